@@ -1,0 +1,174 @@
+using System.Diagnostics;
+using System.Numerics;
+using Pomvella.Engine.Assets;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Raylib.Audio;
+using Pomvella.Engine.Raylib.Text;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Pomvella.Engine.Raylib;
+
+/// <summary>
+/// The real backend: a resizable portrait window. Each frame is drawn into a render texture of the
+/// design size and then blitted, scaled uniformly and centred, into whatever size the window has.
+/// </summary>
+public sealed class RaylibPlatform : IPlatform
+{
+    // glBlendFunc factors for the final blit: copy the frame as it is, bars stay black.
+    private const int GlOne = 1;
+    private const int GlZero = 0;
+    private const int GlFuncAdd = 0x8006;
+
+    private readonly RenderTexture2D _frame;
+    private readonly RaylibRenderer _renderer;
+    private readonly RaylibInput _input = new();
+    private readonly RaylibAudio _audio;
+    private readonly SkiaTextRasterizer _text;
+    private readonly Stopwatch _workClock = new();
+    private Letterbox _letterbox;
+    private bool _inFrame;
+    private bool _everFocused;
+    private bool _disposed;
+
+    public RaylibPlatform(RaylibWindowOptions options, IAssetStore assets)
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+            throw new InvalidOperationException("Could not open a window: is a display available (DISPLAY set)?");
+        // Escape is the game's back key, never a way to quit.
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(options.TargetFps);
+        RL.SetWindowMinSize(135, 240);
+
+        DesignSize = new Vector2(540, 960);
+        _frame = RL.LoadRenderTexture((int)DesignSize.X, (int)DesignSize.Y);
+        RL.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
+        _renderer = new RaylibRenderer(DesignSize);
+        _text = new SkiaTextRasterizer(assets, _renderer.CreatePremultiplied);
+        _audio = new RaylibAudio();
+        if (options.Fullscreen)
+            ToggleFullscreen();
+        _letterbox = Letterbox.Fit(DesignSize, WindowSize);
+    }
+
+    public Vector2 DesignSize { get; }
+    public IRenderer Renderer => _renderer;
+    public ITextRasterizer Text => _text;
+    public IAudioDevice Audio => _audio;
+    public IInputDevice Input => _input;
+
+    public bool ShouldClose => RL.WindowShouldClose();
+
+    /// <summary>
+    /// Focus lost or minimised. A window that never had focus (Xvfb without a window manager) counts
+    /// as focused, or it would start paused and stay so.
+    /// </summary>
+    public bool IsFocused
+    {
+        get
+        {
+            if (RL.IsWindowMinimized())
+                return false;
+            var focused = RL.IsWindowFocused();
+            _everFocused |= focused;
+            return focused || !_everFocused;
+        }
+    }
+
+    /// <summary>Seconds spent in the last frame between BeginFrame and the wait for the frame cap.</summary>
+    public double LastWorkSeconds { get; private set; }
+
+    /// <summary>Draw calls of the last frame.</summary>
+    public int LastDrawCount { get; private set; }
+
+    public Letterbox Letterbox => _letterbox;
+
+    private static Vector2 WindowSize => new(RL.GetScreenWidth(), RL.GetScreenHeight());
+
+    public float BeginFrame()
+    {
+        _workClock.Restart();
+        if (RL.IsKeyPressed(KeyboardKey.F11))
+            ToggleFullscreen();
+        _letterbox = Letterbox.Fit(DesignSize, WindowSize);
+        _input.Poll(_letterbox);
+        _renderer.BeginFrame();
+        RL.BeginTextureMode(_frame);
+        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+        _inFrame = true;
+        // A frame longer than a tenth of a second (a stall, a drag of the window) must not fling the physics.
+        return Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
+    }
+
+    public void EndFrame()
+    {
+        if (!_inFrame)
+            return;
+        _inFrame = false;
+        RL.EndScissorMode();
+        RL.EndBlendMode();
+        RL.EndTextureMode();
+
+        RL.BeginDrawing();
+        RL.ClearBackground(Color.Black);
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        RL.BeginBlendMode(BlendMode.Custom);
+        var (position, size) = _letterbox.Destination;
+        // Render textures are stored bottom-up: a negative source height flips them back.
+        RL.DrawTexturePro(
+            _frame.Texture,
+            new Rectangle(0, 0, DesignSize.X, -DesignSize.Y),
+            new Rectangle(position.X, position.Y, size.X, size.Y),
+            Vector2.Zero,
+            0,
+            Color.White);
+        RL.EndBlendMode();
+        LastDrawCount = _renderer.DrawCount;
+        LastWorkSeconds = _workClock.Elapsed.TotalSeconds;
+        RL.EndDrawing();
+    }
+
+    public bool SaveScreenshot(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir))
+                Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Screenshot: cannot create the folder for {path}: {e.Message}");
+            return false;
+        }
+        var image = RL.LoadImageFromTexture(_frame.Texture);
+        RL.ImageFlipVertical(ref image);
+        // The frame is opaque; dropping alpha keeps a stray translucent clear from showing as holes.
+        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        var ok = RL.ExportImage(image, path);
+        RL.UnloadImage(image);
+        if (!ok)
+            Log.Error($"Screenshot: could not write {path}");
+        return ok;
+    }
+
+    private static void ToggleFullscreen()
+    {
+        // Borderless full screen over the desktop: no video mode change, and it restores the old size.
+        RL.ToggleBorderlessWindowed();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        _text.Dispose();
+        _audio.Dispose();
+        RL.UnloadRenderTexture(_frame);
+        RL.CloseWindow();
+    }
+}
