@@ -1,0 +1,117 @@
+using SkiaSharp;
+
+namespace Pomvella.AssetGen.Art;
+
+/// <summary>
+/// The glossy ball every bubble is made of. Light comes from the top left: a broad highlight, a crisp
+/// specular spot, a deepening toward the lower right, a faint bounce light on the lower rim and a thin
+/// dark edge that keeps the outline clean when the ball is drawn at half size.
+/// </summary>
+public static class BallPainter
+{
+    public const int Size = 96;
+    public const float Radius = 45f;
+
+    public static void DrawBall(SKCanvas c, SKColor baseColour, float cx, float cy, float r, bool shadow = true)
+    {
+        if (shadow)
+            Paint.CircleShadow(c, cx, cy, r, 0.30f);
+
+        var light = Paint.Lighten(baseColour, 0.55f);
+        var mid = Paint.Lighten(baseColour, 0.12f);
+        var dark = Paint.Deepen(baseColour, 0.75f);
+        using (var body = new SKPaint { IsAntialias = true })
+        {
+            body.Shader = Paint.Radial(new SKPoint(cx - r * 0.32f, cy - r * 0.38f), r * 1.55f,
+                new[] { light, mid, baseColour, dark }, new[] { 0f, 0.28f, 0.62f, 1f });
+            c.DrawCircle(cx, cy, r, body);
+        }
+
+        c.Save();
+        using (var clip = new SKPath())
+        {
+            clip.AddCircle(cx, cy, r);
+            c.ClipPath(clip, SKClipOperation.Intersect, true);
+        }
+
+        // Bounce light from the board below: a saturated, lighter crescent on the lower right rim.
+        using (var bounce = Paint.Blurred(Paint.A(Paint.Lighten(baseColour, 0.35f), 0.55f), r * 0.12f))
+        {
+            using var crescent = new SKPath();
+            crescent.AddCircle(cx + r * 0.05f, cy + r * 0.1f, r * 0.98f);
+            using var cut = new SKPath();
+            cut.AddCircle(cx - r * 0.12f, cy - r * 0.16f, r * 0.92f);
+            using var moon = crescent.Op(cut, SKPathOp.Difference);
+            if (moon != null)
+                c.DrawPath(moon, bounce);
+        }
+
+        // Rim darkening: the edge turns away from the viewer.
+        using (var rim = new SKPaint { IsAntialias = true })
+        {
+            rim.Shader = Paint.Radial(new SKPoint(cx, cy), r,
+                new[] { SKColors.Transparent, SKColors.Transparent, Paint.A(Paint.Deepen(baseColour, 1f), 0.45f) },
+                new[] { 0f, 0.78f, 1f });
+            c.DrawCircle(cx, cy, r, rim);
+        }
+        c.Restore();
+
+        // Broad soft highlight.
+        c.Save();
+        c.Translate(cx - r * 0.30f, cy - r * 0.40f);
+        c.RotateDegrees(-32);
+        using (var hl = new SKPaint { IsAntialias = true })
+        {
+            hl.Shader = Paint.Radial(new SKPoint(0, 0), r * 0.42f,
+                new[] { Paint.A(SKColors.White, 0.75f), Paint.A(SKColors.White, 0.25f), Paint.A(SKColors.White, 0f) },
+                new[] { 0f, 0.55f, 1f });
+            c.Scale(1f, 0.62f);
+            c.DrawCircle(0, 0, r * 0.42f, hl);
+        }
+        c.Restore();
+
+        // Crisp specular spot.
+        using (var spot = Paint.Blurred(Paint.A(SKColors.White, 0.92f), r * 0.025f))
+        {
+            c.Save();
+            c.Translate(cx - r * 0.42f, cy - r * 0.50f);
+            c.RotateDegrees(-35);
+            c.Scale(1f, 0.7f);
+            c.DrawCircle(0, 0, r * 0.11f, spot);
+            c.Restore();
+        }
+
+        using var edge = Paint.Stroke(Paint.A(Paint.Deepen(baseColour, 1f), 0.55f), Math.Max(1f, r * 0.028f));
+        c.DrawCircle(cx, cy, r - edge.StrokeWidth / 2, edge);
+    }
+
+    public static SKBitmap Ball(SKColor colour, int size = Size)
+        => Paint.Draw(size, size, c => DrawBall(c, colour, size / 2f, size / 2f, Radius * size / Size));
+
+    /// <summary>One half of a two-colour ball: the whole ball's shading, cut at the vertical middle, with a light seam.</summary>
+    public static SKBitmap Half(SKColor colour, bool left)
+    {
+        return Paint.Draw(Size, Size, c =>
+        {
+            var mid = Size / 2f;
+            c.Save();
+            c.ClipRect(left ? new SKRect(0, 0, mid, Size) : new SKRect(mid, 0, Size, Size), SKClipOperation.Intersect, true);
+            DrawBall(c, colour, mid, mid, Radius);
+            c.Restore();
+            using var seam = Paint.Stroke(Paint.A(SKColors.White, 0.55f), 1.6f);
+            var x = left ? mid - 0.8f : mid + 0.8f;
+            var half = Radius * 0.97f;
+            c.DrawLine(x, mid - half, x, mid + half, seam);
+        });
+    }
+
+    public static SKBitmap WithSymbol(SKColor colour, string name)
+    {
+        return Paint.Draw(Size, Size, c =>
+        {
+            DrawBall(c, colour, Size / 2f, Size / 2f, Radius);
+            using var symbol = SymbolPainter.Symbol(name, colour);
+            c.DrawBitmap(symbol, 0, 0);
+        });
+    }
+}

@@ -1,0 +1,90 @@
+using SkiaSharp;
+
+namespace Pomvella.AssetGen.Art;
+
+/// <summary>Small drawing helpers shared by the painters: colour mixing, canvases, soft shapes.</summary>
+public static class Paint
+{
+    public static SKColor Mix(SKColor a, SKColor b, float t, byte? alpha = null) => new(
+        (byte)Math.Round(a.Red + (b.Red - a.Red) * t),
+        (byte)Math.Round(a.Green + (b.Green - a.Green) * t),
+        (byte)Math.Round(a.Blue + (b.Blue - a.Blue) * t),
+        alpha ?? (byte)Math.Round(a.Alpha + (b.Alpha - a.Alpha) * t));
+
+    public static SKColor Lighten(SKColor c, float t) => Mix(c, SKColors.White, t);
+
+    /// <summary>Darkens while keeping saturation (multiplies the colour by itself), so shadows stay rich.</summary>
+    public static SKColor Deepen(SKColor c, float t)
+    {
+        var deep = new SKColor((byte)(c.Red * c.Red / 255 * 0.55), (byte)(c.Green * c.Green / 255 * 0.55), (byte)(c.Blue * c.Blue / 255 * 0.55));
+        return Mix(c, deep, t);
+    }
+
+    public static SKColor A(SKColor c, float alpha) => c.WithAlpha((byte)Math.Round(Math.Clamp(alpha, 0, 1) * 255));
+
+    public static SKBitmap NewBitmap(int w, int h)
+    {
+        var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        bmp.Erase(SKColors.Transparent);
+        return bmp;
+    }
+
+    /// <summary>Draws into a new transparent bitmap.</summary>
+    public static SKBitmap Draw(int w, int h, Action<SKCanvas> draw)
+    {
+        var bmp = NewBitmap(w, h);
+        using var canvas = new SKCanvas(bmp);
+        draw(canvas);
+        canvas.Flush();
+        return bmp;
+    }
+
+    public static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Color = c, Style = SKPaintStyle.Fill };
+
+    public static SKPaint Stroke(SKColor c, float width) => new()
+    {
+        IsAntialias = true, Color = c, Style = SKPaintStyle.Stroke, StrokeWidth = width,
+        StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
+    };
+
+    public static SKPaint Blurred(SKColor c, float sigma)
+    {
+        var p = Fill(c);
+        if (sigma > 0)
+            p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, sigma);
+        return p;
+    }
+
+    public static SKShader Radial(SKPoint centre, float radius, SKColor[] colours, float[] stops)
+        => SKShader.CreateRadialGradient(centre, radius, colours, stops, SKShaderTileMode.Clamp);
+
+    public static SKShader Linear(SKPoint from, SKPoint to, SKColor[] colours, float[] stops)
+        => SKShader.CreateLinearGradient(from, to, colours, stops, SKShaderTileMode.Clamp);
+
+    /// <summary>A soft drop shadow below and right of a circle: the light comes from the top left.</summary>
+    public static void CircleShadow(SKCanvas c, float cx, float cy, float r, float strength = 0.35f)
+    {
+        using var p = Blurred(new SKColor(20, 10, 40, (byte)(255 * strength)), r * 0.06f);
+        c.DrawCircle(cx + r * 0.04f, cy + r * 0.07f, r * 0.98f, p);
+    }
+
+    /// <summary>Turns a list of frames into one horizontal strip.</summary>
+    public static SKBitmap Strip(IReadOnlyList<SKBitmap> frames)
+    {
+        var w = frames[0].Width;
+        var h = frames[0].Height;
+        var strip = NewBitmap(w * frames.Count, h);
+        using (var canvas = new SKCanvas(strip))
+        {
+            for (var i = 0; i < frames.Count; i++)
+                canvas.DrawBitmap(frames[i], i * w, 0);
+        }
+        foreach (var f in frames)
+            f.Dispose();
+        return strip;
+    }
+
+    public static float Ease(float t) => 1 - (1 - t) * (1 - t);
+
+    public static float Smooth(float t) => t * t * (3 - 2 * t);
+}

@@ -1,0 +1,16 @@
+using Pomvella.AssetGen.Art;
+using Pomvella.AssetGen.Audio;
+using Pomvella.AssetGen.Output;
+
+namespace Pomvella.AssetGen;
+
+/// <summary>The asset groups in generation order.</summary>
+public static class AssetGroups
+{
+    public static IEnumerable<Action<AssetSink>> All()
+    {
+        yield return DefaultPicture.Generate;
+        yield return BubbleAssets.Generate;
+        yield return SoundAssets.Generate;
+    }
+}

@@ -1,0 +1,108 @@
+using Pomvella.AssetGen.Art;
+using Pomvella.AssetGen.Output;
+using SkiaSharp;
+
+namespace Pomvella.AssetGen.Check;
+
+/// <summary>
+/// One picture of the generated art for review: each row is a group of assets drawn on the game's
+/// board colour, with the first frame of strips, and a row of balls at the size the board shows them.
+/// </summary>
+public static class ContactSheet
+{
+    public sealed record Row(string Title, IReadOnlyList<string> Paths, int Cell = 100, bool WholeStrip = false);
+
+    public static void Write(string assetsRoot, IEnumerable<Row> rows, string outFile, int width = 1200)
+    {
+        var list = rows.ToList();
+        var height = 20;
+        foreach (var r in list)
+            height += 22 + RowHeight(assetsRoot, r, width);
+        using var sheet = Paint.NewBitmap(width, height);
+        using (var c = new SKCanvas(sheet))
+        {
+            using (var bg = new SKPaint())
+            {
+                bg.Shader = Paint.Linear(new SKPoint(0, 0), new SKPoint(0, height),
+                    new[] { new SKColor(0x3B, 0x2F, 0x6B), new SKColor(0x1E, 0x2A, 0x55) }, new[] { 0f, 1f });
+                c.DrawRect(0, 0, width, height, bg);
+            }
+            using var font = new SKFont(SKTypeface.FromFile(RepoPaths.Font("Lemonada-Bold.otf")), 14);
+            using var ink = Paint.Fill(new SKColor(255, 255, 255, 220));
+            var y = 10f;
+            foreach (var r in list)
+            {
+                c.DrawText(r.Title, 10, y + 16, font, ink);
+                y += 22;
+                var x = 10f;
+                var rowTop = y;
+                var rowH = 0f;
+                foreach (var path in r.Paths)
+                {
+                    using var bmp = Load(assetsRoot, path);
+                    if (bmp == null)
+                        continue;
+                    var src = FirstFrame(bmp, r.WholeStrip);
+                    var scale = Math.Min((float)r.Cell / src.Width, (float)r.Cell / src.Height);
+                    if (r.WholeStrip)
+                        scale = (float)r.Cell / src.Height;
+                    var w = src.Width * scale;
+                    var h = src.Height * scale;
+                    if (x + w > width - 10)
+                    {
+                        x = 10;
+                        y += rowH + 6;
+                        rowH = 0;
+                    }
+                    using var img = SKImage.FromBitmap(bmp);
+                    c.DrawImage(img, src, new SKRect(x, y, x + w, y + h), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+                    x += w + 6;
+                    rowH = Math.Max(rowH, h);
+                }
+                y += rowH + 8;
+                _ = rowTop;
+            }
+        }
+        Directory.CreateDirectory(Path.GetDirectoryName(outFile)!);
+        File.WriteAllBytes(outFile, PngWriter.Encode(sheet));
+    }
+
+    private static int RowHeight(string root, Row r, int width)
+    {
+        var x = 10f;
+        var y = 0f;
+        var rowH = 0f;
+        foreach (var path in r.Paths)
+        {
+            using var bmp = Load(root, path);
+            if (bmp == null)
+                continue;
+            var src = FirstFrame(bmp, r.WholeStrip);
+            var scale = r.WholeStrip ? (float)r.Cell / src.Height : Math.Min((float)r.Cell / src.Width, (float)r.Cell / src.Height);
+            var w = src.Width * scale;
+            if (x + w > width - 10)
+            {
+                x = 10;
+                y += rowH + 6;
+                rowH = 0;
+            }
+            x += w + 6;
+            rowH = Math.Max(rowH, src.Height * scale);
+        }
+        return (int)Math.Ceiling(y + rowH + 8);
+    }
+
+    private static SKBitmap? Load(string root, string path)
+    {
+        var file = Path.Combine(root, path + ".png");
+        return File.Exists(file) ? SKBitmap.Decode(file) : null;
+    }
+
+    /// <summary>Strips hold square frames side by side unless a frames file says otherwise.</summary>
+    private static SKRect FirstFrame(SKBitmap bmp, bool whole)
+    {
+        if (whole || bmp.Width <= bmp.Height * 1.5f)
+            return new SKRect(0, 0, bmp.Width, bmp.Height);
+        return new SKRect(0, 0, bmp.Height, bmp.Height);
+    }
+}

@@ -1,0 +1,27 @@
+using Pomvella.AssetGen.Check;
+using Pomvella.AssetGen.Output;
+
+namespace Pomvella.AssetGen;
+
+/// <summary>Runs every asset group into the output folder, then the optional checks and docs.</summary>
+public static class Generator
+{
+    public static int Run(GeneratorOptions options)
+    {
+        if (!options.Check || options.Only != null)
+        {
+            var sink = new AssetSink(options.OutDir, options.Only);
+            foreach (var group in AssetGroups.All())
+                group(sink);
+            Console.WriteLine($"wrote {sink.Written.Count} files");
+        }
+        if (options.Docs)
+            Docs.Write(options.OutDir);
+        if (options.Check)
+        {
+            PaletteCheck.Print();
+            SoundCheck.Print(options.OutDir);
+        }
+        return 0;
+    }
+}
