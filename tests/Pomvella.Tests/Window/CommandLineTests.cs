@@ -1,0 +1,87 @@
+using Pomvella;
+
+namespace Pomvella.Tests.Window;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Every_flag_lands_in_its_option()
+    {
+        var o = CommandLine.Parse(new[]
+        {
+            "--data-dir", "saves", "--width", "1080", "--height=1920", "--fullscreen", "--level", "7",
+            "--lang", "AR", "--host-messages", "--screenshot", "out/shot.png", "--frames", "30", "--demo",
+        });
+        Assert.Equal("saves", o.Game.DataDir);
+        Assert.Equal((1080, 1920), (o.Width, o.Height));
+        Assert.True(o.Fullscreen);
+        Assert.Equal(7, o.Game.Level);
+        Assert.Equal("ar", o.Game.Language);
+        Assert.True(o.Game.HostMessages);
+        Assert.Equal("out/shot.png", o.Screenshot);
+        Assert.Equal(30, o.Frames);
+        Assert.True(o.Demo);
+        Assert.False(o.Headless);
+    }
+
+    [Fact]
+    public void No_flags_open_the_default_window_and_run_until_closed()
+    {
+        var o = CommandLine.Parse(Array.Empty<string>());
+        Assert.Equal((540, 960), (o.Width, o.Height));
+        Assert.Null(o.Frames);
+        Assert.Null(o.Game.DataDir);
+        Assert.False(o.Headless || o.Demo || o.Help);
+    }
+
+    [Fact]
+    public void A_screenshot_without_a_frame_count_waits_the_default_frames()
+    {
+        Assert.Equal(CommandLine.DefaultScreenshotFrames, CommandLine.Parse(new[] { "--screenshot", "a.png" }).Frames);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--bogus'", "--bogus")]
+    [InlineData("unexpected argument 'level'", "level")]
+    [InlineData("--width needs a whole number, not 'wide'", "--width", "wide")]
+    [InlineData("--height must be between 100 and 16384, not 50", "--height", "50")]
+    [InlineData("--frames must be between 1", "--frames", "0")]
+    [InlineData("--level needs a value", "--level")]
+    [InlineData("--data-dir needs a value", "--data-dir", "--demo")]
+    [InlineData("--lang must be one of en, ar, de, not 'fr'", "--lang", "fr")]
+    [InlineData("must end in .png", "--screenshot", "shot.bmp")]
+    [InlineData("--screenshot needs the window", "--headless", "--screenshot", "a.png")]
+    [InlineData("--demo takes no value", "--demo=yes")]
+    [InlineData("--script: cannot read", "--script", "no/such/script.txt")]
+    public void Bad_command_lines_say_what_is_wrong(string message, params string[] args)
+    {
+        var e = Assert.Throws<UsageException>(() => CommandLine.Parse(args));
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void A_bad_script_line_is_reported_with_its_file_and_line_number()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"pomvella-script-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(path, "# tap\nframe 3 down 10 10\nframe 4 jump 1 2\n");
+        try
+        {
+            var e = Assert.Throws<UsageException>(() => CommandLine.Parse(new[] { "--script", path }));
+            Assert.Contains($"{path}:3: unknown event 'jump'", e.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void Usage_names_every_flag()
+    {
+        foreach (var flag in new[] { "--help", "--data-dir", "--width", "--height", "--fullscreen", "--headless", "--frames",
+                     "--level", "--lang", "--host-messages", "--screenshot", "--script", "--demo" })
+        {
+            Assert.Contains(flag, CommandLine.Usage);
+        }
+    }
+}

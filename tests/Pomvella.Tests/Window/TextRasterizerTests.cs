@@ -1,0 +1,100 @@
+using Pomvella.Engine.Assets;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Raylib.Text;
+
+namespace Pomvella.Tests.Window;
+
+public class TextRasterizerTests : IDisposable
+{
+    private const string Font = "Fonts/Lemonada-Regular.otf";
+    private readonly FileAssetStore _assets = FileAssetStore.Locate();
+    private readonly SkiaTextRasterizer _text;
+
+    public TextRasterizerTests()
+    {
+        _text = new SkiaTextRasterizer(_assets, null);
+    }
+
+    public void Dispose() => _text.Dispose();
+
+    private static TextStyle Style(float size = 28, float outline = 0, bool bold = false) =>
+        new(Font, size, Rgba.White, outline > 0 ? Rgba.Black : null, outline, bold);
+
+    [Theory]
+    [InlineData("Hello Pomvella", 28, 0, 0)]
+    [InlineData("Größe: Übung macht den Meister", 20, 2, 0)]
+    [InlineData("مرحبا بك في اللعبة", 36, 3, 0)]
+    [InlineData("المستوى 12 Level", 30, 0, 0)]
+    [InlineData("Übung macht den Meister, und noch mehr Übung macht den Großmeister", 20, 1, 240)]
+    [InlineData("first line\nsecond line", 18, 0, 0)]
+    public void Measure_agrees_with_render(string text, float size, float outline, float maxWidth)
+    {
+        var measured = _text.Measure(text, Style(size, outline), maxWidth);
+        var pixels = _text.RenderPixels(text, Style(size, outline), maxWidth);
+        Assert.NotNull(pixels);
+        Assert.Equal(measured.X, pixels!.Width);
+        Assert.Equal(measured.Y, pixels.Height);
+        Assert.Equal(pixels.Width * pixels.Height * 4, pixels.Rgba.Length);
+        Assert.Contains(pixels.Rgba, b => b != 0);
+    }
+
+    [Fact]
+    public void Long_text_wraps_inside_the_width_and_grows_in_height()
+    {
+        const string sentence = "Übung macht den Meister, und noch mehr Übung macht den Großmeister";
+        var single = _text.Measure(sentence, Style(20));
+        var wrapped = _text.Measure(sentence, Style(20), 200);
+        Assert.True(single.X > 200);
+        Assert.True(wrapped.X <= 200, $"wrapped width {wrapped.X}");
+        Assert.True(wrapped.Y >= 3 * single.Y - 4, $"expected at least three lines: {wrapped.Y} vs {single.Y}");
+    }
+
+    [Fact]
+    public void Outline_and_bold_make_the_text_wider()
+    {
+        var plain = _text.Measure("Pomvella", Style(30));
+        Assert.True(_text.Measure("Pomvella", Style(30, outline: 3)).X > plain.X);
+        Assert.True(_text.Measure("Pomvella", Style(30, bold: true)).X > plain.X);
+    }
+
+    [Fact]
+    public void Arabic_letters_take_their_joined_forms()
+    {
+        var face = new FontFace(SkiaSharp.SKTypeface.FromData(SkiaSharp.SKData.CreateCopy(_assets.ReadBytes(Font)!)), false);
+        var word = LaidText.Build("مرحبا", face, 30, 0, 0).Lines.Single().Runs.Single().Glyphs;
+        var isolated = "مرحبا".Select(c => LaidText.Build(c.ToString(), face, 30, 0, 0).Lines.Single().Runs.Single().Glyphs.Single()).ToArray();
+        Assert.Equal(5, word.Length);
+        // Joined, the middle letters use other glyphs than when they stand alone; and the run is
+        // stored in display order (first letter rightmost), the reverse of the isolated sequence.
+        Assert.NotEqual(isolated.Reverse().ToArray(), word);
+        Assert.True(word.Zip(isolated.Reverse()).Count(p => p.First != p.Second) >= 3);
+    }
+
+    [Fact]
+    public void A_mixed_line_keeps_latin_and_digits_readable_inside_arabic()
+    {
+        var face = new FontFace(SkiaSharp.SKTypeface.FromData(SkiaSharp.SKData.CreateCopy(_assets.ReadBytes(Font)!)), false);
+        var line = LaidText.Build("المستوى 12 Level", face, 30, 0, 0).Lines.Single();
+        var level = LaidText.Build("Level", face, 30, 0, 0).Lines.Single().Runs.Single().Glyphs;
+        var twelve = LaidText.Build("12", face, 30, 0, 0).Lines.Single().Runs.Single().Glyphs;
+        Assert.Equal(level, line.Runs[0].Glyphs);    // leftmost, in its own reading order
+        Assert.Equal(twelve, line.Runs[2].Glyphs);
+        // Runs are laid left to right without overlap.
+        for (var i = 1; i < line.Runs.Count; i++)
+            Assert.True(line.Runs[i].Positions[0].X >= line.Runs[i - 1].Positions[0].X);
+    }
+
+    [Fact]
+    public void Empty_text_has_no_size_and_no_pixels()
+    {
+        Assert.Equal(System.Numerics.Vector2.Zero, _text.Measure("", Style()));
+        Assert.Null(_text.RenderPixels("", Style()));
+    }
+
+    [Fact]
+    public void A_missing_font_falls_back_to_the_default_face()
+    {
+        var style = new TextStyle("Fonts/NoSuchFont.otf", 24, Rgba.White);
+        Assert.Equal(_text.Measure("Pomvella", Style(24)), _text.Measure("Pomvella", style));
+    }
+}
