@@ -27,19 +27,6 @@ public partial class GameView
         }
     }
 
-    /// <summary>Whether any colour is staged; false on an empty board.</summary>
-    public bool HasStagedColoredBubbles()
-    {
-        if (lastBusyRow < 0)
-            return false;
-        for (int c = 1; c < _stagingColorCounts.Length; c++)
-        {
-            if (_stagingColorCounts[c] > 0)
-                return true;
-        }
-        return false;
-    }
-
     public void IncreaseStagingColors(BubbleModel.Color[]? colors) => AddStaging(colors, 1);
 
     public void DecreaseStagingColors(BubbleModel.Color[]? colors) => AddStaging(colors, -1);
