@@ -11,6 +11,9 @@ public static class AssetGroups
     {
         yield return DefaultPicture.Generate;
         yield return BubbleAssets.Generate;
+        yield return PowerAssets.Generate;
+        yield return ObstacleAssets.Generate;
+        yield return EffectAssets.Generate;
         yield return SoundAssets.Generate;
     }
 }

@@ -10,7 +10,7 @@ namespace Pomvella.AssetGen.Check;
 /// </summary>
 public static class ContactSheet
 {
-    public sealed record Row(string Title, IReadOnlyList<string> Paths, int Cell = 100, bool WholeStrip = false);
+    public sealed record Row(string Title, IReadOnlyList<string> Paths, int Cell = 100, bool WholeStrip = false, IReadOnlyList<string>? Under = null);
 
     public static void Write(string assetsRoot, IEnumerable<Row> rows, string outFile, int width = 1200)
     {
@@ -42,7 +42,7 @@ public static class ContactSheet
                     using var bmp = Load(assetsRoot, path);
                     if (bmp == null)
                         continue;
-                    var src = FirstFrame(bmp, r.WholeStrip);
+                    var src = FirstFrame(assetsRoot, path, bmp, r.WholeStrip);
                     var scale = Math.Min((float)r.Cell / src.Width, (float)r.Cell / src.Height);
                     if (r.WholeStrip)
                         scale = (float)r.Cell / src.Height;
@@ -54,6 +54,8 @@ public static class ContactSheet
                         y += rowH + 6;
                         rowH = 0;
                     }
+                    if (r.Under != null)
+                        DrawUnder(c, assetsRoot, r.Under[r.Paths.ToList().IndexOf(path) % r.Under.Count], path, bmp, src, x, y, scale);
                     using var img = SKImage.FromBitmap(bmp);
                     c.DrawImage(img, src, new SKRect(x, y, x + w, y + h), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
                     x += w + 6;
@@ -67,6 +69,35 @@ public static class ContactSheet
         File.WriteAllBytes(outFile, PngWriter.Encode(sheet));
     }
 
+    /// <summary>Draws a ball centred under each frame, so overlays are judged on a bubble.</summary>
+    private static void DrawUnder(SKCanvas c, string root, string underPath, string path, SKBitmap bmp, SKRect src, float x, float y, float scale)
+    {
+        using var under = Load(root, underPath);
+        if (under == null)
+            return;
+        using var img = SKImage.FromBitmap(under);
+        var fw = FrameWidth(root, path, bmp);
+        var frames = Math.Max(1, (int)Math.Round(src.Width / fw));
+        var fh = src.Height;
+        for (var k = 0; k < frames; k++)
+        {
+            var ox = x + (k * fw + (fw - under.Width) / 2f) * scale;
+            var oy = y + (fh - under.Height) / 2f * scale;
+            c.DrawImage(img, new SKRect(ox, oy, ox + under.Width * scale, oy + under.Height * scale), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+        }
+    }
+
+    private static float FrameWidth(string root, string path, SKBitmap bmp)
+    {
+        var meta = Path.Combine(root, path + ".frames.json");
+        if (File.Exists(meta))
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(meta));
+            return doc.RootElement.GetProperty("frameWidth").GetInt32();
+        }
+        return bmp.Width <= bmp.Height * 1.5f ? bmp.Width : bmp.Height;
+    }
+
     private static int RowHeight(string root, Row r, int width)
     {
         var x = 10f;
@@ -77,7 +108,7 @@ public static class ContactSheet
             using var bmp = Load(root, path);
             if (bmp == null)
                 continue;
-            var src = FirstFrame(bmp, r.WholeStrip);
+            var src = FirstFrame(root, path, bmp, r.WholeStrip);
             var scale = r.WholeStrip ? (float)r.Cell / src.Height : Math.Min((float)r.Cell / src.Width, (float)r.Cell / src.Height);
             var w = src.Width * scale;
             if (x + w > width - 10)
@@ -99,10 +130,6 @@ public static class ContactSheet
     }
 
     /// <summary>Strips hold square frames side by side unless a frames file says otherwise.</summary>
-    private static SKRect FirstFrame(SKBitmap bmp, bool whole)
-    {
-        if (whole || bmp.Width <= bmp.Height * 1.5f)
-            return new SKRect(0, 0, bmp.Width, bmp.Height);
-        return new SKRect(0, 0, bmp.Height, bmp.Height);
-    }
+    private static SKRect FirstFrame(string root, string path, SKBitmap bmp, bool whole)
+        => whole ? new SKRect(0, 0, bmp.Width, bmp.Height) : new SKRect(0, 0, FrameWidth(root, path, bmp), bmp.Height);
 }
