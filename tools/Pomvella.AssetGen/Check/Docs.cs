@@ -9,6 +9,8 @@ public static class Docs
     {
         var dir = RepoPaths.Docs();
         ContactSheet.Write(assetsRoot, SheetRows(), Path.Combine(dir, "contact-sheet.png"));
+        ColourVisionSheet.Write(assetsRoot, Path.Combine(dir, "colour-vision.png"));
+        Spectrograms.Write(assetsRoot, Path.Combine(dir, "spectrograms"));
     }
 
     // Overlays are shown on balls of changing colour; replacing kinds cover the ball anyway.
