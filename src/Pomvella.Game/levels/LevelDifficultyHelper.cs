@@ -1,0 +1,106 @@
+using Pomvella.Engine;
+using Pomvella.Game.Progress;
+
+namespace Pomvella.Game.Levels;
+
+/// <summary>
+/// Fixes a level's shot count the first time it starts and keeps it from then on. With the difficulty
+/// variant of the A/B test on, paying players get the level table's pay adjustment, and a run of
+/// first-time wins (3) or of failures (5) pre-sets the next level's count.
+/// </summary>
+public static class LevelDifficultyHelper
+{
+    public const int WINS_BEFORE_ADJUST = 3;
+    public const int FAILURES_BEFORE_ADJUST = 5;
+
+    /// <summary>First-time wins in a row, this run.</summary>
+    public static int winningCount;
+    /// <summary>Failures in a row, this run.</summary>
+    public static int failedCount;
+
+    /// <summary>Takes one challenge life; set by the lives controller when it loads.</summary>
+    public static Action? TakeChallengeLife { get; set; }
+
+    public static int GetPayTypeToMoves(int level)
+    {
+        if (!ABTestRemoteConfig.IsLevelDifficult())
+            return 0;
+        var payType = PayCountHelper.GetPayCountType();
+        if (payType == 0)
+            return 0;
+        var row = LevelData.Instance.Get(level);
+        if (row == null)
+        {
+            Log.Error($"Data_Level has no row {level}; no pay adjustment.");
+            return 0;
+        }
+        return payType == 1 ? row.Pay_Type1 : row.Pay_Type2;
+    }
+
+    /// <summary>
+    /// The shot count a level starts with. <paramref name="level"/> is the layout id, or the map index of a
+    /// challenge level; <paramref name="launcherMoves"/> is what the layout gives.
+    /// </summary>
+    public static int ShotsAtLevelStart(int level, int launcherMoves)
+    {
+        if (GameDataManager.challengeLevel)
+        {
+            var shots = launcherMoves + ChallengeAdjustment(level);
+            TakeChallengeLife?.Invoke();
+            return shots;
+        }
+        var key = PrefsKeyDef.LevelMoves(level);
+        var prefs = Prefs.Instance;
+        if (!prefs.ContainsKey(key))
+            prefs.SetInt(key, launcherMoves + GetPayTypeToMoves(level));
+        return prefs.GetInt(key, 0);
+    }
+
+    /// <summary>Challenge levels: +3 up to 10004, −3 to 10009, −5 to 10014, none above.</summary>
+    public static int ChallengeAdjustment(int levelIndex) => levelIndex switch
+    {
+        <= 10004 => 3,
+        <= 10009 => -3,
+        <= 10014 => -5,
+        _ => 0,
+    };
+
+    public static void UpdateWinningCount()
+    {
+        if (!ABTestRemoteConfig.IsLevelDifficult())
+            return;
+        winningCount++;
+        failedCount = 0;
+        if (winningCount >= WINS_BEFORE_ADJUST)
+            PresetNextLevel(row => row.Victory);
+    }
+
+    public static void UpdateFailedCount()
+    {
+        if (!ABTestRemoteConfig.IsLevelDifficult())
+            return;
+        failedCount++;
+        winningCount = 0;
+        if (failedCount == FAILURES_BEFORE_ADJUST)
+            PresetNextLevel(row => row.Failure);
+    }
+
+    // The next level to unlock is looked up by its index + 1, used directly as layout id, row and key.
+    private static void PresetNextLevel(Func<LevelData, int> runAdjustment)
+    {
+        var target = PrefsHelper.Instance.GetMaxUnlockedLevelId() + 1;
+        if (target >= GameDataManager.total_levels_count)
+            return;
+        var key = PrefsKeyDef.LevelMoves(target);
+        if (Prefs.Instance.ContainsKey(key))
+            return;
+        var layout = LevelUtils.LoadLevel(target);
+        var row = LevelData.Instance.Get(target);
+        if (layout == null || row == null)
+        {
+            Log.Error($"Level {target} has no {(layout == null ? "layout" : "Data_Level row")}; its shot count is left to its first start.");
+            return;
+        }
+        Prefs.Instance.SetInt(key, layout.moves + GetPayTypeToMoves(target) + runAdjustment(row));
+    }
+}

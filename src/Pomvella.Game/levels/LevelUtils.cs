@@ -1,0 +1,72 @@
+using Pomvella.Engine;
+
+namespace Pomvella.Game.Levels;
+
+/// <summary>Finds and loads level layouts by layout id. Loaded layouts stay loaded for the run.</summary>
+public static class LevelUtils
+{
+    public const string LOAD_LEVEL_DIR = "Configs/Levels/";
+    public const string LEVEL_MANIFEST_PATH = "Configs/Levels/manifest";
+
+    private static readonly Dictionary<int, LevelModel?> _cache = new();
+    private static LevelManifest? _manifest;
+
+    /// <summary>
+    /// The layout with this id, or null when there is none (or its file is unreadable; the fault is logged).
+    /// Cells without a colour are made empty in the loaded layout.
+    /// </summary>
+    public static LevelModel? LoadLevel(int levelId)
+    {
+        if (_cache.TryGetValue(levelId, out var cached))
+            return cached;
+        var level = Read(levelId);
+        _cache[levelId] = level;
+        return level;
+    }
+
+    public static LevelManifest LoadLevelManifest()
+    {
+        if (_manifest != null)
+            return _manifest;
+        var text = JsonAsset.ReadText(LEVEL_MANIFEST_PATH, $"{LEVEL_MANIFEST_PATH}: missing; no levels are counted.");
+        _manifest = (text == null ? null : JsonAsset.Parse<LevelManifest>(LEVEL_MANIFEST_PATH, text)) ?? new LevelManifest();
+        return _manifest;
+    }
+
+    public static int GetTotalLevelsCount() => LoadLevelManifest().totalLevelsCount;
+
+    // The level editor's savers; the game itself never writes layouts.
+    public static void SaveLevel(int levelId, LevelModel level) { }
+    public static void SaveLevelManifest(LevelManifest manifest) { }
+    public static void CreateOrReplaceAsset(object asset, string path) { }
+
+    internal static void ClearCache()
+    {
+        _cache.Clear();
+        _manifest = null;
+    }
+
+    private static LevelModel? Read(int levelId)
+    {
+        var path = LOAD_LEVEL_DIR + levelId;
+        var text = JsonAsset.ReadText(path, $"{path}: no such layout.");
+        if (text == null)
+            return null;
+        var level = JsonAsset.Parse<LevelModel>(path, text);
+        if (level == null)
+            return null;
+        if (level.colCount <= 0)
+        {
+            Log.Error($"{DataAssets.Store.Resolve(path) ?? path}: colCount is {level.colCount}; the layout cannot be used.");
+            return null;
+        }
+        level.stars ??= [];
+        level.stagedBubbles ??= [];
+        for (var i = 0; i < level.stagedBubbles.Length; i++)
+        {
+            if (level.stagedBubbles[i] is { } cell && (cell.colors == null || cell.colors.Length == 0))
+                level.stagedBubbles[i] = null;
+        }
+        return level;
+    }
+}

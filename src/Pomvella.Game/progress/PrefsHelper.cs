@@ -1,0 +1,122 @@
+using Pomvella.Engine;
+using Pomvella.Game.Levels;
+
+namespace Pomvella.Game.Progress;
+
+/// <summary>Typed accessors for the core progress: coins, current and unlocked levels, stars and best scores.</summary>
+public sealed class PrefsHelper
+{
+    private static PrefsHelper? _instance;
+
+    public static PrefsHelper Instance => _instance ??= new PrefsHelper();
+
+    /// <summary>
+    /// The piggy bank's level-up that follows every coin credit, and the coin reward dialog
+    /// (coins, tip type). Set by the piggy bank and the reward dialog when they load.
+    /// </summary>
+    public static Action? BankLevelUp { get; set; }
+    public static Action<int, int>? ShowRewardDialog { get; set; }
+
+    private static Prefs P => Prefs.Instance;
+
+    private static bool ChallengeMode => GameDataManager.challengeLevel;
+
+    public int GetCoins() => P.GetInt(PrefsKeyDef.COINS_NUM, 0);
+
+    public void AddCoins(int num, bool showDialog)
+    {
+        P.SetInt(PrefsKeyDef.COINS_NUM, GetCoins() + num);
+        BankLevelUp?.Invoke();
+        if (showDialog)
+            ShowRewardDialog?.Invoke(num, 0);
+    }
+
+    /// <summary>One coin, for each coin particle that reaches the counter on the level-complete screen.</summary>
+    public void AddCoinsEffect() => P.SetInt(PrefsKeyDef.COINS_NUM, GetCoins() + 1);
+
+    public bool MinusCoins(int num)
+    {
+        var coins = GetCoins();
+        if (coins < num)
+            return false;
+        P.SetInt(PrefsKeyDef.COINS_NUM, coins - num);
+        return true;
+    }
+
+    public void AddCoinsNumListener(Action<string> callback) => P.AddOnValueChangeListener(PrefsKeyDef.COINS_NUM, callback);
+    public void RemoveCoinsNumListener(Action<string> callback) => P.RemoveOnValueChangeListener(PrefsKeyDef.COINS_NUM, callback);
+
+    public int GetCurrentLevelId() => P.GetInt(PrefsKeyDef.CURRENT_LEVEL_ID, 0);
+    public void SetCurrentLevelId(int levelId) => P.SetInt(PrefsKeyDef.CURRENT_LEVEL_ID, levelId);
+
+    public int GetMaxUnlockedLevelId() => ChallengeMode
+        ? P.GetInt(PrefsKeyDef.MAX_CHALLENGE_UNLOCKED_LEVEL_ID, PrefsKeyDef.FIRST_CHALLENGE_LEVEL)
+        : P.GetInt(PrefsKeyDef.MAX_UNLOCKED_LEVEL_ID, 0);
+
+    public void SetMaxUnlockedLevelId(int levelId) => P.SetInt(
+        ChallengeMode ? PrefsKeyDef.MAX_CHALLENGE_UNLOCKED_LEVEL_ID : PrefsKeyDef.MAX_UNLOCKED_LEVEL_ID, levelId);
+
+    public void UnlockLevel(int levelId)
+    {
+        if (GetMaxUnlockedLevelId() >= levelId)
+            return;
+        SetMaxUnlockedLevelId(levelId);
+        P.SetBool(PrefsKeyDef.IsLevelUnlocked(levelId), true);
+    }
+
+    public bool isLevelUnlocked(int levelId) =>
+        P.GetBool(PrefsKeyDef.IsLevelUnlocked(levelId), levelId is 0 or PrefsKeyDef.FIRST_CHALLENGE_LEVEL);
+
+    public void AddUnlockLevelListener(int levelId, Action<string> callback) =>
+        P.AddOnValueChangeListener(PrefsKeyDef.IsLevelUnlocked(levelId), callback);
+    public void RemoveUnlockLevelListener(int levelId, Action<string> callback) =>
+        P.RemoveOnValueChangeListener(PrefsKeyDef.IsLevelUnlocked(levelId), callback);
+
+    /// <summary>Writes more stars, or fewer when <paramref name="coverable"/>; an equal number is never written.</summary>
+    public void SetLevelStarsNum(int levelId, int starsNum, bool coverable)
+    {
+        var key = PrefsKeyDef.LevelStars(levelId);
+        var old = P.GetInt(key, 0);
+        if (starsNum > old || (coverable && starsNum < old))
+            P.SetInt(key, starsNum);
+    }
+
+    public int GetLevelStarsNum(int levelId, int starsNum = 0) => P.GetInt(PrefsKeyDef.LevelStars(levelId), 0);
+
+    public void AddStarsNumListener(int levelId, Action<string> callback) =>
+        P.AddOnValueChangeListener(PrefsKeyDef.LevelStars(levelId), callback);
+    public void RemoveStarsNumListener(int levelId, Action<string> callback) =>
+        P.RemoveOnValueChangeListener(PrefsKeyDef.LevelStars(levelId), callback);
+
+    public int GetTotalStarsNum()
+    {
+        var max = GetMaxUnlockedLevelId();
+        var total = 0;
+        for (var i = 0; i < max; i++)
+            total += GetLevelStarsNum(i);
+        return total;
+    }
+
+    /// <summary>Records an improved score: the stars it earns on the level's layout, and the next level's unlock.</summary>
+    public void SetLevelScore(int levelOrder, int score)
+    {
+        var key = PrefsKeyDef.LevelScore(levelOrder);
+        if (P.GetInt(key, 0) >= score)
+            return;
+        P.SetInt(key, score);
+
+        if (GameDataManager.TryOrderToLevel(levelOrder + 1, out var levelNumber))
+        {
+            var layout = LevelUtils.LoadLevel(levelNumber);
+            if (layout?.stars != null)
+                SetLevelStarsNum(levelOrder, LevelModel.CountStars(layout.stars, score), false);
+        }
+        else
+        {
+            Log.Error($"No level order entry for map position {levelOrder + 1}; the stars of level index {levelOrder} were not counted.");
+        }
+        UnlockLevel(levelOrder + 1);
+    }
+
+    public int GetLevelScore(int levelId) => P.GetInt(PrefsKeyDef.LevelScore(levelId), 0);
+}

@@ -1,0 +1,81 @@
+using System.Globalization;
+using Pomvella.Engine;
+
+namespace Pomvella.Game.Progress;
+
+/// <summary>
+/// Opens the progress store in the player's data folder. A file that cannot be opened or is damaged is
+/// never deleted: it is renamed with the time (so it can still be rescued) and a fresh store starts.
+/// </summary>
+public static class ProgressStoreOpener
+{
+    /// <summary>The store and, when the old progress could not be read, what went wrong (else null).</summary>
+    public readonly record struct Result(ISettingsStore Store, string? Problem);
+
+    public static Result Open(string dataDir, Func<DateTime>? now = null)
+    {
+        var path = Path.Combine(dataDir, SqliteSettingsStore.FileName);
+        try
+        {
+            return new Result(SqliteSettingsStore.Open(path), null);
+        }
+        catch (Exception e)
+        {
+            var problem = $"Progress store {path} could not be read: {e.Message}";
+            Log.Error(problem);
+            var keptAs = MoveAside(path, (now ?? (() => DateTime.Now))());
+            if (keptAs != null)
+            {
+                Log.Warning($"The unreadable progress store was kept as {keptAs}; starting a fresh one.");
+                try
+                {
+                    return new Result(SqliteSettingsStore.Open(path), problem);
+                }
+                catch (Exception e2)
+                {
+                    Log.Error($"A fresh progress store at {path} could not be made either: {e2.Message}");
+                }
+            }
+            // Nothing on disk can be used: play on, keeping this run's progress in memory.
+            Log.Error("Progress of this run is kept in memory only and will not be saved.");
+            return new Result(new MemorySettingsStore(), problem);
+        }
+    }
+
+    /// <summary>Renames the file and its journal files; answers the new name, or null when there was nothing to move or it could not be moved.</summary>
+    internal static string? MoveAside(string path, DateTime now)
+    {
+        var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = $"{path}.unreadable-{stamp}";
+        for (var n = 2; Exists(target); n++)
+            target = $"{path}.unreadable-{stamp}-{n}";
+        if (!Exists(path))
+            return null;
+        try
+        {
+            Move(path, target);
+            // The log and shared-memory files belong to the old file; a fresh store must not replay them.
+            foreach (var suffix in new[] { "-wal", "-shm", "-journal" })
+            {
+                if (Exists(path + suffix))
+                    Move(path + suffix, target + suffix);
+            }
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not move the unreadable progress store {path} aside: {e.Message}");
+            return null;
+        }
+    }
+
+    private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
+
+    private static void Move(string from, string to)
+    {
+        if (Directory.Exists(from))
+            Directory.Move(from, to);
+        else
+            File.Move(from, to);
+    }
+}

@@ -1,0 +1,265 @@
+using Microsoft.Data.Sqlite;
+using Pomvella.Engine;
+
+namespace Pomvella.Game.Progress;
+
+/// <summary>
+/// The settings store in one SQLite file. Every value is kept in memory as well, so reads never touch the
+/// disk; writes collect in memory and are committed together by <see cref="Flush"/> in one transaction.
+/// The journal is a write-ahead log with full sync, so a commit survives the process being killed and
+/// the file always opens in the state of its last commit.
+/// </summary>
+public sealed class SqliteSettingsStore : ISettingsStore
+{
+    /// <summary>The store's file name inside the player's data folder.</summary>
+    public const string FileName = "progress.db";
+
+    private const int SchemaVersion = 1;
+
+    private readonly object _gate = new();
+    private readonly SqliteConnection _db;
+    private readonly Dictionary<string, object> _values;
+    // Writes not yet committed, in write order; null marks a deletion.
+    private readonly Dictionary<string, object?> _pending = new(StringComparer.Ordinal);
+    private readonly SqliteCommand _upsert;
+    private readonly SqliteParameter _upsertKey;
+    private readonly SqliteParameter _upsertValue;
+    private readonly SqliteCommand _delete;
+    private readonly SqliteParameter _deleteKey;
+    private string? _lastFlushFault;
+    private bool _disposed;
+
+    private SqliteSettingsStore(string path, SqliteConnection db, Dictionary<string, object> values)
+    {
+        FilePath = path;
+        _db = db;
+        _values = values;
+
+        _upsert = db.CreateCommand();
+        _upsert.CommandText = "INSERT INTO prefs(key, value) VALUES ($k, $v) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
+        _upsertKey = _upsert.Parameters.Add("$k", SqliteType.Text);
+        _upsertValue = _upsert.Parameters.Add("$v", SqliteType.Text);
+        _upsert.Prepare();
+
+        _delete = db.CreateCommand();
+        _delete.CommandText = "DELETE FROM prefs WHERE key = $k";
+        _deleteKey = _delete.Parameters.Add("$k", SqliteType.Text);
+        _delete.Prepare();
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>The journal mode the file runs in ("wal" unless the file system cannot share memory).</summary>
+    public string JournalMode { get; private set; } = "";
+
+    /// <summary>Writes made since the last successful commit.</summary>
+    public int PendingCount
+    {
+        get { lock (_gate) return _pending.Count; }
+    }
+
+    /// <summary>
+    /// Opens (or creates) the store at <paramref name="path"/> and reads every value. Throws when the file
+    /// cannot be opened or fails its integrity check; <see cref="ProgressStoreOpener"/> handles that.
+    /// </summary>
+    public static SqliteSettingsStore Open(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir))
+            Directory.CreateDirectory(dir);
+
+        var cs = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            Cache = SqliteCacheMode.Private,
+        }.ToString();
+        var db = new SqliteConnection(cs);
+        try
+        {
+            db.Open();
+            Exec(db, "PRAGMA busy_timeout=1000");
+            // Check and read before changing anything, so a file that fails is kept exactly as it was.
+            var check = Scalar(db, "PRAGMA quick_check") as string;
+            if (check != "ok")
+                throw new InvalidDataException("integrity check failed: " + (check ?? "no answer"));
+            var hasTable = Convert.ToInt64(Scalar(db, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs'")) > 0;
+            var values = hasTable ? ReadAll(db, path) : new Dictionary<string, object>(StringComparer.Ordinal);
+
+            var journal = Scalar(db, "PRAGMA journal_mode=WAL") as string ?? "";
+            // FULL syncs the log at every commit: a commit is durable even against a power cut,
+            // not only against the process dying.
+            Exec(db, "PRAGMA synchronous=FULL");
+            if (!hasTable)
+            {
+                Exec(db, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, value) WITHOUT ROWID");
+                Exec(db, "PRAGMA user_version=" + SchemaVersion);
+            }
+
+            return new SqliteSettingsStore(path, db, values) { JournalMode = journal.ToLowerInvariant() };
+        }
+        catch
+        {
+            db.Dispose();
+            throw;
+        }
+    }
+
+    public int GetInt(string key, int defaultValue)
+    {
+        lock (_gate) return StoredValue.AsInt(Find(key), defaultValue);
+    }
+
+    public void SetInt(string key, int value) => Write(key, (long)value);
+
+    public float GetFloat(string key, float defaultValue)
+    {
+        lock (_gate) return StoredValue.AsFloat(Find(key), defaultValue);
+    }
+
+    public void SetFloat(string key, float value) => Write(key, (double)value);
+
+    public string GetString(string key, string defaultValue)
+    {
+        lock (_gate) return StoredValue.AsString(Find(key), defaultValue);
+    }
+
+    public void SetString(string key, string value) => Write(key, value ?? "");
+
+    public bool HasKey(string key)
+    {
+        lock (_gate) return _values.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        lock (_gate)
+        {
+            if (!_values.Remove(key))
+                return;
+            _pending[key] = null;
+        }
+    }
+
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            if (_pending.Count == 0 || _disposed)
+                return;
+            try
+            {
+                using (var tx = _db.BeginTransaction())
+                {
+                    _upsert.Transaction = tx;
+                    _delete.Transaction = tx;
+                    foreach (var (key, value) in _pending)
+                    {
+                        if (value == null)
+                        {
+                            _deleteKey.Value = key;
+                            _delete.ExecuteNonQuery();
+                        }
+                        else
+                        {
+                            _upsertKey.Value = key;
+                            _upsertValue.SqliteType = value switch
+                            {
+                                long => SqliteType.Integer,
+                                double => SqliteType.Real,
+                                _ => SqliteType.Text,
+                            };
+                            _upsertValue.Value = value;
+                            _upsert.ExecuteNonQuery();
+                        }
+                    }
+                    tx.Commit();
+                }
+                _pending.Clear();
+                if (_lastFlushFault != null)
+                    Log.Info($"Progress store {FilePath}: writing works again.");
+                _lastFlushFault = null;
+            }
+            catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
+            {
+                // Keep the writes and try again next frame; log a fault once, not every frame.
+                if (_lastFlushFault != e.Message)
+                    Log.Error($"Progress store {FilePath}: could not commit {_pending.Count} writes ({e.Message}); retrying next frame.");
+                _lastFlushFault = e.Message;
+            }
+            finally
+            {
+                _upsert.Transaction = null;
+                _delete.Transaction = null;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_disposed)
+                return;
+            Flush();
+            _disposed = true;
+            _upsert.Dispose();
+            _delete.Dispose();
+            _db.Dispose();
+        }
+    }
+
+    private object? Find(string key) => _values.TryGetValue(key, out var v) ? v : null;
+
+    private void Write(string key, object value)
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            // An equal value of the same type changes nothing on disk.
+            if (_values.TryGetValue(key, out var old) && old.Equals(value))
+                return;
+            _values[key] = value;
+            _pending[key] = value;
+        }
+    }
+
+    private static Dictionary<string, object> ReadAll(SqliteConnection db, string path)
+    {
+        var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "SELECT key, value, typeof(value) FROM prefs";
+        using var r = cmd.ExecuteReader();
+        while (r.Read())
+        {
+            if (r.IsDBNull(0))
+                continue;
+            var key = r.GetString(0);
+            switch (r.GetString(2))
+            {
+                case "integer": values[key] = r.GetInt64(1); break;
+                case "real": values[key] = r.GetDouble(1); break;
+                case "text": values[key] = r.GetString(1); break;
+                default:
+                    Log.Warning($"Progress store {path}: key \"{key}\" holds a {r.GetString(2)} value; it reads as missing.");
+                    break;
+            }
+        }
+        return values;
+    }
+
+    private static void Exec(SqliteConnection db, string sql)
+    {
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    private static object? Scalar(SqliteConnection db, string sql)
+    {
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = sql;
+        return cmd.ExecuteScalar();
+    }
+}

@@ -1,0 +1,69 @@
+using System.Runtime.CompilerServices;
+using Pomvella.Engine;
+using Pomvella.Engine.Assets;
+using Pomvella.Game.Levels;
+using Pomvella.Game.Progress;
+
+namespace Pomvella.Tests.Progress;
+
+/// <summary>
+/// Fresh progress and data state for one test: an in-memory store (or a real one in a temp folder),
+/// the fixture assets, empty tables, and the log captured.
+/// </summary>
+public sealed class DataTestScope : IDisposable
+{
+    private readonly List<string> _tempDirs = new();
+
+    public DataTestScope(string fixture = "Good")
+    {
+        Log.EchoToConsole = false;
+        Log.Written += OnLog;
+        Prefs.UseStore(new MemorySettingsStore());
+        PrefsHelper.BankLevelUp = null;
+        PrefsHelper.ShowRewardDialog = null;
+        GameDataManager.ResetData();
+        ChallengeLevelHelper.challengeLevelOrder.Clear();
+        LevelData.ResetInstance();
+        LevelOrderData.ResetInstance();
+        ActivityData.ResetInstance();
+        LevelDifficultyHelper.winningCount = 0;
+        LevelDifficultyHelper.failedCount = 0;
+        LevelDifficultyHelper.TakeChallengeLife = null;
+        UseFixture(fixture);
+    }
+
+    public List<string> Logged { get; } = new();
+
+    public Prefs Prefs => Prefs.Instance;
+    public PrefsHelper Helper => PrefsHelper.Instance;
+
+    public static string FixtureRoot(string name) => Path.Combine(ThisDir(), "..", "Levels", "Fixtures", name);
+
+    public void UseFixture(string name) => DataAssets.Store = new FileAssetStore(FixtureRoot(name));
+
+    public string NewTempDir()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "pomvella-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        _tempDirs.Add(dir);
+        return dir;
+    }
+
+    public bool LoggedContaining(params string[] parts) =>
+        Logged.Any(line => parts.All(p => line.Contains(p, StringComparison.Ordinal)));
+
+    public void Dispose()
+    {
+        Log.Written -= OnLog;
+        Prefs.UseStore(new MemorySettingsStore());
+        GameDataManager.ResetData();
+        foreach (var dir in _tempDirs)
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    private void OnLog(Log.Level level, string message) => Logged.Add($"[{level}] {message}");
+
+    private static string ThisDir([CallerFilePath] string path = "") => Path.GetDirectoryName(path)!;
+}

@@ -1,0 +1,213 @@
+using Microsoft.Data.Sqlite;
+using Pomvella.Game.Progress;
+
+namespace Pomvella.Tests.Progress;
+
+public class SqliteSettingsStoreTests : IDisposable
+{
+    private readonly DataTestScope _s = new();
+
+    public void Dispose() => _s.Dispose();
+
+    private static object SampleValue(PrefsKeyInfo info, int n) => info.Type switch
+    {
+        PrefsValueType.Int => 1000 + n,
+        PrefsValueType.Bool => !(bool)info.Default,
+        PrefsValueType.Float => 0.25f + n,
+        _ => info.IsTime ? (1_700_000_000L + n).ToString() : $"text {n} ☂ {{\"a\":[1]}}",
+    };
+
+    private static string KeyOf(PrefsKeyInfo info) => info.IsNumbered ? info.Name + "12" : info.Name;
+
+    [Fact]
+    public void EveryKeyOfTheTable_SurvivesAClosedAndReopenedStore()
+    {
+        var dir = _s.NewTempDir();
+        var prefs = Prefs.Open(dir);
+        var all = PrefsKeyDef.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var key = KeyOf(all[i]);
+            switch (SampleValue(all[i], i))
+            {
+                case int v: prefs.SetInt(key, v); break;
+                case bool v: prefs.SetBool(key, v); break;
+                case float v: prefs.Store.SetFloat(key, v); break;
+                case string v: prefs.SetString(key, v); break;
+            }
+        }
+        prefs.Store.SetInt(PrefsKeyDef.UpdatePromptShown("1.2.0", "34"), 1);
+        Prefs.Flush();
+        Prefs.Close();
+
+        prefs = Prefs.Open(dir);
+        Assert.Null(Prefs.StartupProblem);
+        for (var i = 0; i < all.Count; i++)
+        {
+            var key = KeyOf(all[i]);
+            object read = all[i].Type switch
+            {
+                PrefsValueType.Int => prefs.GetInt(key, -1),
+                PrefsValueType.Bool => prefs.GetBool(key, (bool)all[i].Default),
+                PrefsValueType.Float => prefs.Store.GetFloat(key, -1f),
+                _ => prefs.GetString(key, "?"),
+            };
+            Assert.Equal(SampleValue(all[i], i), read);
+        }
+        Assert.Equal(1, prefs.Store.GetInt("1.2.0_34", 0));
+    }
+
+    [Fact]
+    public void Values_KeepTheStoresOwnTypes()
+    {
+        var dir = _s.NewTempDir();
+        var store = SqliteSettingsStore.Open(Path.Combine(dir, SqliteSettingsStore.FileName));
+        store.SetInt("i", -5);
+        store.SetFloat("f", 1.5f);
+        store.SetString("s", "12");
+        store.Flush();
+        Assert.Equal("wal", store.JournalMode);
+
+        using (var db = new SqliteConnection($"Data Source={store.FilePath};Mode=ReadOnly;Pooling=False"))
+        {
+            db.Open();
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = "SELECT key, typeof(value) FROM prefs ORDER BY key";
+            using var r = cmd.ExecuteReader();
+            var types = new Dictionary<string, string>();
+            while (r.Read())
+                types[r.GetString(0)] = r.GetString(1);
+            Assert.Equal(new Dictionary<string, string> { ["f"] = "real", ["i"] = "integer", ["s"] = "text" }, types);
+        }
+
+        // A key holds one type: read as another it is missing; an int reads as the same float.
+        Assert.Equal(7, store.GetInt("s", 7));
+        Assert.Equal(7, store.GetInt("f", 7));
+        Assert.Equal("d", store.GetString("i", "d"));
+        Assert.Equal(-5f, store.GetFloat("i", 0f));
+        store.Dispose();
+    }
+
+    [Fact]
+    public void Writes_ReachTheFileAtFlush_AsOneCommit()
+    {
+        var dir = _s.NewTempDir();
+        var store = SqliteSettingsStore.Open(Path.Combine(dir, SqliteSettingsStore.FileName));
+        store.SetInt("a", 1);
+        store.SetInt("b", 2);
+        store.SetInt("a", 3);
+        Assert.Equal(2, store.PendingCount);
+        Assert.Equal(0, CountRowsFromOutside(store.FilePath));
+
+        store.Flush();
+        Assert.Equal(0, store.PendingCount);
+        Assert.Equal(2, CountRowsFromOutside(store.FilePath));
+
+        store.DeleteKey("a");
+        store.Flush();
+        Assert.Equal(1, CountRowsFromOutside(store.FilePath));
+        store.Dispose();
+    }
+
+    [Fact]
+    public void Dispose_CommitsWhatIsPending()
+    {
+        var path = Path.Combine(_s.NewTempDir(), SqliteSettingsStore.FileName);
+        var store = SqliteSettingsStore.Open(path);
+        store.SetString("x", "kept");
+        store.Dispose();
+        using var again = SqliteSettingsStore.Open(path);
+        Assert.Equal("kept", again.GetString("x", ""));
+    }
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("truncated")]
+    [InlineData("directory")]
+    [InlineData("wrongschema")]
+    public void UnreadableFile_IsKeptAside_AndAFreshStoreStarts(string damage)
+    {
+        var dir = _s.NewTempDir();
+        var path = Path.Combine(dir, SqliteSettingsStore.FileName);
+        byte[]? original = null;
+        switch (damage)
+        {
+            case "garbage":
+                File.WriteAllText(path, "this is not a database, just some text that is long enough to look like a header....");
+                break;
+            case "truncated":
+                using (var s = SqliteSettingsStore.Open(path))
+                {
+                    for (var i = 0; i < 300; i++)
+                        s.SetString("k" + i, new string('x', 200));
+                }
+                var bytes = File.ReadAllBytes(path);
+                File.WriteAllBytes(path, bytes.Take(bytes.Length / 2).Concat(Enumerable.Repeat((byte)0xAB, 3000)).ToArray());
+                break;
+            case "directory":
+                Directory.CreateDirectory(path);
+                break;
+            case "wrongschema":
+                using (var db = new SqliteConnection($"Data Source={path};Pooling=False"))
+                {
+                    db.Open();
+                    using var cmd = db.CreateCommand();
+                    cmd.CommandText = "CREATE TABLE prefs (name TEXT, other INT)";
+                    cmd.ExecuteNonQuery();
+                }
+                break;
+        }
+        if (File.Exists(path))
+            original = File.ReadAllBytes(path);
+        var raised = new List<string>();
+        Action<string> onProblem = p => raised.Add(p);
+        Prefs.StartupProblemRaised += onProblem;
+        try
+        {
+            var prefs = Prefs.Open(dir);
+
+            Assert.NotNull(Prefs.StartupProblem);
+            Assert.Single(raised);
+            Assert.True(_s.LoggedContaining("[Error]", path));
+            var kept = Directory.GetFileSystemEntries(dir, SqliteSettingsStore.FileName + ".unreadable-*")
+                .Where(p => !p.EndsWith("-wal") && !p.EndsWith("-shm")).ToList();
+            Assert.Single(kept);
+            if (original != null)
+                Assert.Equal(original, File.ReadAllBytes(kept[0]));
+
+            // The fresh store works and persists.
+            Assert.Equal(0, prefs.GetInt("coins_num", 0));
+            prefs.SetInt("coins_num", 5);
+            Prefs.Close();
+            Assert.Equal(5, Prefs.Open(dir).GetInt("coins_num", 0));
+            Assert.Null(Prefs.StartupProblem);
+        }
+        finally
+        {
+            Prefs.StartupProblemRaised -= onProblem;
+        }
+    }
+
+    [Fact]
+    public void NoUsableFolder_PlaysOnInMemory_AndSaysSo()
+    {
+        var dir = _s.NewTempDir();
+        var blocker = Path.Combine(dir, "file");
+        File.WriteAllText(blocker, "a file where the data folder should be");
+        var prefs = Prefs.Open(Path.Combine(blocker, "data"));
+        Assert.NotNull(Prefs.StartupProblem);
+        Assert.IsType<MemorySettingsStore>(prefs.Store);
+        prefs.SetInt("coins_num", 3);
+        Assert.Equal(3, prefs.GetInt("coins_num", 0));
+        Assert.True(_s.LoggedContaining("memory"));
+    }
+
+    private static int CountRowsFromOutside(string path)
+    {
+        using var db = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
+        db.Open();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "SELECT count(*) FROM prefs";
+        return Convert.ToInt32(cmd.ExecuteScalar());
+    }
+}
