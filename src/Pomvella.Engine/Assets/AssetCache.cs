@@ -1,0 +1,182 @@
+using Pomvella.Engine.Audio;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Rendering;
+
+namespace Pomvella.Engine.Assets;
+
+/// <summary>
+/// Cached loading by path over the asset store (<see cref="GameHost.Assets"/>). Pictures become textures through
+/// the renderer, sounds clips through the audio device. A missing picture is answered with the fallback
+/// ("UIRes/default" when the assets hold it, else a generated magenta and white checker); a missing sound with
+/// null. Each missing path is logged once.
+/// </summary>
+public sealed class AssetCache
+{
+    public const string DefaultSpritePath = "UIRes/default";
+
+    private static readonly string[] PictureExtensions = { ".png", ".jpg", ".jpeg" };
+    private static readonly string[] SoundExtensions = { ".wav", ".ogg" };
+
+    private readonly IAssetStore _store;
+    private readonly IRenderer? _renderer;
+    private readonly IAudioDevice? _audio;
+    private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SoundClip?> _clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string?> _texts = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+    private Sprite? _fallback;
+
+    public AssetCache(IAssetStore store, IRenderer? renderer, IAudioDevice? audio)
+    {
+        _store = store;
+        _renderer = renderer;
+        _audio = audio;
+    }
+
+    public IAssetStore Store => _store;
+
+    /// <summary>The path with its extension as stored, or null when nothing is there.</summary>
+    public string? Resolve(string path) => _store.Resolve(path);
+
+    public bool Exists(string path) => _store.Resolve(path) != null;
+
+    /// <summary>Raw bytes, not cached.</summary>
+    public byte[]? LoadBytes(string path)
+    {
+        var bytes = _store.ReadBytes(path);
+        if (bytes == null)
+            ReportMissing("asset", path);
+        return bytes;
+    }
+
+    /// <summary>UTF-8 text, cached; null (logged once) when missing.</summary>
+    public string? LoadText(string path)
+    {
+        if (_texts.TryGetValue(path, out var cached))
+            return cached;
+        var text = _store.ReadText(path);
+        if (text == null)
+            ReportMissing("text", path);
+        _texts[path] = text;
+        return text;
+    }
+
+    /// <summary>A picture, or the fallback picture when it is missing or not a picture.</summary>
+    public Sprite LoadSprite(string path) => TryLoadSprite(path) ?? Fallback;
+
+    /// <summary>A picture, or null (logged once) when nothing decodable is at the path.</summary>
+    public Sprite? TryLoadSprite(string path)
+    {
+        if (_sprites.TryGetValue(path, out var cached))
+            return cached;
+        Sprite? sprite = null;
+        var resolved = _store.Resolve(path);
+        if (resolved != null && HasExtension(resolved, PictureExtensions) && _renderer != null)
+        {
+            var bytes = _store.ReadBytes(resolved);
+            var texture = bytes == null ? null : _renderer.LoadTexture(bytes);
+            if (texture != null)
+                sprite = new Sprite(texture, StripExtension(path));
+        }
+        if (sprite == null)
+            ReportMissing("picture", path);
+        _sprites[path] = sprite;
+        return sprite;
+    }
+
+    /// <summary>A sound clip, or null (logged once) when missing. Without an audio device the clip plays silently.</summary>
+    public SoundClip? LoadClip(string path)
+    {
+        if (_clips.TryGetValue(path, out var cached))
+            return cached;
+        SoundClip? clip = null;
+        var resolved = _store.Resolve(path);
+        if (resolved != null && HasExtension(resolved, SoundExtensions))
+        {
+            var ext = System.IO.Path.GetExtension(resolved).ToLowerInvariant();
+            IAudioClip? backend = null;
+            if (_audio != null && _audio.Available)
+            {
+                var bytes = _store.ReadBytes(resolved);
+                backend = bytes == null ? null : _audio.LoadClip(bytes, ext);
+                if (backend == null)
+                    Log.Warning($"Sound could not be decoded: {path}");
+            }
+            clip = new SoundClip(StripExtension(path), backend);
+        }
+        if (clip == null)
+            ReportMissing("sound", path);
+        _clips[path] = clip;
+        return clip;
+    }
+
+    /// <summary>A font file, or null (logged once) when missing.</summary>
+    public FontAsset? LoadFont(string path)
+    {
+        var resolved = _store.Resolve(path);
+        if (resolved == null)
+        {
+            ReportMissing("font", path);
+            return null;
+        }
+        return new FontAsset(resolved);
+    }
+
+    /// <summary>The stand-in for missing pictures.</summary>
+    public Sprite Fallback => _fallback ??= MakeFallback();
+
+    private Sprite MakeFallback()
+    {
+        var resolved = _store.Resolve(DefaultSpritePath);
+        if (resolved != null && _renderer != null)
+        {
+            var bytes = _store.ReadBytes(resolved);
+            var texture = bytes == null ? null : _renderer.LoadTexture(bytes);
+            if (texture != null)
+                return new Sprite(texture, DefaultSpritePath) { IsFallback = true };
+        }
+        return new Sprite(CreateChecker(), "fallback") { IsFallback = true };
+    }
+
+    private ITexture CreateChecker()
+    {
+        const int size = 16;
+        var rgba = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var magenta = ((x / 4) + (y / 4)) % 2 == 0;
+                var i = (y * size + x) * 4;
+                rgba[i] = 255;
+                rgba[i + 1] = magenta ? (byte)0 : (byte)255;
+                rgba[i + 2] = 255;
+                rgba[i + 3] = 255;
+            }
+        }
+        if (_renderer == null)
+            return new Headless.HeadlessTexture(size, size);
+        return _renderer.CreateTexture(rgba, size, size);
+    }
+
+    private void ReportMissing(string kind, string path)
+    {
+        if (_reportedMissing.Add(kind + ":" + path))
+            Log.Warning($"Missing {kind}: {path}");
+    }
+
+    private static bool HasExtension(string path, string[] extensions)
+    {
+        foreach (var ext in extensions)
+            if (path.EndsWith(ext, StringComparison.OrdinalIgnoreCase))
+                return true;
+        return false;
+    }
+
+    private static string StripExtension(string path)
+    {
+        var dot = path.LastIndexOf('.');
+        var slash = path.LastIndexOf('/');
+        return dot > slash ? path[..dot] : path;
+    }
+}

@@ -1,0 +1,237 @@
+using Pomvella.Engine.Assets;
+using Pomvella.Engine.Audio;
+using Pomvella.Engine.Input;
+using Pomvella.Engine.Physics;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Rendering;
+using Pomvella.Engine.Scene;
+using Pomvella.Engine.Sequences;
+using Pomvella.Engine.Tweens;
+using Pomvella.Engine.UI;
+
+namespace Pomvella.Engine;
+
+/// <summary>
+/// The running engine. One frame (<see cref="Step"/>): input and UI events, the physics steps that are due
+/// (50 per second) with their waits, Start of new components, Update, sequences, tweens, LateUpdate,
+/// end-of-frame waits, destruction of destroyed nodes, a pending scene load, then drawing.
+/// <see cref="Current"/> is the host that was created last (the one the game runs in).
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private const int MaxPhysicsStepsPerFrame = 8;
+
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _updating = new();
+    private readonly List<Node> _toDestroy = new();
+    private readonly List<Node> _destroyScratch = new();
+    private static readonly Predicate<Component> Gone = c => c.Removed;
+    private static readonly Dictionary<Type, bool> UpdatesByType = new();
+    private float _physicsAccumulator;
+
+    public GameHost(IPlatform platform, IAssetStore assets, IClock? clock = null, int? seed = null)
+    {
+        Platform = platform;
+        Clock = clock ?? SystemClock.Instance;
+        Random = seed.HasValue ? new GameRandom(seed.Value) : new GameRandom();
+        Design = new DesignSpace(platform.DesignSize);
+        Current = this;
+        Sequences = new SequenceRunner(Time);
+        Tweens = new TweenManager(Time);
+        Physics = new PhysicsWorld();
+        Assets = new AssetCache(assets, platform.Renderer, platform.Audio);
+        Audio = new AudioFront(platform.Audio, Assets);
+        UIEvents = new UIEventSystem(this);
+        Input = new TouchInput(platform.Input, this);
+        Drawing = new FrameRenderer(this);
+        Scenes = new SceneManager(this);
+        Root = new Node("Root") { IsSceneRoot = true };
+        Root.MarkAsSceneRoot();
+    }
+
+    /// <summary>The host the game runs in (the one created last).</summary>
+    public static GameHost? Current { get; private set; }
+
+    public IPlatform Platform { get; }
+    public Node Root { get; }
+    public GameTime Time { get; } = new();
+    public GameRandom Random { get; }
+    public IClock Clock { get; set; }
+    public AssetCache Assets { get; }
+    public AudioFront Audio { get; }
+    public TouchInput Input { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenManager Tweens { get; }
+    public SequenceRunner Sequences { get; }
+    public SceneManager Scenes { get; }
+    public UIEventSystem UIEvents { get; }
+    public FrameRenderer Drawing { get; }
+
+    /// <summary>World units ↔ design pixels.</summary>
+    public DesignSpace Design { get; }
+
+    /// <summary>Draw the frame at the end of <see cref="Step"/> (the solver turns it off).</summary>
+    public bool DrawEnabled { get; set; } = true;
+
+    /// <summary>Background colour of every frame.</summary>
+    public Rgba ClearColor { get; set; } = Rgba.Black;
+
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds.</summary>
+    public void Step(float dt)
+    {
+        if (Current != this)
+            Current = this;
+        if (dt < 0 || float.IsNaN(dt))
+            dt = 0;
+        dt = Math.Min(dt, Time.MaxDeltaTime);
+        Time.UnscaledDeltaTime = dt;
+        var scaled = dt * Time.TimeScale;
+        Time.DeltaTime = scaled;
+        Time.FrameCount++;
+        Time.TimeSinceStart += scaled;
+        Time.UnscaledTimeSinceStart += dt;
+
+        Input.Update();
+        UIEvents.Process();
+
+        _physicsAccumulator += scaled;
+        var steps = 0;
+        while (_physicsAccumulator >= GameTime.FixedStep - 1e-6f && steps < MaxPhysicsStepsPerFrame)
+        {
+            _physicsAccumulator -= GameTime.FixedStep;
+            steps++;
+            Time.FixedStepCount++;
+            Physics.Step(GameTime.FixedStep);
+            Sequences.StepPhysics();
+        }
+        if (steps == MaxPhysicsStepsPerFrame)
+            _physicsAccumulator = 0;
+
+        RunStarts();
+        RunUpdates(scaled, late: false);
+        Sequences.StepFrame();
+        Tweens.Step(scaled);
+        RunUpdates(scaled, late: true);
+        Sequences.StepEndOfFrame();
+        Audio.Update();
+        FlushDestroyed();
+        Scenes.RunPending();
+        _updating.RemoveAll(Gone);
+
+        if (DrawEnabled)
+            Drawing.Draw(Platform.Renderer);
+    }
+
+    /// <summary>The frame loop of the real window: runs until the window closes or <paramref name="stop"/> says so.</summary>
+    public void Run(Func<bool>? stop = null)
+    {
+        while (!Platform.ShouldClose && (stop == null || !stop()))
+        {
+            var dt = Platform.BeginFrame();
+            Step(dt);
+            Platform.EndFrame();
+        }
+    }
+
+    internal void Register(Component c)
+    {
+        if (c.Registered || c.Removed)
+            return;
+        c.Registered = true;
+        _pendingStart.Add(c);
+    }
+
+    internal void QueueDestroy(Node node) => _toDestroy.Add(node);
+
+    internal void OnNodeDestroyed(Node node)
+    {
+        Tweens.Kill(node);
+    }
+
+    /// <summary>Ends the destruction of every node destroyed so far (normally at the end of the frame).</summary>
+    public void FlushDestroyed()
+    {
+        while (_toDestroy.Count > 0)
+        {
+            _destroyScratch.Clear();
+            _destroyScratch.AddRange(_toDestroy);
+            _toDestroy.Clear();
+            foreach (var node in _destroyScratch)
+                node.FinishDestroy();
+        }
+        _destroyScratch.Clear();
+    }
+
+    private void RunStarts()
+    {
+        if (_pendingStart.Count == 0)
+            return;
+        // Start may add components; those start next frame.
+        var count = _pendingStart.Count;
+        var write = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _pendingStart[i];
+            if (c.Removed)
+                continue;
+            if (!c.Enabled || !c.Node.IsLive)
+            {
+                _pendingStart[write++] = c;
+                continue;
+            }
+            c.Started = true;
+            Faults.Guard(c.Start, $"{c.GetType().Name}.Start", c.Node.Name);
+            if (!c.Removed && Updates(c.GetType()))
+                _updating.Add(c);
+        }
+        for (var i = count; i < _pendingStart.Count; i++)
+            _pendingStart[write++] = _pendingStart[i];
+        _pendingStart.RemoveRange(write, _pendingStart.Count - write);
+    }
+
+    private void RunUpdates(float dt, bool late)
+    {
+        var count = _updating.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _updating[i];
+            if (c.Removed || !c.Enabled || !c.Node.IsLive)
+                continue;
+            try
+            {
+                if (late)
+                    c.LateUpdate(dt);
+                else
+                    c.Update(dt);
+            }
+            catch (Exception ex)
+            {
+                Faults.Report($"{c.GetType().Name}.{(late ? "LateUpdate" : "Update")}", c.Node.Name, ex);
+            }
+        }
+    }
+
+    // Components that override neither Update nor LateUpdate never enter the update list.
+    private static bool Updates(Type type)
+    {
+        lock (UpdatesByType)
+        {
+            if (UpdatesByType.TryGetValue(type, out var known))
+                return known;
+            var flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public;
+            var update = type.GetMethod(nameof(Component.Update), flags, new[] { typeof(float) });
+            var late = type.GetMethod(nameof(Component.LateUpdate), flags, new[] { typeof(float) });
+            var result = update?.DeclaringType != typeof(Component) || late?.DeclaringType != typeof(Component);
+            UpdatesByType[type] = result;
+            return result;
+        }
+    }
+
+    public void Dispose()
+    {
+        Sequences.Clear();
+        Tweens.KillAll();
+        if (Current == this)
+            Current = null;
+    }
+}

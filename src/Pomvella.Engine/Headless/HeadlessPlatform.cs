@@ -1,0 +1,44 @@
+using System.Numerics;
+using Pomvella.Engine.Platform;
+
+namespace Pomvella.Engine.Headless;
+
+/// <summary>
+/// No window, no sound, a fixed time step: the backend of tests, the level solver and benchmarks.
+/// </summary>
+public sealed class HeadlessPlatform : IPlatform
+{
+    public HeadlessPlatform(float fixedDeltaTime = 1f / 60f, Vector2? designSize = null)
+    {
+        FixedDeltaTime = fixedDeltaTime;
+        DesignSize = designSize ?? new Vector2(540, 960);
+    }
+
+    public Vector2 DesignSize { get; }
+    public float FixedDeltaTime { get; set; }
+
+    public NullRenderer NullRenderer { get; } = new();
+    public HeadlessTextRasterizer HeadlessText { get; } = new();
+    public SilentAudioDevice SilentAudio { get; } = new();
+    public ScriptedInput ScriptedInput { get; } = new();
+
+    public IRenderer Renderer => NullRenderer;
+    public ITextRasterizer Text => HeadlessText;
+    public IAudioDevice Audio => SilentAudio;
+    public IInputDevice Input => ScriptedInput;
+
+    public bool ShouldClose { get; set; }
+    public bool IsFocused => true;
+
+    public float BeginFrame()
+    {
+        ScriptedInput.BeginFrame();
+        return FixedDeltaTime;
+    }
+
+    public void EndFrame() { }
+
+    public bool SaveScreenshot(string path) => false;
+
+    public void Dispose() { }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Pomvella.Engine.Platform;
+
+namespace Pomvella.Engine.Headless;
+
+/// <summary>
+/// A renderer that draws nothing: it counts draw calls, reads picture sizes from PNG and JPEG headers, and
+/// (with <see cref="RecordDraws"/>) keeps the last frame's draws so tests can check what was drawn and in which order.
+/// </summary>
+public sealed class NullRenderer : IRenderer
+{
+    /// <summary>One recorded draw.</summary>
+    public readonly record struct Draw(ITexture? Texture, RectF Source, Vector2 Position, Vector2 Size, Vector2 Pivot, float Rotation, Rgba Tint, RectF? Clip);
+
+    private readonly List<Draw> _draws = new();
+    private RectF? _clip;
+
+    public bool RecordDraws { get; set; }
+
+    /// <summary>Draws since the last <see cref="Clear"/> (the last frame), when recording.</summary>
+    public IReadOnlyList<Draw> Draws => _draws;
+
+    public long TotalDrawCalls { get; private set; }
+    public int FrameDrawCalls { get; private set; }
+    public int Frames { get; private set; }
+
+    public ITexture? LoadTexture(byte[] encoded)
+    {
+        var size = PictureHeader.ReadSize(encoded);
+        return size == null ? null : new HeadlessTexture(size.Value.Width, size.Value.Height);
+    }
+
+    public ITexture CreateTexture(byte[] rgba, int width, int height) => new HeadlessTexture(width, height);
+
+    public void Clear(Rgba color)
+    {
+        Frames++;
+        FrameDrawCalls = 0;
+        _draws.Clear();
+    }
+
+    public void DrawTexture(ITexture texture, RectF source, Vector2 position, Vector2 size, Vector2 pivot, float rotationDegrees, Rgba tint)
+    {
+        TotalDrawCalls++;
+        FrameDrawCalls++;
+        if (RecordDraws)
+            _draws.Add(new Draw(texture, source, position, size, pivot, rotationDegrees, tint, _clip));
+    }
+
+    public void DrawRect(RectF rect, Rgba color)
+    {
+        TotalDrawCalls++;
+        FrameDrawCalls++;
+        if (RecordDraws)
+            _draws.Add(new Draw(null, rect, new Vector2(rect.X, rect.Y), new Vector2(rect.Width, rect.Height), Vector2.Zero, 0, color, _clip));
+    }
+
+    public void SetClip(RectF? rect) => _clip = rect;
+}

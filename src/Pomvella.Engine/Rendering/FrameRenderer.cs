@@ -1,0 +1,267 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Scene;
+using Pomvella.Engine.UI;
+
+namespace Pomvella.Engine.Rendering;
+
+/// <summary>
+/// Turns the tree into draw calls each frame: visits running nodes in tree order, collects the quads of sprites,
+/// UI graphics and particles, sorts them by (canvas or sorting-group order, order inside the group, tree order)
+/// and submits them in design pixels. The same walk answers UI hit tests (topmost ray-cast target first).
+/// Lists are reused from frame to frame.
+/// </summary>
+public sealed class FrameRenderer
+{
+    internal struct DrawItem
+    {
+        public int Primary;
+        public int Secondary;
+        public int Tree;
+        public ITexture Texture;
+        public RectF Source;
+        public Vector2 Position;
+        public Vector2 Size;
+        public float Rotation;
+        public Rgba Tint;
+        public bool HasClip;
+        public RectF Clip;
+    }
+
+    internal struct HitItem
+    {
+        public Graphic Graphic;
+        public int Primary;
+        public int Tree;
+        public bool HasClip;
+        public RectF Clip;
+    }
+
+    private static readonly Comparison<DrawItem> DrawOrder = (a, b) =>
+    {
+        var c = a.Primary.CompareTo(b.Primary);
+        if (c != 0)
+            return c;
+        c = a.Secondary.CompareTo(b.Secondary);
+        return c != 0 ? c : a.Tree.CompareTo(b.Tree);
+    };
+
+    private static readonly Comparison<HitItem> HitOrder = (a, b) =>
+    {
+        var c = a.Primary.CompareTo(b.Primary);
+        return c != 0 ? c : a.Tree.CompareTo(b.Tree);
+    };
+
+    private readonly GameHost _host;
+    private readonly List<DrawItem> _items = new();
+    private readonly List<HitItem> _hits = new();
+    private int _tree;
+    private bool _collectDraws;
+    private ITexture? _white;
+
+    internal FrameRenderer(GameHost host)
+    {
+        _host = host;
+    }
+
+    /// <summary>Quads submitted in the last frame.</summary>
+    public int LastDrawCount { get; private set; }
+
+    internal DesignSpace Design => _host.Design;
+
+    /// <summary>A 1 × 1 white texture for solid colours.</summary>
+    internal ITexture White => _white ??= _host.Platform.Renderer.CreateTexture(new byte[] { 255, 255, 255, 255 }, 1, 1);
+
+    public void Draw(IRenderer renderer)
+    {
+        Collect(draws: true);
+        var span = CollectionsMarshal.AsSpan(_items);
+        span.Sort(DrawOrder);
+        renderer.Clear(_host.ClearColor);
+        var clipOn = false;
+        var clip = default(RectF);
+        foreach (ref readonly var item in span)
+        {
+            if (item.HasClip != clipOn || (item.HasClip && item.Clip != clip))
+            {
+                clipOn = item.HasClip;
+                clip = item.Clip;
+                renderer.SetClip(clipOn ? clip : null);
+            }
+            renderer.DrawTexture(item.Texture, item.Source, item.Position, item.Size, new Vector2(0.5f, 0.5f), item.Rotation, item.Tint);
+        }
+        if (clipOn)
+            renderer.SetClip(null);
+        LastDrawCount = span.Length;
+    }
+
+    /// <summary>The topmost UI graphic that blocks ray casts at a design-pixel point, or null.</summary>
+    public Graphic? HitTest(Vector2 designPoint)
+    {
+        Collect(draws: false);
+        var span = CollectionsMarshal.AsSpan(_hits);
+        span.Sort(HitOrder);
+        var world = _host.Design.ToWorld(designPoint);
+        for (var i = span.Length - 1; i >= 0; i--)
+        {
+            ref readonly var hit = ref span[i];
+            if (hit.HasClip && !Contains(hit.Clip, designPoint))
+                continue;
+            if (hit.Graphic.ContainsWorldPoint(world))
+                return hit.Graphic;
+        }
+        return null;
+    }
+
+    private void Collect(bool draws)
+    {
+        _items.Clear();
+        _hits.Clear();
+        _tree = 0;
+        _collectDraws = draws;
+        Visit(_host.Root, DrawContext.Top);
+    }
+
+    private void Visit(Node node, DrawContext ctx)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed)
+            return;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Canvas canvas when canvas.Enabled:
+                    if (!ctx.InCanvas)
+                    {
+                        canvas.PlaceAsRoot(_host.Design);
+                        ctx.InCanvas = true;
+                        ctx.CanvasOrder = canvas.SortingOrder;
+                    }
+                    else if (canvas.OverrideSorting)
+                        ctx.CanvasOrder = canvas.SortingOrder;
+                    break;
+                case CanvasGroup group when group.Enabled:
+                    ctx.Alpha = group.IgnoreParentGroups ? group.Alpha : ctx.Alpha * group.Alpha;
+                    ctx.BlocksRaycasts = group.IgnoreParentGroups ? group.BlocksRaycasts : ctx.BlocksRaycasts && group.BlocksRaycasts;
+                    ctx.Interactable = group.IgnoreParentGroups ? group.Interactable : ctx.Interactable && group.Interactable;
+                    break;
+                case SortingGroup sorting when sorting.Enabled:
+                    ctx.InSortingGroup = true;
+                    ctx.SortingGroupOrder = sorting.SortingOrder;
+                    break;
+                case RectMask mask when mask.Enabled && node.Rect != null:
+                    var r = DesignBounds(node, node.Rect.LocalRect);
+                    ctx.Clip = ctx.HasClip ? Intersect(ctx.Clip, r) : r;
+                    ctx.HasClip = true;
+                    break;
+            }
+        }
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Drawable d && d.Enabled && !d.Removed)
+            {
+                try
+                {
+                    d.Collect(this, in ctx);
+                }
+                catch (Exception ex)
+                {
+                    Faults.Report($"{d.GetType().Name} drawing", node.Name, ex);
+                }
+            }
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            Visit(children[i], ctx);
+    }
+
+    /// <summary>Adds a quad covering the local rectangle min..max of the node.</summary>
+    internal void AddQuad(in DrawContext ctx, Node node, Vector2 localMin, Vector2 localMax, ITexture texture, RectF source, Rgba tint, int primary, int secondary)
+    {
+        var tree = _tree++;
+        if (!_collectDraws || tint.A == 0)
+            return;
+        var m = node.WorldMatrix;
+        var centre = Vector2.Transform((localMin + localMax) * 0.5f, m);
+        var ppu = _host.Design.PixelsPerUnit;
+        var sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12) * ppu;
+        var sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22) * ppu;
+        var size = new Vector2(MathF.Abs(localMax.X - localMin.X) * sx, MathF.Abs(localMax.Y - localMin.Y) * sy);
+        if (size.X <= 0 || size.Y <= 0)
+            return;
+        var rotation = m.M12 == 0 && m.M11 >= 0 ? 0f : -MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
+        _items.Add(new DrawItem
+        {
+            Primary = primary,
+            Secondary = secondary,
+            Tree = tree,
+            Texture = texture,
+            Source = source,
+            Position = _host.Design.ToDesign(centre),
+            Size = size,
+            Rotation = rotation,
+            Tint = tint,
+            HasClip = ctx.HasClip,
+            Clip = ctx.Clip,
+        });
+    }
+
+    /// <summary>Adds a world-space quad (particles) centred at a world point.</summary>
+    internal void AddWorldQuad(in DrawContext ctx, Vector2 worldCentre, Vector2 worldSize, float rotationDegrees, ITexture texture, RectF source, Rgba tint, int primary, int secondary)
+    {
+        var tree = _tree++;
+        if (!_collectDraws || tint.A == 0)
+            return;
+        var ppu = _host.Design.PixelsPerUnit;
+        _items.Add(new DrawItem
+        {
+            Primary = primary,
+            Secondary = secondary,
+            Tree = tree,
+            Texture = texture,
+            Source = source,
+            Position = _host.Design.ToDesign(worldCentre),
+            Size = worldSize * ppu,
+            Rotation = -rotationDegrees,
+            Tint = tint,
+            HasClip = ctx.HasClip,
+            Clip = ctx.Clip,
+        });
+    }
+
+    internal void AddHit(in DrawContext ctx, Graphic graphic)
+    {
+        if (!ctx.BlocksRaycasts)
+            return;
+        _hits.Add(new HitItem { Graphic = graphic, Primary = ctx.CanvasOrder, Tree = _tree, HasClip = ctx.HasClip, Clip = ctx.Clip });
+    }
+
+    /// <summary>The axis-aligned design-pixel box of a node's local rectangle.</summary>
+    public RectF DesignBounds(Node node, RectF localRect)
+    {
+        var m = node.WorldMatrix;
+        var d = _host.Design;
+        var a = d.ToDesign(Vector2.Transform(new Vector2(localRect.X, localRect.Y), m));
+        var b = d.ToDesign(Vector2.Transform(new Vector2(localRect.X + localRect.Width, localRect.Y + localRect.Height), m));
+        var c = d.ToDesign(Vector2.Transform(new Vector2(localRect.X, localRect.Y + localRect.Height), m));
+        var e = d.ToDesign(Vector2.Transform(new Vector2(localRect.X + localRect.Width, localRect.Y), m));
+        var minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, e.X));
+        var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, e.X));
+        var minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, e.Y));
+        var maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, e.Y));
+        return new RectF(minX, minY, maxX - minX, maxY - minY);
+    }
+
+    private static bool Contains(RectF r, Vector2 p) => p.X >= r.X && p.X <= r.X + r.Width && p.Y >= r.Y && p.Y <= r.Y + r.Height;
+
+    private static RectF Intersect(RectF a, RectF b)
+    {
+        var x0 = MathF.Max(a.X, b.X);
+        var y0 = MathF.Max(a.Y, b.Y);
+        var x1 = MathF.Min(a.X + a.Width, b.X + b.Width);
+        var y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new RectF(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+}
