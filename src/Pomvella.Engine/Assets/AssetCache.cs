@@ -168,8 +168,10 @@ public sealed class AssetCache
     private static bool HasExtension(string path, string[] extensions)
     {
         foreach (var ext in extensions)
+        {
             if (path.EndsWith(ext, StringComparison.OrdinalIgnoreCase))
                 return true;
+        }
         return false;
     }
 

@@ -101,8 +101,10 @@ public sealed class PhysicsWorld
     public Collider? OverlapCircle(Vector2 center, float radius, int layerMask = Layers.AllLayers)
     {
         foreach (var c in _colliders)
+        {
             if (Eligible(c, layerMask) && c.Overlaps(center, radius))
                 return c;
+        }
         return null;
     }
 
@@ -111,8 +113,10 @@ public sealed class PhysicsWorld
     {
         results.Clear();
         foreach (var c in _colliders)
+        {
             if (Eligible(c, layerMask) && c.Overlaps(center, radius))
                 results.Add(c);
+        }
         return results.Count;
     }
 

@@ -140,7 +140,9 @@ public sealed class FrameRenderer
                         ctx.CanvasOrder = canvas.SortingOrder;
                     }
                     else if (canvas.OverrideSorting)
+                    {
                         ctx.CanvasOrder = canvas.SortingOrder;
+                    }
                     break;
                 case CanvasGroup group when group.Enabled:
                     ctx.Alpha = group.IgnoreParentGroups ? group.Alpha : ctx.Alpha * group.Alpha;

@@ -215,8 +215,10 @@ public class Node
     public bool IsDescendantOf(Node ancestor)
     {
         for (var p = Parent; p != null; p = p.Parent)
+        {
             if (p == ancestor)
                 return true;
+        }
         return false;
     }
 
@@ -280,8 +282,10 @@ public class Node
         {
             var host = GameHost.Current;
             if (host != null)
+            {
                 foreach (var c in _components)
                     host.Register(c);
+            }
         }
         var live = IsLive;
         if (live != wasLive)
@@ -327,8 +331,10 @@ public class Node
     public T? GetComponent<T>() where T : class
     {
         for (var i = 0; i < _components.Count; i++)
+        {
             if (_components[i] is T t && !_components[i].Removed)
                 return t;
+        }
         return null;
     }
 
@@ -342,8 +348,10 @@ public class Node
     {
         var list = new List<T>();
         foreach (var c in _components)
+        {
             if (c is T t && !c.Removed)
                 list.Add(t);
+        }
         return list;
     }
 
@@ -377,8 +385,10 @@ public class Node
         if (!includeInactive && !_activeInHierarchy)
             return;
         foreach (var c in _components)
+        {
             if (c is T t && !c.Removed)
                 list.Add(t);
+        }
         foreach (var child in _children)
             child.CollectComponents(list, includeInactive);
     }

@@ -65,8 +65,10 @@ public sealed class SequenceRunner
     private static void StopIn(List<SequenceHandle> list, Component owner, bool keepDelayedCalls)
     {
         foreach (var s in list)
+        {
             if (s.Owner == owner && !(keepDelayedCalls && s.RunsWhileInactive))
                 s.Stop();
+        }
     }
 
     /// <summary>Stops everything (scene change).</summary>

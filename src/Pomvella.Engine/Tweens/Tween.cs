@@ -153,7 +153,8 @@ public sealed class Tween : IWaitCondition
         if (!Started)
             StartValues();
         Elapsed += dt;
-        var progress = Duration <= 0 ? 1f : Math.Min(1f, Elapsed / Duration);
+        // A frame-time sum that ends a hair short of the duration still counts as the end.
+        var progress = Duration <= 0 || Elapsed >= Duration - 1e-5f ? 1f : Elapsed / Duration;
         Apply(_forward ? progress : 1f - progress);
         if (!IsActive)
             return false;

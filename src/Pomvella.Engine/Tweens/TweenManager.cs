@@ -86,16 +86,20 @@ public sealed class TweenManager
     public bool IsTweening(string id)
     {
         foreach (var t in _tweens)
+        {
             if (t.IsActive && t.Id == id)
                 return true;
+        }
         return false;
     }
 
     public bool IsTweening(Node target)
     {
         foreach (var t in _tweens)
+        {
             if (t.IsActive && t.Target == target)
                 return true;
+        }
         return false;
     }
 

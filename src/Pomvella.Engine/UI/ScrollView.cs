@@ -116,7 +116,9 @@ public sealed class ScrollView : Component, IPointerDownHandler, IBeginDragHandl
         else if (Velocity != Vector2.Zero)
         {
             if (!Inertia)
+            {
                 Velocity = Vector2.Zero;
+            }
             else
             {
                 Velocity *= MathF.Pow(DecelerationRate, dt);
