@@ -1,0 +1,54 @@
+namespace Pomvella.Game.Board;
+
+/// <summary>Integer settings the board reads and writes (the player's preference store in the game).</summary>
+public interface IIntStore
+{
+    int GetInt(string key, int defaultValue);
+
+    void SetInt(string key, int value);
+}
+
+/// <summary>An <see cref="IIntStore"/> in memory, for tests and the solver.</summary>
+public sealed class MemoryIntStore : IIntStore
+{
+    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+
+    public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public void SetInt(string key, int value) => _values[key] = value;
+}
+
+public static partial class MathHelper
+{
+    public const string LEVEL_RECORD_KEY = "level_record_";
+
+    /// <summary>Where per-level drop records live; the game plugs in its preference store at start-up.</summary>
+    public static IIntStore RecordStore { get; set; } = new MemoryIntStore();
+
+    /// <summary>The current level index ("current_level_id"); plugged in at start-up.</summary>
+    public static Func<int> CurrentLevelId { get; set; } = () => 0;
+
+    /// <summary>Raises the current level's drop record when beaten; true for a new record.</summary>
+    public static bool CheckRecord(int dropCount)
+    {
+        string key = LEVEL_RECORD_KEY + CurrentLevelId();
+        if (dropCount <= RecordStore.GetInt(key, 0))
+            return false;
+        RecordStore.SetInt(key, dropCount);
+        return true;
+    }
+
+    /// <summary>0 new record, 1 wonderful (15+), 2 amazing (10–14), 3 good (5–9), −1 none.</summary>
+    public static int GetDropTip(int dropCount)
+    {
+        if (CheckRecord(dropCount))
+            return 0;
+        if (dropCount >= 15)
+            return 1;
+        if (dropCount >= 10)
+            return 2;
+        if (dropCount >= 5)
+            return 3;
+        return -1;
+    }
+}
