@@ -14,6 +14,7 @@ public static class AssetGroups
         yield return PowerAssets.Generate;
         yield return ObstacleAssets.Generate;
         yield return EffectAssets.Generate;
+        yield return PictureTextAssets.Generate;
         yield return SoundAssets.Generate;
     }
 }
