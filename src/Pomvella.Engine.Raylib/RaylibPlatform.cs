@@ -33,6 +33,12 @@ public sealed class RaylibPlatform : IPlatform
 
     public RaylibPlatform(RaylibWindowOptions options, IAssetStore assets)
     {
+        DesignSize = new Vector2(540, 960);
+        _renderer = new RaylibRenderer(DesignSize);
+        // Text needs no window: its libraries load while the window opens.
+        _text = new SkiaTextRasterizer(assets, _renderer.CreatePremultiplied);
+        _text.WarmUp();
+
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);
@@ -43,11 +49,8 @@ public sealed class RaylibPlatform : IPlatform
         RL.SetTargetFPS(options.TargetFps);
         RL.SetWindowMinSize(135, 240);
 
-        DesignSize = new Vector2(540, 960);
         _frame = RL.LoadRenderTexture((int)DesignSize.X, (int)DesignSize.Y);
         RL.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
-        _renderer = new RaylibRenderer(DesignSize);
-        _text = new SkiaTextRasterizer(assets, _renderer.CreatePremultiplied);
         _audio = new RaylibAudio();
         if (options.Fullscreen)
             ToggleFullscreen();

@@ -195,7 +195,7 @@ public sealed class GameHost : IDisposable
         for (var i = 0; i < count; i++)
         {
             var c = _updating[i];
-            if (c.Removed || !c.Enabled || !c.Node.IsLive)
+            if (c.Removed || !c.Enabled || !c.Node.IsLive || c.Node.IsDestroyed)
                 continue;
             try
             {

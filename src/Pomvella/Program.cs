@@ -1,10 +1,85 @@
+using Pomvella.Engine;
+using Pomvella.Engine.Assets;
+using Pomvella.Engine.Headless;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Raylib;
+using Pomvella.Scripting;
+
 namespace Pomvella;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Pomvella: the game is being built.");
-        return 0;
+        var launched = LaunchClock.SinceProcessStart();
+        LaunchOptions options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"pomvella: {e.Message}");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        var assets = FileAssetStore.Locate();
+        IPlatform platform;
+        try
+        {
+            platform = options.Headless
+                ? new HeadlessPlatform()
+                : new RaylibPlatform(new RaylibWindowOptions { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen }, assets);
+        }
+        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
+        {
+            Console.Error.WriteLine($"pomvella: {e.Message}");
+            return 1;
+        }
+        if (options.Script != null)
+            platform = new ReplayPlatform(platform, options.Script);
+
+        using (platform)
+        {
+            using var host = new GameHost(platform, assets);
+            if (options.Demo)
+                Demo.DemoScene.Build(host);
+            else
+                GameEntry.Start(host, options.Game);
+            return RunFrames(platform, host, options, launched);
+        }
+    }
+
+    private static int RunFrames(IPlatform platform, GameHost host, LaunchOptions options, TimeSpan launched)
+    {
+        var frames = 0;
+        while (!platform.ShouldClose)
+        {
+            var dt = platform.BeginFrame();
+            host.Step(dt);
+            platform.EndFrame();
+            frames++;
+            if (frames == 1)
+                Log.Info($"First frame presented {LaunchClock.SinceProcessStart().TotalSeconds:F3} s after launch (options read after {launched.TotalSeconds:F3} s)");
+            if (options.Frames is { } limit && frames >= limit)
+                break;
+        }
+
+        if (options.Screenshot == null)
+            return 0;
+        if (platform.SaveScreenshot(options.Screenshot))
+        {
+            Log.Info($"Screenshot saved to {options.Screenshot} after {frames} frames");
+            return 0;
+        }
+        Console.Error.WriteLine($"pomvella: could not save the screenshot to {options.Screenshot}");
+        return 1;
     }
 }

@@ -13,6 +13,11 @@ public static class RepoPaths
                     return dir.FullName;
             }
         }
+        var built = typeof(RepoPaths).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false)
+            .OfType<System.Reflection.AssemblyMetadataAttribute>()
+            .FirstOrDefault(a => a.Key == "RepositoryRoot")?.Value;
+        if (built != null && File.Exists(Path.Combine(built, "Pomvella.slnx")))
+            return Path.GetFullPath(built);
         throw new DirectoryNotFoundException("Run the generator inside the repository (Pomvella.slnx not found).");
     }
 

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Pomvella.Engine.Platform;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -19,7 +18,11 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
 
     public RaylibAudio()
     {
+        AlsaQuiet.Install();
+        // raylib's own warning would repeat ours.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.InitAudioDevice();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         Available = RL.IsAudioDeviceReady();
         if (!Available)
             Log.Warning("No audio device: the game runs silently");

@@ -19,6 +19,7 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
     private readonly Dictionary<(string Path, bool Bold), FontFace> _faces = new();
     private readonly Dictionary<(string Text, string Font, bool Bold, float Size, float Outline, float MaxWidth), LaidText> _layouts = new();
     private readonly HashSet<string> _reportedMissing = new();
+    private Task? _warmUp;
 
     /// <param name="upload">Turns premultiplied RGBA pixels into a texture; null renders no texture (measuring only).</param>
     public SkiaTextRasterizer(IAssetStore assets, Func<byte[], int, int, ITexture>? upload)
@@ -27,8 +28,39 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
         _upload = upload;
     }
 
+    /// <summary>
+    /// Loads the default faces and runs one shaping and rasterising pass on a worker thread, so the
+    /// native libraries and the code are ready by the time the first label is drawn. The rasterizer
+    /// waits for it before its first real use; until then nothing else touches its caches.
+    /// </summary>
+    public void WarmUp()
+    {
+        _warmUp ??= Task.Run(() =>
+        {
+            var style = new TextStyle(DefaultFont, 24, Rgba.White, Rgba.Black, 2);
+            RenderPixelsNow("Pomvella مرحبا 12", style, 0, TextAlign.Center);
+            RenderPixelsNow("Pomvella مرحبا 12", style with { Bold = true }, 0, TextAlign.Center);
+        });
+    }
+
+    private void WaitForWarmUp()
+    {
+        if (_warmUp == null)
+            return;
+        try
+        {
+            _warmUp.Wait();
+        }
+        catch (AggregateException e)
+        {
+            Log.Warning($"Text warm-up failed: {e.InnerException?.Message}");
+        }
+        _warmUp = null;
+    }
+
     public Vector2 Measure(string text, TextStyle style, float maxWidth = 0)
     {
+        WaitForWarmUp();
         var laid = Layout(text, style, maxWidth);
         return new Vector2(laid.Width, laid.Height);
     }
@@ -44,6 +76,12 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
 
     /// <summary>The text's pixels (premultiplied RGBA), or null for an empty text.</summary>
     public TextPixels? RenderPixels(string text, TextStyle style, float maxWidth = 0, TextAlign align = TextAlign.Center)
+    {
+        WaitForWarmUp();
+        return RenderPixelsNow(text, style, maxWidth, align);
+    }
+
+    private TextPixels? RenderPixelsNow(string text, TextStyle style, float maxWidth, TextAlign align)
     {
         var laid = Layout(text, style, maxWidth);
         if (laid.Width <= 0 || laid.Height <= 0)
@@ -168,6 +206,7 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
 
     public void Dispose()
     {
+        WaitForWarmUp();
         foreach (var face in _faces.Values)
             face.Dispose();
         _faces.Clear();

@@ -1,0 +1,96 @@
+using System.Diagnostics;
+
+namespace Pomvella.Diagnostics;
+
+/// <summary>
+/// An Xvfb of our own on a free display number, for window tests and the window benchmark on
+/// machines without a screen. Started on construction, killed on dispose.
+/// </summary>
+public sealed class PrivateXServer : IDisposable
+{
+    private readonly Process _process;
+
+    private PrivateXServer(Process process, string display)
+    {
+        _process = process;
+        Display = display;
+    }
+
+    /// <summary>The value for DISPLAY, e.g. ":143".</summary>
+    public string Display { get; }
+
+    /// <summary>The Xvfb executable on PATH, or null when it is not installed.</summary>
+    public static string? FindXvfb()
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, "Xvfb");
+            if (File.Exists(candidate))
+                return candidate;
+        }
+        return null;
+    }
+
+    /// <summary>Starts Xvfb on a free display (90 and up); null with a reason when it cannot.</summary>
+    public static PrivateXServer? TryStart(out string? failure)
+    {
+        var xvfb = FindXvfb();
+        if (xvfb == null)
+        {
+            failure = "Xvfb is not installed (apt-get install xvfb)";
+            return null;
+        }
+        var random = new Random();
+        for (var attempt = 0; attempt < 6; attempt++)
+        {
+            var number = 90 + random.Next(0, 400);
+            var socket = $"/tmp/.X11-unix/X{number}";
+            if (File.Exists(socket) || File.Exists($"/tmp/.X{number}-lock"))
+                continue;
+            var process = Process.Start(new ProcessStartInfo(xvfb)
+            {
+                ArgumentList = { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" },
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            });
+            if (process == null)
+                continue;
+            process.OutputDataReceived += (_, _) => { };
+            process.ErrorDataReceived += (_, _) => { };
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (DateTime.UtcNow < deadline && !process.HasExited && !File.Exists(socket))
+                Thread.Sleep(25);
+            if (!process.HasExited && File.Exists(socket))
+            {
+                failure = null;
+                return new PrivateXServer(process, $":{number}");
+            }
+            Stop(process);
+        }
+        failure = "Xvfb would not start on a free display";
+        return null;
+    }
+
+    public void Dispose() => Stop(_process);
+
+    private static void Stop(Process process)
+    {
+        try
+        {
+            if (!process.HasExited)
+            {
+                process.Kill();
+                process.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
+        }
+        process.Dispose();
+    }
+}

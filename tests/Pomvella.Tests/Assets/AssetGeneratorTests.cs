@@ -1,0 +1,89 @@
+using Pomvella.AssetGen;
+using Pomvella.AssetGen.Art;
+using Pomvella.AssetGen.Check;
+using Pomvella.AssetGen.Output;
+
+namespace Pomvella.Tests.Assets;
+
+public class AssetGeneratorTests
+{
+    /// <summary>
+    /// Regenerating a sample of assets into a fresh folder gives the committed files byte for byte:
+    /// the generator has no hidden randomness, clock or machine dependence.
+    /// </summary>
+    [Theory]
+    [InlineData("Textures/NewBubbles2/ball_")]
+    [InlineData("Textures/NewBubbles2/p_ball_left_red")]
+    [InlineData("Textures/Obstacles/chain")]
+    [InlineData("Effects/NewBubble/Explosions/UnitGreen")]
+    [InlineData("Audios/pop")]
+    [InlineData("Audios/Obstacle/ice")]
+    [InlineData("UIRes/default")]
+    public void Regenerated_assets_match_the_committed_bytes(string prefix)
+    {
+        var temp = Path.Combine(Path.GetTempPath(), "pomvella-assetgen-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var sink = new AssetSink(temp, prefix);
+            foreach (var group in AssetGroups.All())
+                group(sink);
+            Assert.NotEmpty(sink.Written);
+            foreach (var relative in sink.Written)
+            {
+                var committed = Path.Combine(RepoPaths.Assets(), relative);
+                Assert.True(File.Exists(committed), "not committed: " + relative);
+                Assert.True(File.ReadAllBytes(committed).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(temp, relative))),
+                    "differs from the committed file: " + relative);
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(temp))
+                Directory.Delete(temp, true);
+        }
+    }
+
+    [Fact]
+    public void Ball_colours_stay_apart_in_every_colour_vision_view()
+    {
+        foreach (var view in PaletteCheck.Measure())
+            Assert.True(view.MinDe2000 >= 20, $"{view.View}: {view.Pair2000} only {view.MinDe2000:F1} apart");
+    }
+
+    [Theory]
+    [InlineData(50, 2.6772, -79.7751, 50, 0, -82.7485, 2.0425)]
+    [InlineData(50, -1.3802, -84.2814, 50, 0, -82.7485, 1.0000)]
+    [InlineData(50, 2.5, 0, 50, 0, -2.5, 4.3065)]
+    [InlineData(60.2574, -34.0099, 36.2677, 60.4626, -34.1751, 39.4387, 1.2644)]
+    public void Ciede2000_matches_the_published_test_pairs(double l1, double a1, double b1, double l2, double a2, double b2, double expected)
+    {
+        Assert.Equal(expected, ColourMath.DeltaE2000((l1, a1, b1), (l2, a2, b2)), 3);
+    }
+
+    [Fact]
+    public void Effect_sounds_peak_below_minus_one_dbfs_and_share_one_loudness()
+    {
+        foreach (var (name, render) in Pomvella.AssetGen.Audio.SoundAssets.Effects())
+        {
+            var x = Pomvella.AssetGen.Audio.Loudness.Normalise(render(), Pomvella.AssetGen.Audio.Synth.Rate);
+            Assert.True(Pomvella.AssetGen.Audio.Loudness.PeakDb(x) <= -1.0, name + " peaks too high");
+            var loud = Pomvella.AssetGen.Audio.Loudness.WindowRmsDb(x, Pomvella.AssetGen.Audio.Synth.Rate);
+            Assert.InRange(loud, Pomvella.AssetGen.Audio.Loudness.TargetRmsDb - 3, Pomvella.AssetGen.Audio.Loudness.TargetRmsDb + 1);
+        }
+    }
+
+    [Fact]
+    public void Music_loops_join_without_a_click()
+    {
+        foreach (var song in new[] { Pomvella.AssetGen.Audio.Music.Calm, Pomvella.AssetGen.Audio.Music.Challenge })
+        {
+            var x = Pomvella.AssetGen.Audio.Music.Render(song);
+            var diffs = new double[x.Length - 1];
+            for (var i = 1; i < x.Length; i++)
+                diffs[i - 1] = Math.Abs(x[i] - x[i - 1]);
+            Array.Sort(diffs);
+            var p99 = diffs[(int)(diffs.Length * 0.99)];
+            Assert.True(Math.Abs(x[0] - x[^1]) <= p99, $"seam jump {Math.Abs(x[0] - x[^1]):F4} above the 99th percentile {p99:F4}");
+        }
+    }
+}
