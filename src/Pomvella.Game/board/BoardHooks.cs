@@ -69,11 +69,27 @@ public class BoardHooks
     /// <summary>Every bubble object under the bubble container. Without a scene: the placed bubbles.</summary>
     public virtual void CollectContainerBubbles(GameView view, List<Bubble> into) => view.CollectPlacedBubbles(into);
 
-    /// <summary>Make a fire bubble object from a shared record, placed at the launcher's start point.</summary>
+    /// <summary>Make a fire bubble object from a shared record, placed at the launcher's start point. Null: a data bubble.</summary>
     public virtual Bubble? CreateFireBubble(GameView view, BubbleModel sharedModel) => null;
 
-    /// <summary>Fly a fire bubble to a board bubble, whose cell it takes on arrival.</summary>
-    public virtual void MoveFireBubbleTo(GameView view, Bubble fire, Bubble target) { }
+    /// <summary>Fly a fire bubble to a board bubble, whose cell it takes on arrival. Without a scene: at once.</summary>
+    public virtual void MoveFireBubbleTo(GameView view, Bubble fire, Bubble target)
+    {
+        var cell = target.cell;
+        if (!target.isPlaced)
+            return;
+        view.SetBubbleAtCell(cell.row, cell.col, null, false);
+        view.SetBubbleAtCell(cell.row, cell.col, fire, false);
+    }
+
+    /// <summary>A fire bubble found no place on the board: remove its object.</summary>
+    public virtual void DiscardFireBubble(GameView view, Bubble fire) { }
+
+    /// <summary>The launcher's bubble in a slot (0 loaded, 1 second, 2 third), or null.</summary>
+    public virtual Bubble? GetQueuedBubble(int slot) => null;
+
+    /// <summary>A queued bubble's colours changed: refresh its look.</summary>
+    public virtual void RepaintBubble(Bubble bubble) { }
 
     public virtual bool HasWinningBuff() => false;
 

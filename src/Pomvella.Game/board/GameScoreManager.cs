@@ -19,5 +19,21 @@ public partial class GameScoreManager : Component
             Instance = null;
     }
 
-    public void ShowCurrentScore(int score, bool bIsShowFinished) => tracker.Add(score);
+    /// <summary>Raised when a star lights; the score bar plays its sound.</summary>
+    public event Action<int>? StarLit;
+
+    /// <summary>Level start: score and stars back to zero, star marks at the layout's thresholds.</summary>
+    public void FixStarPos(int[] levelStars)
+    {
+        tracker.Reset(levelStars);
+        ShowCurrentScore(0, false);
+    }
+
+    public void ShowCurrentScore(int score, bool bIsShowFinished)
+    {
+        int before = tracker.currentStarGrade;
+        tracker.Add(score);
+        for (int star = before + 1; star <= tracker.currentStarGrade; star++)
+            StarLit?.Invoke(star);
+    }
 }

@@ -8,5 +8,20 @@ public class ScoreTracker
     public int[] levelScores = [];
     public int totalScore;
 
-    public void Add(int score) => currentScore += score;
+    /// <summary>A new attempt: nothing scored, nothing lit, the layout's thresholds in place.</summary>
+    public void Reset(int[] levelStars)
+    {
+        currentScore = 0;
+        currentStarGrade = 0;
+        levelScores = levelStars ?? [];
+        totalScore = levelScores.Length >= 3 ? levelScores[2] : levelScores.LastOrDefault();
+    }
+
+    /// <summary>Adds points and lights every star whose threshold is now reached.</summary>
+    public void Add(int score)
+    {
+        currentScore += score;
+        while (currentStarGrade < Math.Min(3, levelScores.Length) && currentScore >= levelScores[currentStarGrade])
+            currentStarGrade++;
+    }
 }
