@@ -62,7 +62,14 @@ public sealed class SqliteSettingsStore : ISettingsStore
     /// Opens (or creates) the store at <paramref name="path"/> and reads every value. Throws when the file
     /// cannot be opened or fails its integrity check; <see cref="ProgressStoreOpener"/> handles that.
     /// </summary>
-    public static SqliteSettingsStore Open(string path)
+    public static SqliteSettingsStore Open(string path) => Open(path, fullSync: true);
+
+    /// <summary>
+    /// <paramref name="fullSync"/> false syncs the log only at checkpoints: commits still survive the process
+    /// being killed, but a power cut may take the last ones. The game always syncs fully; the store
+    /// benchmark compares the two.
+    /// </summary>
+    public static SqliteSettingsStore Open(string path, bool fullSync)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir))
@@ -90,7 +97,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
             var journal = Scalar(db, "PRAGMA journal_mode=WAL") as string ?? "";
             // FULL syncs the log at every commit: a commit is durable even against a power cut,
             // not only against the process dying.
-            Exec(db, "PRAGMA synchronous=FULL");
+            Exec(db, fullSync ? "PRAGMA synchronous=FULL" : "PRAGMA synchronous=NORMAL");
             if (!hasTable)
             {
                 Exec(db, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, value) WITHOUT ROWID");
