@@ -1,0 +1,76 @@
+using Pomvella.Engine;
+using Pomvella.Engine.Audio;
+using Pomvella.Game.Progress;
+
+namespace Pomvella.Game.Shell;
+
+public partial class GameMain
+{
+    public const string AUDIO_DIR = "Audios/";
+
+    /// <summary>The music channel.</summary>
+    public static AudioSource? m_BgmAudioSource;
+
+    /// <summary>Sound-effect channels; grows to the most sounds ever playing at once and never shrinks.</summary>
+    public static List<AudioSource> m_SoundAudioSource = new();
+
+    private void InitAudio(string bgmName)
+    {
+        var prefs = Prefs.Instance;
+        m_BgmAudioSource = Node.AddComponent<AudioSource>();
+        m_BgmAudioSource.Mute = prefs.GetBool(PrefsKeyDef.BGM_MUTE, false);
+        m_SoundAudioSource = [Node.AddComponent<AudioSource>()];
+        ChangeSound(prefs.GetBool(PrefsKeyDef.SOUND_MUTE, false));
+        PlayBgm(bgmName);
+    }
+
+    public void PlaySound(string name)
+    {
+        if (Prefs.Instance.GetBool(PrefsKeyDef.SOUND_MUTE, false))
+            return;
+        var clip = Host.Assets.LoadClip(AUDIO_DIR + name);
+        if (clip == null)
+            return;
+        AudioSource? channel = null;
+        foreach (var source in m_SoundAudioSource)
+        {
+            if (!source.IsPlaying)
+            {
+                channel = source;
+                break;
+            }
+        }
+        if (channel == null)
+        {
+            channel = Node.AddComponent<AudioSource>();
+            m_SoundAudioSource.Add(channel);
+        }
+        channel.Clip = clip;
+        channel.Loop = false;
+        channel.Play();
+    }
+
+    public void PlayObstacleSound(string name) => PlaySound(obstacleSoundDir + name);
+
+    public static void PlayBgm(string name)
+    {
+        var channel = m_BgmAudioSource;
+        if (channel == null || channel.Node == null)
+            return;
+        var clip = GameHost.Current?.Assets.LoadClip(AUDIO_DIR + name);
+        if (clip == null)
+            return;
+        if (channel.Clip == clip && channel.IsPlaying)
+            return;
+        channel.Stop();
+        channel.Clip = clip;
+        channel.Loop = true;
+        channel.Play();
+    }
+
+    public static void ChangeSound(bool state)
+    {
+        foreach (var source in m_SoundAudioSource)
+            source.Mute = state;
+    }
+}
