@@ -1,0 +1,36 @@
+using System.Collections;
+using System.Numerics;
+using Pomvella.Engine;
+using Pomvella.Engine.Physics;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Rendering;
+using Pomvella.Engine.Scene;
+using Pomvella.Engine.Sequences;
+using Pomvella.Engine.Tweens;
+using Pomvella.Engine.UI;
+using Pomvella.Game.Board;
+using Pomvella.Game.I18n;
+using Pomvella.Game.Levels;
+using Pomvella.Game.Progress;
+using Pomvella.Game.Shell;
+using Pomvella.Game.Shooter;
+using Pomvella.Game.Shooter.Obstacles;
+
+namespace Pomvella.Game.Features;
+
+/// <summary>
+/// The weekly winning streak as the board sees it. Until the streak is built, no buff is active and wins
+/// raise nothing.
+/// </summary>
+public static class WinningStreakHelper
+{
+    public static Func<bool> HasWinningBuffRule { get; set; } = () => false;
+    public static Func<int> BuffBubbleCountRule { get; set; } = () => 0;
+    public static Action<int>? WinningLevelUpRule { get; set; }
+
+    public static bool HasWinningBuff() => HasWinningBuffRule();
+
+    public static int GetBuffBubbleCount() => BuffBubbleCountRule();
+
+    public static void WinningLevelUp(int levelOrder) => WinningLevelUpRule?.Invoke(levelOrder);
+}

@@ -1,0 +1,87 @@
+using System.Collections;
+using System.Numerics;
+using Pomvella.Engine;
+using Pomvella.Engine.Physics;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Rendering;
+using Pomvella.Engine.Scene;
+using Pomvella.Engine.Sequences;
+using Pomvella.Engine.Tweens;
+using Pomvella.Engine.UI;
+using Pomvella.Game.Board;
+using Pomvella.Game.Features;
+using Pomvella.Game.I18n;
+using Pomvella.Game.Levels;
+using Pomvella.Game.Progress;
+using Pomvella.Game.Shell;
+using Pomvella.Game.Shooter.Obstacles;
+
+namespace Pomvella.Game.Shooter;
+
+/// <summary>Marks the bubbles a power would reach while aiming. One per app; markers are pooled and grow on demand.</summary>
+public sealed class BeamTipController : Component
+{
+    public const string path = "Bubbles/BeamTipBubble";
+
+    private static readonly object s_gate = new();
+    private static BeamTipController? s_instance;
+
+    public readonly List<Node> renderObjs = new();
+
+    /// <summary>The controller, made on first use as an object "BeamTipController" that outlives scene loads.</summary>
+    public static BeamTipController Instance
+    {
+        get
+        {
+            lock (s_gate)
+            {
+                if (s_instance != null && s_instance.Node != null && !s_instance.Node.IsDestroyed)
+                    return s_instance;
+                var node = new Node("BeamTipController");
+                var host = GameHost.Current!;
+                host.Root.AddChild(node);
+                host.Scenes.KeepOnLoad(node);
+                s_instance = node.AddComponent<BeamTipController>();
+                return s_instance;
+            }
+        }
+    }
+
+    /// <summary>The controller when it exists, without making one.</summary>
+    public static BeamTipController? InstanceIfCreated =>
+        s_instance != null && s_instance.Node != null && !s_instance.Node.IsDestroyed ? s_instance : null;
+
+    public void ShowTip(IReadOnlyList<Bubble>? bubbles)
+    {
+        int n = bubbles?.Count ?? 0;
+        if (n == 0)
+        {
+            foreach (var r in renderObjs)
+                if (r.ActiveSelf)
+                    r.SetActive(false);
+            return;
+        }
+        BubbleTemplates.EnsureRegistered();
+        while (renderObjs.Count < n)
+        {
+            var marker = Templates.Instantiate(path, Node);
+            if (marker == null)
+                break;
+            renderObjs.Add(marker);
+        }
+        for (int i = 0; i < renderObjs.Count; i++)
+        {
+            var marker = renderObjs[i];
+            if (i < n && bubbles![i].Node != null)
+            {
+                marker.Position = bubbles[i].Node.Position;
+                if (!marker.ActiveSelf)
+                    marker.SetActive(true);
+            }
+            else if (marker.ActiveSelf)
+            {
+                marker.SetActive(false);
+            }
+        }
+    }
+}

@@ -1,0 +1,56 @@
+using System.Collections;
+using System.Numerics;
+using Pomvella.Engine;
+using Pomvella.Engine.Physics;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Rendering;
+using Pomvella.Engine.Scene;
+using Pomvella.Engine.Sequences;
+using Pomvella.Engine.Tweens;
+using Pomvella.Engine.UI;
+using Pomvella.Game.Board;
+using Pomvella.Game.Features;
+using Pomvella.Game.I18n;
+using Pomvella.Game.Levels;
+using Pomvella.Game.Progress;
+using Pomvella.Game.Shell;
+using Pomvella.Game.Shooter.Obstacles;
+
+namespace Pomvella.Game.Shooter;
+
+/// <summary>The small button that offers ten extra moves once per level, when ten shots are left.</summary>
+public sealed class BuyNormalBubbleTip : Component
+{
+    public static BuyNormalBubbleTip? Instance { get; private set; }
+
+    public Node? buyBtn;
+    public bool needShowBtn = true;
+    public Message msg = new() { arg1 = 2, arg2 = 13, extra = "Get +10 extra moves" };
+
+    public override void Awake() => Instance = this;
+
+    public override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    public void ShowBuyButton()
+    {
+        if (!needShowBtn)
+            return;
+        needShowBtn = false;
+        buyBtn?.SetActive(true);
+    }
+
+    public void HideBuyButton(bool reset)
+    {
+        buyBtn?.SetActive(false);
+        if (reset)
+            needShowBtn = true;
+    }
+
+    public void ResetParam() => needShowBtn = true;
+
+    public void GoToBuyDialog() => Screens.Push("BubbleBuyDialog", msg);
+}

@@ -1,0 +1,486 @@
+using System.Collections;
+using System.Numerics;
+using Pomvella.Engine;
+using Pomvella.Engine.Physics;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Rendering;
+using Pomvella.Engine.Scene;
+using Pomvella.Engine.Sequences;
+using Pomvella.Engine.Tweens;
+using Pomvella.Engine.UI;
+using Pomvella.Game.Features;
+using Pomvella.Game.I18n;
+using Pomvella.Game.Levels;
+using Pomvella.Game.Progress;
+using Pomvella.Game.Shell;
+using Pomvella.Game.Shooter;
+using Pomvella.Game.Shooter.Obstacles;
+
+namespace Pomvella.Game.Board;
+
+/// <summary>
+/// One attempt at a level: load the layout, load the launcher, then one turn per shot until the board is
+/// clear (win) or the shots run out (lose). Every step waits on plain flags that bubbles, obstacles and the
+/// coin set while a shot resolves.
+/// </summary>
+public partial class GameView
+{
+    private Emitter _emitter = null!;
+
+    /// <summary>The running game flow; null when none runs.</summary>
+    public SequenceHandle? gameFlow;
+
+    private bool _stopFlag;
+    private bool _blastFlag;
+    private bool _colorMatchFlag;
+    private bool _coinBubbleFlag = true;
+
+    public int adcoinCloseCount;
+    public Node? adcoinButton;
+
+    /// <summary>True when the win celebration starts, false when the complete screen opens.</summary>
+    public Action<bool>? onWin;
+
+    /// <summary>The offer handed to the continue offer; filled by <see cref="Emitter.SetMsg"/>.</summary>
+    public Message? msg;
+
+    public Node? remainBubbleEffectContainer;
+    public float m_fStepTimeFireWork = 0.2f;
+    public float m_fUnitTime = 0.15f;
+
+    public readonly Dictionary<string, int> soundClampCount = new(StringComparer.Ordinal);
+    public string[] soundNames = { "wings_fly" };
+    public int[] soundClampCounts = { 10 };
+
+    public Emitter emitter => _emitter;
+
+    /// <summary>Where the attempt stands; tests and the solver read it instead of watching screens.</summary>
+    public GameOutcome outcome { get; private set; } = GameOutcome.None;
+
+    /// <summary>Turns completed in this attempt (shots that have fully resolved).</summary>
+    public int turnCount { get; private set; }
+
+    /// <summary>The launcher waits for the player's shot: aiming is allowed and a bubble is loaded.</summary>
+    public bool IsWaitingForShot => _emitter != null && _emitter.IsReadyToShoot;
+
+    /// <summary>
+    /// Skip what only shows (explosions, trails, ripples, shakes, count-ups); the rules, their order and
+    /// their timings stay the same. The solver and the benchmarks set it.
+    /// </summary>
+    public static bool FastMode { get; set; }
+
+    // ---------------------------------------------------------------- starting an attempt
+
+    public void PlayLevel(int levelOrder) => PlayLevel(levelOrder, false);
+
+    public void PlayLevel(int levelOrder, bool isTest)
+    {
+        Prefs.Instance.SetBool("level_firstshootflag", false);
+        int levelId = isTest ? levelOrder : GameDataManager.OrderToLevel(levelOrder + 1);
+        GameAnalytics.ProgressionStart("Level " + (levelId + 1));
+        BubbleBuyDialog.remainVideoCount = 1;
+
+        var layout = LevelUtils.LoadLevel(levelId);
+        if (layout == null)
+        {
+            Log.Warning($"no layout for level id {levelId}; playing a random board");
+            layout = LevelModel.CreateRandomLevel(18, 11);
+        }
+        StartAttempt(layout, ChallengeLevelHelper.IsChallengeLevel(levelOrder) ? levelOrder : levelId, true);
+    }
+
+    /// <summary>Starts an attempt on a given layout, without the level tables: fixture boards for tests and the solver.</summary>
+    public void PlayLayout(LevelModel layout)
+    {
+        Prefs.Instance.SetBool("level_firstshootflag", false);
+        StartAttempt(layout, -1, false);
+    }
+
+    private void StartAttempt(LevelModel layout, int difficultyLevel, bool adjustDifficulty)
+    {
+        outcome = GameOutcome.Playing;
+        turnCount = 0;
+        _emitter.InitParam(layout.moves <= 0 ? 99 : layout.moves);
+        GameScoreManager.Instance?.FixStarPos(layout.stars);
+        LoadLevel(layout);
+        if (adjustDifficulty)
+            ChangeLevelDifficulty(difficultyLevel);
+        StartGame(true);
+    }
+
+    /// <summary>Starts a game flow without loading a layout; the continue offer calls it with false.</summary>
+    public void StartGame(bool first)
+    {
+        if (gameFlow != null)
+            StopSequence(gameFlow);
+        outcome = GameOutcome.Playing;
+        gameFlow = StartSequence(GameFlow(first));
+    }
+
+    private IEnumerator GameFlow(bool first)
+    {
+        yield return SetupEmitterAndBoard(first);
+        yield return SetFireBubbleInBoard();
+        yield return GameLoop();
+        gameFlow = null;
+        if (HasStagedColoredBubbles())
+        {
+            Lose();
+            yield break;
+        }
+        yield return CalculateRemainBubble();
+        Win();
+    }
+
+    private IEnumerator SetupEmitterAndBoard(bool first)
+    {
+        _board.AdjustBoardPosition(15);
+        _emitter.colorRange = stagingColors;
+        bool lesson = _emitter.ShowSkillBubbleGuide();
+        var range = _emitter.colorRange;
+
+        if (first)
+        {
+            var record = FirstBubbleRecord();
+            if (lesson)
+            {
+                _emitter.PushUpBubble(range, false, false, MathHelper.SkillTypeToPower(GameDataManager.currentUnlockType));
+                _emitter.PushUpBubble(range, false, false, Bubble.SuperPower.None);
+            }
+            else if (record == null || record.color1 <= 0)
+            {
+                _emitter.PushUpBubble(range, false, true, Bubble.SuperPower.None);
+                _emitter.PushUpBubble(_emitter.secondBubbleColorRange, false, false, Bubble.SuperPower.None);
+            }
+            else
+            {
+                _emitter.PushUpBubble([ColorHelper.NumToBubbleColor(record.color1)], false, false, Bubble.SuperPower.None);
+                _emitter.PushUpBubble([ColorHelper.NumToBubbleColor(record.color2)], false, false, Bubble.SuperPower.None);
+            }
+            yield return Wait.Until(() => !_board.isMoving);
+        }
+        else
+        {
+            _emitter.PushUpBubble(range, true, false, Bubble.SuperPower.None);
+            _emitter.PushUpBubble(range, false, false, Bubble.SuperPower.None);
+            yield return Wait.Seconds(0.5f);
+        }
+
+        _emitter.ShowSwitchGuide();
+        if (lesson)
+        {
+            yield return Wait.Seconds(0.8f);
+            SkillShowDialog.Show();
+        }
+    }
+
+    /// <summary>The level's first-bubbles record, or null when the level table has none (logged).</summary>
+    private static InitBubbleColor? FirstBubbleRecord()
+    {
+        if (PrefsHelper.Instance == null)
+            return null;
+        int key;
+        try
+        {
+            key = GameDataManager.OrderToLevel(PrefsHelper.Instance.GetCurrentLevelId() + 1);
+        }
+        catch (KeyNotFoundException)
+        {
+            return null;
+        }
+        if (GameDataManager.levelBubbleColor.TryGetValue(key, out var record))
+            return record;
+        Log.Warning($"level table has no first-bubbles record for level id {key}; drawing them at random");
+        return null;
+    }
+
+    // ---------------------------------------------------------------- the turn loop
+
+    private IEnumerator GameLoop()
+    {
+        while (true)
+        {
+            // 1
+            _colorMatchFlag = false;
+            _stopFlag = false;
+            _blastFlag = false;
+            _coinBubbleFlag = true;
+            _iceSpreadEndFlag = true;
+            InitSoundClampCount();
+
+            // 2
+            if (_emitter.firstBubble == null)
+            {
+                _emitter.colorRange = stagingColors;
+                var power = Bubble.SuperPower.None;
+                if (GameDataManager.needShowSkillBubble && _emitter.currentLevelShootCount % 10 == 0)
+                    power = MathHelper.SkillTypeToPower(GameDataManager.currentUnlockType);
+                _emitter.PushUpBubble(_emitter.colorRange, true, false, power);
+            }
+
+            // 3
+            yield return Wait.Until(() => _emitter.firstBubble == null || !_emitter.firstBubble.IsMoving);
+
+            // 4
+            _emitter.GainControl();
+            _emitter.ShowFingerGuide();
+            yield return Wait.Until(() => _emitter.firstBubble == null);
+
+            // 5
+            _emitter.ReleaseControl();
+            yield return Wait.Until(() => _stopFlag);
+
+            // 6
+            yield return Wait.Until(() => _iceSpreadEndFlag);
+
+            // 7
+            BubbleDrop();
+            yield return Wait.Until(() => _flyEndFlag);
+
+            // 8
+            yield return Wait.Until(() => _coinBubbleFlag);
+
+            // 9
+            CheckADCoinButton();
+            yield return AdjustBoardAfterTurn();
+
+            // 10
+            FixStagingColors(false);
+            ChangeBubbleColor();
+            ChangeEyeState();
+            ChangeBubbleColors();
+            turnCount++;
+
+            // 11
+            if (!HasStagedColoredBubbles() || _emitter.bubbleCount <= 0)
+                yield break;
+        }
+    }
+
+    private IEnumerator AdjustBoardAfterTurn()
+    {
+        _board.AdjustBoardPosition(5);
+        yield return Wait.Until(() => !_board.isMoving);
+        if (!_blastFlag && !_colorMatchFlag)
+            waterObstacleManager.Spread();
+    }
+
+    /// <summary>Coloured bubbles remain in the rows the last recount saw.</summary>
+    public bool HasStagedColoredBubbles()
+    {
+        if (lastBusyRow < 0)
+            return false;
+        return stagingColors.Length > 0;
+    }
+
+    public bool HasBubblesToShoot() => _emitter.bubbleCount > 0;
+
+    // ---------------------------------------------------------------- signals from bubbles
+
+    public void BubbleStop(Bubble bubble) => _stopFlag = true;
+
+    public void BubbleBlast(Bubble bubble) => _blastFlag = true;
+
+    public void BubbleColorMatch() => _colorMatchFlag = true;
+
+    // ---------------------------------------------------------------- win and lose
+
+    private IEnumerator CalculateRemainBubble()
+    {
+        onWin?.Invoke(true);
+        Sfx.Play("win");
+        remainBubbleEffectContainer ??= CreateRemainEffectContainer();
+        yield return Wait.Seconds(0.2f);
+        float interval = m_fStepTimeFireWork;
+        while (_emitter.bubbleCount > 0)
+        {
+            if (!FastMode)
+                Effects.SpawnRemainBubble(remainBubbleEffectContainer, _emitter);
+            _emitter.bubbleCount--;
+            Sfx.Play("shoot");
+            yield return Wait.EndOfFrame;
+            GameScoreManager.Instance?.ShowCurrentScore(MathHelper.GetScoreByRemain(1), true);
+            yield return Wait.Seconds(interval);
+            interval = Math.Max(interval - m_fUnitTime, 0.05f);
+            Sfx.Play("firework");
+        }
+        yield return Wait.Seconds(1f);
+    }
+
+    private Node CreateRemainEffectContainer()
+    {
+        var container = new Node("BubbleEffect");
+        Node.AddChild(container);
+        return container;
+    }
+
+    public void Win()
+    {
+        outcome = GameOutcome.Won;
+        var helper = PrefsHelper.Instance;
+        int order = helper?.GetCurrentLevelId() ?? 0;
+        int levelId = SafeOrderToLevel(order + 1);
+        var prefs = Prefs.Instance;
+        if (order is >= 29 and <= 9999)
+            prefs.SetBool("ad_coin_unlock", true);
+        if (order is >= 12 and <= 9999)
+            prefs.SetBool("winning_streak_unlock", true);
+        if (order <= 9999 && helper != null && helper.GetLevelScore(order) == 0)
+        {
+            LevelDifficultyHelper.UpdateWinningCount();
+            WinningStreakHelper.WinningLevelUp(order);
+        }
+        GameAnalytics.ProgressionComplete("Level " + (levelId + 1));
+        if (!prefs.GetBool("level_complete_" + levelId, false))
+            prefs.SetBool("level_complete_" + levelId, true);
+
+        if (order <= 10 || (order != 20 && order % 100 != 0))
+        {
+            GameConfigAds.ShowInterstitialAds(ShowCompleteWindow, ShowAdsMenu.Win);
+        }
+        else
+        {
+            ShowCompleteWindow();
+            if (prefs.GetInt("RATE_COUNT", 0) < GameConfigSetting.iMax_RateCount)
+                this.After(0.5f, () => Screens.Push("RatingDialog"));
+        }
+    }
+
+    public void ShowCompleteWindow()
+    {
+        onWin?.Invoke(false);
+        Screens.Push("CompleteWindow");
+    }
+
+    public void Lose()
+    {
+        outcome = GameOutcome.Lost;
+        int order = PrefsHelper.Instance?.GetCurrentLevelId() ?? 0;
+        GameAnalytics.ProgressionFail("Level " + (SafeOrderToLevel(order + 1) + 1));
+        _emitter.SetMsg(3);
+        if (WinningStreakHelper.HasWinningBuff())
+            Screens.Push("WinningStopDialog");
+        else
+            OpenContinueOffer();
+    }
+
+    /// <summary>
+    /// The continue offer when it exists; else the failed screen; else the attempt just ends, with a note
+    /// in the log, and the board stays as it is.
+    /// </summary>
+    private void OpenContinueOffer()
+    {
+        if (Screens.Exists("BubbleBuyDialog"))
+            Screens.Push("BubbleBuyDialog", msg);
+        else if (Screens.Exists("FailedDialog"))
+            Screens.Push("FailedDialog");
+        else
+            Log.Info("Out of shots: the attempt has ended (no continue offer or failed screen in this build)");
+    }
+
+    private static int SafeOrderToLevel(int order)
+    {
+        try
+        {
+            return GameDataManager.OrderToLevel(order);
+        }
+        catch (KeyNotFoundException)
+        {
+            return order - 1;
+        }
+    }
+
+    public void TestWin(bool threeStars)
+    {
+        StopAllSequences();
+        gameFlow = null;
+        int score = threeStars ? 100000 : MathHelper.GetScoreByRemain(_emitter.bubbleCount);
+        GameScoreManager.Instance?.ShowCurrentScore(score, true);
+        Win();
+    }
+
+    public void TestFail()
+    {
+        StopAllSequences();
+        gameFlow = null;
+        Lose();
+    }
+
+    /// <summary>Ends the attempt: stops the flow, removes every placed bubble and resets the launcher.</summary>
+    public void ClearBubbles()
+    {
+        StopAllSequences();
+        gameFlow = null;
+        DestroyPlacedBubbles();
+        _stopFlag = false;
+        _blastFlag = false;
+        _colorMatchFlag = false;
+        _emitter.ResetParam();
+        BuyNormalBubbleTip.Instance?.HideBuyButton(true);
+        ClearObstacleRegistries();
+        outcome = GameOutcome.None;
+    }
+
+    // ---------------------------------------------------------------- coin bubble
+
+    public void CoinBubbleStart(Bubble coinBubble)
+    {
+        var coin = coinBubble.coinRender;
+        if (coin == null || coin.IsDestroyed || adcoinButton == null)
+            return;
+        _coinBubbleFlag = false;
+        adcoinCloseCount = 11;
+        var target = adcoinButton.Position;
+        coin.SetParent(adcoinButton.Parent ?? Node);
+        coinBubble.coinRender = null;
+        Motion.MoveWorld(coin, target, 1f, Ease.Linear, () => OnADCoinArrive(coin));
+    }
+
+    public void OnADCoinArrive(Node coin)
+    {
+        adcoinButton?.SetActive(true);
+        if (!coin.IsDestroyed)
+            coin.Destroy();
+        _coinBubbleFlag = true;
+    }
+
+    public void CoinBubbleEnd() => _coinBubbleFlag = true;
+
+    public void OnShowADCoinDialog()
+    {
+        adcoinButton?.SetActive(false);
+        ADCoinDialog.Show(MathHelper.GetRnadomADCoins(), this);
+    }
+
+    public void CheckADCoinButton()
+    {
+        adcoinCloseCount--;
+        if (adcoinCloseCount <= 0 && adcoinButton != null && adcoinButton.ActiveSelf)
+            adcoinButton.SetActive(false);
+    }
+
+    // ---------------------------------------------------------------- sounds and shake
+
+    /// <summary>Plays a rationed obstacle sound while this turn's budget for it lasts.</summary>
+    public void PlayClampSound(string name)
+    {
+        if (!soundClampCount.TryGetValue(name, out var left) || left <= 0)
+            return;
+        soundClampCount[name] = left - 1;
+        Sfx.PlayObstacle(name);
+    }
+
+    public void InitSoundClampCount()
+    {
+        for (int i = 0; i < soundNames.Length; i++)
+            soundClampCount[soundNames[i]] = soundClampCounts[i];
+    }
+
+    public void PlayObstacleSound(string name) => Sfx.PlayObstacle(name);
+
+    public void PlayShakeAnim()
+    {
+        if (!FastMode && _board != null)
+            BoardShake.Play(_board.Node);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Collections;
+using System.Numerics;
+using Pomvella.Engine;
+using Pomvella.Engine.Physics;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Rendering;
+using Pomvella.Engine.Scene;
+using Pomvella.Engine.Sequences;
+using Pomvella.Engine.Tweens;
+using Pomvella.Engine.UI;
+using Pomvella.Game.Features;
+using Pomvella.Game.I18n;
+using Pomvella.Game.Levels;
+using Pomvella.Game.Progress;
+using Pomvella.Game.Shell;
+using Pomvella.Game.Shooter;
+using Pomvella.Game.Shooter.Obstacles;
+
+namespace Pomvella.Game.Board;
+
+/// <summary>Wiring of the board controller to its scene: launcher, board, bubble objects, water, background.</summary>
+public partial class GameView
+{
+    public WaterObstacleManager waterObstacleManager = null!;
+
+    /// <summary>The background picture chosen for this view (index into the background set).</summary>
+    public int numBg = 4;
+
+    /// <summary>
+    /// Runs once when the view is created from its template: finds the launcher ("Emitter") and the board
+    /// ("Board" with "Bubbles"), and lets the board's rules act on the scene.
+    /// </summary>
+    public void InitScene()
+    {
+        var emitterNode = Node.Find("Emitter");
+        _emitter = emitterNode?.GetComponent<Emitter>() ?? throw new InvalidOperationException("GameView needs a child \"Emitter\"");
+        _emitter.gameView = this;
+        var boardNode = Node.Find("Board");
+        _board = boardNode?.GetComponent<BoardMovement>();
+        if (_board != null)
+        {
+            _board.gameView = this;
+            _board.launcherWorldY = _emitter.FirePosition.Y;
+        }
+        _bubblesContainer = boardNode?.Find("Bubbles");
+        waterObstacleManager = new WaterObstacleManager(this);
+        hooks = new SceneBoardHooks(_emitter);
+        Effects.Parent = Node;
+        BubbleTemplates.EnsureRegistered();
+
+        levelBubbleFactory = (view, model) =>
+        {
+            var bubble = Factory.CreateBubble();
+            bubble.gameView = view;
+            bubble.bubbleModel = model;
+            bubble.Build(Bubble.SuperPower.None);
+            return bubble;
+        };
+        canShowCoinBubble = () => ADCoinHelper.CanShowADCoinDialog(1);
+        addCoinRender = b => b.AddCoinRender();
+    }
+
+    /// <summary>Destroys every bubble object under the container and empties the grid.</summary>
+    private void DestroyPlacedBubbles()
+    {
+        if (_bubblesContainer != null)
+        {
+            foreach (var child in _bubblesContainer.Children)
+                if (!child.IsDestroyed)
+                    child.Destroy();
+        }
+        ClearGrid();
+    }
+}

@@ -1,0 +1,179 @@
+using System.Collections;
+using System.Numerics;
+using Pomvella.Engine;
+using Pomvella.Engine.Physics;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Rendering;
+using Pomvella.Engine.Scene;
+using Pomvella.Engine.Sequences;
+using Pomvella.Engine.Tweens;
+using Pomvella.Engine.UI;
+using Pomvella.Game.Board;
+using Pomvella.Game.Features;
+using Pomvella.Game.I18n;
+using Pomvella.Game.Levels;
+using Pomvella.Game.Progress;
+using Pomvella.Game.Shell;
+using Pomvella.Game.Shooter.Hud;
+using Pomvella.Game.Shooter.Obstacles;
+
+namespace Pomvella.Game.Shooter;
+
+/// <summary>
+/// Builds the game screen around the board: background, walls and borders, the board, the launcher with its
+/// aim line and power buttons, and the score bar, shots counter, pause and coin buttons.
+/// </summary>
+public static class GameViewBuilder
+{
+    public const string TEMPLATE = "GameView";
+
+    public const int COL_COUNT = 11;
+    public const float BUBBLE_RADIUS = 0.47f;
+
+    /// <summary>World height of the launcher's mouth.</summary>
+    public const float LAUNCHER_Y = -6.9f;
+
+    /// <summary>How high above the launcher the lowest row settles.</summary>
+    public const float BOARD_DISTANCE = 5.2f;
+
+    public const int AIM_DOTS = 90;
+
+    public static void Register() => Templates.Register(TEMPLATE, () => Build());
+
+    /// <summary>A ready game view (scene wired, nothing loaded yet), under <paramref name="parent"/> when given.</summary>
+    public static GameView Create(Node? parent = null)
+    {
+        var root = Build();
+        root.Name = TEMPLATE;
+        parent?.AddChild(root);
+        return root.GetComponent<GameView>()!;
+    }
+
+    private static Node Build()
+    {
+        BubbleTemplates.EnsureRegistered();
+        var root = new Node(TEMPLATE);
+        float width = (2 * COL_COUNT + 1) * BUBBLE_RADIUS;
+        float left = -width / 2;
+
+        var bg = new Node("Background");
+        root.AddChild(bg);
+        var bgRenderer = bg.AddComponent<SpriteRenderer>();
+        bgRenderer.Sprite = Plain.Gradient(new Rgba(38, 52, 110), new Rgba(18, 22, 48));
+        bgRenderer.Size = new Vector2(12f, 20f);
+        bgRenderer.SortingOrder = GameView.BACKGROUND_SORTING_ORDER;
+
+        // The board: its origin is the grid's top-left corner; it moves, the bubbles and the ceiling with it.
+        var boardNode = new Node("Board");
+        root.AddChild(boardNode);
+        boardNode.AddComponent<BoardMovement>().distance = BOARD_DISTANCE;
+        boardNode.AddChild(new Node("Bubbles"));
+        var top = Wall(boardNode, ShotCaster.TOP_BORDER, new Vector2(width / 2, 0.5f), new Vector2(width + 4, 1f));
+        top.LocalPosition = new Vector2(width / 2, 0.5f);
+
+        Wall(root, "LeftWall", new Vector2(left - 0.5f, 0), new Vector2(1f, 60f));
+        Wall(root, "RightWall", new Vector2(-left + 0.5f, 0), new Vector2(1f, 60f));
+        Wall(root, ShotCaster.BOTTOM_BORDER, new Vector2(0, -(9.6f + 3.4f) - 0.5f), new Vector2(width + 4, 1f));
+
+        var emitter = BuildEmitter(root);
+
+        var view = root.AddComponent<GameView>();
+        view.SetupGrid(COL_COUNT, BUBBLE_RADIUS, new Vector2(left, view.viewportTop));
+        view.gravityScale = 1f;
+        view.InitScene();
+        view.bottomEdge = root.Find(ShotCaster.BOTTOM_BORDER);
+        boardNode.LocalPosition = view.boardOrigin;
+
+        GameHud.Build(root, view, emitter);
+        return root;
+    }
+
+    private static Node Wall(Node parent, string name, Vector2 position, Vector2 size)
+    {
+        var wall = new Node(name) { Layer = Layers.Bounds };
+        parent.AddChild(wall);
+        wall.LocalPosition = position;
+        wall.AddComponent<BoxCollider>().Size = size;
+        return wall;
+    }
+
+    private static Emitter BuildEmitter(Node root)
+    {
+        var node = new Node("Emitter");
+        root.AddChild(node);
+        node.LocalPosition = new Vector2(0, LAUNCHER_Y);
+        var first = new Node("First");
+        node.AddChild(first);
+        var second = new Node("Second");
+        node.AddChild(second);
+        second.LocalPosition = new Vector2(-1.7f, -1.05f);
+
+        var bow = new Node("launcher");
+        node.AddChild(bow);
+        var bowRenderer = bow.AddComponent<SpriteRenderer>();
+        bowRenderer.Sprite = Plain.Ring(new Rgba(255, 255, 255, 210), new Rgba(120, 150, 255, 90));
+        bowRenderer.Size = new Vector2(1.5f, 1.5f);
+        bowRenderer.SortingOrder = -7;
+
+        var gun = new Node("Gun");
+        node.AddChild(gun);
+        var barrel = new Node("Barrel");
+        gun.AddChild(barrel);
+        barrel.LocalPosition = new Vector2(0, 0.78f);
+        var barrelRenderer = barrel.AddComponent<SpriteRenderer>();
+        barrelRenderer.Sprite = Plain.Gradient(new Rgba(255, 255, 255, 230), new Rgba(200, 210, 255, 230));
+        barrelRenderer.Size = new Vector2(0.14f, 0.3f);
+        barrelRenderer.SortingOrder = -6;
+
+        var tipLine = new Node("TipLine");
+        node.AddChild(tipLine);
+        var dots = new TipLinePoint[AIM_DOTS];
+        for (int i = 0; i < AIM_DOTS; i++)
+        {
+            var dot = new Node("Dot" + i);
+            tipLine.AddChild(dot);
+            dot.AddComponent<SpriteRenderer>();
+            dots[i] = dot.AddComponent<TipLinePoint>();
+            dot.SetActive(false);
+        }
+
+        var range = new Node("BombRange");
+        root.AddChild(range);
+        var rangeRenderer = range.AddComponent<SpriteRenderer>();
+        rangeRenderer.Size = Vector2.One;
+        rangeRenderer.SortingOrder = GameView.TIPPOINT_SORTING_ORDER + 1;
+        range.SetActive(false);
+
+        var warning = new Node("Warning");
+        node.AddChild(warning);
+        var warnRenderer = warning.AddComponent<SpriteRenderer>();
+        warnRenderer.Sprite = Plain.Ring(new Rgba(255, 80, 60, 230), new Rgba(255, 60, 40, 60));
+        warnRenderer.Size = new Vector2(1.9f, 1.9f);
+        warnRenderer.SortingOrder = -8;
+        warning.AddComponent<Pulse>();
+        warning.SetActive(false);
+
+        var e = node.AddComponent<Emitter>();
+        e.tipLine = tipLine;
+        e.tipLinePoints = dots;
+        e.pObjGun = gun;
+        e.bowNode = bow;
+        e.bombRange = range;
+        e.pWarning = warning;
+        e.rangeSprites = new[]
+        {
+            Bubble.TEXTURE_FOLDER + "range_bomb",
+            Bubble.TEXTURE_FOLDER + "range_blackhole_1",
+            Bubble.TEXTURE_FOLDER + "range_blackhole_2",
+            Bubble.TEXTURE_FOLDER + "range_blackhole_3",
+        };
+        // Index 0 for any power; otherwise by colour index: green, yellow, orange, blue, red, purple.
+        e.arrSpriteBallColor = new[]
+        {
+            Bubble.TEXTURE_FOLDER + "dot_green", Bubble.TEXTURE_FOLDER + "dot_yellow", Bubble.TEXTURE_FOLDER + "dot_orange",
+            Bubble.TEXTURE_FOLDER + "dot_blue", Bubble.TEXTURE_FOLDER + "dot_red", Bubble.TEXTURE_FOLDER + "dot_purple",
+        };
+        tipLine.SetActive(false);
+        return e;
+    }
+}

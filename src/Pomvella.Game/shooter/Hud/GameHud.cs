@@ -1,0 +1,197 @@
+using System.Collections;
+using System.Numerics;
+using Pomvella.Engine;
+using Pomvella.Engine.Physics;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Rendering;
+using Pomvella.Engine.Scene;
+using Pomvella.Engine.Sequences;
+using Pomvella.Engine.Tweens;
+using Pomvella.Engine.UI;
+using Pomvella.Game.Board;
+using Pomvella.Game.Features;
+using Pomvella.Game.I18n;
+using Pomvella.Game.Levels;
+using Pomvella.Game.Progress;
+using Pomvella.Game.Shell;
+using Pomvella.Game.Shooter;
+using Pomvella.Game.Shooter.Obstacles;
+
+namespace Pomvella.Game.Shooter.Hud;
+
+/// <summary>
+/// The game screen's interface over the board, in design pixels (540 × 960, y up, centre anchored): score bar
+/// with star marks, shots counter, the bomb and beam buttons with stock, meter and cancel, combo badge, pause
+/// and coin buttons, the buy-moves button and the swap hint.
+/// </summary>
+public static class GameHud
+{
+    private static readonly Rgba Panel = new(20, 26, 60, 210);
+    private static readonly Rgba Gold = new(255, 210, 60);
+
+    public static void Build(Node root, GameView view, Emitter emitter)
+    {
+        var canvasNode = new Node("GameCanvas");
+        root.AddChild(canvasNode);
+        canvasNode.AddComponent<Canvas>().SortingOrder = 10;
+
+        // Score bar along the top, above the board's ceiling.
+        var bar = Element(canvasNode, "ScoreBar", new Vector2(0, 438), new Vector2(520, 70));
+        bar.AddComponent<Image>().Sprite = Plain.Panel(Panel);
+        var fillBack = Element(bar, "BarBack", new Vector2(30, -12), new Vector2(410, 14));
+        fillBack.AddComponent<Image>().Sprite = Plain.Panel(new Rgba(60, 70, 120));
+        var fill = Element(bar, "BarFill", new Vector2(30, -12), new Vector2(410, 14));
+        var fillImage = fill.AddComponent<Image>();
+        fillImage.Sprite = Plain.Panel(Gold);
+        fillImage.Type = ImageType.Filled;
+        fillImage.FillMethod = FillMethod.Horizontal;
+        fillImage.FillAmount = 0;
+        var scoreText = Label(bar, "ScoreText", new Vector2(30, 14), new Vector2(300, 36), "0", 30);
+        var stars = new Node[3];
+        for (int i = 0; i < 3; i++)
+        {
+            stars[i] = Element(bar, "Star" + i, new Vector2(-175 + 82 * (i + 1), -12), new Vector2(26, 26));
+            stars[i].AddComponent<Image>().Sprite = Plain.Ring(new Rgba(255, 255, 255, 200), new Rgba(80, 90, 140));
+            var lit = Element(stars[i], "Lit", Vector2.Zero, new Vector2(26, 26));
+            lit.AddComponent<Image>().Sprite = Plain.Ring(new Rgba(255, 250, 200), Gold);
+            lit.SetActive(false);
+        }
+        var pause = Element(bar, "PauseButton", new Vector2(-222, 0), new Vector2(56, 56));
+        pause.AddComponent<Image>().Sprite = Plain.Ring(new Rgba(255, 255, 255), new Rgba(70, 90, 170));
+        Label(pause, "Label", Vector2.Zero, new Vector2(56, 56), "II", 26);
+        pause.AddComponent<Button>().OnClick.AddListener(() => Screens.PushIfExists("GameSettingDialog"));
+        var hud = bar.AddComponent<ScoreBar>();
+        hud.scoreText = scoreText;
+        hud.fill = fillImage;
+        hud.stars = stars;
+
+        // Shots counter under the launcher.
+        var shots = Element(canvasNode, "ShotsPanel", new Vector2(0, emitter.Node.LocalPosition.Y * 50 - 95), new Vector2(120, 52));
+        shots.AddComponent<Image>().Sprite = Plain.Panel(Panel);
+        emitter.bubbleCountText = Label(shots, "BubbleCount", Vector2.Zero, new Vector2(120, 52), "0", 32);
+        emitter.bubbleCountText.Node.Name = "ShotsText";
+
+        // Power buttons either side of the launcher.
+        float y = emitter.Node.LocalPosition.Y * 50 - 40;
+        BuildPowerButton(canvasNode, emitter, bomb: true, new Vector2(-190, y));
+        BuildPowerButton(canvasNode, emitter, bomb: false, new Vector2(190, y));
+
+        var combo = Element(canvasNode, "Combo", new Vector2(120, y + 110), new Vector2(110, 44));
+        combo.AddComponent<Image>().Sprite = Plain.Panel(new Rgba(255, 120, 40, 220));
+        emitter.comboText = Label(combo, "ComboText", Vector2.Zero, new Vector2(110, 44), "x2", 26);
+        emitter.objCombo = combo;
+        combo.SetActive(false);
+
+        // Coin button (shown while a released coin is collectable) and the buy-moves button.
+        var coin = Element(canvasNode, "ADCoinButton", new Vector2(225, 330), new Vector2(64, 64));
+        coin.AddComponent<Image>().Sprite = Plain.Ring(new Rgba(255, 250, 210), Gold);
+        coin.AddComponent<Button>().OnClick.AddListener(view.OnShowADCoinDialog);
+        coin.SetActive(false);
+        view.adcoinButton = coin;
+
+        var tipNode = Element(canvasNode, "BuyNormalBubbleTip", new Vector2(0, y + 10), new Vector2(10, 10));
+        var tip = tipNode.AddComponent<BuyNormalBubbleTip>();
+        var buy = Element(tipNode, "BuyButton", new Vector2(-95, -40), new Vector2(96, 40));
+        buy.AddComponent<Image>().Sprite = Plain.Panel(new Rgba(60, 170, 90, 230));
+        Label(buy, "Label", Vector2.Zero, new Vector2(96, 40), "+10", 24);
+        buy.AddComponent<Button>().OnClick.AddListener(tip.GoToBuyDialog);
+        buy.SetActive(false);
+        tip.buyBtn = buy;
+
+        var guide = Element(canvasNode, "SwitchGuide", new Vector2(-60, y + 70), new Vector2(260, 60));
+        guide.AddComponent<Image>().Sprite = Plain.Panel(new Rgba(0, 0, 0, 170));
+        emitter.switchGuideText = Label(guide, "Text", Vector2.Zero, new Vector2(250, 56), "", 22);
+        guide.AddComponent<Button>().OnClick.AddListener(emitter.OnSwitchGuideTapped);
+        guide.SetActive(false);
+        emitter.switchGuideObj = guide;
+
+        emitter.bombGuideObj = Hint(canvasNode, "BombGuide", new Vector2(-120, y + 90), out emitter.bombGuideText);
+        emitter.beamGuideObj = Hint(canvasNode, "BeamGuide", new Vector2(120, y + 90), out emitter.beamGuideText);
+
+        // Swapping: a tap on the waiting bubble.
+        var swap = Element(canvasNode, "SwapButton", emitter._secondContainer.Position * 50, new Vector2(70, 70));
+        var swapImage = swap.AddComponent<Image>();
+        swapImage.Color = new Rgba(0, 0, 0, 0);
+        swap.AddComponent<Button>().OnClick.AddListener(emitter.SwapBubble);
+    }
+
+    private static Node Hint(Node parent, string name, Vector2 at, out Text text)
+    {
+        var node = Element(parent, name, at, new Vector2(230, 56));
+        node.AddComponent<Image>().Sprite = Plain.Panel(new Rgba(0, 0, 0, 170));
+        text = Label(node, "Text", Vector2.Zero, new Vector2(220, 52), "", 20);
+        node.AddComponent<Button>().OnClick.AddListener(() => node.SetActive(false));
+        node.SetActive(false);
+        return node;
+    }
+
+    private static void BuildPowerButton(Node parent, Emitter e, bool bomb, Vector2 at)
+    {
+        string name = bomb ? "BombButton" : "BeamButton";
+        var button = Element(parent, name, at, new Vector2(96, 96));
+        var icon = button.AddComponent<Image>();
+        icon.Sprite = ShooterLook.LoadSprite(Bubble.TEXTURE_FOLDER + (bomb ? "power_bomb" : "power_beam"));
+        var meterBack = Element(button, "MeterBack", new Vector2(0, -60), new Vector2(90, 12));
+        meterBack.AddComponent<Image>().Sprite = Plain.Panel(new Rgba(40, 40, 70, 220));
+        var meter = Element(button, "Meter", new Vector2(0, -60), new Vector2(90, 12));
+        var meterImage = meter.AddComponent<Image>();
+        meterImage.Sprite = Plain.Panel(bomb ? new Rgba(255, 90, 200) : new Rgba(255, 210, 0));
+        meterImage.Type = ImageType.Filled;
+        meterImage.FillMethod = FillMethod.Horizontal;
+        meterImage.FillAmount = 0;
+        var badge = Element(button, "Count", new Vector2(34, 34), new Vector2(36, 36));
+        badge.AddComponent<Image>().Sprite = Plain.Ring(new Rgba(255, 255, 255), new Rgba(220, 40, 60));
+        var count = Label(badge, "CountText", Vector2.Zero, new Vector2(36, 36), "0", 20);
+        var plus = Element(button, "Plus", new Vector2(34, 34), new Vector2(36, 36));
+        plus.AddComponent<Image>().Sprite = Plain.Ring(new Rgba(255, 255, 255), new Rgba(60, 170, 90));
+        Label(plus, "PlusText", Vector2.Zero, new Vector2(36, 36), "+", 24);
+        var full = Element(button, "Full", Vector2.Zero, new Vector2(110, 110));
+        full.AddComponent<Image>().Sprite = Plain.Ring(new Rgba(255, 255, 160, 230), new Rgba(255, 255, 120, 50));
+        full.SetActive(false);
+        var cancel = Element(button, "Cancel", new Vector2(-34, 34), new Vector2(36, 36));
+        cancel.AddComponent<Image>().Sprite = Plain.Ring(new Rgba(255, 255, 255), new Rgba(90, 90, 90));
+        Label(cancel, "X", Vector2.Zero, new Vector2(36, 36), "x", 22);
+        cancel.SetActive(false);
+        var change = Element(button, "Change", Vector2.Zero, new Vector2(100, 100));
+        change.AddComponent<Image>().Sprite = Plain.Ring(new Rgba(255, 255, 255, 255), new Rgba(255, 255, 255, 90));
+        change.SetActive(false);
+        var meterHud = meter.AddComponent<PowerMeter>();
+        meterHud.fill = meterImage;
+        meterHud.bomb = bomb;
+        meterHud.emitter = e;
+        var click = button.AddComponent<Button>();
+        if (bomb)
+        {
+            click.OnClick.AddListener(e.OnClickBomb);
+            (e.bombIcon, e.bombPlus, e.bombCountBadge, e.bombCountText, e.objBtnCancelBomb, e.bombFullEffect, e.bombMoveAnim)
+                = (button, plus, badge, count, cancel, full, change);
+        }
+        else
+        {
+            click.OnClick.AddListener(e.OnClickBeam);
+            (e.beamIcon, e.beamPlus, e.beamCountBadge, e.beamCountText, e.objBtnCancelBeam, e.beamFullEffect, e.beamMoveAnim)
+                = (button, plus, badge, count, cancel, full, change);
+        }
+    }
+
+    internal static Node Element(Node parent, string name, Vector2 anchored, Vector2 size)
+    {
+        var node = new Node(name);
+        parent.AddChild(node);
+        var rect = node.GetOrAddComponent<RectTransform>();
+        rect.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), anchored, size);
+        return node;
+    }
+
+    internal static Text Label(Node parent, string name, Vector2 anchored, Vector2 size, string value, float fontSize)
+    {
+        var node = Element(parent, name, anchored, size);
+        var text = node.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.RaycastTarget = false;
+        text.Outline = new Rgba(10, 10, 30);
+        text.OutlineWidth = 2;
+        return text;
+    }
+}

@@ -1,0 +1,53 @@
+using System.Collections;
+using System.Numerics;
+using Pomvella.Engine;
+using Pomvella.Engine.Physics;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Rendering;
+using Pomvella.Engine.Scene;
+using Pomvella.Engine.Sequences;
+using Pomvella.Engine.Tweens;
+using Pomvella.Engine.UI;
+using Pomvella.Game.Board;
+using Pomvella.Game.Features;
+using Pomvella.Game.I18n;
+using Pomvella.Game.Levels;
+using Pomvella.Game.Progress;
+using Pomvella.Game.Shell;
+using Pomvella.Game.Shooter.Obstacles;
+
+namespace Pomvella.Game.Shooter;
+
+/// <summary>The colour ball of a bubble: one ball, or a left and a right half for a two-colour bubble.</summary>
+public sealed class ColorBubble : Component
+{
+    public void SetColors(BubbleModel.Color[] colors)
+    {
+        if (colors.Length == 0)
+            return;
+        if (colors.Length == 1)
+        {
+            var r = Node.GetComponent<SpriteRenderer>();
+            if (r != null)
+                r.Sprite = ShooterLook.LoadSprite(Bubble.TEXTURE_FOLDER + "ball_" + colors[0].ToString().ToLowerInvariant());
+            return;
+        }
+        SetHalf("Left", "left", colors[0]);
+        SetHalf("Right", "right", colors[1]);
+    }
+
+    private void SetHalf(string child, string side, BubbleModel.Color color)
+    {
+        var path = Bubble.TEXTURE_FOLDER + string.Format("p_ball_{0}_{1}", side, color.ToString().ToLowerInvariant());
+        var r = Node.Find(child)?.GetComponent<SpriteRenderer>();
+        if (r == null)
+            return;
+        var sprite = GameHost.Current?.Assets.TryLoadSprite(path);
+        if (sprite == null)
+        {
+            Log.Error("no sided sprite found for " + path);
+            sprite = ShooterLook.LoadSprite(path);
+        }
+        r.Sprite = sprite;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Collections;
+using System.Numerics;
+using Pomvella.Engine;
+using Pomvella.Engine.Physics;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Rendering;
+using Pomvella.Engine.Scene;
+using Pomvella.Engine.Sequences;
+using Pomvella.Engine.Tweens;
+using Pomvella.Engine.UI;
+using Pomvella.Game.Board;
+using Pomvella.Game.Features;
+using Pomvella.Game.I18n;
+using Pomvella.Game.Levels;
+using Pomvella.Game.Progress;
+using Pomvella.Game.Shell;
+using Pomvella.Game.Shooter;
+
+namespace Pomvella.Game.Shooter.Obstacles;
+
+/// <summary>Chains shield their bubble from everything; each hit takes off one layer (the lock first, then the chain).</summary>
+public sealed class ChainObstacle : BubbleObstacle
+{
+    private int _lockCount = 1;
+
+    public Node? chainAnim, chainRender, lockAnim, lockRender;
+
+    public ChainObstacle()
+    {
+        _priority = ObstaclePriority.Chain;
+    }
+
+    public int lockCount => _lockCount;
+
+    public override bool Shielding(Bubble? source) => true;
+
+    public override void InitParam(int param)
+    {
+        if (param <= 0)
+        {
+            Show(lockRender, false);
+            _lockCount = 1;
+        }
+        else
+        {
+            Show(lockRender, param >= 2);
+            _lockCount = param;
+        }
+    }
+
+    public override bool LateTakeHit(Bubble? source)
+    {
+        var before = _lockCount;
+        _lockCount--;
+        if (before == 2)
+        {
+            Show(lockRender, false);
+            Show(lockAnim, true);
+            Sfx.Play("chain");
+            return false;
+        }
+        if (before == 1)
+        {
+            Show(chainRender, false);
+            Show(chainAnim, true);
+            Sfx.Play("chain");
+            SelfDestroyDelay(0.5f);
+            return true;
+        }
+        return false;
+    }
+}

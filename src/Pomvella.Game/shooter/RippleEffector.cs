@@ -1,0 +1,56 @@
+using System.Collections;
+using System.Numerics;
+using Pomvella.Engine;
+using Pomvella.Engine.Physics;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Rendering;
+using Pomvella.Engine.Scene;
+using Pomvella.Engine.Sequences;
+using Pomvella.Engine.Tweens;
+using Pomvella.Engine.UI;
+using Pomvella.Game.Board;
+using Pomvella.Game.Features;
+using Pomvella.Game.I18n;
+using Pomvella.Game.Levels;
+using Pomvella.Game.Progress;
+using Pomvella.Game.Shell;
+using Pomvella.Game.Shooter.Obstacles;
+
+namespace Pomvella.Game.Shooter;
+
+/// <summary>A board bubble's short push away from a pop or a landing, and back.</summary>
+public sealed class RippleEffector : Component
+{
+    public const float OFFSET_DISTANCE = 0.2f;
+    public float duration = 0.1f;
+
+    private Vector2 _force;
+    private bool _hasSchedule;
+    public bool isRunning;
+
+    /// <summary>Adds a push for this frame; the pushes of one frame play as one ripple at its end.</summary>
+    public void AddForce(Vector2 force)
+    {
+        if (isRunning)
+            return;
+        _force += force;
+        _hasSchedule = true;
+    }
+
+    public override void LateUpdate(float dt)
+    {
+        if (!_hasSchedule)
+            return;
+        _hasSchedule = false;
+        var force = _force;
+        _force = Vector2.Zero;
+        if (force.LengthSquared() < 1e-12f)
+            return;
+        isRunning = true;
+        var offset = Vector2.Normalize(force) * OFFSET_DISTANCE;
+        var home = Node.LocalPosition;
+        var tweens = Host.Tweens;
+        tweens.MoveLocal(Node, home + offset, duration).SetEase(Ease.OutQuad).OnComplete(() =>
+            tweens.MoveLocal(Node, home, duration).SetEase(Ease.OutQuad).OnComplete(() => isRunning = false));
+    }
+}

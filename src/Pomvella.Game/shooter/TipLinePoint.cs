@@ -1,0 +1,70 @@
+using System.Collections;
+using System.Numerics;
+using Pomvella.Engine;
+using Pomvella.Engine.Physics;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Rendering;
+using Pomvella.Engine.Scene;
+using Pomvella.Engine.Sequences;
+using Pomvella.Engine.Tweens;
+using Pomvella.Engine.UI;
+using Pomvella.Game.Board;
+using Pomvella.Game.Features;
+using Pomvella.Game.I18n;
+using Pomvella.Game.Levels;
+using Pomvella.Game.Progress;
+using Pomvella.Game.Shell;
+using Pomvella.Game.Shooter.Obstacles;
+
+namespace Pomvella.Game.Shooter;
+
+/// <summary>One dot of the aim line. All dots share one picture, set for the loaded bubble.</summary>
+public sealed class TipLinePoint : Component
+{
+    private static Sprite? m_pSprite;
+    private static int s_spriteVersion;
+
+    public SpriteRenderer img = null!;
+    private int _version = -1;
+
+    public override void Awake()
+    {
+        img = Node.GetComponent<SpriteRenderer>() ?? Node.AddComponent<SpriteRenderer>();
+    }
+
+    public static void ChangeLineColor(string? spritePath)
+    {
+        m_pSprite = ShooterLook.LoadSprite(spritePath);
+        s_spriteVersion++;
+    }
+
+    /// <summary>
+    /// Shows the dot at a point; odd dots pulse larger. A count of 0 or less puts the dot behind the board,
+    /// which is how the first dot stays behind the loaded bubble.
+    /// </summary>
+    public void Show(int count, Vector2 position, bool isBeam)
+    {
+        if (_version != s_spriteVersion)
+        {
+            img.Sprite = m_pSprite;
+            _version = s_spriteVersion;
+        }
+        Node.Position = position;
+        float size = count % 2 == 1 ? 0.3f : 0.24f;
+        img.Size = new Vector2(size, size);
+        img.SortingOrder = count <= 0 ? -110 : GameView.TIPPOINT_SORTING_ORDER + (isBeam ? 30 : 0);
+        if (count < 0)
+        {
+            Hide();
+            return;
+        }
+        if (!Node.ActiveSelf)
+            Node.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        if (Node.ActiveSelf)
+            Node.SetActive(false);
+    }
+}
