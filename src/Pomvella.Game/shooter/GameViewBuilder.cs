@@ -77,6 +77,7 @@ public static class GameViewBuilder
 
         var emitter = BuildEmitter(root);
 
+        root.AddComponent<GameScoreManager>();
         var view = root.AddComponent<GameView>();
         view.SetupGrid(COL_COUNT, BUBBLE_RADIUS, new Vector2(left, view.viewportTop));
         view.gravityScale = 1f;

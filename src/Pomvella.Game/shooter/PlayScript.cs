@@ -1,0 +1,137 @@
+using System.Numerics;
+using Pomvella.Engine;
+using Pomvella.Engine.Assets;
+using Pomvella.Engine.Testing;
+using Pomvella.Game.Board;
+using Pomvella.Game.Levels;
+using Pomvella.Game.Progress;
+
+namespace Pomvella.Game.Shooter;
+
+/// <summary>
+/// Plays the game view headless, one named step at a time: <c>PlayLevel</c>, <c>ShootAt</c>, <c>Swap</c>,
+/// <c>UsePower</c>, <c>StepUntilIdle</c>, then read <see cref="Outcome"/> and <see cref="Score"/>. Scene tests
+/// and the level solver drive the game through this one surface so they see the same rules and timings.
+/// </summary>
+public sealed class PlayScript : IDisposable
+{
+    /// <summary>Frames a single turn may take before a step gives up (a minute of game time).</summary>
+    public const int TURN_FRAME_LIMIT = 3600;
+
+    private PlayScript(TestHost host, GameView view)
+    {
+        Host = host;
+        View = view;
+    }
+
+    public TestHost Host { get; }
+    public GameView View { get; }
+    public Emitter Emitter => View.emitter;
+
+    public GameOutcome Outcome => View.outcome;
+    public int Score => GameScoreManager.Instance?.CurrentScore ?? 0;
+    public int ShotsLeft => Emitter.bubbleCount;
+    public int Turns => View.turnCount;
+
+    /// <summary>The turn loop waits for the player's shot.</summary>
+    public bool IsWaitingForShot => View.IsWaitingForShot;
+
+    /// <summary>The attempt has ended and nothing is left moving.</summary>
+    public bool IsOver => Outcome is GameOutcome.Won or GameOutcome.Lost;
+
+    /// <summary>
+    /// A fresh headless game view. The player's data lives in <paramref name="store"/> (memory when not
+    /// given); <paramref name="fast"/> skips what only shows, and <paramref name="draw"/> off skips drawing.
+    /// </summary>
+    public static PlayScript Create(int seed = 1, ISettingsStore? store = null, IAssetStore? assets = null,
+        bool fast = false, bool draw = false)
+    {
+        Prefs.UseStore(store ?? new MemorySettingsStore());
+        GameView.FastMode = fast;
+        var host = new TestHost(assets, seed);
+        host.Host.DrawEnabled = draw;
+        BoardRandom.Shared = new GameRandomSource(host.Host.Random);
+        BoardRandom.WallClockMillisecond = () => (int)(host.Host.Time.FrameCount % 1000);
+        if (GameDataManager.levelOrder.Count == 0)
+            GameDataManager.InitCSVTable(2);
+        var view = GameViewBuilder.Create(host.Root);
+        // Awake and the first frame of every component, before anything is asked of them.
+        host.Step();
+        return new PlayScript(host, view);
+    }
+
+    /// <summary>Starts the level at 0-based map position <paramref name="levelOrder"/> and waits for the first shot.</summary>
+    public PlayScript PlayLevel(int levelOrder)
+    {
+        PrefsHelper.Instance.SetCurrentLevelId(levelOrder);
+        View.PlayLevel(levelOrder);
+        StepUntilWaitingForShot();
+        return this;
+    }
+
+    /// <summary>Starts an attempt on a given layout (a fixture board) and waits for the first shot.</summary>
+    public PlayScript PlayLayout(LevelModel layout)
+    {
+        View.PlayLayout(layout);
+        StepUntilWaitingForShot();
+        return this;
+    }
+
+    /// <summary>Fires at an angle from straight up (degrees, positive to the left) and lets the turn resolve.</summary>
+    public bool ShootAngle(float degrees)
+    {
+        if (!Emitter.AimAndFire(degrees))
+            return false;
+        StepUntilIdle();
+        return true;
+    }
+
+    /// <summary>Fires at a world point and lets the turn resolve. Answers whether a shot left.</summary>
+    public bool ShootAt(Vector2 worldPoint)
+    {
+        if (!Emitter.ShootAt(worldPoint))
+            return false;
+        StepUntilIdle();
+        return true;
+    }
+
+    /// <summary>Fires at the centre of a board cell (row and column from the top-left).</summary>
+    public bool ShootAt(int row, int col) => ShootAt(View.GetCellCenterWorldPosition(row, col));
+
+    /// <summary>Fires without waiting for the turn to resolve, so a test can watch the flight.</summary>
+    public bool FireAt(Vector2 worldPoint) => Emitter.ShootAt(worldPoint);
+
+    /// <summary>Exchanges the loaded and the next bubble and waits for them to settle.</summary>
+    public void Swap()
+    {
+        Emitter.Swap();
+        StepUntil(() => Emitter.firstBubble == null || !Emitter.firstBubble.IsMoving, 120, "the swap to settle");
+    }
+
+    /// <summary>Presses the bomb or beam button and waits until the power bubble sits in the launcher.</summary>
+    public void UsePower(Bubble.SuperPower power)
+    {
+        Emitter.PressPower(power);
+        StepUntil(() => !Emitter.isPlayAnim && Emitter.firstBubble is { IsMoving: false }, 240, "the power to load");
+    }
+
+    /// <summary>Steps until the next shot may be fired or the attempt has ended; answers the frames taken.</summary>
+    public int StepUntilIdle(int maxFrames = TURN_FRAME_LIMIT) =>
+        StepUntil(() => IsWaitingForShot || (IsOver && View.gameFlow == null), maxFrames, "the turn to resolve");
+
+    public int StepUntilWaitingForShot(int maxFrames = TURN_FRAME_LIMIT) =>
+        StepUntil(() => IsWaitingForShot || IsOver, maxFrames, "the launcher to take a shot");
+
+    public int StepUntil(Func<bool> condition, int maxFrames = TURN_FRAME_LIMIT, string? what = null) =>
+        Host.StepUntil(condition, maxFrames, what);
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        GameView.FastMode = false;
+    }
+}
