@@ -1,3 +1,5 @@
+using Pomvella.Game.Progress;
+
 namespace Pomvella.Game.Board;
 
 /// <summary>Integer settings the board reads and writes (the player's preference store in the game).</summary>
@@ -6,6 +8,14 @@ public interface IIntStore
     int GetInt(string key, int defaultValue);
 
     void SetInt(string key, int value);
+}
+
+/// <summary>The player's preference store as an <see cref="IIntStore"/>.</summary>
+public sealed class PrefsIntStore : IIntStore
+{
+    public int GetInt(string key, int defaultValue) => Prefs.Instance.GetInt(key, defaultValue);
+
+    public void SetInt(string key, int value) => Prefs.Instance.SetInt(key, value);
 }
 
 /// <summary>An <see cref="IIntStore"/> in memory, for tests and the solver.</summary>
@@ -20,13 +30,13 @@ public sealed class MemoryIntStore : IIntStore
 
 public static partial class MathHelper
 {
-    public const string LEVEL_RECORD_KEY = "level_record_";
+    public const string LEVEL_RECORD_KEY = PrefsKeyDef.LEVEL_RECORD;
 
-    /// <summary>Where per-level drop records live; the game plugs in its preference store at start-up.</summary>
-    public static IIntStore RecordStore { get; set; } = new MemoryIntStore();
+    /// <summary>Where per-level drop records live: the player's preferences, unless a test or the solver sets another.</summary>
+    public static IIntStore RecordStore { get; set; } = new PrefsIntStore();
 
-    /// <summary>The current level index ("current_level_id"); plugged in at start-up.</summary>
-    public static Func<int> CurrentLevelId { get; set; } = () => 0;
+    /// <summary>The current level index ("current_level_id").</summary>
+    public static Func<int> CurrentLevelId { get; set; } = () => PrefsHelper.Instance.GetCurrentLevelId();
 
     /// <summary>Raises the current level's drop record when beaten; true for a new record.</summary>
     public static bool CheckRecord(int dropCount)

@@ -1,3 +1,5 @@
+using Pomvella.Game.Levels;
+
 namespace Pomvella.Game.Board;
 
 public static partial class MathHelper
@@ -24,8 +26,11 @@ public static partial class MathHelper
         return n;
     }
 
-    /// <summary>The star thresholds of the layout at a map position; the level data plugs itself in at start-up.</summary>
-    public static Func<int, int[]?> LevelStarsOfOrder { get; set; } = _ => null;
+    /// <summary>The star thresholds of the layout at a 0-based map position, null without a layout.</summary>
+    public static Func<int, int[]?> LevelStarsOfOrder { get; set; } = LayoutStarsOfOrder;
+
+    private static int[]? LayoutStarsOfOrder(int levelOrder) =>
+        GameDataManager.TryOrderToLevel(levelOrder + 1, out int levelId) ? LevelUtils.LoadLevel(levelId)?.stars : null;
 
     /// <summary>Stars of a score on the level at map position <paramref name="levelOrder"/>; 0 without a layout.</summary>
     public static int GetLevelStarsNum(int levelOrder, int currentScore) =>

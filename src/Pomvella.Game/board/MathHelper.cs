@@ -1,3 +1,5 @@
+using Pomvella.Game.Levels;
+
 namespace Pomvella.Game.Board;
 
 /// <summary>Numeric rules shared across the game: skill chances, score formulas, drop tips.</summary>
@@ -11,8 +13,8 @@ public static partial class MathHelper
         [0, 5, 5, 5], // black-hole bubble
     ];
 
-    /// <summary>The player's grade of a skill type; the game data manager plugs itself in at start-up.</summary>
-    public static Func<int, int> SkillGradeOf { get; set; } = _ => 0;
+    /// <summary>The player's grade of a skill type: the game data manager's, unless a test or the solver sets another.</summary>
+    public static Func<int, int> SkillGradeOf { get; set; } = GameDataManager.GetSkillBubbleGrade;
 
     /// <summary>Draws r over 0..99 and answers whether it falls under the chance of the skill at its current grade.</summary>
     public static bool CheckSkillLevel(int type, IRandomSource? random = null)
