@@ -69,19 +69,22 @@ public sealed class AssetCache
     {
         if (_sprites.TryGetValue(path, out var cached))
             return cached;
-        Sprite? sprite = null;
-        var resolved = _store.Resolve(path);
-        if (resolved != null && HasExtension(resolved, PictureExtensions) && _renderer != null)
-        {
-            var bytes = _store.ReadBytes(resolved);
-            var texture = bytes == null ? null : _renderer.LoadTexture(bytes);
-            if (texture != null)
-                sprite = new Sprite(texture, StripExtension(path));
-        }
+        var sprite = ReadSprite(path);
         if (sprite == null)
             ReportMissing("picture", path);
         _sprites[path] = sprite;
         return sprite;
+    }
+
+    /// <summary>Decodes the picture at the path afresh, past the cache and without logging; null when none is there.</summary>
+    public Sprite? ReadSprite(string path)
+    {
+        var resolved = _store.Resolve(path);
+        if (resolved == null || !HasExtension(resolved, PictureExtensions) || _renderer == null)
+            return null;
+        var bytes = _store.ReadBytes(resolved);
+        var texture = bytes == null ? null : _renderer.LoadTexture(bytes);
+        return texture == null ? null : new Sprite(texture, StripExtension(path));
     }
 
     /// <summary>A sound clip, or null (logged once) when missing. Without an audio device the clip plays silently.</summary>
@@ -89,25 +92,32 @@ public sealed class AssetCache
     {
         if (_clips.TryGetValue(path, out var cached))
             return cached;
-        SoundClip? clip = null;
-        var resolved = _store.Resolve(path);
-        if (resolved != null && HasExtension(resolved, SoundExtensions))
-        {
-            var ext = System.IO.Path.GetExtension(resolved).ToLowerInvariant();
-            IAudioClip? backend = null;
-            if (_audio != null && _audio.Available)
-            {
-                var bytes = _store.ReadBytes(resolved);
-                backend = bytes == null ? null : _audio.LoadClip(bytes, ext);
-                if (backend == null)
-                    Log.Warning($"Sound could not be decoded: {path}");
-            }
-            clip = new SoundClip(StripExtension(path), backend);
-        }
+        var clip = ReadClip(path);
         if (clip == null)
             ReportMissing("sound", path);
         _clips[path] = clip;
         return clip;
+    }
+
+    /// <summary>
+    /// Reads the sound at the path afresh, past the cache; null when no sound file is there. Without an audio
+    /// device (or when the file does not decode, which is logged) the clip exists but plays silently.
+    /// </summary>
+    public SoundClip? ReadClip(string path)
+    {
+        var resolved = _store.Resolve(path);
+        if (resolved == null || !HasExtension(resolved, SoundExtensions))
+            return null;
+        var ext = System.IO.Path.GetExtension(resolved).ToLowerInvariant();
+        IAudioClip? backend = null;
+        if (_audio != null && _audio.Available)
+        {
+            var bytes = _store.ReadBytes(resolved);
+            backend = bytes == null ? null : _audio.LoadClip(bytes, ext);
+            if (backend == null)
+                Log.Warning($"Sound could not be decoded: {path}");
+        }
+        return new SoundClip(StripExtension(path), backend);
     }
 
     /// <summary>A font file, or null (logged once) when missing.</summary>

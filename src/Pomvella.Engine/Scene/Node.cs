@@ -506,6 +506,35 @@ public class Node
             _children[i].Visit(visitor, includeInactive);
     }
 
+    // ---- messages ----
+
+    /// <summary>
+    /// Hands a named message to every enabled <see cref="IMessageReceiver"/> on this node, then on each
+    /// ancestor up to the top. Returns how many received it. A receiver that throws is logged; the rest still get it.
+    /// </summary>
+    public int SendMessageUpwards(string message, object? argument = null)
+    {
+        var received = 0;
+        for (var n = this; n != null; n = n.Parent)
+            received += n.SendMessage(message, argument);
+        return received;
+    }
+
+    /// <summary>Hands a named message to every enabled <see cref="IMessageReceiver"/> on this node only.</summary>
+    public int SendMessage(string message, object? argument = null)
+    {
+        var received = 0;
+        var components = _components.ToArray();
+        foreach (var c in components)
+        {
+            if (c is not IMessageReceiver receiver || c.Removed || !c.Enabled)
+                continue;
+            received++;
+            Faults.Guard(() => receiver.OnMessage(message, argument), $"{c.GetType().Name}.OnMessage({message})", Name);
+        }
+        return received;
+    }
+
     // ---- destruction ----
 
     /// <summary>

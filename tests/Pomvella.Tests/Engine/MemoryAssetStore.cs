@@ -32,8 +32,10 @@ public sealed class MemoryAssetStore : IAssetStore
     public string? Resolve(string path)
     {
         foreach (var ext in Extensions)
+        {
             if (_files.ContainsKey(path + ext))
                 return path + ext;
+        }
         return null;
     }
 
