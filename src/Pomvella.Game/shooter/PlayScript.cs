@@ -50,14 +50,23 @@ public sealed class PlayScript : IDisposable
         GameView.FastMode = fast;
         var host = new TestHost(assets, seed);
         host.Host.DrawEnabled = draw;
-        BoardRandom.Shared = new GameRandomSource(host.Host.Random);
-        BoardRandom.WallClockMillisecond = () => (int)(host.Host.Time.FrameCount % 1000);
-        if (GameDataManager.levelOrder.Count == 0)
-            GameDataManager.InitCSVTable(2);
-        var view = GameViewBuilder.Create(host.Root);
+        var view = Prepare(host.Host);
         // Awake and the first frame of every component, before anything is asked of them.
         host.Step();
         return new PlayScript(host, view);
+    }
+
+    /// <summary>
+    /// A game view on any host with nothing else of the app around it: the board draws from the host's
+    /// generator, reseeds by frame count (so a run replays exactly) and the level tables are loaded.
+    /// </summary>
+    public static GameView Prepare(GameHost host)
+    {
+        BoardRandom.Shared = new GameRandomSource(host.Random);
+        BoardRandom.WallClockMillisecond = () => (int)(host.Time.FrameCount % 1000);
+        if (GameDataManager.levelOrder.Count == 0)
+            GameDataManager.InitCSVTable(2);
+        return GameViewBuilder.Create(host.Root);
     }
 
     /// <summary>Starts the level at 0-based map position <paramref name="levelOrder"/> and waits for the first shot.</summary>
