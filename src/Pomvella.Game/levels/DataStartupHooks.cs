@@ -15,9 +15,6 @@ public static class DataStartupHooks
     /// <summary>Loads the language table.</summary>
     public static Action? LoadLanguageTable { get; set; }
 
-    /// <summary>Answers the current activity id (or −1 / 0 when none runs).</summary>
-    public static Func<int>? CheckActivity { get; set; }
-
     /// <summary>Initialises the rewarded-video coin counters.</summary>
     public static Action? InitADCoinCount { get; set; }
 

@@ -168,7 +168,7 @@ public class GameDataManager : Component
 
     public static int UpdateActivity()
     {
-        currentActivityID = DataStartupHooks.CheckActivity?.Invoke() ?? -1;
+        currentActivityID = ActivityHelper.CheckActivity();
         return currentActivityID;
     }
 
@@ -262,8 +262,18 @@ public class GameDataManager : Component
         }
     }
 
-    // Scene hooks: filled in once the engine's scene tree offers them.
-    private void DestroySelf() { }
+    private void DestroySelf() => Node?.Destroy();
 
-    private void KeepAcrossScenes() { }
+    // Scene loads keep direct children of the root; keep the top of this object's branch.
+    private void KeepAcrossScenes()
+    {
+        var host = GameHost.Current;
+        var top = Node;
+        if (top == null || host == null)
+            return;
+        while (top.Parent != null && top.Parent != host.Root)
+            top = top.Parent;
+        if (top.Parent == host.Root)
+            host.Scenes.KeepOnLoad(top);
+    }
 }

@@ -18,7 +18,7 @@ public static class LevelDifficultyHelper
     /// <summary>Failures in a row, this run.</summary>
     public static int failedCount;
 
-    /// <summary>Takes one challenge life; set by the lives controller when it loads.</summary>
+    /// <summary>Takes one challenge life; set by the lives controller when it loads (until then the stored count drops by one).</summary>
     public static Action? TakeChallengeLife { get; set; }
 
     public static int GetPayTypeToMoves(int level)
@@ -46,7 +46,10 @@ public static class LevelDifficultyHelper
         if (GameDataManager.challengeLevel)
         {
             var shots = launcherMoves + ChallengeAdjustment(level);
-            TakeChallengeLife?.Invoke();
+            if (TakeChallengeLife != null)
+                TakeChallengeLife();
+            else
+                TakeStoredChallengeLife();
             return shots;
         }
         var key = PrefsKeyDef.LevelMoves(level);
@@ -54,6 +57,12 @@ public static class LevelDifficultyHelper
         if (!prefs.ContainsKey(key))
             prefs.SetInt(key, launcherMoves + GetPayTypeToMoves(level));
         return prefs.GetInt(key, 0);
+    }
+
+    private static void TakeStoredChallengeLife()
+    {
+        var hp = Prefs.Instance.GetInt(PrefsKeyDef.CHALLENGE_CURRENT_HP, ChallengeLevelHelper.CHALLENGE_HP);
+        Prefs.Instance.SetInt(PrefsKeyDef.CHALLENGE_CURRENT_HP, Math.Max(0, hp - 1));
     }
 
     /// <summary>Challenge levels: +3 up to 10004, −3 to 10009, −5 to 10014, none above.</summary>

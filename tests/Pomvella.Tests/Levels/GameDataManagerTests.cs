@@ -11,7 +11,6 @@ public class GameDataManagerTests : IDisposable
     public void Dispose()
     {
         DataStartupHooks.LoadScene = null;
-        DataStartupHooks.CheckActivity = null;
         DataStartupHooks.ShowSkillUnlock = null;
         _s.Dispose();
     }
@@ -59,7 +58,7 @@ public class GameDataManagerTests : IDisposable
         var scenes = new List<(string, double)>();
         var t = 0.0;
         DataStartupHooks.LoadScene = name => scenes.Add((name, t));
-        DataStartupHooks.CheckActivity = () => 1;
+        _s.SetNow(2019, 4, 19, 6); // the fixture's activity 1 opened at midnight
         var manager = new GameDataManager();
         manager.Awake();
         manager.Start();

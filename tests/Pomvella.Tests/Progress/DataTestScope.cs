@@ -29,10 +29,19 @@ public sealed class DataTestScope : IDisposable
         LevelDifficultyHelper.winningCount = 0;
         LevelDifficultyHelper.failedCount = 0;
         LevelDifficultyHelper.TakeChallengeLife = null;
+        ChallengeLevelHelper.ResetRun();
+        TimeHelper.Clock = Clock;
         UseFixture(fixture);
     }
 
     public List<string> Logged { get; } = new();
+
+    /// <summary>The game's wall clock for this test; starts at noon, 1 March 2024, local time.</summary>
+    public ManualClock Clock { get; } = new(new DateTime(2024, 3, 1, 12, 0, 0));
+
+    /// <summary>Sets the clock to a local date and time.</summary>
+    public void SetNow(int year, int month, int day, int hour = 0, int minute = 0, int second = 0) =>
+        Clock.Now = new DateTime(year, month, day, hour, minute, second);
 
     public Prefs Prefs => Prefs.Instance;
     public PrefsHelper Helper => PrefsHelper.Instance;
@@ -57,6 +66,8 @@ public sealed class DataTestScope : IDisposable
         Log.Written -= OnLog;
         Prefs.UseStore(new MemorySettingsStore());
         GameDataManager.ResetData();
+        ChallengeLevelHelper.ResetRun();
+        TimeHelper.Clock = SystemClock.Instance;
         foreach (var dir in _tempDirs)
         {
             try { Directory.Delete(dir, true); } catch (IOException) { }
