@@ -17,6 +17,11 @@ public sealed class RecordingHooks : BoardHooks
     public readonly List<(Bubble target, Bubble source)> SlimeBlobs = new();
     public readonly List<Bubble> Strays = new();
     public Action<GameView.SpreadIceParam, Action>? IceMove;
+    /// <summary>The launcher's slots: 0 loaded, 1 second, 2 third.</summary>
+    public readonly Bubble?[] Queue = new Bubble?[3];
+    public readonly List<Bubble> Repainted = new();
+    public readonly List<Bubble> Discarded = new();
+    public int BuffBubbles;
 
     public override void PlaySound(string name) => Sounds.Add(name);
     public override void PlayObstacleSound(string name) => Sounds.Add("obstacle:" + name);
@@ -29,6 +34,12 @@ public sealed class RecordingHooks : BoardHooks
 
     public override void LaunchDroppedBubble(GameView view, Bubble bubble, Vector2 velocity, float gravityScale, bool hasFlyController) =>
         Launched.Add((bubble, velocity, hasFlyController));
+
+    public override Bubble? GetQueuedBubble(int slot) => Queue[slot];
+    public override void RepaintBubble(Bubble bubble) => Repainted.Add(bubble);
+    public override bool HasWinningBuff() => BuffBubbles > 0;
+    public override int GetBuffBubbleCount() => BuffBubbles;
+    public override void DiscardFireBubble(GameView view, Bubble fire) => Discarded.Add(fire);
 
     public override void TakeHit(Bubble target, Bubble source, Bubble.SuperPower power) => Hits.Add((target, source, power));
 
