@@ -1,4 +1,5 @@
 using System.Globalization;
+using Microsoft.Data.Sqlite;
 using Pomvella.Engine;
 
 namespace Pomvella.Game.Progress;
@@ -23,6 +24,13 @@ public static class ProgressStoreOpener
         {
             var problem = $"Progress store {path} could not be read: {e.Message}";
             Log.Error(problem);
+            if (!IsDamaged(e, path))
+            {
+                // A full disk, missing rights or a lock: the file may be perfectly good, so it stays where it
+                // is for the next start, and this run plays on in memory.
+                Log.Error($"The progress store was left in place; progress of this run is kept in memory only and will not be saved.");
+                return new Result(new MemorySettingsStore(), problem);
+            }
             var keptAs = MoveAside(path, (now ?? (() => DateTime.Now))());
             if (keptAs != null)
             {
@@ -41,6 +49,24 @@ public static class ProgressStoreOpener
             return new Result(new MemorySettingsStore(), problem);
         }
     }
+
+    /// <summary>True when the file itself is unusable (damaged, not a database, a foreign layout, or not a file at all).</summary>
+    internal static bool IsDamaged(Exception e, string path)
+    {
+        if (Directory.Exists(path) || e is InvalidDataException)
+            return true;
+        if (e is not SqliteException sql)
+            return false;
+        return sql.SqliteErrorCode switch
+        {
+            SQLITE_ERROR or SQLITE_CORRUPT or SQLITE_NOTADB => File.Exists(path),
+            _ => false,
+        };
+    }
+
+    private const int SQLITE_ERROR = 1;
+    private const int SQLITE_CORRUPT = 11;
+    private const int SQLITE_NOTADB = 26;
 
     /// <summary>Renames the file and its journal files; answers the new name, or null when there was nothing to move or it could not be moved.</summary>
     internal static string? MoveAside(string path, DateTime now)

@@ -14,7 +14,8 @@ public sealed class SqliteSettingsStore : ISettingsStore
     /// <summary>The store's file name inside the player's data folder.</summary>
     public const string FileName = "progress.db";
 
-    private const int SchemaVersion = 1;
+    /// <summary>The layout of the file this build writes (PRAGMA user_version).</summary>
+    public const int SchemaVersion = 1;
 
     private readonly object _gate = new();
     private readonly SqliteConnection _db;
@@ -51,6 +52,12 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
     /// <summary>The journal mode the file runs in ("wal" unless the file system cannot share memory).</summary>
     public string JournalMode { get; private set; } = "";
+
+    /// <summary>The file's layout version as found when it was opened (0 for a file made before versions were kept).</summary>
+    public long FileVersion { get; private set; }
+
+    /// <summary>When the file came from a newer build: the untouched copy kept beside it, else null.</summary>
+    public string? NewerVersionCopy { get; private set; }
 
     /// <summary>Writes made since the last successful commit.</summary>
     public int PendingCount
@@ -92,7 +99,11 @@ public sealed class SqliteSettingsStore : ISettingsStore
             if (check != "ok")
                 throw new InvalidDataException("integrity check failed: " + (check ?? "no answer"));
             var hasTable = Convert.ToInt64(Scalar(db, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs'")) > 0;
+            var version = Convert.ToInt64(Scalar(db, "PRAGMA user_version"));
             var values = hasTable ? ReadAll(db, path) : new Dictionary<string, object>(StringComparer.Ordinal);
+            string? newerCopy = null;
+            if (version > SchemaVersion)
+                newerCopy = KeepNewerCopy(db, path, version);
 
             var journal = Scalar(db, "PRAGMA journal_mode=WAL") as string ?? "";
             // FULL syncs the log at every commit: a commit is durable even against a power cut,
@@ -104,7 +115,12 @@ public sealed class SqliteSettingsStore : ISettingsStore
                 Exec(db, "PRAGMA user_version=" + SchemaVersion);
             }
 
-            return new SqliteSettingsStore(path, db, values) { JournalMode = journal.ToLowerInvariant() };
+            return new SqliteSettingsStore(path, db, values)
+            {
+                JournalMode = journal.ToLowerInvariant(),
+                FileVersion = version,
+                NewerVersionCopy = newerCopy,
+            };
         }
         catch
         {
@@ -210,10 +226,22 @@ public sealed class SqliteSettingsStore : ISettingsStore
             if (_disposed)
                 return;
             Flush();
+            if (_pending.Count > 0)
+                Log.Error($"Progress store {FilePath}: closing with {_pending.Count} writes that could not be committed; they are lost.");
             _disposed = true;
             _upsert.Dispose();
             _delete.Dispose();
             _db.Dispose();
+        }
+    }
+
+    /// <summary>Caps the file at <paramref name="maxPages"/> pages (0: the current size), as a full disk would; tests only.</summary>
+    internal void LimitSize(long maxPages)
+    {
+        lock (_gate)
+        {
+            var pages = maxPages > 0 ? maxPages : Convert.ToInt64(Scalar(_db, "PRAGMA page_count"));
+            Scalar(_db, "PRAGMA max_page_count=" + pages);
         }
     }
 
@@ -230,6 +258,33 @@ public sealed class SqliteSettingsStore : ISettingsStore
             _values[key] = value;
             _pending[key] = value;
         }
+    }
+
+    /// <summary>
+    /// A file written by a newer build is still read and played on (its key table is the same), but a newer
+    /// build may keep more than this one understands: an exact copy is kept once per version, before this
+    /// build writes anything, so nothing of it is lost.
+    /// </summary>
+    private static string? KeepNewerCopy(SqliteConnection db, string path, long version)
+    {
+        var copy = $"{path}.from-version-{version}";
+        if (File.Exists(copy))
+        {
+            Log.Warning($"Progress store {path} was written by a newer version of the game (file version {version}, this build {SchemaVersion}); playing on with the values this build knows. The copy kept earlier, {copy}, is left as it is.");
+            return copy;
+        }
+        // Written under another name first, so a copy cut short (a full disk) is never taken for a whole one.
+        var part = copy + ".part";
+        File.Delete(part);
+        using (var cmd = db.CreateCommand())
+        {
+            cmd.CommandText = "VACUUM INTO $copy";
+            cmd.Parameters.AddWithValue("$copy", part);
+            cmd.ExecuteNonQuery();
+        }
+        File.Move(part, copy);
+        Log.Warning($"Progress store {path} was written by a newer version of the game (file version {version}, this build {SchemaVersion}); an untouched copy was kept as {copy}, and play goes on with the values this build knows.");
+        return copy;
     }
 
     private static Dictionary<string, object> ReadAll(SqliteConnection db, string path)

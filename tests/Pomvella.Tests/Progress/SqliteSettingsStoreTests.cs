@@ -202,12 +202,138 @@ public class SqliteSettingsStoreTests : IDisposable
         Assert.True(_s.LoggedContaining("memory"));
     }
 
-    private static int CountRowsFromOutside(string path)
+    [Fact]
+    public void FullDisk_KeepsTheWritesInMemory_LogsOnce_AndCommitsThemWhenThereIsRoomAgain()
+    {
+        var path = Path.Combine(_s.NewTempDir(), SqliteSettingsStore.FileName);
+        using (var store = SqliteSettingsStore.Open(path))
+        {
+            store.SetInt("coins_num", 10);
+            store.Flush();
+            store.LimitSize(0);
+            for (var i = 0; i < 200; i++)
+                store.SetString("big" + i, new string('x', 500));
+            store.SetInt("coins_num", 11);
+            for (var frame = 0; frame < 5; frame++)
+                store.Flush();
+
+            Assert.Equal(201, store.PendingCount);
+            Assert.Equal(11, store.GetInt("coins_num", 0));
+            Assert.Single(_s.Logged, l => l.Contains("could not commit 201 writes"));
+            Assert.Equal(0, CountRowsFromOutside(path, "big%"));
+
+            store.LimitSize(1_000_000);
+            store.Flush();
+            Assert.Equal(0, store.PendingCount);
+            Assert.True(_s.LoggedContaining("writing works again"));
+        }
+        using var again = SqliteSettingsStore.Open(path);
+        Assert.Equal(11, again.GetInt("coins_num", 0));
+        Assert.Equal(200, CountRowsFromOutside(path, "big%"));
+    }
+
+    [Fact]
+    public void ClosingWhileTheDiskIsFull_SaysWhatWasLost_AndKeepsTheLastCommit()
+    {
+        var path = Path.Combine(_s.NewTempDir(), SqliteSettingsStore.FileName);
+        using (var store = SqliteSettingsStore.Open(path))
+        {
+            store.SetInt("coins_num", 10);
+            store.Flush();
+            store.LimitSize(0);
+            for (var i = 0; i < 200; i++)
+                store.SetString("big" + i, new string('x', 500));
+        }
+        Assert.True(_s.LoggedContaining("[Error]", "closing with 200 writes"));
+        using var again = SqliteSettingsStore.Open(path);
+        Assert.Equal(10, again.GetInt("coins_num", 0));
+    }
+
+    [Fact]
+    public void FileFromANewerVersion_IsPlayedOn_WithAnUntouchedCopyKeptOnce()
+    {
+        var dir = _s.NewTempDir();
+        var path = Path.Combine(dir, SqliteSettingsStore.FileName);
+        using (var store = SqliteSettingsStore.Open(path))
+        {
+            store.SetInt("coins_num", 77);
+            store.SetString("added_by_a_later_build", "keep me");
+        }
+        SetUserVersion(path, 3);
+
+        var prefs = Prefs.Open(dir);
+        Assert.Null(Prefs.StartupProblem);
+        Assert.Equal(77, prefs.GetInt("coins_num", 0));
+        var copy = path + ".from-version-3";
+        Assert.Equal(copy, ((SqliteSettingsStore)prefs.Store).NewerVersionCopy);
+        Assert.True(_s.LoggedContaining("[Warning]", "newer version", copy));
+        prefs.SetInt("coins_num", 78);
+        Prefs.Close();
+
+        Assert.Equal(3, UserVersion(path));
+        Assert.Equal("77", ReadFromOutside(copy, "coins_num"));
+        Assert.Equal("keep me", ReadFromOutside(copy, "added_by_a_later_build"));
+        Assert.Equal(3, UserVersion(copy));
+        var before = File.ReadAllBytes(copy);
+        Assert.Equal(78, Prefs.Open(dir).GetInt("coins_num", 0));
+        Prefs.Close();
+        Assert.Equal(before, File.ReadAllBytes(copy));
+        Assert.Single(Directory.GetFiles(dir, "*.from-version-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+    }
+
+    [Theory]
+    [InlineData(11, true)] // damaged
+    [InlineData(26, true)] // not a database
+    [InlineData(1, true)] // a table of another shape
+    [InlineData(13, false)] // disk full
+    [InlineData(5, false)] // busy: another copy of the game holds it
+    [InlineData(8, false)] // read-only
+    [InlineData(10, false)] // input/output error
+    [InlineData(14, false)] // cannot open
+    public void OnlyADamagedFile_IsMovedAside(int sqliteError, bool movedAside)
+    {
+        var path = Path.Combine(_s.NewTempDir(), SqliteSettingsStore.FileName);
+        File.WriteAllText(path, "x");
+        Assert.Equal(movedAside, ProgressStoreOpener.IsDamaged(new SqliteException("test", sqliteError), path));
+        Assert.False(ProgressStoreOpener.IsDamaged(new IOException("no room"), path));
+        Assert.True(ProgressStoreOpener.IsDamaged(new InvalidDataException("integrity"), path));
+    }
+
+    private static string? ReadFromOutside(string path, string key)
     {
         using var db = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
         db.Open();
         using var cmd = db.CreateCommand();
-        cmd.CommandText = "SELECT count(*) FROM prefs";
+        cmd.CommandText = "SELECT value FROM prefs WHERE key = $k";
+        cmd.Parameters.AddWithValue("$k", key);
+        return cmd.ExecuteScalar()?.ToString();
+    }
+
+    private static void SetUserVersion(string path, int version)
+    {
+        using var db = new SqliteConnection($"Data Source={path};Pooling=False");
+        db.Open();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "PRAGMA user_version=" + version;
+        cmd.ExecuteNonQuery();
+    }
+
+    private static long UserVersion(string path)
+    {
+        using var db = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
+        db.Open();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "PRAGMA user_version";
+        return Convert.ToInt64(cmd.ExecuteScalar());
+    }
+
+    private static int CountRowsFromOutside(string path, string like = "%")
+    {
+        using var db = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
+        db.Open();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "SELECT count(*) FROM prefs WHERE key LIKE $like";
+        cmd.Parameters.AddWithValue("$like", like);
         return Convert.ToInt32(cmd.ExecuteScalar());
     }
 }
