@@ -12,7 +12,7 @@ using Pomvella.Engine.UI;
 namespace Pomvella.Engine;
 
 /// <summary>
-/// The running engine. One frame (<see cref="Step"/>): input and UI events, the physics steps that are due
+/// The running engine. One frame (<see cref="Step"/>): window focus changes, input and UI events, the physics steps that are due
 /// (50 per second) with their waits, Start of new components, Update, sequences, tweens, LateUpdate,
 /// end-of-frame waits, destruction of destroyed nodes, a pending scene load, then drawing.
 /// <see cref="Current"/> is the host that was created last (the one the game runs in).
@@ -73,6 +73,18 @@ public sealed class GameHost : IDisposable
     /// <summary>Draw the frame at the end of <see cref="Step"/> (the solver turns it off).</summary>
     public bool DrawEnabled { get; set; } = true;
 
+    /// <summary>
+    /// The window has focus and is not minimised, as seen at the start of the current frame (always true
+    /// headless unless a test says otherwise).
+    /// </summary>
+    public bool IsFocused { get; private set; } = true;
+
+    /// <summary>
+    /// Raised at the start of the frame in which the window lost focus or was minimised (false) or got focus
+    /// back (true); the shell turns these into the host's pause and resume messages.
+    /// </summary>
+    public event Action<bool>? FocusChanged;
+
     /// <summary>Background colour of every frame.</summary>
     public Rgba ClearColor { get; set; } = Rgba.Black;
 
@@ -91,6 +103,7 @@ public sealed class GameHost : IDisposable
         Time.TimeSinceStart += scaled;
         Time.UnscaledTimeSinceStart += dt;
 
+        PollFocus();
         Input.Update();
         UIEvents.Process();
 
@@ -131,6 +144,19 @@ public sealed class GameHost : IDisposable
             Step(dt);
             Platform.EndFrame();
         }
+    }
+
+    private void PollFocus()
+    {
+        var focused = Platform.IsFocused;
+        if (focused == IsFocused)
+            return;
+        IsFocused = focused;
+        var handlers = FocusChanged;
+        if (handlers == null)
+            return;
+        foreach (Action<bool> handler in handlers.GetInvocationList())
+            Faults.Guard(() => handler(focused), "Focus change handler");
     }
 
     internal void Register(Component c)

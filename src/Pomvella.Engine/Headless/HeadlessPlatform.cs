@@ -28,7 +28,8 @@ public sealed class HeadlessPlatform : IPlatform
     public IInputDevice Input => ScriptedInput;
 
     public bool ShouldClose { get; set; }
-    public bool IsFocused => true;
+    /// <summary>Tests set it to play a window losing focus (or being minimised) and getting it back.</summary>
+    public bool IsFocused { get; set; } = true;
 
     public float BeginFrame()
     {
