@@ -14,8 +14,17 @@ public partial class TimeHelper
 
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
 
-    /// <summary>The wall clock; the host sets the engine's clock, tests a manual one.</summary>
-    public static IClock Clock { get; set; } = SystemClock.Instance;
+    private static IClock? _clock;
+
+    /// <summary>The wall clock: the running host's clock unless one is set (tests set a manual one).</summary>
+    public static IClock Clock
+    {
+        get => _clock ?? GameHost.Current?.Clock ?? SystemClock.Instance;
+        set => _clock = value;
+    }
+
+    /// <summary>Follows the running host's clock again.</summary>
+    public static void UseHostClock() => _clock = null;
 
     /// <summary>Seconds count of now.</summary>
     public static long GetTimeNow() => GetTimeFromDate(Clock.Now);
@@ -24,8 +33,13 @@ public partial class TimeHelper
     public static string GetDateNow() => Clock.Now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
     /// <summary>Seconds count of a local date and time (fractions dropped).</summary>
-    public static long GetTimeFromDate(DateTime date) =>
-        (long)Math.Floor((double)(date.Ticks - Epoch.Ticks) / TimeSpan.TicksPerSecond);
+    public static long GetTimeFromDate(DateTime date)
+    {
+        // Counts are on the local clock: a UTC time is first turned into the device's local time.
+        if (date.Kind == DateTimeKind.Utc)
+            date = date.ToLocalTime();
+        return (long)Math.Floor((double)(date.Ticks - Epoch.Ticks) / TimeSpan.TicksPerSecond);
+    }
 
     /// <summary>"2021,3,7" → [2021, 3, 7]. A piece that is not a number is logged and the result is empty.</summary>
     public static int[] GetDateFromString(string text)

@@ -67,7 +67,7 @@ public sealed class DataTestScope : IDisposable
         Prefs.UseStore(new MemorySettingsStore());
         GameDataManager.ResetData();
         ChallengeLevelHelper.ResetRun();
-        TimeHelper.Clock = SystemClock.Instance;
+        TimeHelper.UseHostClock();
         foreach (var dir in _tempDirs)
         {
             try { Directory.Delete(dir, true); } catch (IOException) { }

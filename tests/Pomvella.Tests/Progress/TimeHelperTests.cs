@@ -12,7 +12,7 @@ public class TimeHelperTests : IDisposable
 
     public void Dispose()
     {
-        TimeHelper.Clock = SystemClock.Instance;
+        TimeHelper.UseHostClock();
         TimeHelper.InitLuckyDog = null;
         _s.Dispose();
     }
@@ -23,6 +23,16 @@ public class TimeHelperTests : IDisposable
         Assert.Equal(10, TimeHelper.GetTimeFromDate(new DateTime(1970, 1, 1, 0, 0, 10, 900)));
         _clock.Now = new DateTime(2021, 3, 7, 0, 0, 0);
         Assert.Equal(1_615_075_200L, TimeHelper.GetTimeNow());
+    }
+
+    [Fact]
+    public void WithoutASetClock_TheRunningHostsClockIsUsed_AndUtcTimesCountLocally()
+    {
+        TimeHelper.UseHostClock();
+        using var host = new Pomvella.Engine.Testing.TestHost(clock: new ManualClock(new DateTime(2021, 3, 7, 0, 0, 5)));
+        Assert.Equal(1_615_075_205L, TimeHelper.GetTimeNow());
+        var local = new DateTime(2022, 7, 1, 15, 30, 0, DateTimeKind.Local);
+        Assert.Equal(TimeHelper.GetTimeFromDate(local), TimeHelper.GetTimeFromDate(local.ToUniversalTime()));
     }
 
     [Fact]
