@@ -22,6 +22,7 @@ public sealed class RecordingHooks : BoardHooks
     public readonly List<Bubble> Repainted = new();
     public readonly List<Bubble> Discarded = new();
     public int BuffBubbles;
+    public readonly List<(Bubble bubble, int order)> Orders = new();
 
     public override void PlaySound(string name) => Sounds.Add(name);
     public override void PlayObstacleSound(string name) => Sounds.Add("obstacle:" + name);
@@ -35,6 +36,7 @@ public sealed class RecordingHooks : BoardHooks
     public override void LaunchDroppedBubble(GameView view, Bubble bubble, Vector2 velocity, float gravityScale, bool hasFlyController) =>
         Launched.Add((bubble, velocity, hasFlyController));
 
+    public override void SetSortingOrder(Bubble bubble, int order) => Orders.Add((bubble, order));
     public override Bubble? GetQueuedBubble(int slot) => Queue[slot];
     public override void RepaintBubble(Bubble bubble) => Repainted.Add(bubble);
     public override bool HasWinningBuff() => BuffBubbles > 0;
