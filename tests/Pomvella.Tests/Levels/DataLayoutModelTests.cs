@@ -5,7 +5,7 @@ using Kind = Pomvella.Game.Board.BubbleModel.SpecialEffectType;
 
 namespace Pomvella.Tests.Levels;
 
-public class LevelModelTests : IDisposable
+public class DataLayoutModelTests : IDisposable
 {
     private readonly DataTestScope _s = new();
 
@@ -74,7 +74,7 @@ public class LevelModelTests : IDisposable
     [InlineData(4, 3)]
     public void NoRandomSlime_WhenTheRangeIsOff(int min, int max)
     {
-        var copy = Layout(22, _ => Plain(), min, max).Instantiate(new FixedRandom(true));
+        var copy = Layout(22, _ => Plain(), min, max).Instantiate(new DataFixedRandom(true));
         Assert.Equal(0, SlimeCount(copy));
     }
 
@@ -83,7 +83,7 @@ public class LevelModelTests : IDisposable
     [InlineData(true, 6)]
     public void RandomSlime_CountIsDrawnFromMinToMaxInclusive(bool high, int expected)
     {
-        var copy = Layout(22, _ => Plain(), 2, 6).Instantiate(new FixedRandom(high));
+        var copy = Layout(22, _ => Plain(), 2, 6).Instantiate(new DataFixedRandom(high));
         Assert.Equal(expected, SlimeCount(copy));
         Assert.All(copy.stagedBubbles, b => Assert.True(b!.specialEffectTypes.Count(k => k == Kind.Slime) <= 1));
     }

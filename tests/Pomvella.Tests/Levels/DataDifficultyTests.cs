@@ -4,11 +4,11 @@ using Pomvella.Tests.Progress;
 
 namespace Pomvella.Tests.Levels;
 
-public class LevelDifficultyHelperTests : IDisposable
+public class DataDifficultyTests : IDisposable
 {
     private readonly DataTestScope _s = new();
 
-    public LevelDifficultyHelperTests() => GameDataManager.InitCSVTable(2);
+    public DataDifficultyTests() => GameDataManager.InitCSVTable(2);
 
     public void Dispose() => _s.Dispose();
 

@@ -6,11 +6,11 @@ using Pomvella.Tests.Progress;
 namespace Pomvella.Tests.Levels;
 
 /// <summary>The layouts and tables the game ships load without a single fault.</summary>
-public class ShippedDataTests : IDisposable
+public class DataShippedTests : IDisposable
 {
     private readonly DataTestScope _s = new();
 
-    public ShippedDataTests() => DataAssets.Store = new FileAssetStore(AssetsDir());
+    public DataShippedTests() => DataAssets.Store = new FileAssetStore(AssetsDir());
 
     public void Dispose() => _s.Dispose();
 

@@ -4,7 +4,7 @@ using Pomvella.Tests.Progress;
 
 namespace Pomvella.Tests.Levels;
 
-public class GameDataManagerTests : IDisposable
+public class DataGameDataManagerTests : IDisposable
 {
     private readonly DataTestScope _s = new();
 

@@ -3,7 +3,7 @@ using Pomvella.Tests.Progress;
 
 namespace Pomvella.Tests.Levels;
 
-public class LevelUtilsTests : IDisposable
+public class DataLayoutLoadTests : IDisposable
 {
     private readonly DataTestScope _s = new();
 

@@ -3,7 +3,7 @@ using Pomvella.Tests.Progress;
 
 namespace Pomvella.Tests.Levels;
 
-public class ExcelDataTests : IDisposable
+public class DataExcelTableTests : IDisposable
 {
     private readonly DataTestScope _s = new();
 

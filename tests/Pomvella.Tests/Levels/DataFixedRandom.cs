@@ -3,11 +3,11 @@ using Pomvella.Game.Board;
 namespace Pomvella.Tests.Levels;
 
 /// <summary>A generator that always answers the low end, or the high end, of each draw.</summary>
-internal sealed class FixedRandom : IRandomSource
+internal sealed class DataFixedRandom : IRandomSource
 {
     private readonly bool _high;
 
-    public FixedRandom(bool high) => _high = high;
+    public DataFixedRandom(bool high) => _high = high;
 
     public int Range(int min, int max) => max <= min ? min : _high ? max - 1 : min;
 
