@@ -105,7 +105,8 @@ public partial class Bubble
         var view = gameView!;
         RippleNeighbors();
         effectEnd = false;
-        if (groups.Count > 0 || fireBubbles.Count > 0)
+        bool blasted = groups.Count > 0 || fireBubbles.Count > 0;
+        if (blasted)
         {
             SelfBlast(SuperPower.None, false);
             _renderObject?.SetActive(false);
@@ -136,8 +137,12 @@ public partial class Bubble
             }
             yield return new WaitForSeconds(POP_WAVE_DELAY);
         }
-        view.BubbleStop(this);
         effectEnd = true;
+        // The blasted shot leaves its cell before the turn goes on: the drop that follows at once would
+        // otherwise find it hanging loose and score it as a dropped bubble.
+        if (blasted)
+            DestroySelf();
+        view.BubbleStop(this);
     }
 
     /// <summary>Hits <paramref name="target"/> from <paramref name="source"/> with a power.</summary>

@@ -124,6 +124,45 @@ public sealed class PlayScript : IDisposable
         StepUntil(() => !Emitter.isPlayAnim && Emitter.firstBubble is { IsMoving: false }, 240, "the power to load");
     }
 
+    /// <summary>
+    /// Repaints the loaded bubble in one colour. Fixture tests pick the shot's colour with it; a solver that
+    /// should only see what a player sees leaves the queue alone.
+    /// </summary>
+    public void LoadColor(BubbleModel.Color color)
+    {
+        var loaded = Emitter.firstBubble ?? throw new InvalidOperationException("no bubble is loaded");
+        if (loaded.bubbleModel == null || loaded.superPower != Bubble.SuperPower.None)
+            throw new InvalidOperationException("the loaded bubble is a power bubble");
+        int order = loaded.SortingOrder;
+        loaded.bubbleModel.colors = [color];
+        // A two-colour look has its own template: build the look afresh.
+        loaded._renderObject?.Destroy();
+        loaded._renderObject = null;
+        loaded.BuildBubble();
+        loaded.SetSortingOrder(order);
+        loaded.SetRenderScale(Emitter.big);
+        Emitter.SetLineColor(Bubble.SuperPower.None);
+    }
+
+    /// <summary>
+    /// Turns the loaded bubble into a skill bubble (lightning, black hole) as the queue would make it; bomb and
+    /// beam come through <see cref="UsePower"/> like the buttons.
+    /// </summary>
+    public void LoadPower(Bubble.SuperPower power)
+    {
+        var loaded = Emitter.firstBubble ?? throw new InvalidOperationException("no bubble is loaded");
+        loaded._renderObject?.Destroy();
+        loaded._renderObject = null;
+        if (loaded.effect is { IsDestroyed: false } old)
+            old.Destroy();
+        loaded.effect = null;
+        loaded.bubbleModel = new BubbleModel { superPower = (int)power };
+        loaded.BuildBubble(power);
+        loaded.SetSortingOrder(power == Bubble.SuperPower.BlackHole ? -6 : -5);
+        loaded.SetRenderScale(Emitter.big);
+        Emitter.SetLineColor(power);
+    }
+
     /// <summary>Steps until the next shot may be fired or the attempt has ended; answers the frames taken.</summary>
     public int StepUntilIdle(int maxFrames = TURN_FRAME_LIMIT) =>
         StepUntil(() => IsWaitingForShot || (IsOver && View.gameFlow == null), maxFrames, "the turn to resolve");

@@ -1,0 +1,59 @@
+using System.Runtime.CompilerServices;
+using Pomvella.Engine.Assets;
+using Pomvella.Game.Board;
+using Pomvella.Game.Levels;
+using Pomvella.Game.Shooter;
+using Pomvella.Tests.Board;
+using Pomvella.Tests.Progress;
+
+namespace Pomvella.Tests.Play;
+
+/// <summary>
+/// Base of the scene tests of play: a fresh data scope with the game's shipped tables and a headless game
+/// view; boards are written as rows of tokens (see <see cref="BoardFixture"/>), padded to 11 columns.
+/// </summary>
+public abstract class PlayTest : IDisposable
+{
+    protected readonly DataTestScope Data = new();
+    private PlayScript? _play;
+
+    protected PlayTest() => DataAssets.Store = new FileAssetStore(AssetsDir());
+
+    protected PlayScript Play => _play ??= PlayScript.Create(seed: 21);
+
+    protected GameView View => Play.View;
+
+    /// <summary>Starts an attempt on a board of token rows with <paramref name="moves"/> shots.</summary>
+    protected PlayScript PlayBoard(int moves, params string[] rows)
+    {
+        Play.PlayLayout(Layout(moves, rows));
+        return Play;
+    }
+
+    public static LevelModel Layout(int moves, params string[] rows)
+    {
+        int cols = LevelModel.DEFAULT_COL_COUNT;
+        var layout = new LevelModel { moves = moves, colCount = cols, stars = [100, 200, 300] };
+        layout.stagedBubbles = new BubbleModel?[rows.Length * cols];
+        for (int r = 0; r < rows.Length; r++)
+        {
+            var tokens = rows[r].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            for (int c = 0; c < tokens.Length && c < cols; c++)
+                layout.stagedBubbles[r * cols + c] = BoardFixture.ParseToken(tokens[c]);
+        }
+        return layout;
+    }
+
+    protected string Board => BoardFixture.Render(View);
+
+    protected Bubble? At(int row, int col) => View.GetBubbleAtCell(row, col);
+
+    public virtual void Dispose()
+    {
+        _play?.Dispose();
+        Data.Dispose();
+    }
+
+    private static string AssetsDir([CallerFilePath] string path = "") =>
+        Path.Combine(Path.GetDirectoryName(path)!, "..", "..", "..", "assets");
+}
