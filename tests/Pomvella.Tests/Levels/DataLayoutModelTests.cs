@@ -132,4 +132,41 @@ public class DataLayoutModelTests : IDisposable
     [InlineData(100000, 3)]
     public void Stars_CountTheFirstThreeThresholdsReached(int score, int expected) =>
         Assert.Equal(expected, LevelModel.CountStars([100, 200, 500, 50], score));
+
+    [Theory]
+    [InlineData(12, false, 3, 0)] // rows 3 to 11 may carry the coin
+    [InlineData(12, true, 11, 9)] // the last cell is chained
+    [InlineData(9, false, 0, 0)] // nine rows or fewer: every plain bubble
+    [InlineData(5, false, 0, 0)]
+    public void Board_CoinGoesToAPlainBubbleOfTheLastNineRows(int rows, bool high, int row, int col)
+    {
+        // Row 3 (and the last cell) hold a chained bubble at their first column: never a candidate.
+        var layout = Layout(rows * 11, i => i == 3 * 11 || i == rows * 11 - 1 ? Plain(Kind.Chain) : Plain());
+        if (rows <= 9)
+            layout.stagedBubbles[0] = Plain();
+        var view = new GameView { random = new DataFixedRandom(high) };
+        view.SetupGrid(11, 0.5f, new System.Numerics.Vector2(-5.5f, 7.8f));
+        Bubble? chosen = null;
+        view.canShowCoinBubble = () => true;
+        view.addCoinRender = b => chosen = b;
+
+        view.LoadLevel(layout);
+
+        Assert.NotNull(chosen);
+        var expectedCol = row == 3 && !high ? 1 : col;
+        Assert.Equal((row, expectedCol), (chosen!.rowFromTop, chosen.colFromLeft));
+        Assert.Equal(rows * 11, Enumerable.Range(0, rows).Sum(r => Enumerable.Range(0, 11).Count(c => view.GetBubbleAtCell(r, c) != null)));
+    }
+
+    [Fact]
+    public void Board_WithoutTheCoinOffer_GivesNoCoin()
+    {
+        var view = new GameView { random = new DataFixedRandom(false) };
+        view.SetupGrid(11, 0.5f, new System.Numerics.Vector2(-5.5f, 7.8f));
+        var coins = 0;
+        view.canShowCoinBubble = () => false;
+        view.addCoinRender = _ => coins++;
+        view.LoadLevel(Layout(22, _ => Plain()));
+        Assert.Equal(0, coins);
+    }
 }
