@@ -52,5 +52,5 @@ public sealed class BuyNormalBubbleTip : Component
 
     public void ResetParam() => needShowBtn = true;
 
-    public void GoToBuyDialog() => Screens.Push("BubbleBuyDialog", msg);
+    public void GoToBuyDialog() => Shooter.Screens.Push("BubbleBuyDialog", msg);
 }

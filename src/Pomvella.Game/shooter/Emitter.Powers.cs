@@ -295,7 +295,7 @@ public partial class Emitter
         if ((bomb ? bombCount : beamCount) <= 0)
         {
             SetMsg(bomb ? 0 : 1);
-            Screens.Push("BubbleBuyDialog", _gameView.msg);
+            Shooter.Screens.Push("BubbleBuyDialog", _gameView.msg);
             return false;
         }
         AddStock(power, -1);

@@ -342,14 +342,14 @@ public partial class GameView
         {
             ShowCompleteWindow();
             if (prefs.GetInt("RATE_COUNT", 0) < GameConfigSetting.iMax_RateCount)
-                this.After(0.5f, () => Screens.Push("RatingDialog"));
+                this.After(0.5f, () => Shooter.Screens.Push("RatingDialog"));
         }
     }
 
     public void ShowCompleteWindow()
     {
         onWin?.Invoke(false);
-        Screens.Push("CompleteWindow");
+        Shooter.Screens.Push("CompleteWindow");
     }
 
     public void Lose()
@@ -359,7 +359,7 @@ public partial class GameView
         GameAnalytics.ProgressionFail("Level " + (SafeOrderToLevel(order + 1) + 1));
         _emitter.SetMsg(3);
         if (WinningStreakHelper.HasWinningBuff())
-            Screens.Push("WinningStopDialog");
+            Shooter.Screens.Push("WinningStopDialog");
         else
             OpenContinueOffer();
     }
@@ -370,10 +370,10 @@ public partial class GameView
     /// </summary>
     private void OpenContinueOffer()
     {
-        if (Screens.Exists("BubbleBuyDialog"))
-            Screens.Push("BubbleBuyDialog", msg);
-        else if (Screens.Exists("FailedDialog"))
-            Screens.Push("FailedDialog");
+        if (Shooter.Screens.Exists("BubbleBuyDialog"))
+            Shooter.Screens.Push("BubbleBuyDialog", msg);
+        else if (Shooter.Screens.Exists("FailedDialog"))
+            Shooter.Screens.Push("FailedDialog");
         else
             Log.Info("Out of shots: the attempt has ended (no continue offer or failed screen in this build)");
     }

@@ -59,11 +59,18 @@ public static class GameHud
         var pause = Element(bar, "PauseButton", new Vector2(-222, 0), new Vector2(56, 56));
         pause.AddComponent<Image>().Sprite = Plain.Ring(new Rgba(255, 255, 255), new Rgba(70, 90, 170));
         Label(pause, "Label", Vector2.Zero, new Vector2(56, 56), "II", 26);
-        pause.AddComponent<Button>().OnClick.AddListener(() => Screens.PushIfExists("GameSettingDialog"));
+        pause.AddComponent<Button>().OnClick.AddListener(() => Shooter.Screens.PushIfExists("GameSettingDialog"));
         var hud = bar.AddComponent<ScoreBar>();
-        hud.scoreText = scoreText;
         hud.fill = fillImage;
         hud.stars = stars;
+        // The score manager counts the number up and places the star marks at the level's thresholds.
+        if (root.GetComponent<GameScoreManager>() is { } score)
+        {
+            score.scoreText = scoreText;
+            score.stars = stars;
+            score.starMarkOriginX = 30 - 410 / 2f;
+            score.defaultFontSize = 30;
+        }
 
         // Shots counter under the launcher.
         var shots = Element(canvasNode, "ShotsPanel", new Vector2(0, emitter.Node.LocalPosition.Y * 50 - 95), new Vector2(120, 52));
