@@ -15,6 +15,10 @@ public static class AssetGroups
         yield return ObstacleAssets.Generate;
         yield return EffectAssets.Generate;
         yield return PictureTextAssets.Generate;
+        yield return UiAssets.Generate;
+        yield return LauncherAssets.Generate;
+        yield return BackgroundAssets.Generate;
+        yield return MapAssets.Generate;
         yield return SoundAssets.Generate;
     }
 }

@@ -8,13 +8,15 @@ public static class Generator
 {
     public static int Run(GeneratorOptions options)
     {
-        if (!options.Check || options.Only != null)
+        if ((!options.Check && !options.UiSheet) || options.Only != null)
         {
             var sink = new AssetSink(options.OutDir, options.Only);
             foreach (var group in AssetGroups.All())
                 group(sink);
             Console.WriteLine($"wrote {sink.Written.Count} files");
         }
+        if (options.UiSheet && !options.Docs)
+            Docs.WriteUiSheet(options.OutDir);
         if (options.Docs)
             Docs.Write(options.OutDir);
         if (options.Check)

@@ -1,13 +1,13 @@
 namespace Pomvella.AssetGen;
 
 /// <summary>Command line of the generator.</summary>
-public sealed record GeneratorOptions(string OutDir, string? Only, bool Check, bool Docs, bool PaletteSearch)
+public sealed record GeneratorOptions(string OutDir, string? Only, bool Check, bool Docs, bool PaletteSearch, bool UiSheet = false)
 {
     public static GeneratorOptions? Parse(string[] args)
     {
         string? outDir = null;
         string? only = null;
-        bool check = false, docs = false, search = false;
+        bool check = false, docs = false, search = false, uiSheet = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -24,6 +24,9 @@ public sealed record GeneratorOptions(string OutDir, string? Only, bool Check, b
                 case "--docs":
                     docs = true;
                     break;
+                case "--ui-sheet":
+                    uiSheet = true;
+                    break;
                 case "--palette-search":
                     search = true;
                     break;
@@ -31,6 +34,6 @@ public sealed record GeneratorOptions(string OutDir, string? Only, bool Check, b
                     return null;
             }
         }
-        return new GeneratorOptions(outDir ?? RepoPaths.Assets(), only, check, docs, search);
+        return new GeneratorOptions(outDir ?? RepoPaths.Assets(), only, check, docs, search, uiSheet);
     }
 }

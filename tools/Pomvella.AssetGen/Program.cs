@@ -4,7 +4,7 @@ using Pomvella.AssetGen.Check;
 var options = GeneratorOptions.Parse(args);
 if (options == null)
 {
-    Console.Error.WriteLine("usage: Pomvella.AssetGen [--out DIR] [--only PREFIX] [--check] [--docs] [--palette-search]");
+    Console.Error.WriteLine("usage: Pomvella.AssetGen [--out DIR] [--only PREFIX] [--check] [--docs] [--ui-sheet] [--palette-search]");
     return 2;
 }
 if (options.PaletteSearch)

@@ -43,9 +43,7 @@ public static class ContactSheet
                     if (bmp == null)
                         continue;
                     var src = FirstFrame(assetsRoot, path, bmp, r.WholeStrip);
-                    var scale = Math.Min((float)r.Cell / src.Width, (float)r.Cell / src.Height);
-                    if (r.WholeStrip)
-                        scale = (float)r.Cell / src.Height;
+                    var scale = Scale(r, src);
                     var w = src.Width * scale;
                     var h = src.Height * scale;
                     if (x + w > width - 10)
@@ -109,7 +107,7 @@ public static class ContactSheet
             if (bmp == null)
                 continue;
             var src = FirstFrame(root, path, bmp, r.WholeStrip);
-            var scale = r.WholeStrip ? (float)r.Cell / src.Height : Math.Min((float)r.Cell / src.Width, (float)r.Cell / src.Height);
+            var scale = Scale(r, src);
             var w = src.Width * scale;
             if (x + w > width - 10)
             {
@@ -121,6 +119,14 @@ public static class ContactSheet
             rowH = Math.Max(rowH, src.Height * scale);
         }
         return (int)Math.Ceiling(y + rowH + 8);
+    }
+
+    /// <summary>A cell of 0 shows the picture at its own size (interface art is judged 1:1).</summary>
+    private static float Scale(Row r, SKRect src)
+    {
+        if (r.Cell == 0)
+            return 1f;
+        return r.WholeStrip ? (float)r.Cell / src.Height : Math.Min((float)r.Cell / src.Width, (float)r.Cell / src.Height);
     }
 
     private static SKBitmap? Load(string root, string path)

@@ -9,8 +9,30 @@ public static class Docs
     {
         var dir = RepoPaths.Docs();
         ContactSheet.Write(assetsRoot, SheetRows(), Path.Combine(dir, "contact-sheet.png"));
+        WriteUiSheet(assetsRoot);
         ColourVisionSheet.Write(assetsRoot, Path.Combine(dir, "colour-vision.png"));
         Spectrograms.Write(assetsRoot, Path.Combine(dir, "spectrograms"));
+    }
+
+    public static void WriteUiSheet(string assetsRoot)
+        => ContactSheet.Write(assetsRoot, UiRows(), Path.Combine(RepoPaths.Docs(), "ui-sheet.png"));
+
+    /// <summary>The interface art at its own size, the map and backgrounds scaled down.</summary>
+    private static IEnumerable<ContactSheet.Row> UiRows()
+    {
+        const string u = UiAssets.Common, h = UiAssets.Hud, l = LauncherAssets.Dir, m = MapAssets.Dir, g = BackgroundAssets.Dir;
+        yield return new("Buttons (200 x 84, slice 36/32) and round buttons", UiAssets.ButtonColours.Select(x => u + "btn_" + x.Name).Concat(UiAssets.ButtonColours.Select(x => u + "btn_round_" + x.Name)).Append(u + "btn_close").ToList(), 0, true);
+        yield return new("Icons (64 x 64)", Icons.Names.Select(x => u + "icon_" + x).Concat(new[] { u + "icon_music_off", u + "icon_sound_off" }).ToList(), 0, true);
+        yield return new("Frames, ribbon, panels, counters, bars, toggles", new[] { "dialog_frame", "dialog_ribbon", "panel", "panel_dark", "coin_counter", "progress_back", "progress_fill", "toggle_on", "toggle_off" }.Select(x => u + x).ToList(), 0, true);
+        yield return new("Stars, coin, badges, glow", new[] { "star_lit", "star_empty", "coin", "badge_plus", "badge_count", "glow" }.Select(x => u + x).ToList(), 0, true);
+        yield return new("HUD", new[] { "btn_pause", "btn_bomb", "btn_bomb_empty", "btn_beam", "btn_beam_empty", "btn_cancel", "meter_back", "meter_fill", "score_back", "score_fill", "star_lit", "star_empty", "shots_panel", "combo_badge", "btn_coin_video", "swap" }.Select(x => h + x).ToList(), 0, true);
+        yield return new("Launcher (world pictures, half size here)", new[] { "base", "bow", "gun", "slot" }.Select(x => l + x).ToList(), 120, true);
+        yield return new("Bow draw and release (whole strips)", new[] { "bow_hit_1", "bow_hit_2" }.Select(x => l + x).ToList(), 60, true);
+        yield return new("Map buttons, stars, lock, avatar, marker", new[] { "level_clickable", "level_unclickable", "level_current", "star_lit", "star_empty", "lock", "avatar", "marker", "path_dot" }.Select(x => m + x).ToList(), 0, true);
+        yield return new("Map decorations", MapAssets.Decorations.Select(x => m + "deco_" + x).Append(m + "map_end").ToList(), 0, true);
+        yield return new("Backgrounds and top bars (scaled)", BackgroundAssets.Themes.SelectMany(t => new[] { g + "game_" + t.Name }).Append(g + "home").Append(m + "start_part").ToList(), 300, true);
+        yield return new("Top bars", BackgroundAssets.Themes.Select(t => g + "topbar_" + t.Name).ToList(), 120, true);
+        yield return new("Map part (scaled)", new[] { m + "part" }.ToList(), 900, true);
     }
 
     // Overlays are shown on balls of changing colour; replacing kinds cover the ball anyway.

@@ -1,0 +1,187 @@
+using Pomvella.AssetGen.Output;
+using SkiaSharp;
+
+namespace Pomvella.AssetGen.Art;
+
+/// <summary>
+/// Full-screen backgrounds (540 × 960) under "Textures/Backgrounds/": three calm game themes that keep
+/// every ball colour readable (mid-dark, low saturation behind the board), each with a top bar in the
+/// same colours, and the bright home screen.
+/// </summary>
+public static class BackgroundAssets
+{
+    public const string Dir = "Textures/Backgrounds/";
+    public const int W = 540, H = 960;
+
+    public sealed record Theme(string Name, SKColor Top, SKColor Bottom, SKColor Hills, SKColor Bokeh, SKColor Bar);
+
+    public static readonly Theme[] Themes =
+    {
+        new("1", new SKColor(0x1E, 0x2A, 0x66), new SKColor(0x4A, 0x36, 0x86), new SKColor(0x2A, 0x1E, 0x5C), new SKColor(0xB8, 0xC8, 0xFF), new SKColor(0x3A, 0x2E, 0x9A)),
+        new("2", new SKColor(0x0E, 0x3A, 0x58), new SKColor(0x1E, 0x6A, 0x78), new SKColor(0x0C, 0x3C, 0x4C), new SKColor(0xA0, 0xF0, 0xFF), new SKColor(0x16, 0x66, 0x8A)),
+        new("3", new SKColor(0x3A, 0x1E, 0x4E), new SKColor(0x7A, 0x3E, 0x5E), new SKColor(0x3A, 0x1A, 0x3E), new SKColor(0xFF, 0xD0, 0xB0), new SKColor(0x8A, 0x3A, 0x7A)),
+    };
+
+    public static void Generate(AssetSink sink)
+    {
+        foreach (var theme in Themes)
+        {
+            var t = theme;
+            sink.Png(Dir + "game_" + t.Name, () => Paint.Draw(W, H, c => Game(c, t)));
+            sink.Png(Dir + "topbar_" + t.Name, () => Paint.Draw(W, 132, c => TopBar(c, t)));
+        }
+        sink.Png(Dir + "home", () => Paint.Draw(W, H, Home));
+    }
+
+    private static void Game(SKCanvas c, Theme t)
+    {
+        using (var sky = new SKPaint())
+        {
+            sky.Shader = Paint.Linear(new SKPoint(0, 0), new SKPoint(0, H), new[] { t.Top, Paint.Mix(t.Top, t.Bottom, 0.55f), t.Bottom }, new[] { 0f, 0.5f, 1f });
+            c.DrawRect(0, 0, W, H, sky);
+        }
+        // Soft out-of-focus lights far behind the board.
+        var rng = new Random(t.Name[0]);
+        for (var i = 0; i < 26; i++)
+        {
+            var x = (float)rng.NextDouble() * W;
+            var y = (float)rng.NextDouble() * H * 0.85f;
+            var r = 10 + (float)rng.NextDouble() * 36;
+            Glow.Soft(c, x, y, r, t.Bokeh, 0.05f + (float)rng.NextDouble() * 0.08f);
+        }
+        for (var i = 0; i < 40; i++)
+        {
+            var x = (float)rng.NextDouble() * W;
+            var y = (float)rng.NextDouble() * H * 0.6f;
+            using var dot = Paint.Fill(Paint.A(t.Bokeh, 0.18f + (float)rng.NextDouble() * 0.25f));
+            c.DrawCircle(x, y, 0.8f + (float)rng.NextDouble() * 1.3f, dot);
+        }
+        // Two rows of rolling hills at the bottom, where the launcher stands.
+        Hills(c, H - 210, 60, Paint.Mix(t.Hills, t.Bottom, 0.45f), 3, 0.3f);
+        Hills(c, H - 150, 46, t.Hills, 2, 1.1f);
+        using (var floor = new SKPaint())
+        {
+            floor.Shader = Paint.Linear(new SKPoint(0, H - 120), new SKPoint(0, H), new[] { Paint.A(t.Hills, 0), Paint.Deepen(t.Hills, 0.5f) }, new[] { 0f, 1f });
+            c.DrawRect(0, H - 120, W, 120, floor);
+        }
+        // A gentle vignette keeps the eye on the board.
+        using var vignette = new SKPaint();
+        vignette.Shader = Paint.Radial(new SKPoint(W / 2f, H * 0.45f), H * 0.75f, new[] { SKColors.Transparent, SKColors.Transparent, new SKColor(0x08, 0x04, 0x18, 120) }, new[] { 0f, 0.55f, 1f });
+        c.DrawRect(0, 0, W, H, vignette);
+    }
+
+    private static void Hills(SKCanvas c, float baseY, float amp, SKColor colour, int waves, float phase)
+    {
+        using var path = new SKPath();
+        path.MoveTo(0, H);
+        for (var x = 0; x <= W; x += 6)
+        {
+            var u = x / (float)W;
+            var y = baseY - amp * (0.5f + 0.5f * MathF.Sin(u * MathF.PI * waves + phase)) - amp * 0.25f * MathF.Sin(u * MathF.PI * waves * 2.3f + phase * 2);
+            path.LineTo(x, y);
+        }
+        path.LineTo(W, H);
+        path.Close();
+        using var p = new SKPaint { IsAntialias = true };
+        p.Shader = Paint.Linear(new SKPoint(0, baseY - amp), new SKPoint(0, H), new[] { Paint.Lighten(colour, 0.12f), colour }, new[] { 0f, 0.6f });
+        c.DrawPath(path, p);
+    }
+
+    /// <summary>The top bar: a glossy band in the theme's colour with a gold trim and a rounded lower edge.</summary>
+    private static void TopBar(SKCanvas c, Theme t)
+    {
+        const float band = 112;
+        using var shape = new SKPath();
+        shape.MoveTo(0, 0);
+        shape.LineTo(W, 0);
+        shape.LineTo(W, band - 18);
+        shape.QuadTo(W, band, W - 24, band);
+        shape.LineTo(24, band);
+        shape.QuadTo(0, band, 0, band - 18);
+        shape.Close();
+        using (var sh = Paint.Blurred(new SKColor(0x08, 0x04, 0x18, 140), 7))
+        {
+            c.Save();
+            c.Translate(0, 8);
+            c.DrawPath(shape, sh);
+            c.Restore();
+        }
+        using (var gold = Paint.Fill(new SKColor(0xFF, 0xC8, 0x3A)))
+        {
+            c.Save();
+            c.Translate(0, 5);
+            c.DrawPath(shape, gold);
+            c.Restore();
+        }
+        using (var deep = Paint.Fill(new SKColor(0xB0, 0x6A, 0x08)))
+        {
+            c.Save();
+            c.Translate(0, 8);
+            using var line = new SKPath();
+            line.AddRect(new SKRect(24, band - 3, W - 24, band));
+            c.DrawPath(line, deep);
+            c.Restore();
+        }
+        using (var body = new SKPaint { IsAntialias = true })
+        {
+            body.Shader = Paint.Linear(new SKPoint(0, 0), new SKPoint(0, band), new[] { Paint.Lighten(t.Bar, 0.25f), t.Bar, Paint.Deepen(t.Bar, 0.4f) }, new[] { 0f, 0.5f, 1f });
+            c.DrawPath(shape, body);
+        }
+        using (var shine = new SKPaint { IsAntialias = true })
+        {
+            shine.Shader = Paint.Linear(new SKPoint(0, 0), new SKPoint(0, band * 0.45f), new[] { Paint.A(SKColors.White, 0.28f), Paint.A(SKColors.White, 0.04f) }, new[] { 0f, 1f });
+            c.DrawRect(0, 0, W, band * 0.45f, shine);
+        }
+        // Small studs along the trim.
+        for (var x = 40f; x < W - 30; x += 46)
+        {
+            using var stud = Paint.Fill(new SKColor(0xFF, 0xF0, 0xB0, 200));
+            c.DrawCircle(x, band + 1.5f, 2.2f, stud);
+        }
+    }
+
+    private static void Home(SKCanvas c)
+    {
+        using (var sky = new SKPaint())
+        {
+            sky.Shader = Paint.Linear(new SKPoint(0, 0), new SKPoint(0, H),
+                new[] { new SKColor(0x3E, 0x8C, 0xF0), new SKColor(0x8C, 0xC8, 0xFF), new SKColor(0xFF, 0xE2, 0xF0) }, new[] { 0f, 0.55f, 1f });
+            c.DrawRect(0, 0, W, H, sky);
+        }
+        Glow.Rays(c, W / 2f, H * 0.3f, 40, 620, 16, 4, 5, new SKColor(0xFF, 0xFF, 0xFF), 0.22f);
+        Glow.Soft(c, W / 2f, H * 0.3f, 260, new SKColor(0xFF, 0xF8, 0xD8), 0.45f);
+        var rng = new Random(7);
+        foreach (var (x, y, s) in new[] { (70f, 180f, 1.0f), (460f, 120f, 0.8f), (400f, 420f, 0.7f), (110f, 520f, 0.6f) })
+            Cloud(c, x, y, s);
+        Hills(c, H - 230, 70, new SKColor(0x7C, 0xD8, 0x6A), 2, 0.6f);
+        Hills(c, H - 150, 50, new SKColor(0x4C, 0xB8, 0x4A), 3, 2.2f);
+        // Floating balls in the six colours with soft shadows, as if drifting up from the meadow.
+        var places = new[] { (84f, 650f, 30f), (452f, 600f, 36f), (150f, 380f, 22f), (400f, 300f, 26f), (290f, 720f, 20f), (480f, 820f, 24f) };
+        for (var i = 0; i < places.Length; i++)
+        {
+            var (x, y, r) = places[i];
+            BallPainter.DrawBall(c, Palette.Balls[i].Base, x, y, r);
+        }
+        for (var i = 0; i < 14; i++)
+        {
+            var x = (float)rng.NextDouble() * W;
+            var y = H * 0.2f + (float)rng.NextDouble() * H * 0.6f;
+            Glow.Sparkle(c, x, y, 4 + (float)rng.NextDouble() * 6, new SKColor(0xFF, 0xFF, 0xE0), 0.7f);
+        }
+    }
+
+    /// <summary>A fluffy cloud of overlapping puffs with a cool underside.</summary>
+    public static void Cloud(SKCanvas c, float x, float y, float s)
+    {
+        var puffs = new[] { (-50f, 8f, 30f), (-18f, -10f, 38f), (22f, -4f, 34f), (52f, 10f, 26f), (0f, 14f, 34f) };
+        using (var sh = Paint.Blurred(new SKColor(0x50, 0x70, 0xB0, 50), 6 * s))
+        {
+            foreach (var (dx, dy, r) in puffs)
+                c.DrawCircle(x + dx * s, y + (dy + 8) * s, r * s, sh);
+        }
+        using var p = new SKPaint { IsAntialias = true };
+        p.Shader = Paint.Linear(new SKPoint(0, y - 40 * s), new SKPoint(0, y + 40 * s), new[] { SKColors.White, new SKColor(0xDC, 0xE8, 0xFF) }, new[] { 0.4f, 1f });
+        foreach (var (dx, dy, r) in puffs)
+            c.DrawCircle(x + dx * s, y + dy * s, r * s, p);
+    }
+}
