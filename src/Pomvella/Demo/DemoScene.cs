@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pomvella.Engine;
+using Pomvella.Engine.Particles;
 using Pomvella.Engine.Platform;
 using Pomvella.Engine.Rendering;
 using Pomvella.Engine.Scene;
@@ -69,6 +70,7 @@ public static class DemoScene
         var spinner = AddSprite(host, bubbles, "Spinner", sprites[0], new Vector2(270, BubbleBand.Top + 190), 120, sortingOrder: -80);
         spinner.GetComponent<SpriteRenderer>()!.Color = new Rgba(255, 255, 255, 210);
         spinner.AddComponent(new Spin { DegreesPerSecond = 45 });
+        spinner.AddComponent(Sparkles(new Sprite(Circle(host.Platform.Renderer, 16), "spark")));
 
         var labels = new Node("Labels");
         scene.AddChild(labels);
@@ -78,13 +80,32 @@ public static class DemoScene
             var (text, size, color, outline, bold) = Labels[i];
             var style = new TextStyle(Font, size, color, outline, outline == null ? 0 : MathF.Max(2, size / 14), bold);
             var label = AddLabel(host, labels, $"Label_{i}", text, style, new Vector2(270, y), maxWidth: 520, sortingOrder: 10);
-            y += label.Height + 8;
+            y += label.Height;
         }
         var wrapped = new TextStyle(Font, 18, new Rgba(220, 225, 240));
         AddLabel(host, labels, "Label_Wrapped", "Übung macht den Meister, und noch mehr Übung macht den Großmeister.", wrapped,
             new Vector2(270, y), maxWidth: 420, sortingOrder: 10);
         return scene;
     }
+
+    // Small sparks thrown off the turning bubble: shows the particle path in the window.
+    private static ParticleEmitter Sparkles(Sprite spark) => new()
+    {
+        Sprite = spark,
+        Loop = true,
+        Duration = 1f,
+        RateOverTime = 30,
+        Lifetime = new FloatRange(0.6f, 1.2f),
+        StartSpeed = new FloatRange(1.5f, 3f),
+        StartSize = new FloatRange(0.12f, 0.24f),
+        EndSizeScale = 0.3f,
+        SpreadDegrees = 360,
+        EmitRadius = 1f,
+        Gravity = new Vector2(0, -3f),
+        StartColor = new Rgba(255, 250, 210),
+        EndColor = new Rgba(255, 190, 80, 0),
+        SortingOrder = -70,
+    };
 
     /// <summary>A textured sprite at a design-pixel point, <paramref name="diameter"/> pixels across.</summary>
     internal static Node AddSprite(GameHost host, Node parent, string name, BubbleSprite sprite, Vector2 design, float diameter, int sortingOrder)
