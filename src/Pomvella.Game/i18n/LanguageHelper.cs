@@ -24,6 +24,7 @@ public static partial class LanguageHelper
 
     private static ISettingsStore? _store;
     private static Language? _forced;
+    private static Language _storedChoice = Language.English;
     private static readonly HashSet<string> ReportedMissingKeys = new(StringComparer.Ordinal);
 
     /// <summary>The language texts are shown in.</summary>
@@ -101,6 +102,7 @@ public static partial class LanguageHelper
             }
             SetCurrentLanguage((Language)stored);
         }
+        _storedChoice = ReadStoredChoice(store);
         if (LanguageData.Instance.dataMap.Count == 0)
             LanguageData.Instance.Load(assets);
     }
@@ -114,8 +116,15 @@ public static partial class LanguageHelper
             return;
         }
         _forced = null;
+        _storedChoice = language;
         _store?.SetInt(GAME_LANGUAGE_KEY, (int)language);
         Apply(language);
+    }
+
+    private static Language ReadStoredChoice(ISettingsStore? store)
+    {
+        var stored = store?.GetInt(GAME_LANGUAGE_KEY, (int)Language.English) ?? (int)Language.English;
+        return Enum.IsDefined(typeof(Language), stored) ? (Language)stored : Language.English;
     }
 
     /// <summary>The text of a key in the current language. A key missing from the table is logged once and shows as the key.</summary>
@@ -176,6 +185,7 @@ public static partial class LanguageHelper
     {
         var changed = language != currentLanguage;
         currentLanguage = language;
+        SyncDataManager(language);
         if (changed)
             LanguageChanged?.Invoke(language);
     }
@@ -185,6 +195,7 @@ public static partial class LanguageHelper
     {
         _store = null;
         _forced = null;
+        _storedChoice = Language.English;
         currentLanguage = Language.English;
         ReportedMissingKeys.Clear();
         LanguageChanged = null;

@@ -6,7 +6,8 @@ namespace Pomvella.Game.Shell;
 
 public partial class GameMain
 {
-    public const string EXIT_DIALOG = "ExitDialog";
+    /// <summary>The quit confirmation; it registers itself when it starts (null until then).</summary>
+    public static IExitDialog? ExitDialog { get; set; }
 
     /// <summary>Lines the host sent; the executable's reader fills it, the frame loop drains it.</summary>
     public static HostMessageQueue HostMessages { get; } = new();
@@ -25,12 +26,29 @@ public partial class GameMain
 
     public void OnBannerHide() => SetBannerHeightInLocal(0);
 
-    /// <summary>The back key only ever opens the exit dialog, and only when it is not showing already.</summary>
-    private void OnBackKey()
+    /// <summary>The back key only ever opens the exit dialog, and only when it is not showing already; it never pops.</summary>
+    private static void OnBackKey()
     {
-        if (IsLayerAttached(EXIT_DIALOG) || !LayerRegistry.HasLayer(EXIT_DIALOG))
+        var dialog = ExitDialog;
+        if (dialog == null)
+        {
+            Log.Info("Back key: there is no exit dialog in this build");
             return;
-        PushLayer(EXIT_DIALOG);
+        }
+        if (dialog.CanShow())
+            dialog.Show();
+    }
+
+    private FocusMessageSource? _focus;
+
+    /// <summary>On the desktop the window is the host: focus lost is a pause, focus back a resume.</summary>
+    private void PollWindowFocus()
+    {
+        var host = Host;
+        _focus ??= new FocusMessageSource(() => host.Platform.IsFocused,
+            () => new DateTimeOffset(host.Clock.Now).ToUnixTimeMilliseconds());
+        if (_focus.Poll() is { } message)
+            HandleAppMessage(message);
     }
 
     private void PumpHostMessages()

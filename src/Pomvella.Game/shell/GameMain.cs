@@ -60,6 +60,7 @@ public partial class GameMain : LayerManager
     {
         if (Host.Input.BackPressed)
             OnBackKey();
+        PollWindowFocus();
         PumpHostMessages();
     }
 
@@ -78,4 +79,19 @@ public partial class GameMain : LayerManager
     }
 
     public void ShowCanvasCrack() => objCanvasCrack?.SetActive(true);
+
+    /// <summary>Taps on the hidden counter; the 15th opens the debug panel.</summary>
+    public const int CRACK_TAPS = 15;
+
+    private int _crackTaps;
+
+    /// <summary>One step of the hidden tap counter (bound to the home logo).</summary>
+    public void ShowCrack()
+    {
+        if (++_crackTaps == CRACK_TAPS)
+            ShowCanvasCrack();
+    }
+
+    /// <summary>Every named button of the home screen starts the count again.</summary>
+    public void ResetCrackCounter() => _crackTaps = 0;
 }

@@ -61,6 +61,11 @@ public static class LayerButtons
         }
         // Marked before its first step, so a second tap in the same frame is already ignored.
         var anim = KeyFrameAnimation.Build(spec, node, clickAnimation);
+        if (anim == null)
+        {
+            layer.OnClick(node);
+            return;
+        }
         anim.isClickAnimation = true;
         anim.endListener += _ => layer.OnClick(node);
         UIAnimationManager.StartAnimation(anim);

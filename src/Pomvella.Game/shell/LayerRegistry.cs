@@ -15,6 +15,7 @@ public static class LayerRegistry
 
     private static List<(string Name, Type Type)>? _layers;
     private static List<(string Name, Type Type)>? _dialogs;
+    private static List<Type>? _sceneObjects;
 
     /// <summary>Pre-placed layers by name, sorted by name so the order never depends on the build.</summary>
     public static IReadOnlyList<(string Name, Type Type)> Layers
@@ -32,6 +33,16 @@ public static class LayerRegistry
         {
             Scan();
             return _dialogs!;
+        }
+    }
+
+    /// <summary>Components marked <see cref="SceneObjectAttribute"/>, sorted by name.</summary>
+    public static IReadOnlyList<Type> SceneObjects
+    {
+        get
+        {
+            Scan();
+            return _sceneObjects!;
         }
     }
 
@@ -73,6 +84,7 @@ public static class LayerRegistry
             return;
         var layers = new List<(string, Type)>();
         var dialogs = new List<(string, Type)>();
+        var sceneObjects = new List<Type>();
         Type[] types;
         try
         {
@@ -84,6 +96,13 @@ public static class LayerRegistry
         }
         foreach (var type in types)
         {
+            if (!type.IsAbstract && typeof(Component).IsAssignableFrom(type) && type.GetCustomAttribute<SceneObjectAttribute>() != null)
+            {
+                if (type.GetConstructor(Type.EmptyTypes) != null)
+                    sceneObjects.Add(type);
+                else
+                    Log.Error($"Scene object {type.Name} needs a constructor without parameters.");
+            }
             if (type.IsAbstract || !typeof(LayerMain).IsAssignableFrom(type))
                 continue;
             if (type.GetConstructor(Type.EmptyTypes) == null)
@@ -100,6 +119,8 @@ public static class LayerRegistry
         dialogs.Sort((a, b) => string.CompareOrdinal(a.Item1, b.Item1));
         ReportDuplicates(layers, "layer");
         ReportDuplicates(dialogs, "dialog template");
+        sceneObjects.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
+        _sceneObjects = sceneObjects;
         _dialogs = dialogs;
         _layers = layers;
     }

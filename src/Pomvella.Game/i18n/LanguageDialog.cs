@@ -1,0 +1,140 @@
+using System.Numerics;
+using Pomvella.Engine;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Scene;
+using Pomvella.Engine.UI;
+using Pomvella.Game.Shell;
+
+namespace Pomvella.Game.I18n;
+
+/// <summary>
+/// The language choice: one toggle per language, named by the language's number. The toggles act as one
+/// group: switching one on switches the others off first, and the one that is on cannot be switched off.
+/// </summary>
+[Layer(LayerDef.LAYER_LANGUAGEDIALOG)]
+public sealed class LanguageDialog : Dialog
+{
+    private static readonly string[] NameKeys = { ShellTextKey.LANGUAGE_NAME_EN, ShellTextKey.LANGUAGE_NAME_AR, ShellTextKey.LANGUAGE_NAME_DE };
+
+    public readonly List<Toggle> toggles = new();
+
+    private Image? _title;
+    private Text? _titleFallback;
+    private readonly List<Text> _names = new();
+    private bool _grouping;
+
+    protected override void BuildView(Node root)
+    {
+        var dim = ShellUi.Fill(root, "Mask");
+        ShellUi.AddImage(dim, null, ShellArt.Dim);
+
+        var panel = ShellUi.Element(root, "Panel", new Vector2(0, 20), new Vector2(460, 520));
+        var panelArt = ShellUi.Picture(ShellArt.DIALOG_PANEL, () => Drawn.Panel(ShellArt.PanelTop, ShellArt.PanelBottom, ShellArt.PanelRim, 28));
+        ShellUi.AddImage(panel, panelArt).Type = ImageType.Sliced;
+
+        var titleNode = ShellUi.Element(panel, "Title", new Vector2(0, 200), new Vector2(360, 80));
+        _title = ShellUi.AddImage(titleNode, null, raycast: false);
+        _titleFallback = ShellUi.Label(panel, "TitleText", new Vector2(0, 200), new Vector2(360, 80), 40, null);
+        _titleFallback.Color = ShellArt.DarkText;
+
+        for (int i = 0; i < NameKeys.Length; i++)
+        {
+            var row = ShellUi.Element(panel, i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0, 80 - i * 110), new Vector2(380, 90));
+            ShellUi.AddImage(row, Drawn.Panel(new Rgba(255, 255, 255), new Rgba(236, 230, 255), new Rgba(170, 150, 230), 22)).Type = ImageType.Sliced;
+            var check = ShellUi.Element(row, "Checkmark", Vector2.Zero, new Vector2(380, 90));
+            ShellUi.AddImage(check, Drawn.Panel(new Rgba(140, 235, 150), new Rgba(60, 180, 90), new Rgba(30, 120, 60), 22), raycast: false).Type = ImageType.Sliced;
+            var name = ShellUi.Label(row, "Name", new Vector2(0, 2), new Vector2(340, 80), 36, null);
+            name.Color = ShellArt.DarkText;
+            _names.Add(name);
+            var toggle = row.AddComponent<Toggle>();
+            toggle.Checkmark = check;
+            toggle.SetIsOnWithoutNotify(false);
+            toggles.Add(toggle);
+        }
+
+        var exit = ShellUi.Element(panel, "Exit", new Vector2(200, 240), new Vector2(72, 72));
+        exit.Tag = LayerButtons.TAG_BUTTON;
+        ShellUi.AddImage(exit, ShellUi.Picture(ShellArt.BUTTON_CLOSE, () => Drawn.Disc(new Rgba(240, 90, 90), new Rgba(255, 255, 255))));
+        ShellUi.Label(exit, "X", Vector2.Zero, new Vector2(70, 70), 34, new Rgba(120, 20, 20)).Value = "X";
+    }
+
+    public override void Awake()
+    {
+        base.Awake();
+        foreach (var toggle in toggles)
+        {
+            var t = toggle;
+            t.OnValueChanged.AddListener(on => OnToggleChanged(t, on));
+        }
+    }
+
+    public override void OnShow()
+    {
+        base.OnShow();
+        ReleaseControl();
+        for (int i = 0; i < toggles.Count; i++)
+            toggles[i].SetIsOnWithoutNotify(i == (int)LanguageHelper.currentLanguage);
+        RefreshTexts();
+    }
+
+    public override void OnClick(Node go)
+    {
+        base.OnClick(go);
+        if (!CanClick())
+            return;
+        if (go.Name == "Exit")
+            Dismiss();
+    }
+
+    private void OnToggleChanged(Toggle toggle, bool on)
+    {
+        if (_grouping)
+        {
+            Report(toggle, on);
+            return;
+        }
+        if (!on)
+        {
+            // The one that is on stays on: a group always has a choice.
+            toggle.SetIsOnWithoutNotify(true);
+            return;
+        }
+        _grouping = true;
+        try
+        {
+            // The group reports the one switched off before the one switched on.
+            foreach (var other in toggles)
+                if (other != toggle && other.IsOn)
+                    other.IsOn = false;
+        }
+        finally
+        {
+            _grouping = false;
+        }
+        Report(toggle, true);
+    }
+
+    /// <summary>A change as the group reports it: the toggle takes the reported state and its language is chosen.</summary>
+    private void Report(Toggle toggle, bool on)
+    {
+        toggle.SetIsOnWithoutNotify(on);
+        if (int.TryParse(toggle.Node.Name, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int language))
+            LanguageHelper.SetCurrentLanguage((Language)language);
+        RefreshTexts();
+    }
+
+    private void RefreshTexts()
+    {
+        if (_title != null)
+        {
+            LanguageHelper.SetLanguageSpriteText(_title, LanguageKey.SETTING_LANGUAGE);
+            bool hasPicture = _title.Sprite != null && !_title.Sprite.IsFallback;
+            _title.Node.SetActive(hasPicture);
+            _titleFallback?.Node.SetActive(!hasPicture);
+            if (!hasPicture && _titleFallback != null)
+                _titleFallback.Value = LanguageHelper.GetLanguageText(ShellTextKey.HOME_BTN_LANGUAGE);
+        }
+        for (int i = 0; i < _names.Count; i++)
+            LanguageHelper.SetLanguageText(_names[i], NameKeys[i]);
+    }
+}

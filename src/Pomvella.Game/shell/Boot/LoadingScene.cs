@@ -1,0 +1,77 @@
+using System.Numerics;
+using Pomvella.Engine;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Scene;
+using Pomvella.Engine.UI;
+using Pomvella.Game.Levels;
+
+namespace Pomvella.Game.Shell.Boot;
+
+/// <summary>
+/// The first scene: the game's name and a loading bar over the data manager, which loads the tables and
+/// then opens the game scene.
+/// </summary>
+public static class LoadingScene
+{
+    public const string NAME = "1.Loading";
+
+    private static Image? _bar;
+
+    public static void Register() => SceneManager.Register(NAME, Build);
+
+    /// <summary>Shows the bar's fill (0 to 1); the data manager calls it as it loads.</summary>
+    public static void ShowFill(float fill)
+    {
+        var bar = _bar;
+        if (bar != null && bar.Node != null && !bar.Node.IsDestroyed)
+            bar.FillAmount = Math.Clamp(fill, 0f, 1f);
+    }
+
+    private static void Build(Node root)
+    {
+        var canvasNode = new Node("LoadingCanvas");
+        root.AddChild(canvasNode);
+        canvasNode.AddComponent<RectTransform>();
+        canvasNode.AddComponent<Canvas>();
+
+        var bg = ShellUi.Fill(canvasNode, "Background");
+        ShellUi.AddImage(bg, ShellUi.Picture(ShellArt.HOME_BACKGROUND, () => Drawn.Gradient(ShellArt.SkyTop, ShellArt.SkyBottom)));
+
+        var title = ShellUi.Label(canvasNode, "Title", new Vector2(0, 140), new Vector2(500, 120), 72, ShellArt.TitleOutline);
+        title.Bold = true;
+        title.Color = ShellArt.TitleColor;
+        title.Value = ShellArt.GAME_TITLE;
+
+        var back = ShellUi.Element(canvasNode, "LoadingBarBack", new Vector2(0, -260), new Vector2(360, 30));
+        ShellUi.AddImage(back, Drawn.Panel(new Rgba(20, 30, 70, 200), new Rgba(10, 16, 40, 220), new Rgba(255, 255, 255, 140), 12), raycast: false)
+            .Type = ImageType.Sliced;
+        var fill = ShellUi.Element(back, "LoadingBarFill", Vector2.Zero, new Vector2(348, 18));
+        _bar = ShellUi.AddImage(fill, Drawn.Solid(ShellArt.Gold), raycast: false);
+        _bar.Type = ImageType.Filled;
+        _bar.FillMethod = FillMethod.Horizontal;
+        _bar.FillAmount = 0;
+
+        // A data manager left over from an earlier host (tests) must not make this one step aside.
+        if (GameDataManager.instance is { } old && (old.Node == null || old.Node.IsDestroyed || !IsUnder(old.Node, root)))
+            GameDataManager.instance = null;
+        if (GameDataManager.instance == null)
+        {
+            var data = new Node("GameDataManager");
+            root.AddChild(data);
+            data.AddComponent<GameDataManager>();
+        }
+        else
+        {
+            // Back in the loading scene with the tables already loaded: go straight on.
+            DataStartupHooks.LoadScene?.Invoke(Globe.nextSceneName);
+        }
+    }
+
+    private static bool IsUnder(Node node, Node root)
+    {
+        for (var n = node; n != null; n = n.Parent)
+            if (n == root)
+                return true;
+        return false;
+    }
+}

@@ -1,0 +1,25 @@
+using Pomvella.Engine;
+using Pomvella.Engine.Scene;
+using Pomvella.Game.Shell.Loading;
+
+namespace Pomvella.Game.Shell;
+
+public partial class GameMain
+{
+    /// <summary>Shows the loading overlay above every layer: kind 1 the logos, any other kind a random hint.</summary>
+    public override void ShowLoadingLayer(int iType)
+    {
+        Log.Info("----------------------- show loading layer");
+        var node = Templates.Instantiate(LoadingController.TEMPLATE, m_Container);
+        if (node == null)
+        {
+            Log.Error($"Template not found: {LoadingController.TEMPLATE}");
+            return;
+        }
+        m_Container.AddChild(node);
+        node.GetComponent<LoadingController>()?.ShowType(iType);
+    }
+
+    protected override bool LoadingOverlayExists() =>
+        Host.Root.FindDeep(LoadingController.INSTANCE_NAME, includeInactive: true) != null;
+}

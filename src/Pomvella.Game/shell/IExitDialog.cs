@@ -1,0 +1,13 @@
+namespace Pomvella.Game.Shell;
+
+/// <summary>
+/// The quit confirmation the back key opens. It is not a layer of the stack; it registers itself with
+/// <see cref="GameMain.ExitDialog"/> when it starts.
+/// </summary>
+public interface IExitDialog
+{
+    /// <summary>False while it is already showing.</summary>
+    bool CanShow();
+
+    void Show();
+}

@@ -1,0 +1,133 @@
+using Pomvella.Engine;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Scene;
+using Pomvella.Engine.UI;
+using Pomvella.Game.Board;
+using Pomvella.Game.Features;
+using Pomvella.Game.Progress;
+using Pomvella.Game.Shooter;
+
+namespace Pomvella.Game.Shell.Layers;
+
+/// <summary>
+/// The screen that hosts the board. Every show builds a new board controller and starts the current
+/// level; every hide destroys it.
+/// </summary>
+[Layer(LayerDef.LAYER_GAME)]
+public sealed class GameLayer : LayerMain
+{
+    public const float BANNER_DELAY = 2.5f;
+
+    /// <summary>The board controller template.</summary>
+    public string m_GameViewTemplate = GameViewBuilder.TEMPLATE;
+
+    /// <summary>The board controller of the current visit.</summary>
+    public GameView? mGameView;
+
+    /// <summary>Blocks input during the win celebration.</summary>
+    public Node? mask;
+
+    /// <summary>A level index to play on the next show instead of the stored current level (the command line's --level); used once.</summary>
+    public static int? StartLevelOverride { get; set; }
+
+    /// <summary>Asks the ad rules for the banner; set by the ads front.</summary>
+    public static Action<bool>? ShowBanner { get; set; }
+
+    /// <summary>The level index the last show started (−1 before any).</summary>
+    public int playingLevelIndex { get; private set; } = -1;
+
+    protected override void BuildView(Node root)
+    {
+        mask = ShellUi.Fill(root, "Mask");
+        ShellUi.AddImage(mask, null, new Rgba(0, 0, 0, 1));
+        mask.SetActive(false);
+    }
+
+    public override void Start()
+    {
+        var store = Prefs.Instance.Store;
+        if (store.HasKey(PrefsKeyDef.TEST_LEVEL))
+        {
+            int layoutId = store.GetInt(PrefsKeyDef.TEST_LEVEL, 0);
+            store.DeleteKey(PrefsKeyDef.TEST_LEVEL);
+            EnsureGameView();
+            mGameView?.PlayLevel(layoutId, true);
+        }
+        mask?.SetActive(false);
+    }
+
+    public override void OnEnable()
+    {
+        var screen = "AND_playing_Level_" + PrefsHelper.Instance.GetCurrentLevelId();
+        GameAnalytics.Sink?.Invoke("user_property", "Player_Current_Screen=" + screen);
+    }
+
+    public override void OnShow()
+    {
+        int levelIndex = StartLevelOverride ?? PrefsHelper.Instance.GetCurrentLevelId();
+        StartLevelOverride = null;
+        Log.Info("===========> PrefsHelper.Instance.GetCurrentLevelId(): " + levelIndex);
+        Log.Info("scaleFactor = " + 1f);
+        base.OnShow();
+
+        EnsureGameView();
+        if (mGameView == null)
+            return;
+        if (!Prefs.Instance.Store.HasKey(PrefsKeyDef.TEST_LEVEL))
+        {
+            playingLevelIndex = levelIndex;
+            mGameView.PlayLevel(levelIndex, false);
+        }
+
+        if (Manager?.IsLayerAttached(LayerDef.LAYER_GAMEINFODIALOG) == true)
+            PushLayer(LayerDef.LAYER_GAMEINFODIALOG);
+        Invoke(() =>
+        {
+            if (ShowBanner != null) ShowBanner(true);
+        }, BANNER_DELAY);
+    }
+
+    public override void OnHide()
+    {
+        base.OnHide();
+        BuyNormalBubbleTip.Instance?.HideBuyButton(true);
+        if (mGameView != null && mGameView.Node != null && !mGameView.Node.IsDestroyed)
+            mGameView.Node.Destroy();
+        mGameView = null;
+    }
+
+    public void ShowMask(bool state) => mask?.SetActive(state);
+
+    public override void OnClick(Node go)
+    {
+        base.OnClick(go);
+        switch (go.Name)
+        {
+            case "PauseButton":
+                PushLayer(LayerDef.LAYER_GAMESETTINGDIALOG);
+                break;
+            case "pass":
+                int current = PrefsHelper.Instance.GetCurrentLevelId();
+                PrefsHelper.Instance.SetLevelScore(current, 1);
+                PrefsHelper.Instance.SetCurrentLevelId(current + 1);
+                PushLayer(LayerDef.LAYER_MAP);
+                break;
+        }
+    }
+
+    /// <summary>A new board controller at the scene's top level when there is none (or the last was destroyed).</summary>
+    private void EnsureGameView()
+    {
+        if (mGameView != null && mGameView.Node != null && !mGameView.Node.IsDestroyed)
+            return;
+        var node = Templates.Instantiate(m_GameViewTemplate, Host.Root);
+        mGameView = node?.GetComponent<GameView>();
+        if (mGameView == null)
+        {
+            Log.Error($"Template {m_GameViewTemplate} built no board controller; the game screen stays empty.");
+            node?.Destroy();
+            return;
+        }
+        mGameView.onWin += ShowMask;
+    }
+}

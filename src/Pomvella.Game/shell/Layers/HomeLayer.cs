@@ -1,0 +1,172 @@
+using System.Numerics;
+using Pomvella.Engine;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Scene;
+using Pomvella.Engine.UI;
+using Pomvella.Game.Features;
+using Pomvella.Game.I18n;
+
+namespace Pomvella.Game.Shell.Layers;
+
+/// <summary>The title screen pushed at start-up. "Play" leads to the map.</summary>
+[Layer(LayerDef.LAYER_HOME)]
+public sealed class HomeLayer : LayerMain
+{
+    public const float PLAY_DELAY = 0.3f;
+    public const string PACKAGE_URL = "market://details?id=";
+
+    /// <summary>Open the more-games panel and the promoted-game panel; set by the promotion screens.</summary>
+    public static Action? EnableMoreGame { get; set; }
+    public static Action? EnableAdsGame { get; set; }
+
+    /// <summary>Opens a store page; set where the app can open links (null: the link is only logged).</summary>
+    public static Action<string>? OpenUrl { get; set; }
+
+    /// <summary>The app's package id for its store page.</summary>
+    public static string PackageId { get; set; } = "com.pomvella.bubbles";
+
+    private readonly List<(Text Text, string Key)> _texts = new();
+    private Node? _smallButtons;
+
+    protected override void BuildView(Node root)
+    {
+        var bgFrame = ShellUi.Fill(root, "BgFrame");
+        var bg = ShellUi.Element(bgFrame, "Background", Vector2.Zero, new Vector2(540 + 2 * BGController.FVALUE_BG, 960));
+        ShellUi.AddImage(bg, ShellUi.Picture(ShellArt.HOME_BACKGROUND, () => Drawn.Gradient(ShellArt.SkyTop, ShellArt.SkyBottom)));
+        bg.AddComponent<BGController>();
+        Decorate(bg);
+
+        var logo = ShellUi.Element(root, "Logo", new Vector2(0, 250), new Vector2(500, 200));
+        var logoArt = ShellUi.Picture(ShellArt.HOME_LOGO, () => null);
+        if (logoArt != null)
+        {
+            ShellUi.AddImage(logo, logoArt);
+        }
+        else
+        {
+            ShellUi.AddImage(logo, null, new Rgba(0, 0, 0, 0));
+            var title = ShellUi.Label(logo, "Title", new Vector2(0, 20), new Vector2(500, 130), 84, ShellArt.TitleOutline);
+            title.Bold = true;
+            title.Color = ShellArt.TitleColor;
+            title.Value = ShellArt.GAME_TITLE;
+        }
+        logo.AddComponent<Button>().OnClick.AddListener(() => m_GameMain?.ShowCrack());
+        var subtitle = ShellUi.Label(logo, "Subtitle", new Vector2(0, -70), new Vector2(480, 50), 28, new Rgba(40, 20, 90));
+        subtitle.Color = ShellArt.Gold;
+        _texts.Add((subtitle, ShellTextKey.HOME_SUBTITLE));
+
+        var play = ShellUi.Element(root, "Play", new Vector2(0, -120), new Vector2(300, 110));
+        play.Tag = LayerButtons.TAG_BUTTON;
+        var playArt = ShellUi.Picture(ShellArt.HOME_PLAY, () => Drawn.Panel(ShellArt.ButtonTop, ShellArt.ButtonBottom, ShellArt.ButtonRim, 30));
+        ShellUi.AddImage(play, playArt).Type = playArt?.Border != Vector4.Zero ? ImageType.Sliced : ImageType.Simple;
+        var playText = ShellUi.Label(play, "Text", new Vector2(0, 4), new Vector2(280, 96), 52, new Rgba(20, 90, 40));
+        playText.Bold = true;
+        _texts.Add((playText, ShellTextKey.HOME_BTN_PLAY));
+
+        _smallButtons = ShellUi.Element(root, "SmallButtons", new Vector2(0, -320), new Vector2(500, 150));
+        SmallButton("BtnMore", ShellArt.HOME_MORE, new Rgba(90, 170, 255), ShellTextKey.HOME_BTN_MORE);
+        SmallButton("BtnPower", ShellArt.HOME_POWER, new Rgba(255, 120, 190), ShellTextKey.HOME_BTN_POWER);
+        SmallButton("BtnRate", ShellArt.HOME_RATE, new Rgba(255, 196, 60), ShellTextKey.HOME_BTN_RATE);
+        SmallButton("BtnLanguage", null, new Rgba(120, 220, 200), ShellTextKey.HOME_BTN_LANGUAGE);
+    }
+
+    private void SmallButton(string name, string? art, Rgba colour, string captionKey)
+    {
+        var button = ShellUi.Element(_smallButtons!, name, Vector2.Zero, new Vector2(96, 96));
+        button.Tag = LayerButtons.TAG_BUTTON;
+        ShellUi.AddImage(button, ShellUi.Picture(art, () => Drawn.Disc(colour, new Rgba(255, 255, 255))));
+        var glyph = ShellUi.Label(button, "Glyph", Vector2.Zero, new Vector2(90, 90), 40, new Rgba(30, 30, 60));
+        glyph.Value = name switch { "BtnMore" => "+", "BtnPower" => "!", "BtnRate" => "*", _ => "A" };
+        var caption = ShellUi.Label(button, "Caption", new Vector2(0, -68), new Vector2(130, 36), 20, new Rgba(20, 20, 50));
+        _texts.Add((caption, captionKey));
+    }
+
+    /// <summary>Bubbles scattered over the background, so the tilt has something to move.</summary>
+    private static void Decorate(Node bg)
+    {
+        string[] colours = { "blue", "red", "green", "yellow", "purple", "orange" };
+        var spots = new (float X, float Y, float D)[]
+        {
+            (-250, 400, 90), (230, 380, 70), (-190, 40, 60), (250, 60, 110), (-260, -250, 120), (210, -420, 80),
+            (20, 430, 50), (-60, -440, 64), (300, -160, 56), (-320, 200, 76),
+        };
+        for (int i = 0; i < spots.Length; i++)
+        {
+            var (x, y, d) = spots[i];
+            var node = ShellUi.Element(bg, "Deco" + i, new Vector2(x, y), new Vector2(d, d));
+            var path = "Textures/NewBubbles2/ball_" + colours[i % colours.Length];
+            ShellUi.AddImage(node, ShellUi.Picture(path, () => Drawn.Disc(new Rgba(255, 255, 255, 90), new Rgba(255, 255, 255, 120))),
+                new Rgba(255, 255, 255, 150), raycast: false);
+        }
+    }
+
+    public override void OnShow()
+    {
+        base.OnShow();
+        RefreshTexts();
+    }
+
+    public override void OnEnterAnimationEnd() => RefreshTexts();
+
+    private void RefreshTexts()
+    {
+        foreach (var (text, key) in _texts)
+            LanguageHelper.SetLanguageText(text, key);
+        LayOutSmallButtons();
+    }
+
+    /// <summary>The row of small buttons reads from the right in Arabic.</summary>
+    private void LayOutSmallButtons()
+    {
+        if (_smallButtons == null)
+            return;
+        int n = _smallButtons.ChildCount;
+        bool rtl = LanguageHelper.currentLanguage == Language.Arabic;
+        for (int i = 0; i < n; i++)
+        {
+            int slot = rtl ? n - 1 - i : i;
+            float x = (slot - (n - 1) / 2f) * 122;
+            _smallButtons.Children[i].Rect!.AnchoredPosition = new Vector2(x, 10);
+        }
+    }
+
+    public override void OnClick(Node go)
+    {
+        base.OnClick(go);
+        Log.Info("__________Click Play Button");
+        m_GameMain?.ResetCrackCounter();
+        switch (go.Name)
+        {
+            case "Play":
+                m_GameMain?.ShowLoadingLayer(1);
+                Invoke(PushMap, PLAY_DELAY);
+                break;
+            case "BtnMore":
+                if (EnableMoreGame != null) EnableMoreGame();
+                else Log.Info("More games: no promotion panel in this build");
+                break;
+            case "BtnPower":
+                if (EnableAdsGame != null) EnableAdsGame();
+                else Log.Info("Promoted game: no promotion panel in this build");
+                break;
+            case "BtnRate":
+                var url = PACKAGE_URL + PackageId;
+                GameAnalytics.DesignEvent("CLICK_RATE:HOME_SCENE");
+                if (OpenUrl != null) OpenUrl(url);
+                else Log.Info("Store page: " + url);
+                break;
+            case "BtnLanguage":
+                PushLayer(LayerDef.LAYER_LANGUAGEDIALOG);
+                break;
+        }
+    }
+
+    /// <summary>To the map; while this build has no map, straight into the game.</summary>
+    private void PushMap()
+    {
+        var manager = Manager;
+        if (manager == null)
+            return;
+        manager.PushLayer(manager.IsLayerAttached(LayerDef.LAYER_MAP) ? LayerDef.LAYER_MAP : LayerDef.LAYER_GAME);
+    }
+}

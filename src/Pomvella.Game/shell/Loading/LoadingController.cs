@@ -1,0 +1,107 @@
+using System.Numerics;
+using Pomvella.Engine;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Scene;
+using Pomvella.Engine.UI;
+using Pomvella.Game.I18n;
+
+namespace Pomvella.Game.Shell.Loading;
+
+/// <summary>
+/// The loading overlay drawn above every layer for <see cref="LIFETIME"/> seconds: the logos (kind 1) or a
+/// random hint picture with its caption (any other kind). It removes itself; nothing else does.
+/// </summary>
+public sealed class LoadingController : Component
+{
+    public const string TEMPLATE = "LoadingDialog";
+    public const string INSTANCE_NAME = TEMPLATE + "(Clone)";
+    public const float LIFETIME = 2.8f;
+
+    /// <summary>Above every layer the stack can reach.</summary>
+    public const int SORTING_ORDER = 30000;
+
+    /// <summary>Hint pictures and, at the same positions, the language keys of their captions.</summary>
+    public string[] arrSpriteGuideImg = Array.Empty<string>();
+    public string[] arrSpriteGuideText = Array.Empty<string>();
+
+    public Node? objGuideImg;
+    public Node? objGuideText;
+    public Node? objImgLogo;
+    public Node? objImgLogoMaker;
+
+    /// <summary>The hint shown last (−1 for the logos); for tests.</summary>
+    public int shownHint { get; private set; } = -1;
+
+    public override void Start() => Invoke(() => Node.Destroy(), LIFETIME);
+
+    public void ShowType(int iType)
+    {
+        if (iType == 1 || arrSpriteGuideImg.Length == 0)
+        {
+            shownHint = -1;
+            objImgLogo?.SetActive(true);
+            objImgLogoMaker?.SetActive(true);
+            objGuideImg?.SetActive(false);
+            objGuideText?.SetActive(false);
+            return;
+        }
+        int index = Host.Random.Range(0, arrSpriteGuideImg.Length);
+        shownHint = index;
+        var image = objGuideImg?.ChildCount > 0 ? objGuideImg.Children[0].GetComponent<Image>() : null;
+        if (image != null)
+            image.Sprite = ShellUi.Picture(arrSpriteGuideImg[index], () => Drawn.Disc(ShellArt.Gold, ShellArt.TitleColor));
+        var caption = objGuideText?.ChildCount > 0 ? objGuideText.Children[0].GetComponent<Text>() : null;
+        if (caption != null && index < arrSpriteGuideText.Length)
+            LanguageHelper.SetLanguageText(caption, arrSpriteGuideText[index], LanguageHelper.font856, null, "", "", "");
+        objGuideImg?.SetActive(true);
+        objGuideText?.SetActive(true);
+        objImgLogo?.SetActive(false);
+        objImgLogoMaker?.SetActive(false);
+    }
+
+    public static void RegisterTemplate() => Templates.Register(TEMPLATE, Build);
+
+    private static Node Build()
+    {
+        var root = new Node(TEMPLATE);
+        root.AddComponent<RectTransform>().Stretch();
+        var canvas = root.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = SORTING_ORDER;
+
+        // Opaque and click-blocking: the screens behind it change while it shows.
+        var bg = ShellUi.Fill(root, "Background");
+        ShellUi.AddImage(bg, ShellUi.Picture(ShellArt.HOME_BACKGROUND, () => Drawn.Gradient(ShellArt.SkyTop, ShellArt.SkyBottom)));
+
+        var logo = ShellUi.Element(root, "ImgLogo", new Vector2(0, 120), new Vector2(500, 160));
+        var logoText = ShellUi.Label(logo, "Text", Vector2.Zero, new Vector2(500, 160), 76, ShellArt.TitleOutline);
+        logoText.Bold = true;
+        logoText.Color = ShellArt.TitleColor;
+        logoText.Value = ShellArt.GAME_TITLE;
+
+        var maker = ShellUi.Element(root, "ImgLogoMaker", new Vector2(0, -360), new Vector2(300, 60));
+        ShellUi.AddImage(maker, ShellUi.Picture(ShellArt.MAKER_LOGO, () => Drawn.Panel(new Rgba(255, 255, 255, 40), new Rgba(255, 255, 255, 20), new Rgba(255, 255, 255, 90), 14)), raycast: false)
+            .Type = ImageType.Sliced;
+
+        var guideImg = ShellUi.Element(root, "GuideImg", new Vector2(0, 80), new Vector2(220, 220));
+        ShellUi.AddImage(ShellUi.Element(guideImg, "Picture", Vector2.Zero, new Vector2(200, 200)), null, raycast: false);
+        var guideText = ShellUi.Element(root, "GuideText", new Vector2(0, -120), new Vector2(480, 140));
+        var caption = ShellUi.Label(guideText, "Caption", Vector2.Zero, new Vector2(460, 140), 30, new Rgba(20, 20, 60));
+        caption.Color = ShellArt.TitleColor;
+
+        var c = root.AddComponent<LoadingController>();
+        c.objImgLogo = logo;
+        c.objImgLogoMaker = maker;
+        c.objGuideImg = guideImg;
+        c.objGuideText = guideText;
+        c.arrSpriteGuideImg = new[]
+        {
+            "Textures/NewBubbles2/ball_blue", "Textures/NewBubbles2/ball_red",
+            "Textures/NewBubbles2/ball_green", "Textures/NewBubbles2/ball_yellow",
+        };
+        c.arrSpriteGuideText = new[] { ShellTextKey.LOADING_TIP1, ShellTextKey.LOADING_TIP2, ShellTextKey.LOADING_TIP3, ShellTextKey.LOADING_TIP4 };
+        guideImg.SetActive(false);
+        guideText.SetActive(false);
+        return root;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Pomvella.Engine;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Rendering;
+using Pomvella.Engine.Scene;
+using Pomvella.Engine.UI;
+using Pomvella.Game.I18n;
+
+namespace Pomvella.Game.Shell;
+
+/// <summary>Small builders for the shell's screens: rectangles, pictures with a drawn fallback, labels.</summary>
+public static class ShellUi
+{
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>A node with a rectangle centred on its parent's centre.</summary>
+    public static Node Element(Node parent, string name, Vector2 anchored, Vector2 size)
+    {
+        var node = new Node(name);
+        parent.AddChild(node);
+        var rect = node.GetOrAddComponent<RectTransform>();
+        rect.Set(Centre, Centre, Centre, anchored, size);
+        return node;
+    }
+
+    /// <summary>A node filling its parent.</summary>
+    public static Node Fill(Node parent, string name)
+    {
+        var node = new Node(name);
+        parent.AddChild(node);
+        node.GetOrAddComponent<RectTransform>().Stretch();
+        return node;
+    }
+
+    /// <summary>
+    /// The picture at <paramref name="path"/> when the art is there, else <paramref name="fallback"/> (a drawn
+    /// shape), so a screen still reads right while art is missing.
+    /// </summary>
+    public static Sprite? Picture(string? path, Func<Sprite?> fallback)
+    {
+        var host = GameHost.Current;
+        if (path != null && host != null && host.Assets.Exists(path))
+        {
+            var art = host.Assets.TryLoadSprite(path);
+            if (art != null && !art.IsFallback)
+                return art;
+        }
+        return fallback();
+    }
+
+    public static Image AddImage(Node node, Sprite? sprite, Rgba? color = null, bool raycast = true)
+    {
+        var image = node.AddComponent<Image>();
+        image.Sprite = sprite;
+        if (color != null)
+            image.Color = color.Value;
+        image.RaycastTarget = raycast;
+        return image;
+    }
+
+    public static Text Label(Node parent, string name, Vector2 anchored, Vector2 size, float fontSize, Rgba? outline = null)
+    {
+        var node = Element(parent, name, anchored, size);
+        var text = node.AddComponent<Text>();
+        text.FontSize = fontSize;
+        text.RaycastTarget = false;
+        text.FontPath = LanguageHelper.currentFont;
+        if (outline != null)
+        {
+            text.Outline = outline;
+            text.OutlineWidth = MathF.Max(2, fontSize / 14);
+        }
+        return text;
+    }
+
+    /// <summary>A solid rectangle picture of one colour (dim backgrounds, bars).</summary>
+    public static Sprite? Solid(Rgba color) => Drawn.Solid(color);
+}

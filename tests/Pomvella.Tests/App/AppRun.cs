@@ -1,0 +1,69 @@
+using Pomvella.Engine;
+using Pomvella.Engine.Testing;
+using Pomvella.Game;
+using Pomvella.Game.I18n;
+using Pomvella.Game.Progress;
+using Pomvella.Game.Shell;
+using Pomvella.Game.Shell.Layers;
+using Pomvella.Tests.I18n;
+
+namespace Pomvella.Tests.App;
+
+/// <summary>
+/// The whole game started as the executable starts it, on the headless host, with the player's data in a
+/// temporary folder. Steps until the first layer is on screen.
+/// </summary>
+internal sealed class AppRun : IDisposable
+{
+    private readonly bool _ownsDir;
+
+    public AppRun(string? lang = null, int? level = null, string? dataDir = null)
+    {
+        Log = new LogCapture();
+        LanguageHelper.ResetState();
+        _ownsDir = dataDir == null;
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "pomvella-app-" + Guid.NewGuid().ToString("N"));
+        Test = new TestHost();
+        GameBoot.Start(Test.Host, new GameOptions { DataDir = DataDir, Language = lang, Level = level });
+    }
+
+    public TestHost Test { get; }
+    public string DataDir { get; }
+    public LogCapture Log { get; }
+
+    public GameMain Main => GameMain.Instance ?? throw new InvalidOperationException("The game scene is not loaded.");
+
+    public string? Current => GameMain.Instance?.GetCurrentLayer()?.Name;
+
+    /// <summary>Steps until the named layer is on top and no push or pop is running.</summary>
+    public void StepUntilCurrent(string name, int maxFrames = 900) =>
+        Test.StepUntil(() => Current == name && !Main.IsAnimating, maxFrames, $"layer \"{name}\" on top");
+
+    /// <summary>Steps until the loading overlay has gone, so buttons under it can be tapped.</summary>
+    public void StepUntilOverlayGone() =>
+        Test.StepUntil(() => Test.Root.FindDeep(Game.Shell.Loading.LoadingController.INSTANCE_NAME) == null, 400, "the loading overlay gone");
+
+    public void Dispose()
+    {
+        // Destroying the scene clears the class-wide instances (app root, data manager) for the next run.
+        foreach (var child in Test.Root.Children.ToArray())
+            child.Destroy();
+        Test.Step();
+        Test.Dispose();
+        Prefs.Close();
+        GameLayer.StartLevelOverride = null;
+        LayerManager.StartLayerOverride = null;
+        LanguageHelper.ResetState();
+        Log.Dispose();
+        if (_ownsDir)
+        {
+            try
+            {
+                Directory.Delete(DataDir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}
