@@ -39,9 +39,24 @@ public abstract class PlayTest : IDisposable
         {
             var tokens = rows[r].Split(' ', StringSplitOptions.RemoveEmptyEntries);
             for (int c = 0; c < tokens.Length && c < cols; c++)
-                layout.stagedBubbles[r * cols + c] = BoardFixture.ParseToken(tokens[c]);
+                layout.stagedBubbles[r * cols + c] = AsLayoutEntry(BoardFixture.ParseToken(tokens[c]));
         }
         return layout;
+    }
+
+    /// <summary>
+    /// A layout entry needs a colour to be a bubble at all: colourless obstacle bubbles carry the random colour
+    /// (the layout settles it to none), and a colour changer keeps its colour as its one change colour.
+    /// </summary>
+    private static BubbleModel? AsLayoutEntry(BubbleModel? model)
+    {
+        if (model == null)
+            return null;
+        if (model.specialEffectTypes.Contains(BubbleModel.SpecialEffectType.ColorChange))
+            model.changeColors = model.colors;
+        if (model.colors.Length == 0)
+            model.colors = [BubbleModel.Color.Random];
+        return model;
     }
 
     protected string Board => BoardFixture.Render(View);
