@@ -12,7 +12,7 @@ public sealed class BoardBench : IBenchCommand
 
     public string Name => "board";
 
-    public string Description => "board searches (match, attached set, drop list, recount, locate) on 200 x 11";
+    public string Description => "board searches (match, attached set, drop list, recount, power reach, locate) on 200 x 11";
 
     public int Run(string[] args)
     {
@@ -45,6 +45,13 @@ public sealed class BoardBench : IBenchCommand
         Report("recount, all 200 rows in view", () => mixed.FixStagingColors(false));
         mixed.viewportTop = top;
         mixed.viewportBottom = bottom;
+
+        var middle = new Cell(ROWS / 2, 5);
+        Report("bomb reach (rings 1 and 2, as one list)", () => mixed.FindNewestBubbleToBomb(middle));
+        Report("black hole reach, grade 3 (three rings)", () => mixed.FindBubbleToRemove(middle, 3));
+        Report("lightning reach, grade 3", () => mixed.FindBubbleToLightning(middle, 3));
+        var neighbours = new List<Bubble>(6);
+        Report("neighbours of a cell (reused list)", () => mixed.FindNeighbors(middle.row, middle.col, neighbours));
 
         var rng = new Random(5);
         var points = new Vector2[4096];
@@ -89,8 +96,13 @@ public sealed class BoardBench : IBenchCommand
     /// <summary>Prints the median time per call over several timed batches, after a warm-up.</summary>
     private static void Report(string label, Action action, int inner = 1)
     {
-        for (int i = 0; i < 200; i++)
-            action();
+        // Warm up long enough for the tiered JIT to settle on optimised code.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalMilliseconds < 300)
+        {
+            for (int i = 0; i < inner; i++)
+                action();
+        }
         const int batches = 15;
         var perCall = new double[batches];
         for (int b = 0; b < batches; b++)

@@ -30,14 +30,16 @@ public partial class GameView
 
     private void ExpandRing(List<Cell> inner, List<Cell> outer)
     {
-        var around = new List<Cell>(6);
         foreach (var c in inner)
         {
-            around.Clear();
-            AppendNeighborPositions(c.row, c.col, around);
-            foreach (var n in around)
+            if (c.row < 0)
+                continue;
+            for (int i = 0; i < 6; i++)
+            {
+                var n = NeighborPosition(c.row, c.col, i);
                 if (_ringSeen.Add(n))
                     outer.Add(n);
+            }
         }
     }
 

@@ -52,7 +52,7 @@ public partial class GameView : Component
         ClearGrid();
     }
 
-    /// <summary>Empties the rows, the staging counts and the obstacle registries; bubble objects are not touched.</summary>
+    /// <summary>Empties the rows, the staging counts, the obstacle registries and the turn's collections; bubble objects are not touched.</summary>
     public void ClearGrid()
     {
         foreach (var row in _bubbleRows)
@@ -69,6 +69,23 @@ public partial class GameView : Component
         _bubbleRows.Clear();
         Array.Clear(_stagingColorCounts);
         ClearObstacleRegistries();
+        ClearTurnState();
+    }
+
+    /// <summary>
+    /// Forgets what a turn had collected or started (fire and slime targets, landing cells, moves under way), so a
+    /// level that ended in the middle of a move does not hold up or leak into the next one.
+    /// </summary>
+    private void ClearTurnState()
+    {
+        bubbleToFire.Clear();
+        bubbleToSpreadSlime.Clear();
+        wingsEndList.Clear();
+        _pendingFlights = 0;
+        _flyEndFlag = true;
+        _iceSpreadEndFlag = true;
+        iceSoundIsPlaying = false;
+        slimeBombRunning = false;
     }
 
     /// <summary>One row of the grid: <see cref="count"/> always equals the number of non-null cells.</summary>

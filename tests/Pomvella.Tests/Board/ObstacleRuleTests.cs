@@ -160,6 +160,20 @@ public class ObstacleRuleTests
         Assert.False(f.View.iceSoundIsPlaying);
     }
 
+    [Fact]
+    public void Clearing_the_board_mid_move_leaves_nothing_pending_for_the_next_level()
+    {
+        var (f, hooks, ringed, ring) = IceBoard("G", 3);
+        hooks.IceMove = (_, _) => { };
+        f.View.SpreadIceRingObstacle(ringed, null, ring);
+        f.View.StartFly(2);
+        f.View.bubbleToFire.Add(f[2, 1]);
+        f.View.ClearGrid();
+        Assert.True(f.View._iceSpreadEndFlag && f.View._flyEndFlag);
+        Assert.False(f.View.iceSoundIsPlaying);
+        Assert.Equal(0, f.View.bubbleToFire.Count);
+    }
+
     // ---------------------------------------------------------------- winged bubbles
 
     [Fact]
