@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Pomvella.Engine.Assets;
+
+namespace Pomvella.Levels;
+
+/// <summary>The tool's command line.</summary>
+public static class Commands
+{
+    public const string USAGE = """
+        usage: Pomvella.Levels <command>
+          generate [--jobs N] [--count N]   plan, solve and write every level and the tables, then validate
+          validate [--jobs N]               replay every shipped solution and re-measure nothing: quick check
+          validate LEVEL [--runs N]          replay one level's solution and measure its pass rate
+          try FROM TO                        build levels FROM..TO here and print what came out (nothing written)
+        """;
+
+    public static int Run(string[] args)
+    {
+        if (args.Length == 0)
+        {
+            Console.Error.WriteLine(USAGE);
+            return 2;
+        }
+        try
+        {
+            return args[0] switch
+            {
+                "try" => Try(int.Parse(args[1]), int.Parse(args[2])),
+                "worker" => Worker(args),
+                "replay-worker" => ReplayWorker(args),
+                "generate" => Pipeline.Generate(Option(args, "--jobs", Environment.ProcessorCount), Option(args, "--count", Content.LEVEL_COUNT)),
+                "validate" when args.Length > 1 && int.TryParse(args[1], out var level) => Pipeline.ValidateOne(level, Option(args, "--runs", LevelBuilder.HUMAN_RUNS)),
+                "validate" => Pipeline.ValidateAll(Option(args, "--jobs", Environment.ProcessorCount)),
+                _ => Usage($"unknown command '{args[0]}'"),
+            };
+        }
+        catch (FormatException e)
+        {
+            return Usage(e.Message);
+        }
+        catch (IndexOutOfRangeException)
+        {
+            return Usage("missing argument");
+        }
+    }
+
+    private static int Usage(string problem)
+    {
+        Console.Error.WriteLine("Pomvella.Levels: " + problem);
+        Console.Error.WriteLine(USAGE);
+        return 2;
+    }
+
+    public static int Option(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        if (i < 0)
+            return fallback;
+        if (i + 1 >= args.Length || !int.TryParse(args[i + 1], out var v) || v <= 0)
+            throw new FormatException($"{name} needs a positive number");
+        return v;
+    }
+
+    private static int ReplayWorker(string[] args)
+    {
+        var assets = new FileAssetStore(Content.AssetsDir());
+        foreach (var n in args[2].Split(',').Select(int.Parse))
+        {
+            var (won, detail) = Replayer.Replay(assets, n);
+            File.WriteAllText(Path.Combine(args[1], "replay-" + n + ".txt"), (won ? "won: " : "not won: ") + detail);
+        }
+        return 0;
+    }
+
+    private static int Try(int from, int to)
+    {
+        var builder = new LevelBuilder(FileAssetStore.Locate());
+        ShotPlanner.CheckPredictor = true;
+        for (int n = from; n <= to; n++)
+        {
+            var r = builder.Build(n);
+            foreach (var p in builder.Problems)
+                Console.WriteLine("   " + p);
+            Console.WriteLine($"predictor agreed {ShotPlanner.Checked - ShotPlanner.Mismatched}/{ShotPlanner.Checked}");
+            Console.WriteLine($"{r.plan} | variant {r.variant} strong {r.strongShots} moves {r.moves} pass {r.passRate:P0} in {r.seconds:0.0}s {r.problem}");
+        }
+        return 0;
+    }
+
+    /// <summary>Builds the levels given as a comma list and writes each result as a JSON file into the folder given.</summary>
+    private static int Worker(string[] args)
+    {
+        var dir = args[1];
+        var levels = args[2].Split(',').Select(int.Parse);
+        var builder = new LevelBuilder(new FileAssetStore(Content.AssetsDir()));
+        foreach (var n in levels)
+        {
+            var r = builder.Build(n);
+            File.WriteAllText(Path.Combine(dir, n + ".json"), JsonSerializer.Serialize(r));
+            Console.WriteLine($"{n} done in {r.seconds:0.0}s {r.problem}");
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,440 @@
+using Pomvella.Game.Board;
+using Pomvella.Game.Levels;
+using Kind = Pomvella.Game.Board.BubbleModel.SpecialEffectType;
+
+namespace Pomvella.Levels;
+
+/// <summary>What one map position gets: size, colours, outline, colouring, obstacles and how hard it should feel.</summary>
+public sealed record LevelPlan(
+    int number,
+    int rows,
+    int colors,
+    int shape,
+    int pattern,
+    Kind[] obstacles,
+    Kind teaches,
+    int obstacleCount,
+    int slimeMin,
+    int slimeMax,
+    double targetPass)
+{
+    public string Describe() =>
+        $"#{number} {Shapes.All[shape].name}/{Generator.Patterns[pattern]} rows {rows} colours {colors}" +
+        (teaches != Kind.None ? $" teaches {teaches}" : "") +
+        (obstacles.Length > 0 ? $" obstacles {string.Join("+", obstacles)}×{obstacleCount}" : "") +
+        (slimeMax > 0 ? $" random slime {slimeMin}-{slimeMax}" : "") + $" target {targetPass:P0}";
+}
+
+/// <summary>
+/// Plans the map and draws the boards. The plan is a pure function of the level number (and a variant for
+/// retries), so regenerating gives the same levels.
+/// </summary>
+public static class Generator
+{
+    public static readonly string[] Patterns = { "bands", "stripes", "diagonal", "rings", "clusters", "mirror", "sectors", "pairs" };
+
+    /// <summary>Obstacle kinds in the order the map introduces them, with the level that teaches each.</summary>
+    public static readonly (int level, Kind kind)[] Lessons =
+    {
+        (9, Kind.Chain),
+        (16, Kind.Stone),
+        (24, Kind.IceRing),
+        (35, Kind.Water),
+        (43, Kind.Slime),
+        (56, Kind.Cloud),
+        (64, Kind.Diamond),
+        (77, Kind.ColorChange),
+        (88, Kind.Eye),
+        (99, Kind.Wings),
+        (112, Kind.BombSlime),
+    };
+
+    /// <summary>Kinds the map may use; a kind found broken in play is left out here rather than shipped.</summary>
+    public static HashSet<Kind> Usable { get; } = new(Lessons.Select(l => l.kind));
+
+    private static readonly BubbleModel.Color[] Palette =
+        { BubbleModel.Color.Red, BubbleModel.Color.Blue, BubbleModel.Color.Yellow, BubbleModel.Color.Green, BubbleModel.Color.Purple, BubbleModel.Color.Orange };
+
+    /// <summary>Target pass rate: gentle start, a slow fall over the map, in waves of seven with a hard peak.</summary>
+    public static double TargetPass(int n, bool teaching)
+    {
+        if (n <= 20)
+            return 0.95;
+        double t = (n - 20) / 610.0;
+        double baseRate = 0.86 - 0.30 * t;
+        double[] wave = { 0.08, 0.0, -0.06, 0.06, -0.10, 0.04, -0.26 };
+        double rate = baseRate + wave[n % 7];
+        // Every 42nd level closes a map part with a wall of its own, and a lesson is always kind.
+        if (n % 42 == 0)
+            rate = baseRate - 0.32;
+        if (teaching)
+            rate = Math.Max(rate, 0.9);
+        return Math.Clamp(rate, 0.22, 0.96);
+    }
+
+    public static LevelPlan Plan(int n, int variant = 0)
+    {
+        var rng = new Random(n * 1009 + variant * 7919);
+        var lesson = Lessons.FirstOrDefault(l => l.level == n);
+        bool teaching = lesson.level == n && Usable.Contains(lesson.kind);
+        double target = TargetPass(n, teaching);
+        double hardness = 1 - target;
+
+        int colors = n switch
+        {
+            <= 6 => 3,
+            <= 20 => n % 3 == 0 ? 4 : 3,
+            <= 80 => 4,
+            <= 200 => hardness > 0.4 ? 5 : 4,
+            <= 420 => hardness > 0.25 ? 5 : 4,
+            _ => hardness > 0.5 ? 6 : 5,
+        };
+        if (teaching)
+            colors = Math.Min(colors, 4);
+        colors = Math.Max(3, colors - variant / 2);
+
+        int rows = n switch
+        {
+            <= 3 => 5 + n,
+            <= 20 => 7 + n / 4,
+            <= 100 => 10 + (n % 5),
+            _ => 11 + (n % 7) + Math.Min(8, n / 80),
+        };
+        if (teaching)
+            rows = Math.Min(rows, 11);
+        rows = Math.Max(6, rows - variant);
+
+        int shape = n <= 3 ? new[] { 0, 1, 2 }[n - 1] : (n * 7 + variant * 3) % Shapes.All.Length;
+        int pattern = n <= 3 ? 0 : (n * 5 + n / 7 + variant) % Patterns.Length;
+
+        var known = Lessons.Where(l => l.level < n && Usable.Contains(l.kind)).Select(l => l.kind).ToList();
+        Kind[] obstacles;
+        int count;
+        if (teaching)
+        {
+            obstacles = [lesson.kind];
+            count = 6;
+        }
+        else if (known.Count == 0 || (n % 4 == 1 && n < 150))
+        {
+            // A breather between obstacle levels.
+            obstacles = [];
+            count = 0;
+        }
+        else
+        {
+            // The newest kind for a while after its lesson, then mixes of two or three.
+            int mix = n < 60 ? 1 : n < 200 ? 1 + rng.Next(2) : 1 + rng.Next(3);
+            var pool = new List<Kind>(known);
+            var chosen = new List<Kind>();
+            var newest = known[^1];
+            var newestLesson = Lessons.First(l => l.kind == newest).level;
+            if (n - newestLesson < 6)
+            {
+                chosen.Add(newest);
+                pool.Remove(newest);
+            }
+            while (chosen.Count < mix && pool.Count > 0)
+            {
+                var k = pool[rng.Next(pool.Count)];
+                pool.Remove(k);
+                chosen.Add(k);
+            }
+            obstacles = chosen.ToArray();
+            count = 4 + (int)(hardness * 10) + Math.Min(6, n / 100);
+        }
+        int slimeMin = 0, slimeMax = 0;
+        if (obstacles.Contains(Kind.Slime) && !teaching && n > 60)
+        {
+            slimeMin = 1;
+            slimeMax = 2 + n / 200;
+        }
+        return new LevelPlan(n, rows, colors, shape, pattern, obstacles, teaching ? lesson.kind : Kind.None, count, slimeMin, slimeMax, target);
+    }
+
+    /// <summary>Draws the board of a plan. Shots and stars are settled later by the players.</summary>
+    public static LevelModel Build(LevelPlan plan, int moves)
+    {
+        var rng = new Random(plan.number * 31337 + plan.rows * 17 + plan.shape);
+        var mask = Shapes.Make(plan.shape, plan.rows, rng);
+        var palette = PickPalette(plan, rng);
+        var colours = Colour(plan, mask, palette, rng);
+        BreakUp(mask, colours, palette, plan.rows, MaxGroup(plan));
+        var cells = new BubbleModel?[plan.rows * Shapes.COLS];
+        for (int i = 0; i < cells.Length; i++)
+            if (mask[i])
+                cells[i] = new BubbleModel { colors = [colours[i]] };
+        PlaceObstacles(plan, cells, palette, rng);
+        return new LevelModel
+        {
+            moves = moves,
+            stars = [100, 200, 300],
+            slimeRandomMin = plan.slimeMin,
+            slimeRandomMax = plan.slimeMax,
+            colCount = Shapes.COLS,
+            stagedBubbles = cells,
+        };
+    }
+
+    /// <summary>Largest patch of one colour: big patches pop whole boards at once, so they shrink along the map.</summary>
+    public static int MaxGroup(LevelPlan plan) => plan.number switch
+    {
+        <= 10 => 7,
+        <= 60 => 6,
+        <= 200 => 5,
+        _ => 4,
+    };
+
+    /// <summary>
+    /// Cuts every patch of one colour bigger than <paramref name="max"/> into pieces: walking the patch, every
+    /// max-th cell takes the next palette colour that none of its neighbours has. A band becomes a dashed band,
+    /// which keeps the drawing and stops one shot from clearing the board.
+    /// </summary>
+    public static void BreakUp(bool[] mask, BubbleModel.Color[] colours, BubbleModel.Color[] pal, int rows, int max)
+    {
+        int cols = Shapes.COLS;
+        for (int pass = 0; pass < 6; pass++)
+        {
+            bool changed = false;
+            var seen = new bool[mask.Length];
+            for (int i = 0; i < mask.Length; i++)
+            {
+                if (!mask[i] || seen[i])
+                    continue;
+                var patch = new List<int>();
+                var queue = new Queue<int>();
+                queue.Enqueue(i);
+                seen[i] = true;
+                while (queue.Count > 0)
+                {
+                    int j = queue.Dequeue();
+                    patch.Add(j);
+                    ForNeighbours(j, rows, k =>
+                    {
+                        if (mask[k] && !seen[k] && colours[k] == colours[i])
+                        {
+                            seen[k] = true;
+                            queue.Enqueue(k);
+                        }
+                    });
+                }
+                if (patch.Count <= max)
+                    continue;
+                for (int p = max; p < patch.Count; p += max)
+                {
+                    int j = patch[p];
+                    var near = new HashSet<BubbleModel.Color>();
+                    ForNeighbours(j, rows, k =>
+                    {
+                        if (mask[k])
+                            near.Add(colours[k]);
+                    });
+                    int at = Array.IndexOf(pal, colours[j]);
+                    for (int step = 1; step < pal.Length; step++)
+                    {
+                        var candidate = pal[(at + step) % pal.Length];
+                        if (!near.Contains(candidate) || step == pal.Length - 1)
+                        {
+                            colours[j] = candidate;
+                            break;
+                        }
+                    }
+                    changed = true;
+                }
+            }
+            if (!changed)
+                return;
+        }
+    }
+
+    private static void ForNeighbours(int i, int rows, Action<int> visit)
+    {
+        int cols = Shapes.COLS;
+        int r = i / cols, c = i % cols;
+        for (int d = 0; d < 6; d++)
+        {
+            BoardSnapshot.Neighbor(r, c, d, out int nr, out int nc);
+            if (nr >= 0 && nr < rows && nc >= 0 && nc < cols)
+                visit(nr * cols + nc);
+        }
+    }
+
+    private static BubbleModel.Color[] PickPalette(LevelPlan plan, Random rng)
+    {
+        var all = Palette.ToList();
+        // Rotate the palette along the map so neighbouring levels do not share the same colours.
+        int shift = plan.number % all.Count;
+        var rotated = all.Skip(shift).Concat(all.Take(shift)).ToList();
+        return rotated.Take(plan.colors).ToArray();
+    }
+
+    private static BubbleModel.Color[] Colour(LevelPlan plan, bool[] mask, BubbleModel.Color[] pal, Random rng)
+    {
+        int rows = plan.rows, cols = Shapes.COLS;
+        var result = new BubbleModel.Color[mask.Length];
+        int n = pal.Length;
+        int k = 1 + (plan.number / 5) % 2;
+        switch (Patterns[plan.pattern])
+        {
+            case "bands":
+                for (int i = 0; i < mask.Length; i++)
+                    result[i] = pal[(i / cols / (k + 1)) % n];
+                break;
+            case "stripes":
+                for (int i = 0; i < mask.Length; i++)
+                {
+                    int c = i % cols;
+                    int m = Math.Min(c, 10 - c);
+                    result[i] = pal[(m / (k + 1)) % n];
+                }
+                break;
+            case "diagonal":
+                for (int i = 0; i < mask.Length; i++)
+                {
+                    int r = i / cols, c = i % cols;
+                    result[i] = pal[((c + r / 2 + 100) / (k + 1)) % n];
+                }
+                break;
+            case "rings":
+                for (int i = 0; i < mask.Length; i++)
+                {
+                    int r = i / cols, c = i % cols;
+                    double d = Math.Sqrt(Math.Pow((c - 5) / 1.2, 2) + Math.Pow(r - rows / 2.0, 2));
+                    result[i] = pal[(int)(d / (k + 0.6)) % n];
+                }
+                break;
+            case "sectors":
+                for (int i = 0; i < mask.Length; i++)
+                {
+                    int r = i / cols, c = i % cols;
+                    double a = Math.Atan2(r - rows / 2.0, Math.Abs(c - 5) + 0.01);
+                    result[i] = pal[(int)((a + Math.PI / 2) / Math.PI * n * 0.999) % n];
+                }
+                break;
+            case "pairs":
+                for (int i = 0; i < mask.Length; i++)
+                {
+                    int r = i / cols, c = i % cols;
+                    result[i] = pal[((c / 2) + (r / 2) * 2) % n];
+                }
+                break;
+            default:
+                Clusters(plan, mask, pal, rng, result, Patterns[plan.pattern] == "mirror");
+                break;
+        }
+        return result;
+    }
+
+    /// <summary>Patches of three to five of a colour, grown cell by cell; mirrored about the centre for "mirror".</summary>
+    private static void Clusters(LevelPlan plan, bool[] mask, BubbleModel.Color[] pal, Random rng, BubbleModel.Color[] result, bool mirror)
+    {
+        int cols = Shapes.COLS;
+        var done = new bool[mask.Length];
+        int last = -1;
+        for (int i = 0; i < mask.Length; i++)
+        {
+            if (!mask[i] || done[i])
+                continue;
+            int c0 = i % cols;
+            if (mirror && c0 > 5)
+                continue;
+            int colour = rng.Next(pal.Length);
+            if (colour == last)
+                colour = (colour + 1) % pal.Length;
+            last = colour;
+            int size = 3 + rng.Next(3);
+            var frontier = new List<int> { i };
+            while (frontier.Count > 0 && size > 0)
+            {
+                int j = frontier[rng.Next(frontier.Count)];
+                frontier.Remove(j);
+                if (done[j] || !mask[j] || (mirror && j % cols > 5))
+                    continue;
+                done[j] = true;
+                result[j] = pal[colour];
+                size--;
+                int r = j / cols, c = j % cols;
+                for (int d = 0; d < 6; d++)
+                {
+                    BoardSnapshot.Neighbor(r, c, d, out int nr, out int nc);
+                    if (nr >= 0 && nr < plan.rows && nc >= 0 && nc < cols)
+                        frontier.Add(nr * cols + nc);
+                }
+            }
+        }
+        if (!mirror)
+            return;
+        for (int i = 0; i < mask.Length; i++)
+        {
+            int r = i / cols, c = i % cols;
+            if (c > 5)
+                result[i] = result[r * cols + (10 - c)];
+        }
+    }
+
+    /// <summary>
+    /// Puts the plan's obstacles on the board in a symmetric, readable arrangement: a lesson shows its kind in
+    /// a clear row across the middle, later levels scatter pairs mirrored about the centre.
+    /// </summary>
+    private static void PlaceObstacles(LevelPlan plan, BubbleModel?[] cells, BubbleModel.Color[] pal, Random rng)
+    {
+        if (plan.obstacles.Length == 0)
+            return;
+        int cols = Shapes.COLS, rows = plan.rows;
+        var spots = new List<int>();
+        if (plan.teaches != Kind.None)
+        {
+            int r = Math.Max(1, rows / 2 - 1);
+            foreach (int c in new[] { 1, 3, 5, 7, 9, 5 })
+                spots.Add(r * cols + c);
+            spots = spots.Distinct().ToList();
+            spots.Add((r + 2) * cols + 3);
+            spots.Add((r + 2) * cols + 7);
+        }
+        else
+        {
+            var half = new List<int>();
+            for (int r = 1; r < rows; r++)
+                for (int c = 0; c <= 5; c++)
+                    if (cells[r * cols + c] != null)
+                        half.Add(r * cols + c);
+            for (int k = 0; k < plan.obstacleCount && half.Count > 0; k += 2)
+            {
+                int i = half[rng.Next(half.Count)];
+                half.Remove(i);
+                spots.Add(i);
+                int r = i / cols, c = i % cols;
+                if (c != 5)
+                    spots.Add(r * cols + (10 - c));
+            }
+        }
+        int placed = 0;
+        foreach (var i in spots)
+        {
+            if (i >= cells.Length || cells[i] == null)
+                continue;
+            var kind = plan.obstacles[(placed / 2) % plan.obstacles.Length];
+            Apply(cells[i]!, kind, pal, rng, plan);
+            placed++;
+        }
+    }
+
+    private static void Apply(BubbleModel cell, Kind kind, BubbleModel.Color[] pal, Random rng, LevelPlan plan)
+    {
+        cell.specialEffectTypes = [kind];
+        switch (kind)
+        {
+            case Kind.Chain:
+                cell.chainCount = plan.number > 150 && rng.Next(3) == 0 ? 2 : 1;
+                break;
+            case Kind.Eye:
+                cell.eyeState = rng.Next(2);
+                break;
+            case Kind.ColorChange:
+                var cycle = pal.OrderBy(_ => rng.Next()).Take(Math.Min(3, pal.Length)).ToArray();
+                cell.changeColors = cycle;
+                cell.colors = [cycle[0]];
+                break;
+        }
+    }
+}

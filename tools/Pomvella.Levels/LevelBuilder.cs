@@ -1,0 +1,200 @@
+using Pomvella.Engine.Assets;
+using Pomvella.Game.Board;
+using Pomvella.Game.Levels;
+using Pomvella.Game.Shooter;
+
+namespace Pomvella.Levels;
+
+/// <summary>A recorded winning game: the seed and every turn's inputs.</summary>
+public sealed class Solution
+{
+    public int seed { get; set; }
+    public int shots { get; set; }
+    public int score { get; set; }
+    public List<TurnInput> inputs { get; set; } = new();
+}
+
+/// <summary>Everything the tables and the summary need about one finished level.</summary>
+public sealed class LevelResult
+{
+    public int number { get; set; }
+    public string plan { get; set; } = "";
+    public int variant { get; set; }
+    public int moves { get; set; }
+    public int strongShots { get; set; }
+    public double passRate { get; set; }
+    public double targetPass { get; set; }
+    public int humanRuns { get; set; }
+    public int bubble1 { get; set; }
+    public int bubble2 { get; set; }
+    public bool teaches { get; set; }
+    public int[] stars { get; set; } = [];
+    public Solution solution { get; set; } = new();
+    public double seconds { get; set; }
+    public string? problem { get; set; }
+}
+
+/// <summary>Plays a level with both kinds of player and settles its shots, stars and pass rate.</summary>
+public sealed class LevelBuilder
+{
+    public const int STRONG_TRIES = 6;
+    public const int HUMAN_RUNS = 40;
+    public const int MAX_VARIANTS = 5;
+
+    private readonly IAssetStore _assets;
+
+    public LevelBuilder(IAssetStore assets) => _assets = assets;
+
+    /// <summary>Why the variants of the last built level were turned down.</summary>
+    public List<string> Problems { get; } = new();
+
+    /// <summary>One full attempt by a player; returns the session's inputs when it won, with the shots it took.</summary>
+    public (GameOutcome outcome, int shots, int score, List<TurnInput> inputs, bool stuck) Play(
+        LevelModel layout, int order, int seed, PlayerStyle style, int bubble1, int bubble2)
+    {
+        using var s = LevelSession.StartLayout(_assets, layout, order, seed, bubble1, bubble2);
+        var planner = new ShotPlanner(style, seed);
+        while (s.WaitForShot())
+        {
+            if (!s.Play(planner.Decide(s)))
+                break;
+        }
+        var outcome = s.Finish();
+        int score = GameScoreManager.Instance?.CurrentScore ?? 0;
+        return (outcome, s.Inputs.Count, score, s.Inputs.ToList(), s.Stuck);
+    }
+
+    public LevelResult Build(int number)
+    {
+        var started = DateTime.UtcNow;
+        Problems.Clear();
+        LevelResult? fallback = null;
+        for (int variant = 0; variant < MAX_VARIANTS; variant++)
+        {
+            var result = TryVariant(number, variant);
+            if (result.problem != null)
+                Problems.Add($"#{number} variant {variant}: {result.problem}");
+            result.seconds = (DateTime.UtcNow - started).TotalSeconds;
+            if (result.problem == null)
+                return result;
+            if (fallback == null || (result.solution.inputs.Count > 0 && fallback.solution.inputs.Count == 0))
+                fallback = result;
+        }
+        return fallback!;
+    }
+
+    private LevelResult TryVariant(int number, int variant)
+    {
+        var plan = Generator.Plan(number, variant);
+        int order = number - 1;
+        // The first two bubbles are fixed for lessons and the first levels so the opening shot shows the idea.
+        var draft = Generator.Build(plan, 99);
+        (int b1, int b2) = FirstBubbles(plan, draft);
+        var result = new LevelResult
+        {
+            number = number, plan = plan.Describe(), variant = variant, targetPass = plan.targetPass,
+            bubble1 = b1, bubble2 = b2, teaches = plan.teaches != BubbleModel.SpecialEffectType.None,
+        };
+
+        // Strong player: the fewest shots over a few seeds.
+        (int shots, int seed, int score, List<TurnInput> inputs)? best = null;
+        for (int t = 0; t < STRONG_TRIES; t++)
+        {
+            int seed = number * 100 + t + 1 + variant * 10;
+            var run = Play(draft, order, seed, PlayerStyle.Strong, b1, b2);
+            if (run.stuck)
+            {
+                result.problem = $"stuck in play (seed {seed})";
+                return result;
+            }
+            if (run.outcome == GameOutcome.Won && (best == null || run.shots < best.Value.shots))
+                best = (run.shots, seed, run.score, run.inputs);
+        }
+        if (best == null)
+        {
+            result.problem = "the strong player never won";
+            return result;
+        }
+        int strong = best.Value.shots;
+        int cap = Math.Min(98, Math.Max(strong * 2 + 12, MinimumMoves(number) + 4));
+        var capped = Generator.Build(plan, cap);
+
+        // Human-like player: many runs; the shots each win took give the pass rate for any shot count.
+        var wins = new List<int>();
+        for (int k = 0; k < HUMAN_RUNS; k++)
+        {
+            var run = Play(capped, order, 50_000 + number * 97 + k * 13 + variant, PlayerStyle.Human, b1, b2);
+            if (run.stuck)
+            {
+                result.problem = "stuck in play (human run)";
+                return result;
+            }
+            if (run.outcome == GameOutcome.Won)
+                wins.Add(run.shots);
+        }
+        wins.Sort();
+        double PassAt(int m) => wins.Count(w => w <= m) / (double)HUMAN_RUNS;
+
+        int moves = Math.Max(strong + 2, MinimumMoves(number));
+        while (moves < cap && PassAt(moves) < plan.targetPass)
+            moves++;
+        // Round the count up a little for the eye: 23 reads as fussy next to 25.
+        double pass = PassAt(moves);
+        result.moves = moves;
+        result.strongShots = strong;
+        result.passRate = pass;
+        result.humanRuns = HUMAN_RUNS;
+        result.solution = new Solution { seed = best.Value.seed, shots = strong, inputs = best.Value.inputs };
+        if (pass < 0.2)
+            result.problem = $"too hard for the human-like player ({pass:P0} at {moves} shots)";
+        else if (number <= 20 && pass < 0.9)
+            result.problem = $"an early level below 90 % ({pass:P0})";
+
+        // Stars: from the strong player's score with the final shot count.
+        var final = Generator.Build(plan, moves);
+        var check = Play(final, order, best.Value.seed, PlayerStyle.Strong, b1, b2);
+        if (check.outcome != GameOutcome.Won)
+        {
+            result.problem = "the recorded solution did not win again with the final shot count";
+            return result;
+        }
+        result.solution.score = check.score;
+        int top = Math.Max(30, check.score);
+        result.stars = [Round10(top * 0.3), Round10(top * 0.6), Round10(top * 0.9)];
+        if (result.stars[1] <= result.stars[0])
+            result.stars[1] = result.stars[0] + 10;
+        if (result.stars[2] <= result.stars[1])
+            result.stars[2] = result.stars[1] + 10;
+        return result;
+    }
+
+    /// <summary>Fewest shots a level ever gives: a short count reads as a trick, not a puzzle.</summary>
+    public static int MinimumMoves(int number) => number <= 20 ? 12 : 10;
+
+    private static int Round10(double v) => Math.Max(10, (int)Math.Round(v / 10) * 10);
+
+    /// <summary>Lessons and the first five levels open with two bubbles of the colour most on the bottom row.</summary>
+    private static (int, int) FirstBubbles(LevelPlan plan, LevelModel layout)
+    {
+        if (plan.number > 5 && plan.teaches == BubbleModel.SpecialEffectType.None)
+            return (0, 0);
+        var counts = new int[BubbleModel.COLOR_COUNT];
+        for (int r = layout.rowCount - 1; r >= 0; r--)
+        {
+            for (int c = 0; c < layout.colCount; c++)
+            {
+                var cell = layout.GetCell(r, c);
+                if (cell != null && cell.specialEffectTypes.Length == 0 && cell.colors.Length == 1)
+                    counts[(int)cell.colors[0]]++;
+            }
+            if (counts.Sum() > 0)
+                break;
+        }
+        int best = Array.IndexOf(counts, counts.Max());
+        int second = 0;
+        for (int i = 1; i < counts.Length; i++)
+            if (i != best && counts[i] > counts[second])
+                second = i;
+        return (best, second > 0 ? second : best);
+    }
+}

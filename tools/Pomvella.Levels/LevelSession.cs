@@ -1,0 +1,166 @@
+using System.Numerics;
+using Pomvella.Engine;
+using Pomvella.Engine.Assets;
+using Pomvella.Engine.Testing;
+using Pomvella.Game.Board;
+using Pomvella.Game.Levels;
+using Pomvella.Game.Progress;
+using Pomvella.Game.Shooter;
+
+namespace Pomvella.Levels;
+
+/// <summary>One turn of a recorded solution: optional power press, optional swap, then the shot's angle.</summary>
+public sealed record TurnInput(float angle, bool swap = false, int power = 0);
+
+/// <summary>
+/// One attempt at a level in the full game on the headless host. The game's shared generator is seeded and
+/// the wall clock moves with the frames, so the same seed and the same inputs give the same game.
+/// </summary>
+public sealed class LevelSession : IDisposable
+{
+    /// <summary>Frames a single turn may take before the attempt counts as stuck.</summary>
+    public const int TURN_FRAME_LIMIT = 60 * 40;
+
+    private static readonly DateTime ClockStart = new(2024, 3, 1, 12, 0, 0, DateTimeKind.Local);
+
+    public TestHost Host { get; }
+    public GameView View { get; }
+    public Emitter Emitter => View.emitter;
+    public int Seed { get; }
+    public long Frames { get; private set; }
+    public List<TurnInput> Inputs { get; } = new();
+
+    /// <summary>Starts the level at map index <paramref name="order"/> from the shipped assets (the game's own start).</summary>
+    public static LevelSession StartShipped(IAssetStore assets, int order, int seed)
+    {
+        var session = new LevelSession(assets, seed);
+        PrefsHelper.Instance.SetCurrentLevelId(order);
+        session.View.PlayLevel(order);
+        return session;
+    }
+
+    /// <summary>Loads the shipped tables (as the game's start does) and starts the level at map index <paramref name="order"/>.</summary>
+    public static LevelSession StartShippedWithTables(IAssetStore assets, int order, int seed)
+    {
+        DataAssets.Store = assets;
+        GameDataManager.InitCSVTable(2);
+        return StartShipped(assets, order, seed);
+    }
+
+    /// <summary>Starts a layout that is not on disk yet, with the first bubbles the level table would give it.</summary>
+    public static LevelSession StartLayout(IAssetStore assets, LevelModel layout, int order, int seed, int bubble1, int bubble2)
+    {
+        var session = new LevelSession(assets, seed);
+        GameDataManager.levelOrder[order + 1] = 1_000_000 + order;
+        GameDataManager.levelBubbleColor[1_000_000 + order] = new InitBubbleColor { color1 = bubble1, color2 = bubble2 };
+        PrefsHelper.Instance.SetCurrentLevelId(order);
+        session.View.PlayLayout(layout);
+        return session;
+    }
+
+    private LevelSession(IAssetStore assets, int seed)
+    {
+        Seed = seed;
+        Log.EchoToConsole = false;
+        Prefs.UseStore(new MemorySettingsStore());
+        DataAssets.Store = assets;
+        GameView.FastMode = true;
+        BoardRandom.Shared = new SystemRandomSource(seed);
+        // The seed also picks the start millisecond: the launcher reseeds from it for every new bubble.
+        var clock = new ManualClock(ClockStart.AddMilliseconds(seed % 1000 + 1000));
+        BoardRandom.WallClockMillisecond = () => clock.Now.Millisecond;
+        Host = new TestHost(assets, seed, clock);
+        Host.Host.DrawEnabled = false;
+        View = GameViewBuilder.Create(Host.Root);
+        Host.Step();
+        Frames++;
+    }
+
+    public GameOutcome Outcome => View.outcome;
+
+    public bool Playing => View.outcome == GameOutcome.Playing;
+
+    public int ShotsLeft => Emitter.bubbleCount;
+
+    /// <summary>Steps until a shot is awaited or the attempt ends; false when it ended (or got stuck).</summary>
+    public bool WaitForShot()
+    {
+        for (int i = 0; i < TURN_FRAME_LIMIT; i++)
+        {
+            if (!Playing)
+                return false;
+            if (View.IsWaitingForShot)
+                return true;
+            Step();
+        }
+        Stuck = true;
+        return false;
+    }
+
+    /// <summary>The attempt stopped advancing: a turn did not end within the frame limit.</summary>
+    public bool Stuck { get; private set; }
+
+    /// <summary>Steps until the attempt is won or lost, or stuck.</summary>
+    public GameOutcome Finish()
+    {
+        for (int i = 0; i < TURN_FRAME_LIMIT && Playing; i++)
+            Step();
+        if (Playing)
+            Stuck = true;
+        return Outcome;
+    }
+
+    public void Step()
+    {
+        Host.Step();
+        Frames++;
+    }
+
+    /// <summary>Plays one turn: power, swap, shot. Returns false when the launcher refused the shot.</summary>
+    public bool Play(TurnInput input)
+    {
+        if (input.power != 0)
+        {
+            Emitter.PressPower((Bubble.SuperPower)input.power);
+            if (!WaitForShot())
+                return false;
+        }
+        if (input.swap)
+        {
+            Emitter.Swap();
+            if (!WaitForShot())
+                return false;
+        }
+        if (!Emitter.AimAndFire(input.angle))
+            return false;
+        Inputs.Add(input);
+        Step();
+        return true;
+    }
+
+    /// <summary>Replays a whole input list and finishes the attempt.</summary>
+    public GameOutcome Replay(IReadOnlyList<TurnInput> inputs)
+    {
+        foreach (var input in inputs)
+        {
+            if (!WaitForShot())
+                return Outcome;
+            if (!Play(input))
+                return Outcome;
+        }
+        return Finish();
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            View.ClearBubbles();
+        }
+        catch (Exception e)
+        {
+            Log.Warning("clearing the board after an attempt failed: " + e.Message);
+        }
+        Host.Dispose();
+    }
+}

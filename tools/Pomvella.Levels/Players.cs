@@ -1,0 +1,187 @@
+using System.Numerics;
+using Pomvella.Game.Board;
+using Pomvella.Game.Shooter;
+
+namespace Pomvella.Levels;
+
+/// <summary>How a player thinks: look-ahead, aim noise and how often it picks a worse shot.</summary>
+public sealed record PlayerStyle(string name, bool lookAhead, float aimNoiseDegrees, float temperature, float swapChance)
+{
+    /// <summary>Searches two shots ahead (loaded and next bubble, both orders) and aims dead centre.</summary>
+    public static readonly PlayerStyle Strong = new("strong", true, 0f, 0f, 1f);
+
+    /// <summary>Thinks one shot ahead, shakes a little when aiming and now and then misjudges.</summary>
+    public static readonly PlayerStyle Human = new("human", false, 0.5f, 0.3f, 0.6f);
+}
+
+/// <summary>Chooses the inputs of one turn from what the player sees: the board and the two bubbles in the launcher.</summary>
+public sealed class ShotPlanner
+{
+    public const float ANGLE_LIMIT = 78f;
+    public const float ANGLE_STEP = 0.5f;
+
+    private readonly PlayerStyle _style;
+    private readonly Random _random;
+
+    public ShotPlanner(PlayerStyle style, int seed)
+    {
+        _style = style;
+        _random = new Random(seed * 7919 + 17);
+    }
+
+    private readonly record struct Option(Cell cell, float angle, float score);
+
+    public static bool CheckPredictor;
+    public static int Checked, Mismatched;
+
+    public TurnInput Decide(LevelSession session)
+    {
+        var view = session.View;
+        var emitter = session.Emitter;
+        var snap = BoardSnapshot.From(view);
+        var start = emitter.FirePosition;
+        var first = emitter.firstBubble!;
+        var second = emitter.secondBubble;
+        int m1 = first.colorMask;
+        int m2 = second?.colorMask ?? 0;
+        bool canSwap = second != null && first.superPower is not (Bubble.SuperPower.Bomb or Bubble.SuperPower.Beam)
+            && _random.NextSingle() < _style.swapChance;
+
+        var direct = Options(snap, start, first.superPower, m1);
+        var best = Choose(snap, start, direct, m1, second != null ? m2 : -1, second?.superPower ?? Bubble.SuperPower.None, out float directValue);
+        bool swap = false;
+        if (canSwap && m2 != m1)
+        {
+            var swapped = Options(snap, start, second!.superPower, m2);
+            var alt = Choose(snap, start, swapped, m2, m1, first.superPower, out float swapValue);
+            if (swapValue > directValue + 0.01f)
+            {
+                best = alt;
+                swap = true;
+            }
+        }
+        if (CheckPredictor && !swap)
+        {
+            emitter.Aim(ShotPath.Direction(best.angle));
+            var path = emitter.lastPredictedPath;
+            if (path.Count >= 2)
+            {
+                var real = view.LocateBubble(new Vector2(path[^1].X, path[^1].Y));
+                Checked++;
+                if (real != best.cell)
+                    Mismatched++;
+            }
+        }
+        float angle = best.angle;
+        if (_style.aimNoiseDegrees > 0)
+            angle += Gaussian() * _style.aimNoiseDegrees;
+        angle = Math.Clamp(angle, -ANGLE_LIMIT, ANGLE_LIMIT);
+        return new TurnInput(MathF.Round(angle, 3), swap);
+    }
+
+    /// <summary>Every landing cell reachable now, each with the middle angle of the range that reaches it.</summary>
+    private static List<Option> Options(BoardSnapshot snap, Vector2 start, Bubble.SuperPower power, int shotMask)
+    {
+        var result = new List<Option>();
+        Cell runCell = new(-2, -2);
+        float runStart = 0, last = 0;
+        for (float a = -ANGLE_LIMIT; a <= ANGLE_LIMIT + 1e-3f; a += ANGLE_STEP)
+        {
+            var cell = ShotPath.Landing(snap, start, ShotPath.Direction(a));
+            if (cell != runCell)
+            {
+                if (runCell.row >= 0)
+                    result.Add(new Option(runCell, (runStart + last) / 2, 0));
+                runCell = cell;
+                runStart = a;
+            }
+            last = a;
+        }
+        if (runCell.row >= 0)
+            result.Add(new Option(runCell, (runStart + last) / 2, 0));
+        // A cell reached by several separate ranges: keep the widest.
+        var widest = new Dictionary<Cell, Option>();
+        foreach (var o in result)
+            widest.TryAdd(o.cell, o);
+        return widest.Values.ToList();
+    }
+
+    private Option Choose(BoardSnapshot snap, Vector2 start, List<Option> options, int mask, int nextMask,
+        Bubble.SuperPower nextPower, out float bestValue)
+    {
+        var scored = new List<Option>(options.Count);
+        foreach (var o in options)
+        {
+            var copy = snap.Clone();
+            float v = Value(copy, copy.Land(o.cell.row, o.cell.col, mask));
+            if (_style.lookAhead && nextMask > 0 && v < 900)
+                v += 0.8f * BestFollowUp(copy, start, nextMask);
+            scored.Add(o with { score = v });
+        }
+        if (scored.Count == 0)
+        {
+            bestValue = float.NegativeInfinity;
+            return new Option(new Cell(0, 0), 0, 0);
+        }
+        if (_style.temperature > 0)
+        {
+            // Softmax over the scores: mostly the best, sometimes a near miss.
+            float max = scored.Max(o => o.score);
+            double sum = 0;
+            var w = new double[scored.Count];
+            for (int i = 0; i < scored.Count; i++)
+                sum += w[i] = Math.Exp((scored[i].score - max) / _style.temperature);
+            double pick = _random.NextDouble() * sum;
+            for (int i = 0; i < scored.Count; i++)
+            {
+                pick -= w[i];
+                if (pick <= 0)
+                {
+                    bestValue = scored[i].score;
+                    return scored[i];
+                }
+            }
+        }
+        var best = scored[0];
+        foreach (var o in scored)
+            if (o.score > best.score)
+                best = o;
+        bestValue = best.score;
+        return best;
+    }
+
+    private static float BestFollowUp(BoardSnapshot snap, Vector2 start, int mask)
+    {
+        float best = -5;
+        foreach (var o in Options(snap, start, Bubble.SuperPower.None, mask))
+        {
+            var copy = snap.Clone();
+            best = Math.Max(best, Value(copy, copy.Land(o.cell.row, o.cell.col, mask)));
+        }
+        return best;
+    }
+
+    /// <summary>What a shot is worth: pops and drops, a cleared board above all, and bubbles kept high.</summary>
+    private static float Value(BoardSnapshot after, BoardSnapshot.ShotResult r)
+    {
+        if (!r.landed)
+            return -10;
+        if (after.CountColored() == 0)
+            return 1000;
+        float v;
+        if (r.popped > 0)
+            v = 2f * r.popped + 3f * r.dropped;
+        else
+            v = 1.2f * r.touching - 0.8f;
+        // A bubble parked low brings the board closer to the launcher and buries nothing useful.
+        v -= 0.05f * r.row;
+        return v;
+    }
+
+    private float Gaussian()
+    {
+        double u1 = 1.0 - _random.NextDouble();
+        double u2 = _random.NextDouble();
+        return (float)(Math.Sqrt(-2.0 * Math.Log(u1)) * Math.Cos(2 * Math.PI * u2));
+    }
+}

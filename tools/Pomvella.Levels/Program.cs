@@ -1,0 +1,5 @@
+using System.Diagnostics;
+using Pomvella.Engine.Assets;
+using Pomvella.Levels;
+
+return Commands.Run(args);
