@@ -97,6 +97,7 @@ public sealed class StoreBench : IBenchCommand
         Console.WriteLine($"  frame of 20 writes, commit     p50 {P(commit, 0.5):F3} ms   p90 {P(commit, 0.9):F3} ms   p99 {P(commit, 0.99):F3} ms   max {commit[^1]:F3} ms");
         Console.WriteLine($"  frame of 20 writes, all        p50 {P(whole, 0.5):F3} ms   p99 {P(whole, 0.99):F3} ms");
         Console.WriteLine($"  frame without writes           {idleUs,9:F3} us");
+        Console.WriteLine($"  commits over 4 ms              {commit.Count(c => c > 4.0),9} of {frames}");
         return (P(commit, 0.5), P(commit, 0.99));
     }
 
