@@ -28,6 +28,12 @@ public sealed class BeamTipController : Component
 
     public readonly List<Node> renderObjs = new();
 
+    // The host it was made in: a controller left in a host that has ended (a test, a solver run) is remade.
+    private GameHost? _host;
+
+    private static bool IsLive(BeamTipController? c) =>
+        c != null && c.Node != null && !c.Node.IsDestroyed && c._host == GameHost.Current;
+
     /// <summary>The controller, made on first use as an object "BeamTipController" that outlives scene loads.</summary>
     public static BeamTipController Instance
     {
@@ -35,21 +41,21 @@ public sealed class BeamTipController : Component
         {
             lock (s_gate)
             {
-                if (s_instance != null && s_instance.Node != null && !s_instance.Node.IsDestroyed)
-                    return s_instance;
+                if (IsLive(s_instance))
+                    return s_instance!;
                 var node = new Node("BeamTipController");
                 var host = GameHost.Current!;
                 host.Root.AddChild(node);
                 host.Scenes.KeepOnLoad(node);
                 s_instance = node.AddComponent<BeamTipController>();
+                s_instance._host = host;
                 return s_instance;
             }
         }
     }
 
     /// <summary>The controller when it exists, without making one.</summary>
-    public static BeamTipController? InstanceIfCreated =>
-        s_instance != null && s_instance.Node != null && !s_instance.Node.IsDestroyed ? s_instance : null;
+    public static BeamTipController? InstanceIfCreated => IsLive(s_instance) ? s_instance : null;
 
     public void ShowTip(IReadOnlyList<Bubble>? bubbles)
     {
