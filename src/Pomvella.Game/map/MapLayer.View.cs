@@ -1,0 +1,146 @@
+using System.Numerics;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Scene;
+using Pomvella.Engine.UI;
+using Pomvella.Game.I18n;
+using Pomvella.Game.Levels;
+using Pomvella.Game.LevelScreens;
+using Pomvella.Game.Shell;
+
+namespace Pomvella.Game.Map;
+
+public sealed partial class MapLayer
+{
+    /// <summary>Side buttons: name, place, side, whether a feature of this build stands behind it.</summary>
+    private static readonly (string Name, Vector2 At, MapButton.OrientationType Side, Func<bool> Available)[] SIDE_BUTTONS =
+    {
+        ("Setting", new(215, 430), MapButton.OrientationType.Right, () => true),
+        ("Skill", new(215, 335), MapButton.OrientationType.Right, () => MapFeatures.Skills),
+        ("BtnRate", new(215, 245), MapButton.OrientationType.Right, () => MapFeatures.Rating),
+        ("Under", new(215, -290), MapButton.OrientationType.Right, () => MapFeatures.RewardVideo),
+        ("Top", new(215, -395), MapButton.OrientationType.Right, () => true),
+        ("Daily", new(-215, 335), MapButton.OrientationType.Left, () => MapFeatures.DailyReward),
+        ("Piggy", new(-215, 245), MapButton.OrientationType.Left, () => MapFeatures.PiggyBank),
+        ("Winning", new(-215, 155), MapButton.OrientationType.Left, () => MapFeatures.WinningStreak),
+        ("Challenge", new(-215, -395), MapButton.OrientationType.Left, () => MapFeatures.ChallengeMap),
+    };
+
+    protected override void BuildView(Node root)
+    {
+        MapTemplates.EnsureRegistered();
+        var sky = Ui.Fill(root, "Background").AddComponent<Image>();
+        sky.Sprite = UiArt.Gradient(new Rgba(150, 214, 110), new Rgba(118, 196, 92));
+        sky.RaycastTarget = false;
+
+        m_MapScrollRectController = BuildNormalMap(root);
+        m_ChallengeMapObj = BuildChallengeMap(root);
+
+        var side = Ui.Fill(root, "SideButtons");
+        foreach (var (name, at, orientation, available) in SIDE_BUTTONS)
+        {
+            var button = BuildSideButton(side, name, at);
+            button.AddComponent<MapButton>().m_Orientation = orientation;
+            sideButtons[name] = button;
+            button.SetActive(available());
+        }
+        fixPosBtn = sideButtons["Top"];
+        winningStreakBtn = sideButtons["Winning"];
+        underBtn = sideButtons["Under"];
+        challengeBtn = sideButtons["Challenge"].AddComponent<TwoImageButton>();
+        challengeBtn.image = sideButtons["Challenge"].GetComponent<Image>();
+        challengeBtn.sprites = new[] { UiArt.Disc(new Rgba(240, 90, 60), new Rgba(150, 40, 20)), UiArt.Disc(new Rgba(70, 150, 230), new Rgba(30, 70, 140)) };
+        challengeCountDownText = Ui.Label(sideButtons["Challenge"], "Countdown", new Vector2(0, -52), new Vector2(120, 26), "", 18,
+            Rgba.White, bold: true, outline: new Rgba(40, 20, 20));
+    }
+
+    private MapScrollRectController BuildNormalMap(Node root)
+    {
+        var view = Ui.Fill(root, "NormalMap");
+        var scroll = view.AddComponent<ScrollView>();
+        scroll.Horizontal = false;
+        var content = BuildContent(view, scroll, 2000f);
+        _normalContent = content.Node;
+        MapTemplates.BuildStartPart(content.Node, 0);
+        endImage = BuildEndImage(content.Node);
+        objAvatar = MapTemplates.BuildAvatar(content.Node);
+        var controller = view.AddComponent<MapScrollRectController>();
+        controller.m_Content = content;
+        controller.m_MapLayer = this;
+        return controller;
+    }
+
+    private ScrollView BuildChallengeMap(Node root)
+    {
+        var view = Ui.Fill(root, "ChallengeMap");
+        var scroll = view.AddComponent<ScrollView>();
+        scroll.Horizontal = false;
+        var content = BuildContent(view, scroll, 1400f);
+        _challengeContent = content.Node;
+        var part = MapTemplates.BuildStartPart(content.Node, ChallengeLevelHelper.FIRST_CHALLENGE_INDEX);
+        for (int k = 0; k < treasures.Length; k++)
+        {
+            var chest = Ui.Picture(content.Node, "Treasure" + k, new Vector2(k % 2 == 0 ? 190 : -190, 380 + 320 * k), new Vector2(70, 56),
+                UiArt.Panel(new Rgba(220, 150, 60), new Rgba(170, 100, 30), new Rgba(110, 60, 20), 10, 3f), sliced: true);
+            chest.Node.Rect!.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), chest.Node.Rect.AnchoredPosition, new Vector2(70, 56));
+            treasures[k] = chest.Node;
+        }
+        part.Name = "ChallengeStartPart";
+        view.SetActive(false);
+        return scroll;
+    }
+
+    private static RectTransform BuildContent(Node view, ScrollView scroll, float height)
+    {
+        var node = new Node("Content");
+        view.AddChild(node);
+        var content = node.AddComponent<RectTransform>();
+        content.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, height));
+        scroll.Content = content;
+        return content;
+    }
+
+    private static Node BuildEndImage(Node content)
+    {
+        var sign = Ui.Element(content, "EndImage", Vector2.Zero, new Vector2(360, 150), new Vector2(0.5f, 0));
+        var board = sign.AddComponent<Image>();
+        board.Sprite = UiArt.Panel(new Rgba(200, 140, 80), new Rgba(160, 100, 50), new Rgba(100, 60, 30), 22, 6f);
+        board.Type = ImageType.Sliced;
+        board.RaycastTarget = false;
+        var caption = Ui.Element(sign, "Caption", new Vector2(0, 10), new Vector2(320, 80));
+        Ui.SetPictureText(caption, LanguageKey.UNDER, 34, Rgba.White, 320);
+        Ui.Label(sign, "More", new Vector2(0, -44), new Vector2(330, 34), Captions.Button(Captions.END), 22, new Rgba(255, 240, 210));
+        sign.SetActive(false);
+        return sign;
+    }
+
+    private static Node BuildSideButton(Node parent, string name, Vector2 at)
+    {
+        var colors = name switch
+        {
+            "Setting" => new Rgba(120, 110, 220),
+            "Top" => new Rgba(60, 170, 240),
+            "Daily" => new Rgba(255, 150, 40),
+            "Piggy" => new Rgba(250, 120, 170),
+            "Winning" => new Rgba(250, 90, 60),
+            _ => new Rgba(90, 190, 110),
+        };
+        var node = Ui.RoundButton(parent, name, at, 84, "", colors);
+        var caption = node.Find("Caption")!.GetComponent<Text>()!;
+        switch (name)
+        {
+            case "Setting":
+                for (int i = -1; i <= 1; i++)
+                    Ui.Picture(node, "Bar" + (i + 1), new Vector2(0, i * 14), new Vector2(40, 8),
+                        UiArt.Panel(Rgba.White, Rgba.White, Rgba.White, 3, 0f), sliced: true);
+                break;
+            case "Top":
+                caption.Value = Captions.Button(Captions.TOP);
+                caption.FontSize = 24;
+                break;
+            default:
+                caption.Value = name[..1];
+                break;
+        }
+        return node;
+    }
+}

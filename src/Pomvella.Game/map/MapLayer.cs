@@ -1,0 +1,426 @@
+using System.Collections;
+using System.Numerics;
+using Pomvella.Engine;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Scene;
+using Pomvella.Engine.Sequences;
+using Pomvella.Engine.UI;
+using Pomvella.Game.Features;
+using Pomvella.Game.I18n;
+using Pomvella.Game.Levels;
+using Pomvella.Game.Progress;
+using Pomvella.Game.LevelScreens;
+using Pomvella.Game.Shell;
+using Pomvella.Game.Shooter;
+
+namespace Pomvella.Game.Map;
+
+/// <summary>
+/// The world map, the screen from which the player picks levels. It places the avatar at the frontier
+/// level (and walks it on after a won level, then opens the next level's pre-level dialog), scrolls to the
+/// level that matters, opens the dialogs due on show one after another, and switches between the normal
+/// and the challenge map.
+/// </summary>
+[Layer(LayerDef.LAYER_MAP)]
+public sealed partial class MapLayer : LayerMain
+{
+    /// <summary>How far above a level button the avatar stands (1.3 world units).</summary>
+    public static readonly Vector2 AVATAR_OFFSET = new(0, 65);
+
+    public static MapLayer? Instance { get; private set; }
+
+    /// <summary>Vertical offset of the notch adjustment, which no desktop window needs.</summary>
+    public static float offset = 110;
+
+    public MapScrollRectController? m_MapScrollRectController;
+    public ScrollView? m_ChallengeMapObj;
+    public MapButton[] mMapButtonList = Array.Empty<MapButton>();
+
+    public bool needShowDailyReward;
+    public bool needShowDiscount;
+    public readonly Queue<Action> showDialogs = new();
+    public bool firstShow = true;
+    public Node? winningStreakBtn;
+    public bool showWinningDialog = true;
+    public TwoImageButton? challengeBtn;
+    public Node? fixPosBtn;
+    public bool showChallengeTip;
+    public Node?[] treasures = new Node?[3];
+    public long remainTime;
+    public Text? challengeCountDownText;
+    public Node? underBtn;
+    public Node? endImage;
+    public int totalGrade;
+    public Node? objAvatar;
+    public MapPartLevel? objOldActiveLevel;
+    public MapPartLevel? objCurActiveLevel;
+
+    /// <summary>The side buttons by name, hidden or not.</summary>
+    public readonly Dictionary<string, Node> sideButtons = new(StringComparer.Ordinal);
+
+    private Node? _normalContent;
+    private Node? _challengeContent;
+    private SequenceHandle? _avatarSequence;
+    private SequenceHandle? _nextLevelSequence;
+    private SequenceHandle? _countdown;
+    private bool _firstFrameDone;
+
+    /// <summary>True from a show that walks the avatar until the pre-level dialog it leads to has been pushed.</summary>
+    public bool IsLeadingToNextLevel => _nextLevelSequence is { IsRunning: true };
+
+    public override void Awake()
+    {
+        if (Instance != null && Instance != this && Instance.Node is { IsDestroyed: false })
+        {
+            Log.Warning("A second map was created; it removes itself");
+            Node.Destroy();
+            return;
+        }
+        Instance = this;
+        base.Awake();
+        if (m_MapScrollRectController?.mMapScrollRect?.Content is { } content)
+            content.AnchoredPosition = Vector2.Zero;
+        if (m_ChallengeMapObj?.Content is { } challengeContent)
+            challengeContent.AnchoredPosition = Vector2.Zero;
+    }
+
+    public override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    public override void Start() => FirstFrame();
+
+    private void FirstFrame()
+    {
+        if (_firstFrameDone)
+            return;
+        _firstFrameDone = true;
+        Log.Info($"Map canvas: {GameHost.Current?.Design.Size.X ?? 540}x{GameHost.Current?.Design.Size.Y ?? 960} design pixels");
+        CreateCoinCounter();
+        objAvatar?.SetActive(false);
+        CollectMapButtons();
+    }
+
+    public override void OnEnable()
+    {
+        GameAnalytics.Sink?.Invoke("user_property", "Player_Current_Screen=AND_MapScene");
+    }
+
+    // ---------------------------------------------------------------- showing
+
+    public override void OnShow()
+    {
+        base.OnShow();
+        FirstFrame();
+        showDialogs.Clear();
+        needShowDailyReward = false;
+
+        if (underBtn != null && underBtn.ActiveSelf)
+            Ui.SetPictureText(underBtn.Find("Caption") ?? underBtn, LanguageKey.UNDER, 22, Rgba.White, 120);
+
+        var helper = PrefsHelper.Instance;
+        int highest = helper.GetMaxUnlockedLevelId();
+        int levels = Math.Max(1, GameDataManager.total_levels_count);
+        totalGrade = Math.Max(1, levels / MapSettings.iMapPathCount);
+        bool normal = !GameDataManager.challengeLevel;
+
+        if (normal)
+            UpdateEndAndLimit(highest);
+
+        if (normal && m_MapScrollRectController != null)
+        {
+            if (firstShow)
+            {
+                firstShow = false;
+                if (highest > 4)
+                    m_MapScrollRectController.GoToLevel(highest, false);
+            }
+            else
+            {
+                m_MapScrollRectController.GoToLevel(helper.GetCurrentLevelId(), false);
+            }
+        }
+        else
+        {
+            firstShow = false;
+        }
+
+        AdoptCoinCounter();
+        CheckDailyReward();
+        CheckActivityOffer();
+        InitChallengeLevel();
+        InitWinningState();
+        CollectMapButtons();
+
+        if (m_GameMain == null || !m_GameMain.m_bIsShowNextLevel)
+        {
+            PlaceAvatar();
+        }
+        else
+        {
+            WalkAvatar();
+            if (_nextLevelSequence != null)
+                StopSequence(_nextLevelSequence);
+            _nextLevelSequence = StartSequence(IEShowNextLevel(1.5f));
+        }
+    }
+
+    public override void OnTranslucentShow()
+    {
+        base.OnTranslucentShow();
+        AdoptCoinCounter();
+        CheckDailyReward();
+        if (showDialogs.Count > 0)
+            ShowNextDialog();
+    }
+
+    public override void OnHide()
+    {
+        base.OnHide();
+        if (_countdown != null)
+        {
+            StopSequence(_countdown);
+            _countdown = null;
+        }
+    }
+
+    /// <summary>Runs the first dialog waiting in the queue.</summary>
+    public void ShowNextDialog()
+    {
+        if (showDialogs.Count == 0)
+            return;
+        var action = showDialogs.Dequeue();
+        action();
+    }
+
+    private void UpdateEndAndLimit(int highest)
+    {
+        var controller = m_MapScrollRectController;
+        if (controller == null)
+            return;
+        if (controller.mContentHeight < 0)
+            controller.Measure();
+        int grade = Math.Min(highest / MapSettings.iMapPathCount, totalGrade);
+        controller.SetLimitValue(grade);
+        bool lastBlock = (highest / MapSettings.iMapPathCount + 1) * MapSettings.iMapPathCount >= Math.Max(1, GameDataManager.total_levels_count);
+        if (endImage?.Rect != null)
+        {
+            endImage.Rect.AnchoredPosition = new Vector2(0, controller.GetEndPosY(grade));
+            endImage.SetActive(lastBlock);
+        }
+    }
+
+    private void CheckDailyReward()
+    {
+        if (!MapFeatures.DailyReward)
+            return;
+        var prefs = Prefs.Instance;
+        if (prefs.GetString(PrefsKeyDef.DAILY_REWARD, "") != TimeHelper.GetDateNow() && prefs.GetBool(PrefsKeyDef.DAILY_REWARD_START, false))
+        {
+            Screens_PushIfExists(LayerDef.LAYER_DAILYREWARDDIALOG);
+            needShowDailyReward = true;
+        }
+    }
+
+    private void CheckActivityOffer()
+    {
+        needShowDiscount = false;
+        if (!MapFeatures.ActivityOffer)
+            return;
+        var prefs = Prefs.Instance;
+        if (GameDataManager.UpdateActivity() > 0 && prefs.GetBool(PrefsKeyDef.NEED_SHOW_ACTIVITY, false))
+        {
+            needShowDiscount = true;
+            showDialogs.Enqueue(() =>
+            {
+                Screens_PushIfExists(LayerDef.LAYER_DISCOUNTDIALOG);
+                Prefs.Instance.SetBool(PrefsKeyDef.NEED_SHOW_ACTIVITY, false);
+            });
+            if (!needShowDailyReward)
+                ShowNextDialog();
+        }
+    }
+
+    /// <summary>Brings the challenge period up to date and shows or hides its button and countdown.</summary>
+    public void InitChallengeLevel()
+    {
+        if (MapFeatures.ChallengeMap)
+            ChallengeLevelHelper.InitChallengeLevel();
+        fixPosBtn?.SetActive(!GameDataManager.challengeLevel);
+        remainTime = MapFeatures.ChallengeMap ? ChallengeLevelHelper.CheckRemainTime() : -1;
+        int highest = PrefsHelper.Instance.GetMaxUnlockedLevelId();
+        if (!MapFeatures.ChallengeMap || highest <= 20 || (remainTime <= 0 && !GameDataManager.challengeLevel))
+        {
+            MarkChallengePeriodReported();
+            challengeBtn?.Node.SetActive(false);
+        }
+        else
+        {
+            if (!showChallengeTip)
+            {
+                showChallengeTip = true;
+                if (!needShowDiscount)
+                {
+                    showDialogs.Enqueue(() => Screens_PushIfExists("ChallengeTipDialog"));
+                    if (!needShowDailyReward)
+                        ShowNextDialog();
+                }
+            }
+            challengeBtn?.Node.SetActive(true);
+            challengeBtn?.ChangeImage(GameDataManager.challengeLevel ? 1 : 0);
+            if (_countdown != null)
+                StopSequence(_countdown);
+            _countdown = InvokeRepeating(CountDown, 0f, 1f);
+        }
+        for (int k = 0; k < treasures.Length; k++)
+            treasures[k]?.SetActive(!Prefs.Instance.GetBool("level_rewardGet_" + (10004 + 5 * k), false));
+    }
+
+    private void CountDown()
+    {
+        if (challengeCountDownText != null)
+            challengeCountDownText.Value = FormatCountdown(remainTime);
+        remainTime--;
+    }
+
+    /// <summary>Hours, minutes and seconds as "hh:mm:ss" (hours may run past two digits); zero when nothing is left.</summary>
+    public static string FormatCountdown(long seconds)
+    {
+        if (seconds <= 0)
+            return "00:00:00";
+        return string.Format("{0:d2}:{1:d2}:{2:d2}", seconds / 3600, seconds % 3600 / 60, seconds % 60);
+    }
+
+    private static void MarkChallengePeriodReported()
+    {
+        var prefs = Prefs.Instance;
+        int count = prefs.GetInt(PrefsKeyDef.CHALLENGE_ACTIVITY_COUNT, -1);
+        if (count >= 0 && !prefs.GetBool(PrefsKeyDef.MaxChallengeInChallenge(count), false))
+            prefs.SetBool(PrefsKeyDef.MaxChallengeInChallenge(count), true);
+    }
+
+    private void InitWinningState()
+    {
+        if (!MapFeatures.WinningStreak)
+        {
+            winningStreakBtn?.SetActive(false);
+            return;
+        }
+        winningStreakBtn?.SetActive(true);
+        if (!showWinningDialog)
+            return;
+        showWinningDialog = false;
+        showDialogs.Enqueue(() => Screens_PushIfExists("WinningStreakDialog"));
+        if (!needShowDailyReward)
+            ShowNextDialog();
+    }
+
+    // ---------------------------------------------------------------- buttons
+
+    public override void OnClick(Node go)
+    {
+        if (go.GetComponent<MapPartLevel>() is { } level)
+        {
+            level.OnClick(go);
+            return;
+        }
+        base.OnClick(go);
+        switch (go.Name)
+        {
+            case "Top":
+                m_MapScrollRectController?.GoToLevel(PrefsHelper.Instance.GetMaxUnlockedLevelId(), true);
+                break;
+            case "Winning":
+                Screens_PushIfExists("WinningStreakDialog");
+                break;
+            case "Under":
+                RewardDialogShow();
+                break;
+            case "Skill":
+                Screens_PushIfExists(LayerDef.LAYER_SKILLBUBBLEDIALOG);
+                break;
+            case "Setting":
+                Screens_PushIfExists(LayerDef.LAYER_SETTINGDIALOG);
+                break;
+            case "BtnRate":
+            case "Evaluate":
+                Screens_PushIfExists(LayerDef.LAYER_RATINGDIALOG);
+                break;
+            case "Challenge":
+                ShowChallengeMap(!GameDataManager.challengeLevel, 0);
+                break;
+            case "Daily":
+            case "DailyReward":
+                Screens_PushIfExists(LayerDef.LAYER_DAILYREWARDDIALOG);
+                break;
+            case "Piggy":
+                Screens_PushIfExists(LayerDef.LAYER_PIGGYBANKDIALOG);
+                break;
+        }
+    }
+
+    private static void RewardDialogShow() => PrefsHelper.ShowRewardDialog?.Invoke(0, 1);
+
+    /// <summary>Switches to the challenge map (true) or back to the normal map.</summary>
+    public void ShowChallengeMap(bool state, int enterType)
+    {
+        if (m_GameMain != null)
+            m_GameMain.m_bIsShowNextLevel = false;
+        GameMain.PlayBgm(state ? "challengebgm" : "bgm");
+        GameDataManager.challengeLevel = state;
+        m_MapScrollRectController?.Node.SetActive(!state);
+        m_ChallengeMapObj?.Node.SetActive(state);
+        var helper = PrefsHelper.Instance;
+        helper.SetCurrentLevelId(helper.GetMaxUnlockedLevelId());
+        PlaceAvatar();
+        fixPosBtn?.SetActive(!state);
+        if (challengeBtn != null)
+        {
+            bool show = MapFeatures.ChallengeMap && (ChallengeLevelHelper.CheckRemainTime() > 0 || state);
+            challengeBtn.Node.SetActive(show);
+            if (show)
+                challengeBtn.ChangeImage(state ? 1 : 0);
+        }
+    }
+
+    public void ShowMapButton()
+    {
+        foreach (var button in mMapButtonList)
+            if (button.Node.IsLive)
+                button.Show();
+    }
+
+    public void HideMapButton()
+    {
+        foreach (var button in mMapButtonList)
+            if (button.Node.IsLive)
+                button.Hide();
+    }
+
+    private void CollectMapButtons() => mMapButtonList = Node.GetComponentsInChildren<MapButton>().ToArray();
+
+    private static void Screens_PushIfExists(string name) => Screens.PushIfExists(name);
+
+    // ---------------------------------------------------------------- coin counter
+
+    private void CreateCoinCounter()
+    {
+        var main = m_GameMain ?? GameMain.Instance;
+        Node? node = Templates.Exists(MapCoinCounter.TEMPLATE) ? Templates.Instantiate(MapCoinCounter.TEMPLATE, Node) : null;
+        node ??= MapCoinCounter.Build(Node);
+        if (main != null)
+            main.coinObj = node.Components.FirstOrDefault(c => c is not RectTransform and not Engine.UI.Graphic) ?? node.Components[0];
+    }
+
+    private void AdoptCoinCounter()
+    {
+        var coin = (m_GameMain ?? GameMain.Instance)?.coinObj;
+        if (coin == null || coin.Node.IsDestroyed || coin.Node.Parent == Node)
+            return;
+        var position = coin.Node.LocalPosition;
+        Node.AddChild(coin.Node);
+        coin.Node.LocalPosition = position;
+    }
+}

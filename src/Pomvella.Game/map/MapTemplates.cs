@@ -1,0 +1,334 @@
+using System.Numerics;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Scene;
+using Pomvella.Engine.UI;
+using Pomvella.Game.LevelScreens;
+
+namespace Pomvella.Game.Map;
+
+/// <summary>
+/// Builds the map's pieces: the recycled part (42 buttons, the path between them, 15 decoration slots),
+/// the start part, a level button, the avatar and the decorations the manifest names.
+/// </summary>
+public static class MapTemplates
+{
+    public const string GARNITURE_DIR = "Map/Garniture/";
+    public const int GARNITURE_SLOTS = 15;
+    public const float BUTTON_SIZE = 104f;
+    public const float WIDTH = 540f;
+
+    /// <summary>Ground colours along the path (bottom, top); a part takes them by its id.</summary>
+    public static readonly (Rgba Bottom, Rgba Top)[] THEMES =
+    {
+        (new Rgba(118, 196, 92), new Rgba(150, 214, 110)),
+        (new Rgba(74, 150, 96), new Rgba(104, 178, 112)),
+        (new Rgba(236, 206, 140), new Rgba(126, 204, 222)),
+        (new Rgba(196, 222, 240), new Rgba(232, 244, 252)),
+        (new Rgba(236, 170, 200), new Rgba(250, 206, 222)),
+    };
+
+    private static bool s_registered;
+
+    public static void EnsureRegistered()
+    {
+        if (s_registered && Templates.Exists(MapScrollRectController.PART_TEMPLATE))
+            return;
+        s_registered = true;
+        Templates.Register(MapScrollRectController.PART_TEMPLATE, BuildPart);
+        foreach (var (name, build) in Decorations())
+            Templates.Register(GARNITURE_DIR + name, build);
+    }
+
+    public static Rgba ThemeGround(int partId, bool top)
+    {
+        var theme = THEMES[((partId % THEMES.Length) + THEMES.Length) % THEMES.Length];
+        return top ? theme.Top : theme.Bottom;
+    }
+
+    // ---------------------------------------------------------------- parts
+
+    public static Node BuildPart()
+    {
+        var part = new Node("MapPart");
+        var rect = part.AddComponent<RectTransform>();
+        rect.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(WIDTH, MapPart.MAP_PART_HEIGHT));
+        var ground = Ui.Fill(part, "garnitures_Ground").AddComponent<Image>();
+        ground.RaycastTarget = false;
+        ground.Sprite = UiArt.Gradient(Rgba.White, Rgba.White);
+        var positions = new Vector2[MapPart.MAP_PART_LEVELS_COUNT];
+        for (int k = 0; k < positions.Length; k++)
+            positions[k] = MapPart.LevelLocalPosition(k);
+        BuildPath(part, positions);
+        for (int s = 0; s < GARNITURE_SLOTS; s++)
+        {
+            float y = 300f + s * (MapPart.MAP_PART_HEIGHT - 600f) / (GARNITURE_SLOTS - 1);
+            BuildSlot(part, s, new Vector2(SideAwayFromPath(positions, y, s), y));
+        }
+        foreach (var p in positions)
+            BuildLevelButton(part, p);
+        part.AddComponent<MapPart>();
+        part.AddComponent<PartGround>().ground = ground;
+        return part;
+    }
+
+    public static Node BuildStartPart(Node parent, int firstIndex)
+    {
+        var part = new Node(firstIndex == 0 ? "StartPart" : "ChallengeStartPart");
+        parent.AddChild(part);
+        var rect = part.AddComponent<RectTransform>();
+        float height = MapStartPart.MAP_PART_HEIGHT + 300f;
+        rect.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(WIDTH, height));
+        var ground = Ui.Fill(part, "garnitures_Ground").AddComponent<Image>();
+        ground.RaycastTarget = false;
+        ground.Sprite = UiArt.Gradient(ThemeGround(0, false), ThemeGround(0, false));
+        var positions = MapStartPart.LEVEL_POSITIONS;
+        BuildPath(part, positions);
+        var fixedDecor = new (string Name, Vector2 At)[]
+        {
+            ("Tree", new(-200, 120)), ("Flowers", new(170, 200)), ("Bush", new(-190, 520)), ("Tree", new(205, 760)),
+            ("Rock", new(-130, 1040)), ("Flowers", new(180, 1090)), ("Mushroom", new(90, 60)),
+        };
+        foreach (var (name, at) in fixedDecor)
+        {
+            var node = Templates.Instantiate(GARNITURE_DIR + name, part);
+            if (node?.Rect != null)
+                node.Rect.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), at, node.Rect.SizeDelta);
+        }
+        foreach (var p in positions)
+            BuildLevelButton(part, p);
+        part.AddComponent<MapStartPart>().firstIndex = firstIndex;
+        return part;
+    }
+
+    private static float SideAwayFromPath(Vector2[] positions, float y, int slot)
+    {
+        float nearestX = 0, best = float.MaxValue;
+        foreach (var p in positions)
+        {
+            float d = MathF.Abs(p.Y - y);
+            if (d < best)
+            {
+                best = d;
+                nearestX = p.X;
+            }
+        }
+        if (MathF.Abs(nearestX) < 60f)
+            return slot % 2 == 0 ? -205f : 205f;
+        return nearestX > 0 ? -200f : 200f;
+    }
+
+    private static void BuildSlot(Node part, int slot, Vector2 at)
+    {
+        var node = Ui.Element(part, "Garniture" + slot, at, new Vector2(120, 120), new Vector2(0.5f, 0));
+        node.AddComponent<MapPartGarniture>().m_GarnitureId = slot;
+    }
+
+    /// <summary>Dots along the path from each button to the next.</summary>
+    private static void BuildPath(Node part, Vector2[] positions)
+    {
+        var path = Ui.Fill(part, "garnitures_Path");
+        var dot = UiArt.Disc(new Rgba(255, 246, 214), new Rgba(214, 180, 120), gloss: false);
+        for (int k = 0; k + 1 < positions.Length; k++)
+        {
+            for (int i = 1; i <= 3; i++)
+            {
+                var at = Vector2.Lerp(positions[k], positions[k + 1], i / 4f);
+                var image = Ui.Element(path, "Dot", at, new Vector2(16, 16), new Vector2(0.5f, 0)).AddComponent<Image>();
+                image.Sprite = dot;
+                image.RaycastTarget = false;
+            }
+        }
+    }
+
+    public static MapPartLevel BuildLevelButton(Node parent, Vector2 at)
+    {
+        var node = Ui.Element(parent, "Level", at, new Vector2(BUTTON_SIZE, BUTTON_SIZE), new Vector2(0.5f, 0));
+        node.Tag = Shell.LayerButtons.TAG_BUTTON;
+        var effect = Ui.Element(node, "LocationEffect", Vector2.Zero, new Vector2(200, 200));
+        var glow = effect.AddComponent<Image>();
+        glow.Sprite = UiArt.Glow(new Rgba(255, 250, 190, 220));
+        glow.RaycastTarget = false;
+        var ring = Ui.Picture(effect, "Ring", Vector2.Zero, new Vector2(140, 140), UiArt.Ring(new Rgba(255, 255, 255, 230), 7f));
+        ring.Node.AddComponent<Pulse>().amplitude = 0.12f;
+        effect.SetActive(false);
+        var shadow = Ui.Picture(node, "Shadow", new Vector2(0, -44), new Vector2(92, 26), UiArt.Glow(new Rgba(0, 0, 0, 110)));
+        shadow.Node.Name = "Shadow";
+        var bg = Ui.Element(node, "Bg", Vector2.Zero, new Vector2(BUTTON_SIZE, BUTTON_SIZE)).AddComponent<Image>();
+        bg.RaycastTarget = false;
+        var hit = node.AddComponent<Image>();
+        hit.Color = Rgba.Transparent;
+        var number = Ui.Label(node, "Number", new Vector2(0, 4), new Vector2(BUTTON_SIZE, 60), "", 40, Rgba.White, bold: true,
+            outline: new Rgba(60, 40, 30, 230));
+        var stars = Ui.Element(node, "Stars", new Vector2(0, 58), new Vector2(120, 50));
+        var marks = new Node[3];
+        for (int k = 0; k < 3; k++)
+        {
+            var mark = Ui.Picture(stars, "Star" + k, new Vector2((k - 1) * 36, k == 1 ? 8 : 0), new Vector2(38, 38), MapArt.StarOff()).Node;
+            Ui.Picture(mark, "Lit", Vector2.Zero, new Vector2(38, 38), MapArt.StarOn());
+            mark.SetActive(false);
+            marks[k] = mark;
+        }
+        var level = node.AddComponent<MapPartLevel>();
+        level.m_Bg = bg;
+        level.m_LevelIdText = number;
+        level.m_Stars = marks;
+        level.locationEffect = effect;
+        return level;
+    }
+
+    // ---------------------------------------------------------------- avatar
+
+    public static Node BuildAvatar(Node parent)
+    {
+        var avatar = Ui.Element(parent, "Avatar", Vector2.Zero, new Vector2(90, 110), new Vector2(0.5f, 0));
+        var anim = Ui.Element(avatar, "AvatarAnim", Vector2.Zero, new Vector2(90, 110));
+        var picture = MapArt.Avatar();
+        if (picture != null)
+        {
+            Ui.Picture(anim, "Picture", Vector2.Zero, new Vector2(90, 110), picture);
+            return avatar;
+        }
+        Ui.Picture(anim, "Pin", new Vector2(0, -30), new Vector2(40, 40), UiArt.Disc(new Rgba(230, 70, 90), new Rgba(150, 30, 50)));
+        Ui.Picture(anim, "Head", new Vector2(0, 10), new Vector2(86, 86), UiArt.Disc(new Rgba(255, 120, 130), new Rgba(180, 40, 70)));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Ui.Picture(anim, "Eye", new Vector2(side * 16, 18), new Vector2(24, 26), UiArt.Disc(Rgba.White, new Rgba(80, 30, 40), gloss: false));
+            Ui.Picture(anim, "Pupil", new Vector2(side * 16 + 2, 15), new Vector2(11, 12), UiArt.Disc(new Rgba(40, 20, 30), new Rgba(40, 20, 30), gloss: false));
+            Ui.Picture(anim, "Cheek", new Vector2(side * 28, -4), new Vector2(16, 10), UiArt.Glow(new Rgba(255, 210, 220, 230)));
+        }
+        Ui.Picture(anim, "Smile", new Vector2(0, -6), new Vector2(22, 8), UiArt.Panel(new Rgba(120, 30, 50), new Rgba(120, 30, 50), new Rgba(120, 30, 50), 3, 0f), sliced: true);
+        return avatar;
+    }
+
+    // ---------------------------------------------------------------- decorations
+
+    private static IEnumerable<(string Name, Func<Node> Build)> Decorations()
+    {
+        yield return ("Tree", () => Tree("Tree", new Rgba(70, 160, 70), new Rgba(120, 80, 40)));
+        yield return ("Pine", () => Pine("Pine", new Rgba(40, 120, 70)));
+        yield return ("SnowPine", () => Pine("SnowPine", new Rgba(210, 235, 245)));
+        yield return ("Palm", () => Tree("Palm", new Rgba(60, 180, 110), new Rgba(170, 120, 70)));
+        yield return ("CandyTree", () => Tree("CandyTree", new Rgba(250, 120, 170), new Rgba(190, 120, 150)));
+        yield return ("Bush", Bush);
+        yield return ("Rock", Rock);
+        yield return ("Flowers", Flowers);
+        yield return ("Mushroom", Mushroom);
+    }
+
+    private static Node Root(string name, Vector2 size)
+    {
+        var node = new Node(name);
+        node.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        return node;
+    }
+
+    private static Node Tree(string name, Rgba leaves, Rgba trunk)
+    {
+        var n = Root(name, new Vector2(120, 150));
+        Ui.Picture(n, "Shadow", new Vector2(0, -62), new Vector2(100, 28), UiArt.Glow(new Rgba(0, 0, 0, 90)));
+        Ui.Picture(n, "Trunk", new Vector2(0, -36), new Vector2(22, 60), UiArt.Panel(trunk, UiArt.Darken(trunk, 0.2f), UiArt.Darken(trunk, 0.4f), 6, 2f), sliced: true);
+        Ui.Picture(n, "Crown", new Vector2(0, 18), new Vector2(104, 100), UiArt.Disc(leaves, UiArt.Darken(leaves, 0.3f)));
+        Ui.Picture(n, "Crown2", new Vector2(-26, 40), new Vector2(60, 58), UiArt.Disc(UiArt.Lighten(leaves, 0.15f), UiArt.Darken(leaves, 0.2f)));
+        return n;
+    }
+
+    private static Node Pine(string name, Rgba color)
+    {
+        var n = Root(name, new Vector2(100, 160));
+        Ui.Picture(n, "Shadow", new Vector2(0, -68), new Vector2(90, 24), UiArt.Glow(new Rgba(0, 0, 0, 90)));
+        for (int i = 0; i < 3; i++)
+            Ui.Picture(n, "Tier" + i, new Vector2(0, -30 + i * 34), new Vector2(96 - i * 22, 70 - i * 10), UiArt.Disc(UiArt.Lighten(color, i * 0.08f), UiArt.Darken(color, 0.3f)));
+        return n;
+    }
+
+    private static Node Bush()
+    {
+        var n = Root("Bush", new Vector2(120, 80));
+        var c = new Rgba(90, 170, 80);
+        Ui.Picture(n, "Shadow", new Vector2(0, -30), new Vector2(120, 26), UiArt.Glow(new Rgba(0, 0, 0, 80)));
+        Ui.Picture(n, "Left", new Vector2(-30, -6), new Vector2(62, 56), UiArt.Disc(c, UiArt.Darken(c, 0.3f)));
+        Ui.Picture(n, "Right", new Vector2(30, -6), new Vector2(62, 56), UiArt.Disc(c, UiArt.Darken(c, 0.3f)));
+        Ui.Picture(n, "Mid", new Vector2(0, 8), new Vector2(70, 64), UiArt.Disc(UiArt.Lighten(c, 0.1f), UiArt.Darken(c, 0.3f)));
+        return n;
+    }
+
+    private static Node Rock()
+    {
+        var n = Root("Rock", new Vector2(90, 60));
+        var c = new Rgba(150, 150, 160);
+        Ui.Picture(n, "Shadow", new Vector2(0, -22), new Vector2(96, 24), UiArt.Glow(new Rgba(0, 0, 0, 90)));
+        Ui.Picture(n, "Big", new Vector2(-10, 0), new Vector2(70, 50), UiArt.Disc(c, UiArt.Darken(c, 0.35f)));
+        Ui.Picture(n, "Small", new Vector2(28, -8), new Vector2(36, 30), UiArt.Disc(UiArt.Lighten(c, 0.1f), UiArt.Darken(c, 0.35f)));
+        return n;
+    }
+
+    private static Node Flowers()
+    {
+        var n = Root("Flowers", new Vector2(100, 60));
+        var colors = new[] { new Rgba(255, 110, 130), new Rgba(255, 220, 80), new Rgba(190, 120, 255), new Rgba(255, 255, 255) };
+        for (int i = 0; i < 4; i++)
+        {
+            var at = new Vector2(-36 + i * 24, (i % 2) * 16 - 8);
+            Ui.Picture(n, "Petals" + i, at, new Vector2(24, 24), UiArt.Disc(colors[i], UiArt.Darken(colors[i], 0.25f), gloss: false));
+            Ui.Picture(n, "Heart" + i, at, new Vector2(9, 9), UiArt.Disc(new Rgba(255, 200, 60), new Rgba(230, 150, 30), gloss: false));
+        }
+        return n;
+    }
+
+    private static Node Mushroom()
+    {
+        var n = Root("Mushroom", new Vector2(70, 70));
+        Ui.Picture(n, "Stem", new Vector2(0, -14), new Vector2(22, 30), UiArt.Panel(new Rgba(250, 240, 220), new Rgba(230, 215, 190), new Rgba(180, 160, 130), 6, 2f), sliced: true);
+        Ui.Picture(n, "Cap", new Vector2(0, 8), new Vector2(62, 40), UiArt.Disc(new Rgba(230, 60, 60), new Rgba(150, 30, 30)));
+        Ui.Picture(n, "Spot", new Vector2(-12, 14), new Vector2(12, 10), UiArt.Disc(Rgba.White, Rgba.White, gloss: false));
+        Ui.Picture(n, "Spot2", new Vector2(12, 10), new Vector2(9, 8), UiArt.Disc(Rgba.White, Rgba.White, gloss: false));
+        return n;
+    }
+}
+
+/// <summary>Tints a part's ground by the part it currently shows, so the look changes along the path.</summary>
+public sealed class PartGround : Component
+{
+    public Image? ground;
+    private int _shown = int.MinValue;
+
+    public override void Update(float dt)
+    {
+        var part = Node.GetComponent<MapPart>();
+        if (part == null || ground == null || part.m_PartId == _shown)
+            return;
+        _shown = part.m_PartId;
+        ground.Sprite = UiArt.Gradient(MapTemplates.ThemeGround(_shown, true), MapTemplates.ThemeGround(_shown, false));
+    }
+}
+
+/// <summary>A gentle scale pulse (markers, the avatar's bob).</summary>
+public sealed class Pulse : Component
+{
+    public float amplitude = 0.08f;
+    public float period = 1.2f;
+    public bool bob;
+    private float _t;
+    private Vector2 _rest;
+    private bool _started;
+
+    public override void OnEnable()
+    {
+        _t = 0;
+        if (!_started)
+        {
+            _started = true;
+            _rest = Node.LocalPosition;
+        }
+    }
+
+    public override void Update(float dt)
+    {
+        _t += dt;
+        float s = MathF.Sin(_t / period * MathF.Tau);
+        if (bob)
+            Node.LocalPosition = _rest + new Vector2(0, s * amplitude);
+        else
+            Node.LocalScale = new Vector2(1f + s * amplitude);
+    }
+}

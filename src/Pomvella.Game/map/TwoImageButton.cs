@@ -1,0 +1,35 @@
+using Pomvella.Engine.Rendering;
+using Pomvella.Engine.Scene;
+using Pomvella.Engine.UI;
+using Pomvella.Game.I18n;
+using Pomvella.Game.LevelScreens;
+
+namespace Pomvella.Game.Map;
+
+/// <summary>A button with one picture per state (the challenge switch: 0 on the normal map, 1 on the challenge map).</summary>
+public sealed class TwoImageButton : Component
+{
+    public Sprite?[] sprites = Array.Empty<Sprite?>();
+    public Image? image;
+    public Text? descriptionChallenge;
+    public Text? descriptionBack;
+    public Node?[] showObj = Array.Empty<Node?>();
+
+    public int CurrentIndex { get; private set; }
+
+    public void ChangeImage(int index)
+    {
+        CurrentIndex = index;
+        if (image != null && index >= 0 && index < sprites.Length && sprites[index] != null)
+        {
+            image.Sprite = sprites[index];
+            image.SetNativeSize();
+        }
+        if (descriptionChallenge != null)
+            descriptionChallenge.Value = Captions.Of(LanguageKey.CHALLENGE_BTN_CHALLENGE);
+        if (descriptionBack != null)
+            descriptionBack.Value = Captions.Of(LanguageKey.CHALLENGE_BTN_BACK);
+        for (int i = 0; i < showObj.Length; i++)
+            showObj[i]?.SetActive(i == index);
+    }
+}

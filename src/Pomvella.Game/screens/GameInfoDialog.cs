@@ -1,0 +1,82 @@
+using System.Numerics;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Scene;
+using Pomvella.Engine.UI;
+using Pomvella.Game.I18n;
+using Pomvella.Game.Progress;
+using Pomvella.Game.Shell;
+using Pomvella.Game.Shell.Resources;
+
+namespace Pomvella.Game.LevelScreens;
+
+/// <summary>The level goal banner over the board when a level starts: the goal, and for hard levels the pass rate; it closes itself after 2 s.</summary>
+[Layer(LayerDef.LAYER_GAMEINFODIALOG)]
+public sealed class GameInfoDialog : Dialog
+{
+    public const float SHOW_SECONDS = 2f;
+
+    public Node? body;
+    public Text? passRateText;
+    public Node? hardTag;
+    public Text? hardText;
+    public Text? target;
+    public FontSize targetSize = LevelInfo.Sizes(50, 50, 46);
+    public FontSize hardSize = LevelInfo.Sizes(44, 30, 35);
+    public FontSize passSize = LevelInfo.Sizes(28, 20, 23);
+
+    private Engine.Sequences.SequenceHandle? _close;
+
+    protected override void BuildView(Node root)
+    {
+        Ui.Dimmer(root, 70);
+        body = Ui.Element(root, "Body", new Vector2(0, 60), new Vector2(520, 190));
+        var back = body.AddComponent<Image>();
+        back.Sprite = UiArt.Panel(new Rgba(80, 50, 130, 240), new Rgba(56, 34, 100, 240), new Rgba(255, 214, 110), 30, 5f);
+        back.Type = ImageType.Sliced;
+        back.RaycastTarget = false;
+        target = Ui.Label(body, "Target", new Vector2(0, 30), new Vector2(480, 80), "", 30, Rgba.White, bold: true, outline: new Rgba(40, 20, 70));
+        hardTag = Ui.Element(body, "HardTag", new Vector2(0, -48), new Vector2(480, 60));
+        hardText = Ui.Label(hardTag, "Hard", new Vector2(-120, 0), new Vector2(200, 50), "", 26, new Rgba(255, 90, 90), bold: true, outline: new Rgba(60, 10, 20));
+        passRateText = Ui.Label(hardTag, "PassRate", new Vector2(90, 0), new Vector2(260, 44), "", 17, new Rgba(255, 236, 200));
+    }
+
+    public override void OnShow()
+    {
+        (m_GameMain ?? GameMain.Instance)?.PlaySound("difficulty");
+        ReleaseControl();
+        int i = PrefsHelper.Instance.GetCurrentLevelId();
+        if (target != null)
+            LevelInfo.SetText(target, LanguageKey.GAMEINFO_TARGET, targetSize);
+        if (LevelInfo.IsHard(i))
+        {
+            if (passRateText != null)
+                LevelInfo.SetText(passRateText, LanguageKey.GETINGAME_PASS, passSize, LevelInfo.PassRate(i) + "%");
+            if (hardText != null)
+                LevelInfo.SetText(hardText, LanguageKey.GETINGAME_HARD, hardSize);
+            hardTag?.SetActive(true);
+        }
+        else
+        {
+            hardTag?.SetActive(false);
+        }
+        body?.SetActive(true);
+        if (_close != null)
+            StopSequence(_close);
+        _close = Invoke(Dismiss, SHOW_SECONDS);
+    }
+
+    public override void OnHide()
+    {
+        base.OnHide();
+        if (_close != null)
+        {
+            StopSequence(_close);
+            _close = null;
+        }
+        if (body?.Rect != null)
+        {
+            body.SetActive(false);
+            body.Rect.AnchoredPosition = new Vector2(0, 60);
+        }
+    }
+}

@@ -1,0 +1,187 @@
+using System.Collections;
+using System.Numerics;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Scene;
+using Pomvella.Engine.Sequences;
+using Pomvella.Engine.UI;
+using Pomvella.Game.I18n;
+using Pomvella.Game.Levels;
+using Pomvella.Game.Progress;
+using Pomvella.Game.Shell;
+using Pomvella.Game.Shell.Resources;
+using Pomvella.Game.Shooter;
+
+namespace Pomvella.Game.LevelScreens;
+
+/// <summary>
+/// The pre-level dialog over the map: the level's number, the stars already earned, the best score and,
+/// for hard levels, the pass rate. "Start" checks the challenge lives and enters the game; "Exit" closes it.
+/// </summary>
+[Layer(LayerDef.LAYER_GETINGAMEDIALOG)]
+public sealed class GetInGameDialog : Dialog
+{
+    /// <summary>The lives counter's life-spent animation; set by the lives feature.</summary>
+    public static Action? PlayHPReduce { get; set; }
+
+    public Text? passRateText;
+    public Text? hardText;
+    public Node? recordTag;
+    public Text? recordText;
+    public Node? stars;
+    public FontSize fontSize = LevelInfo.Sizes(40, 30, 35);
+    public Node? description;
+    public GetInGameLevelLayout? normalLevel;
+    public GetInGameLevelLayout? challengeLevel;
+    public Node?[] winningBuffs = Array.Empty<Node?>();
+    public Node? startBtn;
+    public Node[] startBtnPos = Array.Empty<Node>();
+
+    private bool _starting;
+
+    protected override void BuildView(Node root)
+    {
+        Ui.Dimmer(root);
+        var card = Ui.Card(root, "Body", new Vector2(0, 10), new Vector2(470, 560));
+        var ribbon = Ui.Ribbon(card, "Ribbon", 270, 400, new Rgba(235, 90, 130));
+        normalLevel = Header(ribbon, "NormalLevel");
+        challengeLevel = Header(ribbon, "ChallengeLevel");
+        Ui.RoundButton(card, "Exit", new Vector2(208, 262), 64, "x", new Rgba(230, 70, 70), 34);
+
+        stars = Ui.StarSlots(card, "Stars", new Vector2(0, 150), 92, 120, 22);
+
+        var info = Ui.Element(card, "Info", new Vector2(0, 30), new Vector2(410, 100));
+        var infoBack = info.AddComponent<Image>();
+        infoBack.Sprite = UiArt.Panel(new Rgba(90, 60, 130, 235), new Rgba(70, 44, 110, 235), new Rgba(60, 36, 90), 24, 3f);
+        infoBack.Type = ImageType.Sliced;
+        infoBack.RaycastTarget = false;
+        description = Ui.PictureText(info, "Description", Vector2.Zero, LanguageKey.GETINGAME_DESCRIPTION, 30, Rgba.White, 380);
+
+        hardText = Ui.Label(card, "HardText", new Vector2(0, -42), new Vector2(420, 36), "", 24, new Rgba(220, 50, 60), bold: true);
+        passRateText = Ui.Label(card, "PassRate", new Vector2(0, -72), new Vector2(420, 30), "", 20, Ui.Ink);
+
+        recordTag = Ui.Element(card, "RecordTag", new Vector2(0, -110), new Vector2(300, 56));
+        var tagBack = recordTag.AddComponent<Image>();
+        tagBack.Sprite = UiArt.Panel(new Rgba(255, 236, 180), new Rgba(245, 210, 140), new Rgba(190, 130, 60), 22, 3f);
+        tagBack.Type = ImageType.Sliced;
+        tagBack.RaycastTarget = false;
+        Ui.PictureText(recordTag, "Record", new Vector2(-80, 0), LanguageKey.GETINGAME_RECORD, 24, Ui.Ink, 120);
+        recordText = Ui.Label(recordTag, "Score", new Vector2(50, 0), new Vector2(170, 44), "0", 28, Ui.Ink, bold: true);
+
+        startBtnPos = new[]
+        {
+            Ui.Element(card, "StartPosRecord", new Vector2(0, -200), new Vector2(10, 10)),
+            Ui.Element(card, "StartPosPlain", new Vector2(0, -170), new Vector2(10, 10)),
+        };
+        startBtn = Ui.Button(startBtnPos[1], "Start", Vector2.Zero, new Vector2(270, 92), Captions.Button(Captions.START), new Rgba(70, 190, 80), 38);
+    }
+
+    private static GetInGameLevelLayout Header(Node ribbon, string name)
+    {
+        var node = Ui.Fill(ribbon, name);
+        var layout = node.AddComponent<GetInGameLevelLayout>();
+        layout.levelText = Ui.Label(node, "LevelText", new Vector2(0, 6), new Vector2(360, 64), "", 40, Rgba.White, bold: true,
+            outline: new Rgba(140, 30, 70));
+        return layout;
+    }
+
+    public override void OnShow()
+    {
+        base.OnShow();
+        _starting = false;
+        ReleaseControl();
+        var helper = PrefsHelper.Instance;
+        int i = helper.GetCurrentLevelId();
+        bool challenge = GameDataManager.challengeLevel;
+        challengeLevel?.Show(i, challenge);
+        normalLevel?.Show(i, !challenge);
+
+        foreach (var badge in winningBuffs)
+            badge?.SetActive(false);
+
+        if (description != null)
+            Ui.SetPictureText(description, LanguageKey.GETINGAME_DESCRIPTION, 30, Rgba.White, 380);
+
+        if (LevelInfo.IsHard(i))
+        {
+            if (passRateText != null)
+                LevelInfo.SetText(passRateText, LanguageKey.GETINGAME_PASS, fontSize, LevelInfo.PassRate(i) + "%");
+            if (hardText != null)
+            {
+                LevelInfo.SetText(hardText, LanguageKey.GETINGAME_HARD, fontSize);
+                hardText.Node.SetActive(true);
+            }
+            passRateText?.Node.SetActive(true);
+        }
+        else
+        {
+            hardText?.Node.SetActive(false);
+            passRateText?.Node.SetActive(false);
+        }
+
+        int best = helper.GetLevelScore(i);
+        bool hasRecord = best > 0;
+        recordTag?.SetActive(hasRecord);
+        if (hasRecord && recordText != null)
+            recordText.Value = best.ToString("N0");
+        if (startBtn != null && startBtnPos.Length == 2)
+        {
+            var place = startBtnPos[hasRecord ? 0 : 1];
+            place.AddChild(startBtn);
+            if (startBtn.Rect != null)
+                startBtn.Rect.AnchoredPosition = Vector2.Zero;
+        }
+
+        int earned = helper.GetLevelStarsNum(i);
+        if (stars != null)
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                var (star, effect) = Ui.StarOf(stars, k);
+                star.SetActive(k < earned);
+                effect.SetActive(false);
+            }
+        }
+    }
+
+    public override void OnClick(Node go)
+    {
+        if (!CanClick() || _starting)
+            return;
+        switch (go.Name)
+        {
+            case "Start":
+                if (ChallengeLevelHelper.CheckChallengeHP())
+                {
+                    _starting = true;
+                    StartSequence(StartLevel());
+                }
+                else
+                {
+                    LevelRestart.HPBuyEnterType = 0;
+                    Screens.PushIfExists(LayerDef.LAYER_HPBUYDIALOG);
+                }
+                break;
+            case "Exit":
+                (m_GameMain ?? GameMain.Instance)?.PlaySound("button");
+                Dismiss();
+                break;
+        }
+    }
+
+    private IEnumerator StartLevel()
+    {
+        if (GameDataManager.challengeLevel)
+        {
+            PlayHPReduce?.Invoke();
+            yield return Wait.Seconds(0.5f);
+        }
+        else
+        {
+            yield return null;
+        }
+        (m_GameMain ?? GameMain.Instance)?.PlaySound("start");
+        var manager = Manager;
+        Dismiss();
+        manager?.PushLayer(LayerDef.LAYER_GAME);
+    }
+}

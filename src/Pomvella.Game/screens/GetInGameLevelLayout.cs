@@ -1,0 +1,17 @@
+using Pomvella.Engine.Scene;
+using Pomvella.Engine.UI;
+
+namespace Pomvella.Game.LevelScreens;
+
+/// <summary>The level header of the pre-level dialog; one for normal levels, one for challenge levels.</summary>
+public sealed class GetInGameLevelLayout : Component
+{
+    public Text? levelText;
+
+    public void Show(int levelIndex, bool state)
+    {
+        Node.SetActive(state);
+        if (state && levelText != null)
+            levelText.Value = Captions.LevelTitle(levelIndex % 10000 + 1);
+    }
+}
