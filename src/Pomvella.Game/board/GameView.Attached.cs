@@ -38,7 +38,7 @@ public partial class GameView
         {
             var b = top[c];
             if (b != null && b._attachMark != gen)
-                count += Flood(b, gen, null);
+                count += Flood(b, gen, attach: true, null);
         }
 
         if (cloudObstacles.Count == 0)
@@ -51,7 +51,7 @@ public partial class GameView
             if (!cloud.exists || b == null || !IsStoredHere(b) || b._attachMark == gen || b._visitMark == visit)
                 continue;
             _cloudGroup.Clear();
-            FloodVisit(b, visit, _cloudGroup);
+            Flood(b, visit, attach: false, _cloudGroup);
             bool held = false;
             foreach (var g in _cloudGroup)
             {
@@ -75,12 +75,15 @@ public partial class GameView
 
     private bool IsStoredHere(Bubble b) => b.isPlaced && GetBubbleAtCell(b.rowFromTop, b.colFromLeft) == b;
 
-    /// <summary>Marks every bubble connected to <paramref name="start"/> as attached; returns how many were new.</summary>
-    private int Flood(Bubble start, int gen, List<Bubble>? collect)
+    /// <summary>
+    /// Walks every bubble connected to <paramref name="start"/>, marking it attached (<paramref name="attach"/>) or
+    /// visited; returns how many were reached and adds them to <paramref name="collect"/> when given.
+    /// </summary>
+    private int Flood(Bubble start, int gen, bool attach, List<Bubble>? collect)
     {
         int n = 0;
         _floodStack.Clear();
-        start._attachMark = gen;
+        Mark(start, gen, attach);
         _floodStack.Add(start);
         while (_floodStack.Count > 0)
         {
@@ -88,53 +91,28 @@ public partial class GameView
             _floodStack.RemoveAt(_floodStack.Count - 1);
             n++;
             collect?.Add(b);
-            PushNeighbors(b, gen, attach: true);
+            int row = b.rowFromTop;
+            int k = (row & 1) * 6;
+            for (int d = 0; d < 6; d++)
+            {
+                var nb = NeighborFast(row, b.colFromLeft, k + d);
+                if (nb == null || IsMarked(nb, gen, attach))
+                    continue;
+                Mark(nb, gen, attach);
+                _floodStack.Add(nb);
+            }
         }
         return n;
     }
 
-    private void FloodVisit(Bubble start, int gen, List<Bubble> collect)
-    {
-        _floodStack.Clear();
-        start._visitMark = gen;
-        _floodStack.Add(start);
-        while (_floodStack.Count > 0)
-        {
-            var b = _floodStack[^1];
-            _floodStack.RemoveAt(_floodStack.Count - 1);
-            collect.Add(b);
-            PushNeighbors(b, gen, attach: false);
-        }
-    }
+    private static bool IsMarked(Bubble b, int gen, bool attach) => (attach ? b._attachMark : b._visitMark) == gen;
 
-    private void PushNeighbors(Bubble b, int gen, bool attach)
+    private static void Mark(Bubble b, int gen, bool attach)
     {
-        int row = b.rowFromTop;
-        int col = b.colFromLeft;
-        int parity = (row & 1) * 6;
-        for (int d = 0; d < 6; d++)
-        {
-            int r = row + GameViewHelper.dRow[parity + d];
-            int c = col + GameViewHelper.dCol[parity + d];
-            if (r < 0 || (uint)c >= (uint)_colCount || r >= _bubbleRows.Count)
-                continue;
-            var n = _bubbleRows[r].bubbles[c];
-            if (n == null)
-                continue;
-            if (attach)
-            {
-                if (n._attachMark == gen)
-                    continue;
-                n._attachMark = gen;
-            }
-            else
-            {
-                if (n._visitMark == gen)
-                    continue;
-                n._visitMark = gen;
-            }
-            _floodStack.Add(n);
-        }
+        if (attach)
+            b._attachMark = gen;
+        else
+            b._visitMark = gen;
     }
 
     /// <summary>

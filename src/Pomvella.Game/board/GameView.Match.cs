@@ -121,14 +121,10 @@ public partial class GameView
     {
         if (row < 0)
             return;
-        int parity = (row & 1) * 6;
+        int k = (row & 1) * 6;
         for (int d = 0; d < 6; d++)
         {
-            int r = row + GameViewHelper.dRow[parity + d];
-            int c = col + GameViewHelper.dCol[parity + d];
-            if (r < 0 || (uint)c >= (uint)_colCount || r >= _bubbleRows.Count)
-                continue;
-            var n = _bubbleRows[r].bubbles[c];
+            var n = NeighborFast(row, col, k + d);
             if (n == null || n._visitMark == gen)
                 continue;
             n._visitMark = gen;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Pomvella.Game.Board;
 
 public partial class GameView
@@ -10,12 +12,18 @@ public partial class GameView
     {
         if (rowFromTop < 0)
             return null;
-        int k = (rowFromTop & 1) * 6 + index;
+        return NeighborFast(rowFromTop, colFromLeft, (rowFromTop & 1) * 6 + index);
+    }
+
+    /// <summary>The bubble at offset <paramref name="k"/> (parity × 6 + direction) of a cell, or null off the board.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Bubble? NeighborFast(int rowFromTop, int colFromLeft, int k)
+    {
         int r = rowFromTop + GameViewHelper.dRow[k];
         int c = colFromLeft + GameViewHelper.dCol[k];
-        if (r < 0 || c < 0 || c >= _colCount)
+        if (r < 0 || (uint)c >= (uint)_colCount || r >= _bubbleRows.Count)
             return null;
-        return GetBubbleAtCell(r, c);
+        return _bubbleRows[r].bubbles[c];
     }
 
     public Bubble? FindNeighbor(Bubble bubble, int index)

@@ -50,6 +50,39 @@ public sealed class BoardFixture
         return new BoardFixture(view);
     }
 
+    /// <summary>A board whose hooks write down what the rules asked of the scene.</summary>
+    public static (BoardFixture f, RecordingHooks hooks) BuildWithHooks(params string[] rows)
+    {
+        var f = Build(rows);
+        var hooks = new RecordingHooks();
+        f.View.hooks = hooks;
+        return (f, hooks);
+    }
+
+    public static Cell[] Cells(IEnumerable<Bubble> bubbles) => bubbles.Select(b => b.cell).ToArray();
+
+    /// <summary>Every bubble connected to the bubbles in <paramref name="starts"/>, by a plain breadth-first search.</summary>
+    public static HashSet<Bubble> Reachable(GameView view, IEnumerable<Cell> starts)
+    {
+        var seen = new HashSet<Bubble>();
+        var queue = new Queue<Bubble>();
+        foreach (var s in starts)
+        {
+            if (view.GetBubbleAtCell(s.row, s.col) is { } b && seen.Add(b))
+                queue.Enqueue(b);
+        }
+        while (queue.Count > 0)
+        {
+            var b = queue.Dequeue();
+            foreach (var n in view.FindNeighbors(b.rowFromTop, b.colFromLeft))
+            {
+                if (seen.Add(n))
+                    queue.Enqueue(n);
+            }
+        }
+        return seen;
+    }
+
     public Bubble this[int row, int col] =>
         View.GetBubbleAtCell(row, col) ?? throw new InvalidOperationException($"no bubble at ({row}, {col})");
 

@@ -20,13 +20,7 @@ public class DropTests : IDisposable
         MathHelper.CurrentLevelId = _savedLevel;
     }
 
-    private static (BoardFixture f, RecordingHooks hooks) Make(params string[] rows)
-    {
-        var f = BoardFixture.Build(rows);
-        var hooks = new RecordingHooks();
-        f.View.hooks = hooks;
-        return (f, hooks);
-    }
+    private static (BoardFixture f, RecordingHooks hooks) Make(params string[] rows) => BoardFixture.BuildWithHooks(rows);
 
     [Fact]
     public void A_group_held_by_a_cloud_stays_up_and_a_lone_cloud_falls()
@@ -223,25 +217,6 @@ public class DropTests : IDisposable
             Assert.Contains(f.View.cloudObstacles, c => c.bubble != null && attached.Contains(c.bubble));
     }
 
-    private static HashSet<Bubble> ReachableFromTop(GameView view)
-    {
-        var seen = new HashSet<Bubble>();
-        var queue = new Queue<Bubble>();
-        for (int c = 0; c < view.colCount; c++)
-        {
-            var b = view.GetBubbleAtCell(0, c);
-            if (b != null && seen.Add(b))
-                queue.Enqueue(b);
-        }
-        while (queue.Count > 0)
-        {
-            var b = queue.Dequeue();
-            foreach (var n in view.FindNeighbors(b.rowFromTop, b.colFromLeft))
-            {
-                if (seen.Add(n))
-                    queue.Enqueue(n);
-            }
-        }
-        return seen;
-    }
+    private static HashSet<Bubble> ReachableFromTop(GameView view) =>
+        BoardFixture.Reachable(view, Enumerable.Range(0, view.colCount).Select(c => new Cell(0, c)));
 }

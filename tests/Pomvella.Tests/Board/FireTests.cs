@@ -4,15 +4,9 @@ namespace Pomvella.Tests.Board;
 
 public class FireTests
 {
-    private static (BoardFixture f, RecordingHooks hooks) Make(params string[] rows)
-    {
-        var f = BoardFixture.Build(rows);
-        var hooks = new RecordingHooks();
-        f.View.hooks = hooks;
-        return (f, hooks);
-    }
+    private static (BoardFixture f, RecordingHooks hooks) Make(params string[] rows) => BoardFixture.BuildWithHooks(rows);
 
-    private static Cell[] Cells(IEnumerable<Bubble> bubbles) => bubbles.Select(b => b.cell).ToArray();
+    private static Cell[] Cells(IEnumerable<Bubble> bubbles) => BoardFixture.Cells(bubbles);
 
     [Fact]
     public void A_bubble_touching_two_fires_burns_both_rings_without_itself_or_the_fires_and_they_leave_the_match()

@@ -5,15 +5,9 @@ namespace Pomvella.Tests.Board;
 
 public class ObstacleRuleTests
 {
-    private static (BoardFixture f, RecordingHooks hooks) Make(params string[] rows)
-    {
-        var f = BoardFixture.Build(rows);
-        var hooks = new RecordingHooks();
-        f.View.hooks = hooks;
-        return (f, hooks);
-    }
+    private static (BoardFixture f, RecordingHooks hooks) Make(params string[] rows) => BoardFixture.BuildWithHooks(rows);
 
-    private static Cell[] Cells(IEnumerable<Bubble> bubbles) => bubbles.Select(b => b.cell).ToArray();
+    private static Cell[] Cells(IEnumerable<Bubble> bubbles) => BoardFixture.Cells(bubbles);
 
     // ---------------------------------------------------------------- bomb slime
 

@@ -19,7 +19,7 @@ public class PowerReachTests
         return Math.Max(Math.Max(Math.Abs(dx), Math.Abs(dz)), Math.Abs(dx + dz));
     }
 
-    private static Cell[] Cells(IEnumerable<Bubble> bubbles) => bubbles.Select(b => b.cell).ToArray();
+    private static Cell[] Cells(IEnumerable<Bubble> bubbles) => BoardFixture.Cells(bubbles);
 
     [Fact]
     public void Ring_one_of_an_even_row_cell_is_its_neighbours_in_direction_order()

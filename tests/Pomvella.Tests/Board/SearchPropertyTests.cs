@@ -122,12 +122,12 @@ public class SearchPropertyTests
             view.RemoveBubbleFromCell(victim);
             view.CollectDropBubbles(drops);
 
-            var held = Reachable(view, view.GetBubbleAtCell, Enumerable.Range(0, view.colCount).Select(c => new Cell(0, c)));
+            var held = BoardFixture.Reachable(view, Enumerable.Range(0, view.colCount).Select(c => new Cell(0, c)));
             foreach (var cloud in view.cloudObstacles)
             {
                 if (cloud.bubble is not { isPlaced: true } cb || view.GetBubbleAtCell(cb.rowFromTop, cb.colFromLeft) != cb || held.Contains(cb))
                     continue;
-                var group = Reachable(view, view.GetBubbleAtCell, [cb.cell]);
+                var group = BoardFixture.Reachable(view, [cb.cell]);
                 if (group.Any(b => !b.HasObstacle(ObstacleRules.CLOUD)))
                     held.UnionWith(group);
             }
@@ -137,26 +137,5 @@ public class SearchPropertyTests
             foreach (var b in drops)
                 view.RemoveBubbleFromCell(b);
         }
-    }
-
-    private static HashSet<Bubble> Reachable(GameView view, Func<int, int, Bubble?> at, IEnumerable<Cell> starts)
-    {
-        var seen = new HashSet<Bubble>();
-        var queue = new Queue<Bubble>();
-        foreach (var s in starts)
-        {
-            if (at(s.row, s.col) is { } b && seen.Add(b))
-                queue.Enqueue(b);
-        }
-        while (queue.Count > 0)
-        {
-            var b = queue.Dequeue();
-            foreach (var n in view.FindNeighbors(b.rowFromTop, b.colFromLeft))
-            {
-                if (seen.Add(n))
-                    queue.Enqueue(n);
-            }
-        }
-        return seen;
     }
 }
