@@ -54,6 +54,9 @@ public partial class GameView
 
     public Emitter emitter => _emitter;
 
+    /// <summary>A released coin is on its way to the coin button; the turn waits for it.</summary>
+    public bool IsCoinFlying => !_coinBubbleFlag;
+
     /// <summary>Where the attempt stands; tests and the solver read it instead of watching screens.</summary>
     public GameOutcome outcome { get; private set; } = GameOutcome.None;
 
