@@ -19,6 +19,7 @@ public static class AssetGroups
         yield return LauncherAssets.Generate;
         yield return BackgroundAssets.Generate;
         yield return MapAssets.Generate;
+        yield return HomeAssets.Generate;
         yield return SoundAssets.Generate;
     }
 }

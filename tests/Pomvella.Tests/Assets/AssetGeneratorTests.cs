@@ -19,6 +19,12 @@ public class AssetGeneratorTests
     [InlineData("Audios/pop")]
     [InlineData("Audios/Obstacle/ice")]
     [InlineData("UIRes/default")]
+    [InlineData("UIRes/Common/btn_green")]
+    [InlineData("UIRes/Common/dialog_frame")]
+    [InlineData("UIRes/slices")]
+    [InlineData("Textures/Launcher/bow_hit_2")]
+    [InlineData("Textures/Map/layout")]
+    [InlineData("Textures/Backgrounds/topbar_2")]
     public void Regenerated_assets_match_the_committed_bytes(string prefix)
     {
         var temp = Path.Combine(Path.GetTempPath(), "pomvella-assetgen-" + Guid.NewGuid().ToString("N"));

@@ -10,27 +10,77 @@ public partial class AssetPathsTests
     [GeneratedRegex("\"((?:Textures|Audios|UIRes|Effects|LanguageText)/[^\"\\\\{}]*)\"")]
     private static partial Regex AssetLiteral();
 
-    /// <summary>Every full asset path written in the game's code names a file under assets/.</summary>
+    [GeneratedRegex("const string (\\w+) = \"((?:Textures|Audios|UIRes|Effects|LanguageText)/[^\"\\\\{}]*)\"")]
+    private static partial Regex FolderConstant();
+
+    /// <summary>A constant (plain or class-qualified) joined to one literal: <c>OBSTACLES + "chain"</c>.</summary>
+    [GeneratedRegex("(?<![\\w.])(?:\\w+\\.)?(\\w+)\\s*\\+\\s*\"([^\"\\\\{}]*)\"(\\s*\\+)?")]
+    private static partial Regex ConstantPlusLiteral();
+
+    /// <summary>
+    /// Every asset path written in the game's code names a file under assets/: full literals, and a
+    /// folder constant joined to a literal name. Names completed at run time ("ball_" + colour) are left out.
+    /// </summary>
     [Fact]
     public void Every_asset_path_in_the_game_code_exists()
     {
         var root = RepoRoot();
         var store = new FileAssetStore(Path.Combine(root, "assets"));
-        var missing = new List<string>();
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(root, "src", "Pomvella.Game"), "*.cs", SearchOption.AllDirectories))
+        var files = Directory.EnumerateFiles(Path.Combine(root, "src", "Pomvella.Game"), "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            .ToDictionary(f => f, File.ReadAllText);
+        var constants = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var text in files.Values)
         {
-            var text = File.ReadAllText(file);
+            foreach (Match m in FolderConstant().Matches(text))
+                constants.TryAdd(m.Groups[1].Value, m.Groups[2].Value);
+        }
+
+        var missing = new List<string>();
+        foreach (var (file, text) in files)
+        {
+            var where = Path.GetRelativePath(root, file);
             foreach (Match m in AssetLiteral().Matches(text))
+                Check(m.Groups[1].Value, where);
+            foreach (Match m in ConstantPlusLiteral().Matches(text))
             {
-                var path = m.Groups[1].Value;
-                // Prefixes that code completes at run time ("Audios/" + name, "ball_" + colour).
-                if (path.EndsWith('/') || path.EndsWith('_') || Folders.Contains(path))
+                if (m.Groups[3].Success || !constants.TryGetValue(m.Groups[1].Value, out var folder) || !folder.EndsWith('/'))
                     continue;
-                if (store.Resolve(path) == null)
-                    missing.Add($"{path} ({Path.GetRelativePath(root, file)})");
+                Check(folder + m.Groups[2].Value, where);
             }
         }
         Assert.True(missing.Count == 0, "missing assets:\n" + string.Join("\n", missing.Distinct()));
+
+        void Check(string path, string where)
+        {
+            // Prefixes that code completes at run time ("Audios/" + name, "ball_" + colour).
+            if (path.EndsWith('/') || path.EndsWith('_') || Folders.Contains(path))
+                return;
+            // A folder named in a comment or a listing is not a picture.
+            if (Directory.Exists(Path.Combine(root, "assets", path)))
+                return;
+            if (store.Resolve(path) == null)
+                missing.Add($"{path} ({where})");
+        }
+    }
+
+    /// <summary>The names the generator's run-time completions produce: six colours, five powers, three grades.</summary>
+    [Theory]
+    [InlineData("Textures/NewBubbles2/ball_{0}", "blue,green,red,yellow,purple,orange")]
+    [InlineData("Textures/NewBubbles2/p_ball_left_{0}", "blue,green,red,yellow,purple,orange")]
+    [InlineData("Textures/NewBubbles2/p_ball_right_{0}", "blue,green,red,yellow,purple,orange")]
+    [InlineData("Textures/NewBubbles2/dot_{0}", "blue,green,red,yellow,purple,orange,power")]
+    [InlineData("Effects/NewBubble/Explosions/Unit{0}Explosion", "Blue,Green,Red,Yellow,Purple,Orange")]
+    [InlineData("Effects/NewBubble/New_LightningExplosion_{0}", "1,2,3")]
+    [InlineData("Textures/NewBubbles2/range_blackhole_{0}", "1,2,3")]
+    [InlineData("Textures/Backgrounds/game_{0}", "1,2,3")]
+    [InlineData("Textures/Backgrounds/topbar_{0}", "1,2,3")]
+    public void Completed_names_exist_for_every_value(string pattern, string values)
+    {
+        var store = new FileAssetStore(Path.Combine(RepoRoot(), "assets"));
+        var missing = values.Split(',').Select(v => string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, v))
+            .Where(p => store.Resolve(p) == null).ToList();
+        Assert.True(missing.Count == 0, "missing assets:\n" + string.Join("\n", missing));
     }
 
     private static string RepoRoot() => Pomvella.AssetGen.RepoPaths.Root();

@@ -140,7 +140,7 @@ public static class BackgroundAssets
         }
     }
 
-    private static void Home(SKCanvas c)
+    public static void Home(SKCanvas c)
     {
         using (var sky = new SKPaint())
         {

@@ -42,6 +42,9 @@ public static class MapAssets
         sink.Png(Dir + "level_current", () => Paint.Draw(104, 104, c => LevelButton(c, 2)));
         sink.Png(Dir + "star_lit", () => Paint.Draw(32, 32, c => UiKit.Star(c, 16, 15, 14, true)));
         sink.Png(Dir + "star_empty", () => Paint.Draw(32, 32, c => UiKit.Star(c, 16, 15, 14, false)));
+        // The map screen asks for its stars by these names.
+        sink.Png(Dir + "star_on", () => Paint.Draw(32, 32, c => UiKit.Star(c, 16, 15, 14, true)));
+        sink.Png(Dir + "star_off", () => Paint.Draw(32, 32, c => UiKit.Star(c, 16, 15, 14, false)));
         sink.Png(Dir + "lock", () => Paint.Draw(40, 40, c => Icons.Draw(c, "lock", 0, 0, 40, tint: new SKColor(0xFF, 0xE8, 0xA8))));
         sink.Png(Dir + "avatar", () => Paint.Draw(88, 88, c => Avatar(c, 44, 44, 40)));
         sink.Png(Dir + "marker", () => Paint.Draw(96, 124, Marker));

@@ -19,11 +19,42 @@ public static class UiAssets
         ("red", UiKit.Red), ("purple", UiKit.Purple), ("grey", UiKit.Grey),
     };
 
+    /// <summary>Nine-slice borders (left, bottom, right, top) in texture pixels, written to "UIRes/slices.json".</summary>
+    public static readonly (string Path, int L, int B, int R, int T)[] Slices =
+    {
+        (Common + "btn_green", 36, 38, 36, 30), (Common + "btn_blue", 36, 38, 36, 30), (Common + "btn_orange", 36, 38, 36, 30),
+        (Common + "btn_red", 36, 38, 36, 30), (Common + "btn_purple", 36, 38, 36, 30), (Common + "btn_grey", 36, 38, 36, 30),
+        (Common + "dialog_frame", 56, 56, 56, 56), (Common + "dialog_ribbon", 96, 0, 96, 0),
+        (Common + "panel", 30, 30, 30, 30), (Common + "panel_dark", 30, 30, 30, 30), (Common + "coin_counter", 30, 0, 30, 0),
+        (Common + "progress_back", 16, 0, 16, 0), (Common + "progress_fill", 16, 0, 16, 0),
+        (Hud + "meter_back", 0, 14, 0, 14), (Hud + "meter_fill", 0, 10, 0, 10), (Hud + "score_back", 10, 0, 10, 0),
+        (Hud + "score_fill", 10, 0, 10, 0), (Hud + "shots_panel", 30, 0, 30, 0), (Hud + "combo_badge", 24, 0, 24, 0),
+    };
+
+    public static (int L, int B, int R, int T) SliceOf(string path)
+    {
+        var s = Slices.First(x => x.Path == path);
+        return (s.L, s.B, s.R, s.T);
+    }
+
+    private static string SlicesJson()
+    {
+        var sb = new System.Text.StringBuilder("{\n");
+        for (var i = 0; i < Slices.Length; i++)
+        {
+            var (path, l, b, r, t) = Slices[i];
+            sb.Append("  \"").Append(path).Append("\": [").Append(l).Append(", ").Append(b).Append(", ").Append(r).Append(", ").Append(t).Append(']')
+              .Append(i + 1 < Slices.Length ? ",\n" : "\n");
+        }
+        return sb.Append("}\n").ToString();
+    }
+
     public static void Generate(AssetSink sink)
     {
+        sink.Text("UIRes/slices", ".json", SlicesJson);
         foreach (var (name, colour) in ButtonColours)
         {
-            sink.Png(Common + "btn_" + name, () => Paint.Draw(200, 84, c => UiKit.GlossyRect(c, UiKit.Rect(4, 4, 192, 74), 30, colour, 8)));
+            sink.Png(Common + "btn_" + name, () => Paint.Draw(200, 84, c => UiKit.GlossyRect(c, UiKit.Rect(4, 4, 192, 74), 26, colour, 8)));
             sink.Png(Common + "btn_round_" + name, () => Paint.Draw(96, 96, c => UiKit.GlossyCircle(c, 48, 46, 42, colour, 6)));
         }
         sink.Png(Common + "btn_close", () => Paint.Draw(72, 72, c => IconButton(c, 36, 34, 31, UiKit.Red, "close", 44)));

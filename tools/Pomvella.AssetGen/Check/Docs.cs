@@ -15,13 +15,16 @@ public static class Docs
     }
 
     public static void WriteUiSheet(string assetsRoot)
-        => ContactSheet.Write(assetsRoot, UiRows(), Path.Combine(RepoPaths.Docs(), "ui-sheet.png"));
+    {
+        ContactSheet.Write(assetsRoot, UiRows(), Path.Combine(RepoPaths.Docs(), "ui-sheet.png"));
+        Mockups.Write(assetsRoot, Path.Combine(RepoPaths.Docs(), "mockups.png"));
+    }
 
     /// <summary>The interface art at its own size, the map and backgrounds scaled down.</summary>
     private static IEnumerable<ContactSheet.Row> UiRows()
     {
         const string u = UiAssets.Common, h = UiAssets.Hud, l = LauncherAssets.Dir, m = MapAssets.Dir, g = BackgroundAssets.Dir;
-        yield return new("Buttons (200 x 84, slice 36/32) and round buttons", UiAssets.ButtonColours.Select(x => u + "btn_" + x.Name).Concat(UiAssets.ButtonColours.Select(x => u + "btn_round_" + x.Name)).Append(u + "btn_close").ToList(), 0, true);
+        yield return new("Buttons (200 x 84, slice 36/38/30) and round buttons", UiAssets.ButtonColours.Select(x => u + "btn_" + x.Name).Concat(UiAssets.ButtonColours.Select(x => u + "btn_round_" + x.Name)).Append(u + "btn_close").ToList(), 0, true);
         yield return new("Icons (64 x 64)", Icons.Names.Select(x => u + "icon_" + x).Concat(new[] { u + "icon_music_off", u + "icon_sound_off" }).ToList(), 0, true);
         yield return new("Frames, ribbon, panels, counters, bars, toggles", new[] { "dialog_frame", "dialog_ribbon", "panel", "panel_dark", "coin_counter", "progress_back", "progress_fill", "toggle_on", "toggle_off" }.Select(x => u + x).ToList(), 0, true);
         yield return new("Stars, coin, badges, glow", new[] { "star_lit", "star_empty", "coin", "badge_plus", "badge_count", "glow" }.Select(x => u + x).ToList(), 0, true);
