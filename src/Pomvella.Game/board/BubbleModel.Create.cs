@@ -8,11 +8,17 @@ public partial class BubbleModel
     /// <summary>
     /// Every 2-colour combination of the set, then every 1-colour one, in position order.
     /// Cached per colour mask for the life of the process; callers must not change the lists.
+    /// Only playable colours count, each once: a set that repeats a colour or names Random would
+    /// otherwise share its mask, and so its cached list, with a different set (and could deal out
+    /// a bubble of no colour).
     /// </summary>
     public static List<Color[]> GetRandomColorsCombinations(Color[] randomColors)
     {
         ArgumentNullException.ThrowIfNull(randomColors, "argList");
         int key = GetColorMask(randomColors);
+        if (key == 0)
+            return [];
+        randomColors = PlayableColorsOnce(randomColors);
         // The solver runs boards on several threads.
         lock (_cacheLock)
         {
@@ -26,6 +32,21 @@ public partial class BubbleModel
             _randomColorsCombinationsCache[key] = result;
             return result;
         }
+    }
+
+    private static Color[] PlayableColorsOnce(Color[] colors)
+    {
+        var result = new List<Color>(colors.Length);
+        int seen = 0;
+        foreach (var c in colors)
+        {
+            int bit = ColorBit(c);
+            if (bit == 0 || (seen & bit) != 0)
+                continue;
+            seen |= bit;
+            result.Add(c);
+        }
+        return result.ToArray();
     }
 
     /// <summary>

@@ -132,15 +132,11 @@ public partial class BubbleModel
             }
         }
 
-        if (randomColors is { Length: > 0 })
-        {
-            var combos = GetRandomColorsCombinations(randomColors);
-            copy.colors = (Color[])combos[random.Range(0, combos.Count)].Clone();
-        }
-        else
-        {
-            copy.colors = (Color[])colors.Clone();
-        }
+        var combos = randomColors is { Length: > 0 } ? GetRandomColorsCombinations(randomColors) : null;
+        // A random set without a playable colour gives nothing to draw: the stored colours stay.
+        copy.colors = combos is { Count: > 0 }
+            ? (Color[])combos[random.Range(0, combos.Count)].Clone()
+            : (Color[])colors.Clone();
         return copy;
     }
 

@@ -179,6 +179,18 @@ public class BubbleModelTests
     }
 
     [Fact]
+    public void Random_sets_count_each_playable_colour_once()
+    {
+        Assert.Equal([[Color.Green, Color.Blue], [Color.Green], [Color.Blue]],
+            BubbleModel.GetRandomColorsCombinations([Color.Green, Color.Random, Color.Green, Color.Blue]));
+        Assert.Equal([[Color.Purple]], BubbleModel.GetRandomColorsCombinations([Color.Purple, Color.Purple]));
+        Assert.Empty(BubbleModel.GetRandomColorsCombinations([Color.Random]));
+        // Nothing playable to draw from: the stored colours stay.
+        var source = new BubbleModel { colors = [Color.Red], randomColors = [Color.Random] };
+        Assert.Equal([Color.Red], source.Instantiate(new ScriptedRandom())!.colors);
+    }
+
+    [Fact]
     public void Combination_arguments_are_checked()
     {
         var e = Assert.Throws<ArgumentNullException>(() => PermutationUtils.Combinations<int>(null!, 1));
