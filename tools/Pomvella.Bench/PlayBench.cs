@@ -20,7 +20,6 @@ namespace Pomvella.Bench;
 public sealed class PlayBench : IBenchCommand
 {
     private const int BOARD_BUBBLES = 200;
-    private const int WARM_UP_FRAMES = 60;
 
     public string Name => "play";
 
@@ -113,14 +112,18 @@ public sealed class PlayBench : IBenchCommand
             directions[i] = new Vector2(-MathF.Sin(rad), MathF.Cos(rad));
         }
         var buffer = new List<Vector3>();
-        int points = 0;
+        long points = 0;
         for (int i = 0; i < 2000; i++)
+        {
+            buffer.Clear();
             movement.PredictPath(directions[i % ANGLES], buffer);
+        }
         const int RUNS = 50_000;
         long before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < RUNS; i++)
         {
+            buffer.Clear();
             movement.PredictPath(directions[i % ANGLES], buffer);
             points += buffer.Count;
         }
