@@ -171,6 +171,7 @@ public sealed class RaylibPlatform : IPlatform
         _disposed = true;
         _text.Dispose();
         _audio.Dispose();
+        _renderer.DisposeAtlas();
         RL.UnloadRenderTexture(_frame);
         RL.CloseWindow();
     }

@@ -13,16 +13,25 @@ namespace Pomvella.Engine.Raylib;
 public sealed class RaylibRenderer : IRenderer
 {
     private readonly Vector2 _designSize;
+    private readonly TextureAtlas _atlas = new();
 
     internal RaylibRenderer(Vector2 designSize)
     {
         _designSize = designSize;
     }
 
+    /// <summary>Small pictures share atlas pages (on by default; the benchmark compares both).</summary>
+    public bool UseAtlas { get; set; } = true;
+
+    /// <summary>Atlas pages in use.</summary>
+    public int AtlasPages => _atlas.PageCount;
+
     /// <summary>Draw calls submitted since the frame began, for the frame statistics.</summary>
     public int DrawCount { get; private set; }
 
     internal void BeginFrame() => DrawCount = 0;
+
+    internal void DisposeAtlas() => _atlas.Dispose();
 
     public ITexture? LoadTexture(byte[] encoded)
     {
@@ -37,6 +46,19 @@ public sealed class RaylibRenderer : IRenderer
         }
         RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         RL.ImageAlphaPremultiply(ref image);
+        if (UseAtlas && TextureAtlas.Fits(image.Width, image.Height))
+        {
+            RaylibTexture? packed;
+            unsafe
+            {
+                packed = _atlas.Add(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
+            }
+            if (packed != null)
+            {
+                RL.UnloadImage(image);
+                return packed;
+            }
+        }
         var texture = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
         // Bubbles are drawn smaller than their art: mipmaps keep them smooth rather than shimmering.
@@ -91,9 +113,10 @@ public sealed class RaylibRenderer : IRenderer
         if (texture is not RaylibTexture rt || tint.A == 0)
             return;
         DrawCount++;
+        rt.PrepareForDrawing();
         RL.DrawTexturePro(
             rt.Handle,
-            new Rectangle(source.X, source.Y, source.Width, source.Height),
+            new Rectangle(source.X + rt.OffsetX, source.Y + rt.OffsetY, source.Width, source.Height),
             new Rectangle(position.X, position.Y, size.X, size.Y),
             pivot * size,
             rotationDegrees,

@@ -1,12 +1,17 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
+using System.Numerics;
 using System.Text.RegularExpressions;
 using Pomvella.Demo;
 using Pomvella.Diagnostics;
 using Pomvella.Engine;
 using Pomvella.Engine.Assets;
+using Pomvella.Engine.Headless;
+using Pomvella.Engine.Physics;
 using Pomvella.Engine.Raylib;
+using Pomvella.Engine.Rendering;
+using Pomvella.Engine.Scene;
+using Pomvella.Engine.Tweens;
 
 namespace Pomvella.Bench;
 
@@ -28,15 +33,18 @@ public sealed partial class EngineBench : IBenchCommand
     {
         var frames = 600;
         var launches = 7;
+        var atlas = true;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], out var f) && f > 0)
                 frames = f;
             else if (args[i] == "--launches" && i + 1 < args.Length && int.TryParse(args[++i], out var l) && l > 0)
                 launches = l;
+            else if (args[i] == "--no-atlas")
+                atlas = false;
             else
             {
-                Console.Error.WriteLine($"engine: unknown argument '{args[i]}' (known: --frames N, --launches N)");
+                Console.Error.WriteLine($"engine: unknown argument '{args[i]}' (known: --frames N, --launches N, --no-atlas)");
                 return 2;
             }
         }
@@ -54,7 +62,7 @@ public sealed partial class EngineBench : IBenchCommand
         try
         {
             if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-                WindowFigures(frames);
+                WindowFigures(frames, atlas);
             HeadlessFigures();
             if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
                 LaunchFigures(launches);
@@ -66,9 +74,11 @@ public sealed partial class EngineBench : IBenchCommand
         return 0;
     }
 
-    private static void WindowFigures(int frames)
+    private static void WindowFigures(int frames, bool atlas)
     {
         using var platform = new RaylibPlatform(new RaylibWindowOptions(), FileAssetStore.Locate());
+        if (platform.Renderer is RaylibRenderer renderer)
+            renderer.UseAtlas = atlas;
         using var host = new GameHost(platform, FileAssetStore.Locate());
         var build = Stopwatch.StartNew();
         StressScene.Build(host, Sprites, Labels);
@@ -98,7 +108,8 @@ public sealed partial class EngineBench : IBenchCommand
         }
         var seconds = intervals.Sum() / 1000;
         var dropped = intervals.Count(ms => ms > 1000.0 / 60 * 1.5);
-        Console.WriteLine($"window ({Sprites} sprites + {Labels} labels, {platform.LastDrawCount} draws a frame, 540x960 under {Environment.GetEnvironmentVariable("DISPLAY")}; scene built in {buildMs:F0} ms)");
+        var pictures = atlas ? "small pictures in an atlas" : "no atlas";
+        Console.WriteLine($"window ({Sprites} sprites + {Labels} labels, {platform.LastDrawCount} draws a frame, {pictures}, 540x960 under {Environment.GetEnvironmentVariable("DISPLAY")}; scene built in {buildMs:F0} ms)");
         Console.WriteLine($"  frames per second      {frames / seconds,8:F1}   (target 60)");
         Console.WriteLine($"  frame time p50 / p99   {Percentile(intervals, 50),8:F2} / {Percentile(intervals, 99):F2} ms   max {intervals.Max():F2} ms   dropped {dropped} of {frames}");
         Console.WriteLine($"  update+draw p50 / p99  {Percentile(steps, 50),8:F2} / {Percentile(steps, 99):F2} ms   (the engine's own work; target p99 <= 4 ms)");
@@ -107,17 +118,101 @@ public sealed partial class EngineBench : IBenchCommand
 
     private static void HeadlessFigures()
     {
-        // The engine's headless figures (empty scene, 500 nodes with tweens, one circle cast against
-        // 300 colliders) live beside the engine: EngineHeadlessBench.
-        var type = typeof(EngineBench).Assembly.GetType("Pomvella.Bench.EngineHeadlessBench");
-        var method = type?.GetMethods(BindingFlags.Public | BindingFlags.Static)
-            .FirstOrDefault(m => m.GetParameters().Length == 0 && m.Name is "Run" or "Print" or "PrintFigures");
-        if (method == null)
+        var assets = FileAssetStore.Locate();
+        var empty = HeadlessFramesPerSecond(assets, _ => { });
+        var tweened = HeadlessFramesPerSecond(assets, host => TweenedNodes(host, 500));
+        Console.WriteLine("headless (fixed 1/60 s step, drawing submitted to the null renderer)");
+        Console.WriteLine($"  empty scene            {empty,10:N0} frames/s");
+        Console.WriteLine($"  500 nodes with tweens  {tweened,10:N0} frames/s");
+
+        var (cast, hits) = CircleCastMicroseconds(assets, 300);
+        Console.WriteLine($"circle cast against 300 colliders (board of circles plus three walls, {hits:P0} of casts hit)");
+        Console.WriteLine($"  one cast               {cast,10:F2} µs   (target < 20 µs)");
+    }
+
+    // Frames stepped in about two seconds of wall time, after a warm-up.
+    private static double HeadlessFramesPerSecond(IAssetStore assets, Action<GameHost> build)
+    {
+        using var platform = new HeadlessPlatform();
+        using var host = new GameHost(platform, assets, seed: 1);
+        build(host);
+        for (var i = 0; i < 300; i++)
+            host.Step(platform.FixedDeltaTime);
+        var frames = 0;
+        var clock = Stopwatch.StartNew();
+        while (clock.ElapsedMilliseconds < 2000)
         {
-            Console.WriteLine("headless: EngineHeadlessBench is not in this build yet");
-            return;
+            for (var i = 0; i < 100; i++)
+                host.Step(platform.FixedDeltaTime);
+            frames += 100;
         }
-        method.Invoke(null, null);
+        return frames / clock.Elapsed.TotalSeconds;
+    }
+
+    // Sprites moving back and forth and pulsing, as bubbles and effects do on a busy screen.
+    private static void TweenedNodes(GameHost host, int count)
+    {
+        var sprite = host.Assets.LoadSprite("Textures/NewBubbles2/ball_red");
+        var scene = new Node("Tweened");
+        host.Root.AddChild(scene);
+        for (var i = 0; i < count; i++)
+        {
+            var node = new Node($"Node_{i}");
+            scene.AddChild(node);
+            node.Position = new Vector2(i % 20 * 0.5f - 5, i / 20 * 0.7f - 8);
+            node.AddComponent<SpriteRenderer>().Sprite = sprite;
+            host.Tweens.Move(node, node.Position + new Vector2(0.4f, 0.3f), 0.5f + i % 7 * 0.1f).SetLoops(-1, LoopType.Yoyo);
+            host.Tweens.Scale(node, 1.2f, 0.3f + i % 5 * 0.1f).SetLoops(-1, LoopType.Yoyo);
+        }
+    }
+
+    // A board of 300 bubbles (radius 0.5, staggered rows) between two side walls and a ceiling; casts
+    // from the launcher at angles spread over the aiming range.
+    private static (double Microseconds, double HitShare) CircleCastMicroseconds(IAssetStore assets, int colliders)
+    {
+        using var platform = new HeadlessPlatform();
+        using var host = new GameHost(platform, assets, seed: 1);
+        var board = new Node("Board");
+        host.Root.AddChild(board);
+        for (var i = 0; i < colliders; i++)
+        {
+            var row = i / 10;
+            var col = i % 10;
+            var node = new Node($"Bubble_{i}") { Layer = Layers.Bubbles };
+            board.AddChild(node);
+            node.Position = new Vector2(-4.75f + col * 1f + (row % 2) * 0.5f, 9f - row * 0.866f);
+            node.AddComponent<CircleCollider>().Radius = 0.5f;
+        }
+        AddWall(board, new Vector2(-5.4f, -10), new Vector2(-5.4f, 10));
+        AddWall(board, new Vector2(5.4f, -10), new Vector2(5.4f, 10));
+        AddWall(board, new Vector2(-5.4f, 9.6f), new Vector2(5.4f, 9.6f));
+        host.Step(platform.FixedDeltaTime);
+
+        var origin = new Vector2(0, -8);
+        const int casts = 200_000;
+        var directions = new Vector2[1024];
+        for (var i = 0; i < directions.Length; i++)
+        {
+            var angle = (15 + 150 * (i / (float)(directions.Length - 1))) * MathF.PI / 180;
+            directions[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        }
+        var hits = 0;
+        for (var i = 0; i < 20_000; i++)
+            host.Physics.CircleCast(origin, 0.45f, directions[i & 1023], 40f);
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < casts; i++)
+        {
+            if (host.Physics.CircleCast(origin, 0.45f, directions[i & 1023], 40f) != null)
+                hits++;
+        }
+        return (clock.Elapsed.TotalMilliseconds * 1000 / casts, hits / (double)casts);
+    }
+
+    private static void AddWall(Node parent, Vector2 a, Vector2 b)
+    {
+        var node = new Node("Wall") { Layer = Layers.Bounds };
+        parent.AddChild(node);
+        node.AddComponent<EdgeCollider>().SetSegment(a, b);
     }
 
     private static void LaunchFigures(int launches)

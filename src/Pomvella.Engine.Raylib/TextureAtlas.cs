@@ -1,0 +1,150 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Pomvella.Engine.Raylib;
+
+/// <summary>
+/// Packs small pictures into a few large textures, so a board of bubbles in mixed colours and drawing
+/// orders draws in a handful of GPU calls instead of one per texture change. Each picture sits in its
+/// own cell with its edge pixels repeated into a margin, so filtering and the first mipmap levels never
+/// pick up a neighbour. Cells are kept for the run (pictures are cached by the assets anyway).
+/// </summary>
+internal sealed class TextureAtlas : IDisposable
+{
+    public const int PageSize = 2048;
+    public const int MaxWidth = 1024;
+    public const int MaxHeight = 256;
+    private const int Margin = 4;
+    private const int MaxPages = 4;
+
+    private readonly List<Page> _pages = new();
+
+    /// <summary>Pages made so far (for figures and checks).</summary>
+    public int PageCount => _pages.Count;
+
+    public static bool Fits(int width, int height) => width > 0 && height > 0 && width <= MaxWidth && height <= MaxHeight;
+
+    /// <summary>Places premultiplied RGBA pixels; null when the picture is too big or every page is full.</summary>
+    public RaylibTexture? Add(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        if (!Fits(width, height))
+            return null;
+        var cellW = width + 2 * Margin;
+        var cellH = height + 2 * Margin;
+        foreach (var page in _pages)
+        {
+            if (page.TryPlace(cellW, cellH, out var x, out var y))
+                return page.Upload(rgba, width, height, x, y);
+        }
+        if (_pages.Count >= MaxPages)
+            return null;
+        var fresh = new Page();
+        _pages.Add(fresh);
+        return fresh.TryPlace(cellW, cellH, out var fx, out var fy) ? fresh.Upload(rgba, width, height, fx, fy) : null;
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in _pages)
+            page.Dispose();
+        _pages.Clear();
+    }
+
+    /// <summary>One large texture filled shelf by shelf.</summary>
+    internal sealed class Page : IDisposable
+    {
+        private Texture2D _texture;
+        private int _shelfY;
+        private int _shelfHeight;
+        private int _cursorX;
+
+        public Page()
+        {
+            var blank = new byte[PageSize * PageSize * 4];
+            unsafe
+            {
+                fixed (byte* pixels = blank)
+                {
+                    var image = new Image
+                    {
+                        Data = pixels,
+                        Width = PageSize,
+                        Height = PageSize,
+                        Mipmaps = 1,
+                        Format = PixelFormat.UncompressedR8G8B8A8,
+                    };
+                    _texture = RL.LoadTextureFromImage(image);
+                }
+            }
+            RL.SetTextureWrap(_texture, TextureWrap.Clamp);
+            Dirty = true;
+        }
+
+        public Texture2D Texture => _texture;
+
+        /// <summary>New pixels arrived since the mipmaps were last made.</summary>
+        public bool Dirty { get; private set; }
+
+        public bool TryPlace(int w, int h, out int x, out int y)
+        {
+            if (_cursorX + w > PageSize)
+            {
+                _shelfY += _shelfHeight;
+                _shelfHeight = 0;
+                _cursorX = 0;
+            }
+            if (_shelfY + h > PageSize || w > PageSize)
+            {
+                x = y = 0;
+                return false;
+            }
+            x = _cursorX;
+            y = _shelfY;
+            _cursorX += w;
+            _shelfHeight = Math.Max(_shelfHeight, h);
+            return true;
+        }
+
+        public RaylibTexture Upload(ReadOnlySpan<byte> rgba, int width, int height, int cellX, int cellY)
+        {
+            var cellW = width + 2 * Margin;
+            var cellH = height + 2 * Margin;
+            var cell = new byte[cellW * cellH * 4];
+            // Edge pixels repeated outwards into the margin.
+            for (var y = 0; y < cellH; y++)
+            {
+                var sy = Math.Clamp(y - Margin, 0, height - 1);
+                for (var x = 0; x < cellW; x++)
+                {
+                    var sx = Math.Clamp(x - Margin, 0, width - 1);
+                    rgba.Slice((sy * width + sx) * 4, 4).CopyTo(cell.AsSpan((y * cellW + x) * 4, 4));
+                }
+            }
+            unsafe
+            {
+                fixed (byte* pixels = cell)
+                    RL.UpdateTextureRec(_texture, new Rectangle(cellX, cellY, cellW, cellH), pixels);
+            }
+            Dirty = true;
+            return new RaylibTexture(_texture, cellX + Margin, cellY + Margin, width, height, this);
+        }
+
+        /// <summary>Makes the mipmaps again when pictures were added; called before the page is drawn from.</summary>
+        public void Refresh()
+        {
+            if (!Dirty)
+                return;
+            Dirty = false;
+            // Draws already queued sample the page as it is now; send them before its levels change.
+            Rlgl.DrawRenderBatchActive();
+            RL.GenTextureMipmaps(ref _texture);
+            RL.SetTextureFilter(_texture, TextureFilter.Trilinear);
+        }
+
+        public void Dispose()
+        {
+            if (RL.IsWindowReady())
+                RL.UnloadTexture(_texture);
+        }
+    }
+}
