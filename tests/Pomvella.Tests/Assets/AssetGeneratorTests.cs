@@ -90,6 +90,10 @@ public class AssetGeneratorTests
             Array.Sort(diffs);
             var p99 = diffs[(int)(diffs.Length * 0.99)];
             Assert.True(Math.Abs(x[0] - x[^1]) <= p99, $"seam jump {Math.Abs(x[0] - x[^1]):F4} above the 99th percentile {p99:F4}");
+            // Under the effects, so a pop still cuts through the music.
+            var music = Pomvella.AssetGen.Audio.Loudness.WindowRmsDb(x, Pomvella.AssetGen.Audio.Music.Rate);
+            Assert.True(music <= Pomvella.AssetGen.Audio.Loudness.TargetRmsDb - 3, $"music at {music:F1} dB is not under the effects");
+            Assert.True(Pomvella.AssetGen.Audio.Loudness.PeakDb(x) <= -1.0, "music peaks too high");
         }
     }
 }

@@ -9,6 +9,9 @@ public static class Loudness
     public const double TargetRmsDb = -15;
     public const double PeakCeilingDb = -1;
 
+    /// <summary>Music level: 5 dB under the effects, measured the same way.</summary>
+    public const double MusicRmsDb = -20;
+
     public static double PeakDb(float[] x) => ToDb(x.Length == 0 ? 0 : x.Max(v => Math.Abs(v)));
 
     public static double WindowRmsDb(float[] x, int rate, double windowSeconds = 0.05)

@@ -88,6 +88,10 @@ public static class Music
         var gain = 0.7 / Math.Max(peak, 1e-6);
         for (var i = 0; i < loop.Length; i++)
             loop[i] = (float)(Saturate(loop[i] * gain, 1.1) * 0.85);
+        // Music sits under the effects: a pop must cut through it at full volume.
+        var level = Math.Pow(10, (Loudness.MusicRmsDb - Loudness.WindowRmsDb(loop, Rate)) / 20);
+        for (var i = 0; i < loop.Length; i++)
+            loop[i] = (float)(loop[i] * level);
         return loop;
     }
 
