@@ -11,6 +11,8 @@ public static class MapArt
     public const string LEVEL_CLICKABLE = "Textures/Map/level_clickable";
     public const string LEVEL_UNCLICKABLE = "Textures/Map/level_unclickable";
     public const string AVATAR = "Textures/Map/avatar";
+    public const string MARKER = "Textures/Map/marker";
+    public const string MAP_END = "Textures/Map/map_end";
     public const string STAR_ON = "Textures/Map/star_on";
     public const string STAR_OFF = "Textures/Map/star_off";
 

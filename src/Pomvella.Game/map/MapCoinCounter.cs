@@ -22,11 +22,14 @@ public sealed class MapCoinCounter : Component
     {
         var node = Ui.Element(parent, "Coins", new Vector2(-150, 430), new Vector2(190, 60));
         var bar = node.AddComponent<Image>();
-        bar.Sprite = UiArt.Panel(new Rgba(60, 40, 90, 220), new Rgba(40, 26, 66, 220), new Rgba(255, 230, 150), 26, 3f);
+        bar.Sprite = UiArt.TryLoadSliced(Ui.COMMON + "coin_counter", 30, 0, 30, 0)
+            ?? UiArt.Panel(new Rgba(60, 40, 90, 220), new Rgba(40, 26, 66, 220), new Rgba(255, 230, 150), 26, 3f);
         bar.Type = ImageType.Sliced;
         bar.RaycastTarget = false;
-        Ui.Picture(node, "Coin", new Vector2(-72, 0), new Vector2(58, 58), UiArt.Disc(new Rgba(255, 196, 40), new Rgba(200, 120, 10)));
-        Ui.Label(node, "CoinMark", new Vector2(-72, 2), new Vector2(58, 58), "c", 30, new Rgba(170, 100, 0), bold: true);
+        var coinArt = UiArt.TryLoad(Ui.COMMON + "coin");
+        Ui.Picture(node, "Coin", new Vector2(-78, 0), new Vector2(60, 60), coinArt ?? UiArt.Disc(new Rgba(255, 196, 40), new Rgba(200, 120, 10)));
+        if (coinArt == null)
+            Ui.Label(node, "CoinMark", new Vector2(-78, 2), new Vector2(58, 58), "c", 30, new Rgba(170, 100, 0), bold: true);
         var counter = node.AddComponent<MapCoinCounter>();
         counter.countText = Ui.Label(node, "Count", new Vector2(22, 2), new Vector2(130, 50), "0", 30, Rgba.White, bold: true,
             outline: new Rgba(40, 20, 50));

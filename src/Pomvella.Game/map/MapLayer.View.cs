@@ -99,48 +99,45 @@ public sealed partial class MapLayer
         return content;
     }
 
+    /// <summary>The end of the map: a cloud bank (or a sign) with "Coming soon" on it.</summary>
     private static Node BuildEndImage(Node content)
     {
-        var sign = Ui.Element(content, "EndImage", Vector2.Zero, new Vector2(360, 150), new Vector2(0.5f, 0));
+        var clouds = UiArt.TryLoad(MapArt.MAP_END);
+        var sign = Ui.Element(content, "EndImage", Vector2.Zero, clouds != null ? new Vector2(540, 260) : new Vector2(360, 150), new Vector2(0.5f, 0));
         var board = sign.AddComponent<Image>();
-        board.Sprite = UiArt.Panel(new Rgba(200, 140, 80), new Rgba(160, 100, 50), new Rgba(100, 60, 30), 22, 6f);
-        board.Type = ImageType.Sliced;
         board.RaycastTarget = false;
-        var caption = Ui.Element(sign, "Caption", new Vector2(0, 10), new Vector2(320, 80));
-        Ui.SetPictureText(caption, LanguageKey.UNDER, 34, Rgba.White, 320);
-        Ui.Label(sign, "More", new Vector2(0, -44), new Vector2(330, 34), Captions.Button(Captions.END), 22, new Rgba(255, 240, 210));
+        if (clouds != null)
+        {
+            board.Sprite = clouds;
+        }
+        else
+        {
+            board.Sprite = UiArt.Panel(new Rgba(200, 140, 80), new Rgba(160, 100, 50), new Rgba(100, 60, 30), 22, 6f);
+            board.Type = ImageType.Sliced;
+        }
+        var plate = Ui.Plate(sign, "Plate", new Vector2(0, -60), new Vector2(360, 96), dark: true);
+        var caption = Ui.Element(plate.Node, "Caption", new Vector2(0, 12), new Vector2(320, 56));
+        Ui.SetPictureText(caption, LanguageKey.UNDER, 30, Rgba.White, 300);
+        Ui.Label(plate.Node, "More", new Vector2(0, -26), new Vector2(330, 30), Captions.Button(Captions.END), 18, new Rgba(255, 240, 210));
         sign.SetActive(false);
         return sign;
     }
 
     private static Node BuildSideButton(Node parent, string name, Vector2 at)
     {
-        var colors = name switch
+        var (tone, icon) = name switch
         {
-            "Setting" => new Rgba(120, 110, 220),
-            "Top" => new Rgba(60, 170, 240),
-            "Daily" => new Rgba(255, 150, 40),
-            "Piggy" => new Rgba(250, 120, 170),
-            "Winning" => new Rgba(250, 90, 60),
-            _ => new Rgba(90, 190, 110),
+            "Setting" => (Ui.Tone.Purple, "icon_settings"),
+            "Top" => (Ui.Tone.Blue, ""),
+            "Daily" => (Ui.Tone.Orange, "icon_gift"),
+            "Piggy" => (Ui.Tone.Red, "icon_heart"),
+            "Winning" => (Ui.Tone.Orange, "icon_next"),
+            "Under" => (Ui.Tone.Purple, "icon_video"),
+            "BtnRate" => (Ui.Tone.Green, "icon_check"),
+            _ => (Ui.Tone.Green, "icon_info"),
         };
-        var node = Ui.RoundButton(parent, name, at, 84, "", colors);
-        var caption = node.Find("Caption")!.GetComponent<Text>()!;
-        switch (name)
-        {
-            case "Setting":
-                for (int i = -1; i <= 1; i++)
-                    Ui.Picture(node, "Bar" + (i + 1), new Vector2(0, i * 14), new Vector2(40, 8),
-                        UiArt.Panel(Rgba.White, Rgba.White, Rgba.White, 3, 0f), sliced: true);
-                break;
-            case "Top":
-                caption.Value = Captions.Button(Captions.TOP);
-                caption.FontSize = 24;
-                break;
-            default:
-                caption.Value = name[..1];
-                break;
-        }
+        string glyph = name == "Top" ? Captions.Button(Captions.TOP) : name[..1];
+        var node = Ui.RoundButton(parent, name, at, 84, icon, glyph, tone, name == "Top" ? 24 : 36);
         return node;
     }
 }

@@ -13,29 +13,8 @@ public sealed class MapPart : Component
     public const float MAP_PART_HEIGHT = 7934.5f;
     public const int MAP_PART_LEVELS_COUNT = 42;
 
-    /// <summary>The path's rhythm over half a part; both halves of a part follow it.</summary>
-    private static readonly float[] s_halfRhythm =
-    {
-        178, 178, 316, 581, 605, 839, 960, 1237, 1261, 1527, 1868, 1929, 1929, 2106, 2322, 2361, 2542, 2701, 2959, 2947, 3138,
-    };
-
-    private static readonly float[] s_halfX =
-    {
-        -170, 5, 165, 180, -10, -185, -30, -75, 120, 175, 110, -60, -205, -165, -25, 150, 195, 45, -80, -190, -60,
-    };
-
-    private const float HALF_HEIGHT = MAP_PART_HEIGHT / 2f;
-    private const float RHYTHM_SCALE = 1.24f;
-    private const float RHYTHM_BASE = 40f;
-
-    /// <summary>
-    /// Height of each level button inside a part, bottom up. The second half sits above the first, so no
-    /// two buttons share a place and a jump to any level centres on its own button.
-    /// </summary>
-    public static readonly float[] MAP_PART_LEVEL_POSITION = BuildPositions(out MAP_PART_LEVEL_X);
-
-    /// <summary>Horizontal place of each level button, from the map's centre line.</summary>
-    public static readonly float[] MAP_PART_LEVEL_X;
+    /// <summary>Height of each level button inside a part, bottom up (from the map's layout).</summary>
+    public static float[] MAP_PART_LEVEL_POSITION => MapLayout.Current.PartSpots.Select(p => p.Y).ToArray();
 
     public MapPartLevel[] m_Levels = Array.Empty<MapPartLevel>();
     public MapPartGarniture[] m_Garniture = Array.Empty<MapPartGarniture>();
@@ -52,7 +31,7 @@ public sealed class MapPart : Component
         }
     }
 
-    public static Vector2 LevelLocalPosition(int slot) => new(MAP_PART_LEVEL_X[slot], MAP_PART_LEVEL_POSITION[slot]);
+    public static Vector2 LevelLocalPosition(int slot) => MapLayout.Current.PartSpots[slot];
 
     public override void OnEnable()
     {
@@ -73,19 +52,5 @@ public sealed class MapPart : Component
             m_Levels[k].m_LevelId = mPartId * MAP_PART_LEVELS_COUNT + MapStartPart.MAP_PART_LEVELS_COUNT + k;
         foreach (var slot in m_Garniture)
             slot.m_ParentPartId = mPartId;
-    }
-
-    private static float[] BuildPositions(out float[] xs)
-    {
-        var ys = new float[MAP_PART_LEVELS_COUNT];
-        xs = new float[MAP_PART_LEVELS_COUNT];
-        for (int k = 0; k < MAP_PART_LEVELS_COUNT; k++)
-        {
-            int half = k / s_halfRhythm.Length;
-            int i = k % s_halfRhythm.Length;
-            ys[k] = half * HALF_HEIGHT + RHYTHM_BASE + s_halfRhythm[i] * RHYTHM_SCALE;
-            xs[k] = half == 0 ? s_halfX[i] : -s_halfX[i];
-        }
-        return ys;
     }
 }

@@ -38,8 +38,8 @@ public sealed class MapScrollRectController : Component
     public bool isScrolling;
     public float limitValue = 1f;
 
-    /// <summary>Vertical offset added when a part is placed.</summary>
-    public int offset = 300;
+    /// <summary>Vertical offset added when a part is placed; 0 because the part pictures join the start part edge to edge.</summary>
+    public int offset;
 
     private Tween? _glide;
 
@@ -131,10 +131,10 @@ public sealed class MapScrollRectController : Component
     public float LevelY(int levelId)
     {
         if (levelId < MapStartPart.MAP_PART_LEVELS_COUNT)
-            return MapStartPart.LEVEL_POSITIONS[Math.Max(0, levelId)].Y;
+            return MapLayout.Current.StartSpots[Math.Max(0, levelId)].Y;
         int p = (levelId - MapStartPart.MAP_PART_LEVELS_COUNT) / MapPart.MAP_PART_LEVELS_COUNT;
         int k = (levelId - MapStartPart.MAP_PART_LEVELS_COUNT) % MapPart.MAP_PART_LEVELS_COUNT;
-        return PartY(p) + MapPart.MAP_PART_LEVEL_POSITION[k];
+        return PartY(p) + MapLayout.Current.PartSpots[k].Y;
     }
 
     /// <summary>The part under the view's centre.</summary>

@@ -9,12 +9,6 @@ public sealed class MapStartPart : Component
     public const float MAP_PART_HEIGHT = 965f;
     public const int MAP_PART_LEVELS_COUNT = 5;
 
-    /// <summary>Button places inside the start part, bottom up.</summary>
-    public static readonly Vector2[] LEVEL_POSITIONS =
-    {
-        new(-40, 250), new(150, 470), new(-20, 700), new(-185, 930), new(10, 1150),
-    };
-
     public MapPartLevel[] m_Levels = Array.Empty<MapPartLevel>();
     public MapPartGarniture[] m_Garniture = Array.Empty<MapPartGarniture>();
 

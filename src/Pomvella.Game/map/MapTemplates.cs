@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pomvella.Engine.Platform;
+using Pomvella.Engine.Rendering;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
 using Pomvella.Game.LevelScreens;
@@ -49,16 +50,24 @@ public static class MapTemplates
 
     public static Node BuildPart()
     {
+        var layout = MapLayout.Current;
         var part = new Node("MapPart");
         var rect = part.AddComponent<RectTransform>();
         rect.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(WIDTH, MapPart.MAP_PART_HEIGHT));
-        var ground = Ui.Fill(part, "garnitures_Ground").AddComponent<Image>();
-        ground.RaycastTarget = false;
-        ground.Sprite = UiArt.Gradient(Rgba.White, Rgba.White);
-        var positions = new Vector2[MapPart.MAP_PART_LEVELS_COUNT];
-        for (int k = 0; k < positions.Length; k++)
-            positions[k] = MapPart.LevelLocalPosition(k);
-        BuildPath(part, positions);
+        var grounds = new List<Image>();
+        var half = UiArt.TryLoad(MapLayout.PART_PICTURE);
+        if (half != null)
+        {
+            for (int h = 0; h < 2; h++)
+                grounds.Add(Ground(part, "garnitures_Ground" + h, half, h * MapLayout.HALF_HEIGHT, MapLayout.HALF_HEIGHT + 1f));
+        }
+        else
+        {
+            grounds.Add(Ground(part, "garnitures_Ground", UiArt.Gradient(Rgba.White, Rgba.White), 0, MapPart.MAP_PART_HEIGHT));
+        }
+        var positions = layout.PartSpots;
+        if (half == null)
+            BuildPath(part, positions);
         for (int s = 0; s < GARNITURE_SLOTS; s++)
         {
             float y = 300f + s * (MapPart.MAP_PART_HEIGHT - 600f) / (GARNITURE_SLOTS - 1);
@@ -67,8 +76,20 @@ public static class MapTemplates
         foreach (var p in positions)
             BuildLevelButton(part, p);
         part.AddComponent<MapPart>();
-        part.AddComponent<PartGround>().ground = ground;
+        var tint = part.AddComponent<PartGround>();
+        tint.grounds = grounds.ToArray();
+        tint.pictured = half != null;
         return part;
+    }
+
+    private static Image Ground(Node part, string name, Sprite? sprite, float bottom, float height)
+    {
+        var node = Ui.Element(part, name, new Vector2(0, bottom), new Vector2(WIDTH, height), new Vector2(0.5f, 0));
+        node.Rect!.Pivot = new Vector2(0.5f, 0);
+        var image = node.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.RaycastTarget = false;
+        return image;
     }
 
     public static Node BuildStartPart(Node parent, int firstIndex)
@@ -76,23 +97,24 @@ public static class MapTemplates
         var part = new Node(firstIndex == 0 ? "StartPart" : "ChallengeStartPart");
         parent.AddChild(part);
         var rect = part.AddComponent<RectTransform>();
-        float height = MapStartPart.MAP_PART_HEIGHT + 300f;
-        rect.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(WIDTH, height));
-        var ground = Ui.Fill(part, "garnitures_Ground").AddComponent<Image>();
-        ground.RaycastTarget = false;
-        ground.Sprite = UiArt.Gradient(ThemeGround(0, false), ThemeGround(0, false));
-        var positions = MapStartPart.LEVEL_POSITIONS;
-        BuildPath(part, positions);
-        var fixedDecor = new (string Name, Vector2 At)[]
+        rect.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(WIDTH, MapStartPart.MAP_PART_HEIGHT));
+        var picture = UiArt.TryLoad(MapLayout.START_PICTURE);
+        Ground(part, "garnitures_Ground", picture ?? UiArt.Gradient(ThemeGround(0, true), ThemeGround(0, false)), 0, MapStartPart.MAP_PART_HEIGHT);
+        var positions = MapLayout.Current.StartSpots;
+        if (picture == null)
         {
-            ("Tree", new(-200, 120)), ("Flowers", new(170, 200)), ("Bush", new(-190, 520)), ("Tree", new(205, 760)),
-            ("Rock", new(-130, 1040)), ("Flowers", new(180, 1090)), ("Mushroom", new(90, 60)),
-        };
-        foreach (var (name, at) in fixedDecor)
-        {
-            var node = Templates.Instantiate(GARNITURE_DIR + name, part);
-            if (node?.Rect != null)
-                node.Rect.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), at, node.Rect.SizeDelta);
+            BuildPath(part, positions);
+            var fixedDecor = new (string Name, Vector2 At)[]
+            {
+                ("House", new(-180, 60)), ("Flowers", new(170, 150)), ("Bush", new(-190, 420)), ("Tree", new(205, 640)),
+                ("Rock", new(-130, 860)), ("Mushroom", new(180, 880)),
+            };
+            foreach (var (name, at) in fixedDecor)
+            {
+                var node = Templates.Instantiate(GARNITURE_DIR + name, part);
+                if (node?.Rect != null)
+                    node.Rect.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), at, node.Rect.SizeDelta);
+            }
         }
         foreach (var p in positions)
             BuildLevelButton(part, p);
@@ -159,12 +181,12 @@ public static class MapTemplates
         hit.Color = Rgba.Transparent;
         var number = Ui.Label(node, "Number", new Vector2(0, 4), new Vector2(BUTTON_SIZE, 60), "", 40, Rgba.White, bold: true,
             outline: new Rgba(60, 40, 30, 230));
-        var stars = Ui.Element(node, "Stars", new Vector2(0, 58), new Vector2(120, 50));
+        var stars = Ui.Element(node, "Stars", new Vector2(0, -50), new Vector2(120, 50));
         var marks = new Node[3];
         for (int k = 0; k < 3; k++)
         {
-            var mark = Ui.Picture(stars, "Star" + k, new Vector2((k - 1) * 36, k == 1 ? 8 : 0), new Vector2(38, 38), MapArt.StarOff()).Node;
-            Ui.Picture(mark, "Lit", Vector2.Zero, new Vector2(38, 38), MapArt.StarOn());
+            var mark = Ui.Picture(stars, "Star" + k, new Vector2((k - 1) * 34, k == 1 ? -8 : 0), new Vector2(36, 36), MapArt.StarOff()).Node;
+            Ui.Picture(mark, "Lit", Vector2.Zero, new Vector2(36, 36), MapArt.StarOn());
             mark.SetActive(false);
             marks[k] = mark;
         }
@@ -178,41 +200,58 @@ public static class MapTemplates
 
     // ---------------------------------------------------------------- avatar
 
+    /// <summary>The avatar: its node stands 65 px above a button's centre; its first child carries the bob.</summary>
     public static Node BuildAvatar(Node parent)
     {
-        var avatar = Ui.Element(parent, "Avatar", Vector2.Zero, new Vector2(90, 110), new Vector2(0.5f, 0));
-        var anim = Ui.Element(avatar, "AvatarAnim", Vector2.Zero, new Vector2(90, 110));
+        var avatar = Ui.Element(parent, "Avatar", Vector2.Zero, new Vector2(96, 124), new Vector2(0.5f, 0));
+        var anim = Ui.Element(avatar, "AvatarAnim", Vector2.Zero, new Vector2(96, 124));
+        var marker = UiArt.TryLoad(MapArt.MARKER);
+        if (marker != null)
+        {
+            // The pin's point (4 px above the picture's bottom) rests on the top of the button.
+            Ui.Picture(anim, "Marker", new Vector2(0, 45), new Vector2(96, 124), marker);
+            return avatar;
+        }
         var picture = MapArt.Avatar();
         if (picture != null)
         {
-            Ui.Picture(anim, "Picture", Vector2.Zero, new Vector2(90, 110), picture);
+            Ui.Picture(anim, "Picture", new Vector2(0, 40), new Vector2(88, 88), picture);
             return avatar;
         }
-        Ui.Picture(anim, "Pin", new Vector2(0, -30), new Vector2(40, 40), UiArt.Disc(new Rgba(230, 70, 90), new Rgba(150, 30, 50)));
-        Ui.Picture(anim, "Head", new Vector2(0, 10), new Vector2(86, 86), UiArt.Disc(new Rgba(255, 120, 130), new Rgba(180, 40, 70)));
+        Ui.Picture(anim, "Pin", new Vector2(0, 10), new Vector2(40, 40), UiArt.Disc(new Rgba(230, 70, 90), new Rgba(150, 30, 50)));
+        Ui.Picture(anim, "Head", new Vector2(0, 50), new Vector2(86, 86), UiArt.Disc(new Rgba(255, 120, 130), new Rgba(180, 40, 70)));
         foreach (var side in new[] { -1f, 1f })
         {
-            Ui.Picture(anim, "Eye", new Vector2(side * 16, 18), new Vector2(24, 26), UiArt.Disc(Rgba.White, new Rgba(80, 30, 40), gloss: false));
-            Ui.Picture(anim, "Pupil", new Vector2(side * 16 + 2, 15), new Vector2(11, 12), UiArt.Disc(new Rgba(40, 20, 30), new Rgba(40, 20, 30), gloss: false));
-            Ui.Picture(anim, "Cheek", new Vector2(side * 28, -4), new Vector2(16, 10), UiArt.Glow(new Rgba(255, 210, 220, 230)));
+            Ui.Picture(anim, "Eye", new Vector2(side * 16, 58), new Vector2(24, 26), UiArt.Disc(Rgba.White, new Rgba(80, 30, 40), gloss: false));
+            Ui.Picture(anim, "Pupil", new Vector2(side * 16 + 2, 55), new Vector2(11, 12), UiArt.Disc(new Rgba(40, 20, 30), new Rgba(40, 20, 30), gloss: false));
         }
-        Ui.Picture(anim, "Smile", new Vector2(0, -6), new Vector2(22, 8), UiArt.Panel(new Rgba(120, 30, 50), new Rgba(120, 30, 50), new Rgba(120, 30, 50), 3, 0f), sliced: true);
         return avatar;
     }
 
     // ---------------------------------------------------------------- decorations
 
+    /// <summary>The decorations by name: the map picture "deco_" + name when it is there, else drawn.</summary>
     private static IEnumerable<(string Name, Func<Node> Build)> Decorations()
     {
-        yield return ("Tree", () => Tree("Tree", new Rgba(70, 160, 70), new Rgba(120, 80, 40)));
-        yield return ("Pine", () => Pine("Pine", new Rgba(40, 120, 70)));
-        yield return ("SnowPine", () => Pine("SnowPine", new Rgba(210, 235, 245)));
-        yield return ("Palm", () => Tree("Palm", new Rgba(60, 180, 110), new Rgba(170, 120, 70)));
-        yield return ("CandyTree", () => Tree("CandyTree", new Rgba(250, 120, 170), new Rgba(190, 120, 150)));
-        yield return ("Bush", Bush);
-        yield return ("Rock", Rock);
-        yield return ("Flowers", Flowers);
-        yield return ("Mushroom", Mushroom);
+        yield return ("Tree", () => Pictured("Tree") ?? Tree("Tree", new Rgba(70, 160, 70), new Rgba(120, 80, 40)));
+        yield return ("Pine", () => Pictured("Pine") ?? Pine("Pine", new Rgba(40, 120, 70)));
+        yield return ("Bush", () => Pictured("Bush") ?? Bush());
+        yield return ("Rock", () => Pictured("Rock") ?? Rock());
+        yield return ("Flowers", () => Pictured("Flowers") ?? Flowers());
+        yield return ("Mushroom", () => Pictured("Mushroom") ?? Mushroom());
+        yield return ("House", () => Pictured("House") ?? Tree("House", new Rgba(230, 90, 80), new Rgba(250, 230, 200)));
+        yield return ("Balloon", () => Pictured("Balloon") ?? Pine("Balloon", new Rgba(250, 110, 150)));
+    }
+
+    // A 128-pixel picture standing on its foot point (64, 120): the slot's centre is where it stands.
+    private static Node? Pictured(string name)
+    {
+        var sprite = UiArt.TryLoad("Textures/Map/deco_" + name.ToLowerInvariant());
+        if (sprite == null)
+            return null;
+        var n = Root(name, new Vector2(128, 128));
+        Ui.Picture(n, "Picture", new Vector2(0, 56), new Vector2(128, 128), sprite);
+        return n;
     }
 
     private static Node Root(string name, Vector2 size)
@@ -289,16 +328,30 @@ public static class MapTemplates
 /// <summary>Tints a part's ground by the part it currently shows, so the look changes along the path.</summary>
 public sealed class PartGround : Component
 {
-    public Image? ground;
+    /// <summary>Tints over the map pictures, one per theme: meadow, forest, sand, snow, blossom.</summary>
+    private static readonly Rgba[] PICTURE_TINTS =
+    {
+        Rgba.White, new(200, 235, 205), new(255, 236, 200), new(222, 236, 255), new(255, 222, 236),
+    };
+
+    public Image[] grounds = Array.Empty<Image>();
+    public bool pictured;
     private int _shown = int.MinValue;
 
     public override void Update(float dt)
     {
         var part = Node.GetComponent<MapPart>();
-        if (part == null || ground == null || part.m_PartId == _shown)
+        if (part == null || part.m_PartId == _shown)
             return;
         _shown = part.m_PartId;
-        ground.Sprite = UiArt.Gradient(MapTemplates.ThemeGround(_shown, true), MapTemplates.ThemeGround(_shown, false));
+        int theme = ((_shown % PICTURE_TINTS.Length) + PICTURE_TINTS.Length) % PICTURE_TINTS.Length;
+        foreach (var ground in grounds)
+        {
+            if (pictured)
+                ground.Color = PICTURE_TINTS[theme];
+            else
+                ground.Sprite = UiArt.Gradient(MapTemplates.ThemeGround(_shown, true), MapTemplates.ThemeGround(_shown, false));
+        }
     }
 }
 

@@ -13,7 +13,7 @@ public sealed partial class CompleteWindow
     {
         Ui.Dimmer(root, 160);
         var card = Ui.Card(root, "Body", new Vector2(0, 0), new Vector2(480, 660));
-        Ui.Picture(card, "Rays", new Vector2(0, 200), new Vector2(520, 420), UiArt.Glow(new Rgba(255, 240, 170, 200)));
+        Ui.Picture(card, "Rays", new Vector2(0, 170), new Vector2(560, 460), Ui.Rays());
         var ribbon = Ui.Ribbon(card, "Ribbon", 318, 430, new Rgba(250, 110, 60));
         dialogTitle = Ui.PictureText(ribbon, "Title", new Vector2(0, 6), LanguageKey.COMPLETEWINDOW_TITLE, 36, Rgba.White, 360);
 
@@ -53,11 +53,13 @@ public sealed partial class CompleteWindow
         Ui.Element(featureSlots, "ChallengeReward", new Vector2(0, -150), new Vector2(400, 60));
         Ui.Element(featureSlots, "Rating", new Vector2(0, -150), new Vector2(400, 60));
 
-        Ui.RoundButton(card, "Home", new Vector2(-170, -245), 92, "", new Rgba(70, 150, 235));
-        HomeGlyph(card.Find("Home")!);
-        nextBtn = Ui.Button(card, "Next", new Vector2(0, -245), new Vector2(210, 92), Captions.Button(Captions.NEXT), new Rgba(70, 190, 80), 38);
-        Ui.RoundButton(card, "Restart", new Vector2(170, -245), 92, "", new Rgba(250, 150, 40));
-        RestartGlyph(card.Find("Restart")!);
+        var home = Ui.RoundButton(card, "Home", new Vector2(-170, -245), 92, "icon_home", "", Ui.Tone.Blue);
+        if (home.Find("Icon") == null)
+            HomeGlyph(home);
+        nextBtn = Ui.Button(card, "Next", new Vector2(0, -245), new Vector2(210, 92), Captions.Button(Captions.NEXT), Ui.Tone.Green, 38);
+        var restart = Ui.RoundButton(card, "Restart", new Vector2(170, -245), 92, "icon_restart", "", Ui.Tone.Orange);
+        if (restart.Find("Icon") == null)
+            RestartGlyph(restart);
 
         objBtnHandClick = Ui.Element(nextBtn, "Hint", new Vector2(0, 0), new Vector2(240, 120));
         var hint = Ui.Picture(objBtnHandClick, "Glow", Vector2.Zero, new Vector2(250, 130), UiArt.Glow(new Rgba(255, 255, 200, 150)));

@@ -53,18 +53,15 @@ public sealed class FailedDialog : Dialog
         Ui.Picture(face, "Tear", new Vector2(34, -6), new Vector2(14, 18), UiArt.Disc(new Rgba(170, 230, 255), new Rgba(90, 170, 230), gloss: false));
 
         var info = Ui.Element(card, "Info", new Vector2(0, 40), new Vector2(400, 78));
-        var infoBack = info.AddComponent<Image>();
-        infoBack.Sprite = UiArt.Panel(new Rgba(90, 60, 130, 235), new Rgba(70, 44, 110, 235), new Rgba(60, 36, 90), 24, 3f);
-        infoBack.Type = ImageType.Sliced;
-        infoBack.RaycastTarget = false;
+        Ui.Plate(info, "Plate", Vector2.Zero, new Vector2(400, 78), dark: true);
         description = Ui.PictureText(info, "Description", Vector2.Zero, LanguageKey.FAILED_DESCRIPTION, 30, Rgba.White, 360);
 
         skillTips = Ui.Element(card, "SkillTips", new Vector2(0, -50), new Vector2(410, 80));
         skillDescription = Ui.Label(skillTips, "Tip", new Vector2(-50, 0), new Vector2(290, 76), "", 19, Ui.Ink);
-        Ui.Button(skillTips, "Skill", new Vector2(150, 0), new Vector2(100, 64), "+", new Rgba(160, 90, 220), 34);
+        Ui.Button(skillTips, "Skill", new Vector2(150, 0), new Vector2(100, 64), "+", Ui.Tone.Purple, 34);
 
-        Ui.Button(card, "Restart", new Vector2(0, -145), new Vector2(270, 92), Captions.Button(Captions.RETRY), new Rgba(70, 190, 80), 38);
-        Ui.Button(card, "Exit", new Vector2(0, -225), new Vector2(190, 62), Captions.Button(Captions.MAP), new Rgba(70, 150, 235), 28);
+        Ui.Button(card, "Restart", new Vector2(0, -145), new Vector2(270, 92), Captions.Button(Captions.RETRY), Ui.Tone.Green, 38);
+        Ui.Button(card, "Exit", new Vector2(0, -225), new Vector2(190, 62), Captions.Button(Captions.MAP), Ui.Tone.Blue, 28);
     }
 
     public override void OnShow()

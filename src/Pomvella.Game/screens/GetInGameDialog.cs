@@ -45,25 +45,19 @@ public sealed class GetInGameDialog : Dialog
         var ribbon = Ui.Ribbon(card, "Ribbon", 270, 400, new Rgba(235, 90, 130));
         normalLevel = Header(ribbon, "NormalLevel");
         challengeLevel = Header(ribbon, "ChallengeLevel");
-        Ui.RoundButton(card, "Exit", new Vector2(208, 262), 64, "x", new Rgba(230, 70, 70), 34);
+        Ui.CloseButton(card, "Exit", new Vector2(205, 262));
 
         stars = Ui.StarSlots(card, "Stars", new Vector2(0, 150), 92, 120, 22);
 
         var info = Ui.Element(card, "Info", new Vector2(0, 30), new Vector2(410, 100));
-        var infoBack = info.AddComponent<Image>();
-        infoBack.Sprite = UiArt.Panel(new Rgba(90, 60, 130, 235), new Rgba(70, 44, 110, 235), new Rgba(60, 36, 90), 24, 3f);
-        infoBack.Type = ImageType.Sliced;
-        infoBack.RaycastTarget = false;
+        Ui.Plate(info, "Plate", Vector2.Zero, new Vector2(410, 100), dark: true);
         description = Ui.PictureText(info, "Description", Vector2.Zero, LanguageKey.GETINGAME_DESCRIPTION, 30, Rgba.White, 380);
 
         hardText = Ui.Label(card, "HardText", new Vector2(0, -42), new Vector2(420, 36), "", 24, new Rgba(220, 50, 60), bold: true);
         passRateText = Ui.Label(card, "PassRate", new Vector2(0, -72), new Vector2(420, 30), "", 20, Ui.Ink);
 
         recordTag = Ui.Element(card, "RecordTag", new Vector2(0, -110), new Vector2(300, 56));
-        var tagBack = recordTag.AddComponent<Image>();
-        tagBack.Sprite = UiArt.Panel(new Rgba(255, 236, 180), new Rgba(245, 210, 140), new Rgba(190, 130, 60), 22, 3f);
-        tagBack.Type = ImageType.Sliced;
-        tagBack.RaycastTarget = false;
+        Ui.Plate(recordTag, "Plate", Vector2.Zero, new Vector2(300, 56), dark: false);
         Ui.PictureText(recordTag, "Record", new Vector2(-80, 0), LanguageKey.GETINGAME_RECORD, 24, Ui.Ink, 120);
         recordText = Ui.Label(recordTag, "Score", new Vector2(50, 0), new Vector2(170, 44), "0", 28, Ui.Ink, bold: true);
 
@@ -72,7 +66,7 @@ public sealed class GetInGameDialog : Dialog
             Ui.Element(card, "StartPosRecord", new Vector2(0, -200), new Vector2(10, 10)),
             Ui.Element(card, "StartPosPlain", new Vector2(0, -170), new Vector2(10, 10)),
         };
-        startBtn = Ui.Button(startBtnPos[1], "Start", Vector2.Zero, new Vector2(270, 92), Captions.Button(Captions.START), new Rgba(70, 190, 80), 38);
+        startBtn = Ui.Button(startBtnPos[1], "Start", Vector2.Zero, new Vector2(270, 92), Captions.Button(Captions.START), Ui.Tone.Green, 38);
     }
 
     private static GetInGameLevelLayout Header(Node ribbon, string name)

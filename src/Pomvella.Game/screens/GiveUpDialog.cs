@@ -42,7 +42,7 @@ public abstract class GiveUpDialog : Dialog
         var card = Ui.Card(root, "Body", Vector2.Zero, new Vector2(450, 430));
         var ribbon = Ui.Ribbon(card, "Ribbon", 206, 380, new Rgba(235, 90, 130));
         dialogTitle = Ui.PictureText(ribbon, "Title", new Vector2(0, 6), TitleKey, 34, Rgba.White, 320);
-        Ui.RoundButton(card, "Exit", new Vector2(198, 200), 62, "x", new Rgba(230, 70, 70), 32);
+        Ui.CloseButton(card, "Exit", new Vector2(196, 204));
         description = Ui.Label(card, "Description", new Vector2(0, 80), new Vector2(380, 110), "", 26, Ui.Ink);
         hpDescription = Ui.Label(card, "HpDescription", new Vector2(0, 0), new Vector2(380, 60), "", 20, new Rgba(200, 40, 50), bold: true);
         AddButtons(card);
@@ -106,7 +106,7 @@ public sealed class RestartGame : GiveUpDialog
     protected override string DescriptionKey => LanguageKey.RESTARTGAME_DESCRIPTION;
 
     protected override void AddButtons(Node card) =>
-        Ui.Button(card, "Restart", new Vector2(0, -120), new Vector2(260, 88), Captions.Button(Captions.RESTART), new Rgba(70, 190, 80), 34);
+        Ui.Button(card, "Restart", new Vector2(0, -120), new Vector2(260, 88), Captions.Button(Captions.RESTART), Ui.Tone.Green, 34);
 }
 
 /// <summary>The pause menu's "Home", confirmed: back to the map, or restart instead.</summary>
@@ -120,8 +120,8 @@ public sealed class QuitGame : GiveUpDialog
 
     protected override void AddButtons(Node card)
     {
-        Ui.Button(card, "Home", new Vector2(-105, -120), new Vector2(190, 84), Captions.Button(Captions.QUIT), new Rgba(235, 80, 70), 32);
-        Ui.Button(card, "Restart", new Vector2(105, -120), new Vector2(190, 84), Captions.Button(Captions.RESTART), new Rgba(70, 190, 80), 28);
+        Ui.Button(card, "Home", new Vector2(-105, -120), new Vector2(190, 84), Captions.Button(Captions.QUIT), Ui.Tone.Red, 32);
+        Ui.Button(card, "Restart", new Vector2(105, -120), new Vector2(190, 84), Captions.Button(Captions.RESTART), Ui.Tone.Green, 28);
     }
 
     protected override void Act(Node? clicked)

@@ -68,27 +68,98 @@ public static class Ui
         return text;
     }
 
+    public const string COMMON = "UIRes/Common/";
+
+    /// <summary>The button colours of the interface art: green the main action, blue the second, red quit.</summary>
+    public enum Tone
+    {
+        Green,
+        Blue,
+        Orange,
+        Red,
+        Purple,
+        Grey,
+    }
+
+    public static Rgba ColorOf(Tone tone) => tone switch
+    {
+        Tone.Green => new Rgba(70, 190, 80),
+        Tone.Blue => new Rgba(70, 150, 235),
+        Tone.Orange => new Rgba(250, 150, 40),
+        Tone.Red => new Rgba(230, 70, 70),
+        Tone.Purple => new Rgba(160, 90, 220),
+        _ => new Rgba(150, 150, 160),
+    };
+
+    private static string ToneName(Tone tone) => tone.ToString().ToLowerInvariant();
+
     /// <summary>A pill-shaped button with a caption.</summary>
-    public static Node Button(Node parent, string name, Vector2 position, Vector2 size, string caption, Rgba color, float fontSize = 34)
+    public static Node Button(Node parent, string name, Vector2 position, Vector2 size, string caption, Tone tone, float fontSize = 34)
     {
         var node = Element(parent, name, position, size);
         node.Tag = LayerButtons.TAG_BUTTON;
         var image = node.AddComponent<Image>();
-        image.Sprite = UiArt.Panel(UiArt.Lighten(color, 0.25f), color, UiArt.Darken(color, 0.35f), (int)MathF.Min(30, size.Y / 2 - 4), 4f);
+        var color = ColorOf(tone);
+        image.Sprite = UiArt.TryLoadSliced(COMMON + "btn_" + ToneName(tone), 36, 38, 36, 30)
+            ?? UiArt.Panel(UiArt.Lighten(color, 0.25f), color, UiArt.Darken(color, 0.35f), (int)MathF.Min(30, size.Y / 2 - 4), 4f);
         image.Type = ImageType.Sliced;
-        Label(node, "Caption", new Vector2(0, 2), size - new Vector2(16, 8), caption, fontSize, Rgba.White, bold: true,
+        Label(node, "Caption", new Vector2(0, 5), size - new Vector2(16, 12), caption, fontSize, Rgba.White, bold: true,
+            outline: UiArt.Darken(color, 0.5f));
+        return node;
+    }
+
+    /// <summary>A round button with an icon of the interface art (or a short glyph without it).</summary>
+    public static Node RoundButton(Node parent, string name, Vector2 position, float diameter, string icon, string glyph, Tone tone, float fontSize = 36)
+    {
+        var node = Element(parent, name, position, new Vector2(diameter, diameter));
+        node.Tag = LayerButtons.TAG_BUTTON;
+        var color = ColorOf(tone);
+        node.AddComponent<Image>().Sprite = UiArt.TryLoad(COMMON + "btn_round_" + ToneName(tone)) ?? UiArt.Disc(color, UiArt.Darken(color, 0.35f));
+        var iconSprite = icon.Length == 0 ? null : UiArt.TryLoad(COMMON + icon);
+        if (iconSprite != null)
+        {
+            Picture(node, "Icon", new Vector2(0, 2), new Vector2(diameter * 0.62f, diameter * 0.62f), iconSprite);
+            return node;
+        }
+        Label(node, "Caption", new Vector2(0, 2), new Vector2(diameter, diameter), glyph, fontSize, Rgba.White, bold: true,
             outline: UiArt.Darken(color, 0.45f));
         return node;
     }
 
-    /// <summary>A round button with a short glyph (close, home, restart).</summary>
-    public static Node RoundButton(Node parent, string name, Vector2 position, float diameter, string glyph, Rgba color, float fontSize = 36)
+    /// <summary>A pill button in the interface colour nearest to <paramref name="color"/>.</summary>
+    public static Node Button(Node parent, string name, Vector2 position, Vector2 size, string caption, Rgba color, float fontSize = 34) =>
+        Button(parent, name, position, size, caption, NearestTone(color), fontSize);
+
+    /// <summary>A round button with a glyph, in the interface colour nearest to <paramref name="color"/>.</summary>
+    public static Node RoundButton(Node parent, string name, Vector2 position, float diameter, string glyph, Rgba color, float fontSize = 36) =>
+        RoundButton(parent, name, position, diameter, "", glyph, NearestTone(color), fontSize);
+
+    public static Tone NearestTone(Rgba color)
     {
+        var best = Tone.Grey;
+        int bestDistance = int.MaxValue;
+        foreach (var tone in Enum.GetValues<Tone>())
+        {
+            var c = ColorOf(tone);
+            int d = (c.R - color.R) * (c.R - color.R) + (c.G - color.G) * (c.G - color.G) + (c.B - color.B) * (c.B - color.B);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = tone;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The red close button of a dialog's corner.</summary>
+    public static Node CloseButton(Node parent, string name, Vector2 position, float diameter = 64)
+    {
+        var art = UiArt.TryLoad(COMMON + "btn_close");
+        if (art == null)
+            return RoundButton(parent, name, position, diameter, "icon_close", "x", Tone.Red, 32);
         var node = Element(parent, name, position, new Vector2(diameter, diameter));
         node.Tag = LayerButtons.TAG_BUTTON;
-        node.AddComponent<Image>().Sprite = UiArt.Disc(color, UiArt.Darken(color, 0.35f));
-        Label(node, "Caption", new Vector2(0, 2), new Vector2(diameter, diameter), glyph, fontSize, Rgba.White, bold: true,
-            outline: UiArt.Darken(color, 0.45f));
+        node.AddComponent<Image>().Sprite = art;
         return node;
     }
 
@@ -140,29 +211,45 @@ public static class Ui
         return image;
     }
 
-    /// <summary>The dialogs' framed card: shadow, border, cream body.</summary>
+    /// <summary>The dialogs' framed card: violet rim, gold line, cream body.</summary>
     public static Node Card(Node parent, string name, Vector2 position, Vector2 size)
     {
-        var shadow = Picture(parent, name + "Shadow", position + new Vector2(0, -10), size + new Vector2(12, 12),
-            UiArt.Panel(new Rgba(0, 0, 0, 90), new Rgba(0, 0, 0, 90), new Rgba(0, 0, 0, 90), 34, 0f), sliced: true);
-        shadow.Node.Name = name + "Shadow";
         var card = Element(parent, name, position, size);
         var image = card.AddComponent<Image>();
-        image.Sprite = UiArt.Panel(new Rgba(255, 250, 236), new Rgba(250, 226, 184), new Rgba(164, 92, 40), 32, 7f);
+        image.Sprite = UiArt.TryLoadSliced(COMMON + "dialog_frame", 56, 56, 56, 56)
+            ?? UiArt.Panel(new Rgba(255, 250, 236), new Rgba(250, 226, 184), new Rgba(164, 92, 40), 32, 7f);
         image.Type = ImageType.Sliced;
         return card;
     }
 
-    /// <summary>A ribbon across the top of a card, for the title.</summary>
+    /// <summary>A title ribbon across the top of a card.</summary>
     public static Node Ribbon(Node card, string name, float y, float width, Rgba color)
     {
-        var ribbon = Element(card, name, new Vector2(0, y), new Vector2(width, 84));
+        var art = UiArt.TryLoadSliced(COMMON + "dialog_ribbon", 96, 0, 96, 0);
+        var ribbon = Element(card, name, new Vector2(0, y), new Vector2(width, art != null ? 110 : 84));
         var image = ribbon.AddComponent<Image>();
-        image.Sprite = UiArt.Panel(UiArt.Lighten(color, 0.2f), color, UiArt.Darken(color, 0.4f), 26, 5f);
+        image.Sprite = art ?? UiArt.Panel(UiArt.Lighten(color, 0.2f), color, UiArt.Darken(color, 0.4f), 26, 5f);
         image.Type = ImageType.Sliced;
         image.RaycastTarget = false;
         return ribbon;
     }
+
+    /// <summary>An inset plate inside a dialog: dark for white text, light for dark text.</summary>
+    public static Image Plate(Node parent, string name, Vector2 position, Vector2 size, bool dark)
+    {
+        var node = Element(parent, name, position, size);
+        var image = node.AddComponent<Image>();
+        image.Sprite = UiArt.TryLoadSliced(COMMON + (dark ? "panel_dark" : "panel"), 30, 30, 30, 30)
+            ?? (dark
+                ? UiArt.Panel(new Rgba(90, 60, 130, 235), new Rgba(70, 44, 110, 235), new Rgba(60, 36, 90), 24, 3f)
+                : UiArt.Panel(new Rgba(255, 238, 190), new Rgba(246, 212, 150), new Rgba(190, 130, 60), 24, 3f));
+        image.Type = ImageType.Sliced;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>Soft rays or a glow behind a reward.</summary>
+    public static Sprite? Rays() => UiArt.TryLoad(COMMON + "glow") ?? UiArt.Glow(new Rgba(255, 240, 170, 220));
 
     /// <summary>Three star slots in an arc; slot k holds an empty star, its earned star (child 0) and a burst (child 1).</summary>
     public static Node StarSlots(Node parent, string name, Vector2 position, float size, float spacing, float lift)
@@ -173,10 +260,10 @@ public static class Ui
             float s = k == 1 ? size * 1.2f : size;
             var slot = Element(slots, "Star" + k, new Vector2((k - 1) * spacing, k == 1 ? lift : 0), new Vector2(s, s));
             var empty = slot.AddComponent<Image>();
-            empty.Sprite = UiArt.Star(new Rgba(205, 170, 130), new Rgba(150, 100, 60));
+            empty.Sprite = UiArt.TryLoad(COMMON + "star_empty") ?? UiArt.Star(new Rgba(205, 170, 130), new Rgba(150, 100, 60));
             empty.RaycastTarget = false;
-            var star = Picture(slot, "Star", Vector2.Zero, new Vector2(s, s), UiArt.Star(Gold, new Rgba(200, 110, 10)));
-            var burst = Picture(slot, "Effect", Vector2.Zero, new Vector2(s * 1.9f, s * 1.9f), UiArt.Glow(new Rgba(255, 240, 150, 230)));
+            var star = Picture(slot, "Star", Vector2.Zero, new Vector2(s, s), UiArt.TryLoad(COMMON + "star_lit") ?? UiArt.Star(Gold, new Rgba(200, 110, 10)));
+            var burst = Picture(slot, "Effect", Vector2.Zero, new Vector2(s * 2.2f, s * 2.2f), Rays());
             burst.Node.SetAsFirstSibling();
             star.Node.SetActive(false);
             burst.Node.SetActive(false);

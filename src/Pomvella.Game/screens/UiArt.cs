@@ -85,6 +85,15 @@ public static class UiArt
         return sprite is { IsFallback: false } ? sprite : null;
     }
 
+    /// <summary>A picture by path with its nine-slice border (left, bottom, right, top in texture pixels), or null.</summary>
+    public static Sprite? TryLoadSliced(string path, float left, float bottom, float right, float top)
+    {
+        var sprite = TryLoad(path);
+        if (sprite != null)
+            sprite.Border = new Vector4(left, bottom, right, top);
+        return sprite;
+    }
+
     public static Rgba Lighten(Rgba c, float t) => Lerp(c, Rgba.White with { A = c.A }, t);
 
     public static Rgba Darken(Rgba c, float t) => Lerp(c, Rgba.Black with { A = c.A }, t);
