@@ -12,8 +12,10 @@ public static class BoardRandom
     public static IRandomSource Shared { get; set; } = new HostRandomSource();
 
     /// <summary>The wall-clock millisecond (0..999) that a new launcher bubble reseeds the generator with.</summary>
-    public static Func<int> WallClockMillisecond { get; set; } =
-        () => (GameHost.Current?.Clock.Now ?? DateTime.Now).Millisecond;
+    public static Func<int> WallClockMillisecond { get; set; } = HostMillisecond;
+
+    /// <summary>The millisecond of the running host's clock (the device clock before any host exists).</summary>
+    public static int HostMillisecond() => (GameHost.Current?.Clock.Now ?? DateTime.Now).Millisecond;
 }
 
 /// <summary>The running host's generator; before any host exists, a generator of its own.</summary>

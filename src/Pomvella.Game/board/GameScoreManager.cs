@@ -128,7 +128,8 @@ public partial class GameScoreManager : Component
     public void CountTo(int target, bool bIsShowFinished)
     {
         int start = shownScore;
-        if (target <= start)
+        // Runs without a player (the solver) skip what only shows.
+        if (target <= start || GameView.FastMode)
         {
             ShowNumber(target, defaultFontSize);
             return;

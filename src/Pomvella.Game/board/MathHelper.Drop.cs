@@ -36,7 +36,9 @@ public static partial class MathHelper
     public static IIntStore RecordStore { get; set; } = new PrefsIntStore();
 
     /// <summary>The current level index ("current_level_id").</summary>
-    public static Func<int> CurrentLevelId { get; set; } = () => PrefsHelper.Instance.GetCurrentLevelId();
+    public static Func<int> CurrentLevelId { get; set; } = PlayerCurrentLevelId;
+
+    public static int PlayerCurrentLevelId() => PrefsHelper.Instance.GetCurrentLevelId();
 
     /// <summary>Raises the current level's drop record when beaten; true for a new record.</summary>
     public static bool CheckRecord(int dropCount)

@@ -29,7 +29,8 @@ public static partial class MathHelper
     /// <summary>The star thresholds of the layout at a 0-based map position, null without a layout.</summary>
     public static Func<int, int[]?> LevelStarsOfOrder { get; set; } = LayoutStarsOfOrder;
 
-    private static int[]? LayoutStarsOfOrder(int levelOrder) =>
+    /// <summary>The thresholds of the layout that the level order puts at a 0-based map position.</summary>
+    public static int[]? LayoutStarsOfOrder(int levelOrder) =>
         GameDataManager.TryOrderToLevel(levelOrder + 1, out int levelId) ? LevelUtils.LoadLevel(levelId)?.stars : null;
 
     /// <summary>Stars of a score on the level at map position <paramref name="levelOrder"/>; 0 without a layout.</summary>
