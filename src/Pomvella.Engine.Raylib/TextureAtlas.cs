@@ -12,7 +12,7 @@ namespace Pomvella.Engine.Raylib;
 internal sealed class TextureAtlas : IDisposable
 {
     public const int PageSize = 2048;
-    public const int MaxWidth = 1024;
+    public const int MaxWidth = 1536;
     public const int MaxHeight = 256;
     private const int Margin = 4;
     private const int MaxPages = 4;
@@ -53,10 +53,8 @@ internal sealed class TextureAtlas : IDisposable
     /// <summary>One large texture filled shelf by shelf.</summary>
     internal sealed class Page : IDisposable
     {
+        private readonly ShelfPacker _packer = new(PageSize, PageSize);
         private Texture2D _texture;
-        private int _shelfY;
-        private int _shelfHeight;
-        private int _cursorX;
 
         public Page()
         {
@@ -85,25 +83,7 @@ internal sealed class TextureAtlas : IDisposable
         /// <summary>New pixels arrived since the mipmaps were last made.</summary>
         public bool Dirty { get; private set; }
 
-        public bool TryPlace(int w, int h, out int x, out int y)
-        {
-            if (_cursorX + w > PageSize)
-            {
-                _shelfY += _shelfHeight;
-                _shelfHeight = 0;
-                _cursorX = 0;
-            }
-            if (_shelfY + h > PageSize || w > PageSize)
-            {
-                x = y = 0;
-                return false;
-            }
-            x = _cursorX;
-            y = _shelfY;
-            _cursorX += w;
-            _shelfHeight = Math.Max(_shelfHeight, h);
-            return true;
-        }
+        public bool TryPlace(int w, int h, out int x, out int y) => _packer.TryPlace(w, h, out x, out y);
 
         public RaylibTexture Upload(ReadOnlySpan<byte> rgba, int width, int height, int cellX, int cellY)
         {
@@ -146,5 +126,48 @@ internal sealed class TextureAtlas : IDisposable
             if (RL.IsWindowReady())
                 RL.UnloadTexture(_texture);
         }
+    }
+}
+
+/// <summary>
+/// Places rectangles in a fixed area row by row ("shelves"): left to right along the current shelf, a new
+/// shelf above the tallest cell of the last one when a cell does not fit. Nothing is ever taken out.
+/// </summary>
+internal sealed class ShelfPacker
+{
+    private readonly int _width;
+    private readonly int _height;
+    private int _shelfY;
+    private int _shelfHeight;
+    private int _cursorX;
+
+    public ShelfPacker(int width, int height)
+    {
+        _width = width;
+        _height = height;
+    }
+
+    public bool TryPlace(int w, int h, out int x, out int y)
+    {
+        x = y = 0;
+        if (w <= 0 || h <= 0 || w > _width || h > _height)
+            return false;
+        var shelfY = _shelfY;
+        var shelfHeight = _shelfHeight;
+        var cursorX = _cursorX;
+        if (cursorX + w > _width)
+        {
+            shelfY += shelfHeight;
+            shelfHeight = 0;
+            cursorX = 0;
+        }
+        if (shelfY + h > _height)
+            return false;
+        x = cursorX;
+        y = shelfY;
+        _shelfY = shelfY;
+        _cursorX = cursorX + w;
+        _shelfHeight = Math.Max(shelfHeight, h);
+        return true;
     }
 }
