@@ -6,7 +6,7 @@ namespace Pomvella.AssetGen.Art;
 /// <summary>
 /// Full-screen backgrounds (540 × 960) under "Textures/Backgrounds/": three calm game themes that keep
 /// every ball colour readable (mid-dark, low saturation behind the board), each with a top bar in the
-/// same colours, and the bright home screen.
+/// same colours, and the bright home screen (its floating balls are placed by the home screen itself).
 /// </summary>
 public static class BackgroundAssets
 {
@@ -155,13 +155,6 @@ public static class BackgroundAssets
             Cloud(c, x, y, s);
         Hills(c, H - 230, 70, new SKColor(0x7C, 0xD8, 0x6A), 2, 0.6f);
         Hills(c, H - 150, 50, new SKColor(0x4C, 0xB8, 0x4A), 3, 2.2f);
-        // Floating balls in the six colours with soft shadows, as if drifting up from the meadow.
-        var places = new[] { (84f, 650f, 30f), (452f, 600f, 36f), (150f, 380f, 22f), (400f, 300f, 26f), (290f, 720f, 20f), (480f, 820f, 24f) };
-        for (var i = 0; i < places.Length; i++)
-        {
-            var (x, y, r) = places[i];
-            BallPainter.DrawBall(c, Palette.Balls[i].Base, x, y, r);
-        }
         for (var i = 0; i < 14; i++)
         {
             var x = (float)rng.NextDouble() * W;

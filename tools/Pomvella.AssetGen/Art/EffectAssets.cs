@@ -83,6 +83,9 @@ public static class EffectAssets
             disc.Shader = Paint.Radial(new SKPoint(centre, centre), dr, new[] { Paint.A(Paint.Lighten(colour, 0.8f), flash), Paint.A(colour, flash * 0.8f), Paint.A(colour, 0) }, new[] { 0f, 0.6f, 1f });
             c.DrawCircle(centre, centre, dr, disc);
         }
+        // A white-hot core in the first frames makes the pop read at a glance.
+        if (flash > 0)
+            Glow.Soft(c, centre, centre, reach * 0.6f, new SKColor(0xFF, 0xFF, 0xF4), flash * 0.9f);
         Glow.Ring(c, centre, centre, reach * (0.3f + 0.75f * Paint.Ease(t)), 7 * (1 - t) + 0.5f, light, 0.9f * (1 - t));
         for (var k = 0; k < shards; k++)
         {
@@ -91,11 +94,14 @@ public static class EffectAssets
             var d = reach * (0.25f + (float)speed * Paint.Ease(t));
             var x = centre + (float)Math.Cos(a) * d;
             var y = centre + (float)Math.Sin(a) * d + t * t * reach * 0.25f;
-            var r = (6f + (float)rng.NextDouble() * 5) * (1 - t * 0.7f);
-            var alpha = 1 - Paint.Smooth(Math.Clamp((t - 0.35f) / 0.65f, 0, 1));
+            var r = (6f + (float)rng.NextDouble() * 5) * (1 - t * 0.6f);
+            var alpha = 1 - Paint.Smooth(Math.Clamp((t - 0.45f) / 0.55f, 0, 1));
+            // Glossy droplets of the ball's own colour: deep edge, light core, a specular dot.
             using var p = new SKPaint { IsAntialias = true };
-            p.Shader = Paint.Radial(new SKPoint(x - r * 0.3f, y - r * 0.3f), r * 1.3f, new[] { Paint.A(light, alpha), Paint.A(colour, alpha) }, new[] { 0f, 1f });
+            p.Shader = Paint.Radial(new SKPoint(x - r * 0.3f, y - r * 0.3f), r * 1.3f, new[] { Paint.A(light, alpha), Paint.A(colour, alpha), Paint.A(Paint.Deepen(colour, 0.5f), alpha) }, new[] { 0f, 0.6f, 1f });
             c.DrawCircle(x, y, r, p);
+            using var spec = Paint.Fill(Paint.A(SKColors.White, alpha * 0.85f));
+            c.DrawCircle(x - r * 0.35f, y - r * 0.35f, r * 0.28f, spec);
         }
         if (sparkle > 0)
         {

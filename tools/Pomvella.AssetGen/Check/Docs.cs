@@ -62,7 +62,7 @@ public static class Docs
         yield return new("Other effects (whole strips)", new[] { "SlimeSplash", "BombSlimeBurst", "WaterSplash", "IceShatter", "CloudPuff", "CoinFly", "StarBurst", "Firework", "RemainBubble" }.Select(x => e + x).ToList(), 48, true);
         yield return new("Laser, trail, sparkle, slime blob", new[] { "Laser", "BubbleTrail", "Sparkle", "SlimeBlob" }.Select(x => e + x).ToList(), 120, true);
         var texts = PictureTextAssets.Rows(Path.Combine(RepoPaths.Assets(), "Excel2Json", "Data_Language.json"));
-        yield return new("Picture texts (sample)", texts.Where(t => t.Key is "CompleteWindow_Title" or "DailyReward_day3" or "Store_43OFF" or "DropTip_Tips").Select(t => PictureTextAssets.Dir + t.Folder + t.Image).ToList(), 50);
+        yield return new("Picture texts (sample)", texts.Where(t => t.Key is "CompleteWindow_Title" or "DailyReward_day3" or "Store_43OFF" or "DropTip_Tips").Select(t => PictureTextAssets.Dir + t.Folder + t.Image).ToList(), 50, true);
         yield return new("Two-colour halves", Palette.Balls.SelectMany(x => new[] { b + "p_ball_left_" + x.Name, b + "p_ball_right_" + x.Name }).ToList());
     }
 }
