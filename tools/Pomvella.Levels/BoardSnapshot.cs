@@ -150,14 +150,9 @@ public sealed class BoardSnapshot
             int i = s_stack[--sp];
             group.Add(i);
             count++;
-            int rr = i / cols, cc = i % cols;
             for (int d = 0; d < 6; d++)
             {
-                Neighbor(rr, cc, d, out int nr, out int nc);
-                if (nr < 0 || nr >= rows || nc < 0 || nc >= cols)
-                    continue;
-                int j = nr * cols + nc;
-                if (!full[j] || s_seen[j] == gen)
+                if (!UnseenNeighbor(i, d, gen, out int j))
                     continue;
                 if (i == start && (mask[j] & shotMask) != 0 && j != start)
                     res.touching++;
@@ -179,6 +174,14 @@ public sealed class BoardSnapshot
         return res;
     }
 
+    /// <summary>The occupied neighbour of cell <paramref name="i"/> in direction <paramref name="d"/> that this walk has not seen yet.</summary>
+    private bool UnseenNeighbor(int i, int d, int gen, out int j)
+    {
+        Neighbor(i / cols, i % cols, d, out int nr, out int nc);
+        j = nr * cols + nc;
+        return nr >= 0 && nr < rows && nc >= 0 && nc < cols && full[j] && s_seen[j] != gen;
+    }
+
     /// <summary>Removes every cell with no path to the top row; returns how many went.</summary>
     public int DropUnattached()
     {
@@ -195,14 +198,9 @@ public sealed class BoardSnapshot
         while (sp > 0)
         {
             int i = s_stack[--sp];
-            int rr = i / cols, cc = i % cols;
             for (int d = 0; d < 6; d++)
             {
-                Neighbor(rr, cc, d, out int nr, out int nc);
-                if (nr < 0 || nr >= rows || nc < 0 || nc >= cols)
-                    continue;
-                int j = nr * cols + nc;
-                if (!full[j] || s_seen[j] == gen)
+                if (!UnseenNeighbor(i, d, gen, out int j))
                     continue;
                 s_seen[j] = gen;
                 s_stack[sp++] = j;

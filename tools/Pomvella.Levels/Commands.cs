@@ -12,6 +12,7 @@ public static class Commands
           generate [--jobs N] [--count N]   plan, solve and write every level and the tables, then validate
           validate [--jobs N]               replay every shipped solution and re-measure nothing: quick check
           validate LEVEL [--runs N]          replay one level's solution and measure its pass rate
+          sheet [FROM TO [FILE]]             draw the boards of levels FROM..TO (default 1..42) on one picture
           try FROM TO                        build levels FROM..TO here and print what came out (nothing written)
         """;
 
@@ -26,6 +27,8 @@ public static class Commands
         {
             return args[0] switch
             {
+                "sheet" => ContactSheet.Write(args.Length > 2 ? int.Parse(args[1]) : 1, args.Length > 2 ? int.Parse(args[2]) : 42,
+                    args.Length > 3 ? args[3] : Path.Combine(Content.RepoRoot(), "docs", "levels", "contact-sheet-1-42.png")),
                 "try" => Try(int.Parse(args[1]), int.Parse(args[2])),
                 "worker" => Worker(args),
                 "replay-worker" => ReplayWorker(args),

@@ -116,7 +116,7 @@ public sealed class LevelBuilder
             return result;
         }
         int strong = best.Value.shots;
-        int cap = Math.Min(98, Math.Max(strong * 2 + 12, MinimumMoves(number) + 4));
+        int cap = Math.Min(98, Math.Max(strong * 3 + 10, 25));
         var capped = Generator.Build(plan, cap);
 
         // Human-like player: many runs; the shots each win took give the pass rate for any shot count.

@@ -66,9 +66,12 @@ public sealed class LevelSession : IDisposable
         DataAssets.Store = assets;
         GameView.FastMode = true;
         BoardRandom.Shared = new SystemRandomSource(seed);
-        // The seed also picks the start millisecond: the launcher reseeds from it for every new bubble.
+        // The launcher reseeds the generator from the wall-clock millisecond for every new bubble. Here that
+        // millisecond comes from the seed and the count of bubbles made so far, not from the frame count, so a
+        // recorded game replays the same even when an animation in the turn loop gets longer or shorter.
         var clock = new ManualClock(ClockStart.AddMilliseconds(seed % 1000 + 1000));
-        BoardRandom.WallClockMillisecond = () => clock.Now.Millisecond;
+        int made = 0;
+        BoardRandom.WallClockMillisecond = () => (int)((uint)(seed * 7919 + made++ * 379 + 13) % 1000);
         Host = new TestHost(assets, seed, clock);
         Host.Host.DrawEnabled = false;
         View = GameViewBuilder.Create(Host.Root);

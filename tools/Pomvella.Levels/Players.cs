@@ -5,13 +5,13 @@ using Pomvella.Game.Shooter;
 namespace Pomvella.Levels;
 
 /// <summary>How a player thinks: look-ahead, aim noise and how often it picks a worse shot.</summary>
-public sealed record PlayerStyle(string name, bool lookAhead, float aimNoiseDegrees, float temperature, float swapChance)
+public sealed record PlayerStyle(string name, bool lookAhead, float aimNoiseDegrees, float temperature, float swapChance, bool usesPowers = false)
 {
     /// <summary>Searches two shots ahead (loaded and next bubble, both orders) and aims dead centre.</summary>
-    public static readonly PlayerStyle Strong = new("strong", true, 0f, 0f, 1f);
+    public static readonly PlayerStyle Strong = new("strong", true, 0f, 0f, 1f, true);
 
     /// <summary>Thinks one shot ahead, shakes a little when aiming and now and then misjudges.</summary>
-    public static readonly PlayerStyle Human = new("human", false, 0.5f, 0.3f, 0.6f);
+    public static readonly PlayerStyle Human = new("human", false, 0.35f, 0.15f, 0.8f);
 }
 
 /// <summary>Chooses the inputs of one turn from what the player sees: the board and the two bubbles in the launcher.</summary>
@@ -19,6 +19,8 @@ public sealed class ShotPlanner
 {
     public const float ANGLE_LIMIT = 78f;
     public const float ANGLE_STEP = 0.5f;
+    /// <summary>How many first shots the strong player follows with a second.</summary>
+    public const int LOOK_AHEAD_WIDTH = 12;
 
     private readonly PlayerStyle _style;
     private readonly Random _random;
@@ -50,6 +52,7 @@ public sealed class ShotPlanner
         var direct = Options(snap, start, first.superPower, m1);
         var best = Choose(snap, start, direct, m1, second != null ? m2 : -1, second?.superPower ?? Bubble.SuperPower.None, out float directValue);
         bool swap = false;
+        float chosenValue = directValue;
         if (canSwap && m2 != m1)
         {
             var swapped = Options(snap, start, second!.superPower, m2);
@@ -58,6 +61,7 @@ public sealed class ShotPlanner
             {
                 best = alt;
                 swap = true;
+                chosenValue = swapValue;
             }
         }
         if (CheckPredictor && !swap)
@@ -72,11 +76,35 @@ public sealed class ShotPlanner
                     Mismatched++;
             }
         }
+        int power = 0;
+        if (_style.usesPowers && emitter.dropBubbleCount >= Emitter.BOMB_METER_FULL && first.superPower == Bubble.SuperPower.None)
+        {
+            // A full bomb meter is free: fire it where it takes the most, when that beats the colour shot.
+            var bombs = Options(snap, start, Bubble.SuperPower.Bomb, 0);
+            float bombBest = float.NegativeInfinity;
+            Option bombAt = default;
+            foreach (var o in bombs)
+            {
+                var copy = snap.Clone();
+                float v = BombValue(copy, o.cell);
+                if (v > bombBest)
+                {
+                    bombBest = v;
+                    bombAt = o;
+                }
+            }
+            if (bombs.Count > 0 && (bombBest >= 1000 || bombBest > chosenValue + 6))
+            {
+                best = bombAt;
+                swap = false;
+                power = (int)Bubble.SuperPower.Bomb;
+            }
+        }
         float angle = best.angle;
         if (_style.aimNoiseDegrees > 0)
             angle += Gaussian() * _style.aimNoiseDegrees;
         angle = Math.Clamp(angle, -ANGLE_LIMIT, ANGLE_LIMIT);
-        return new TurnInput(MathF.Round(angle, 3), swap);
+        return new TurnInput(MathF.Round(angle, 3), swap, power);
     }
 
     /// <summary>Every landing cell reachable now, each with the middle angle of the range that reaches it.</summary>
@@ -110,13 +138,26 @@ public sealed class ShotPlanner
         Bubble.SuperPower nextPower, out float bestValue)
     {
         var scored = new List<Option>(options.Count);
+        var after = new List<BoardSnapshot>(options.Count);
         foreach (var o in options)
         {
             var copy = snap.Clone();
-            float v = Value(copy, copy.Land(o.cell.row, o.cell.col, mask));
-            if (_style.lookAhead && nextMask > 0 && v < 900)
-                v += 0.8f * BestFollowUp(copy, start, nextMask);
-            scored.Add(o with { score = v });
+            scored.Add(o with { score = Value(copy, copy.Land(o.cell.row, o.cell.col, mask)) });
+            after.Add(copy);
+        }
+        if (_style.lookAhead && nextMask > 0)
+        {
+            // The second shot is searched behind the most promising first shots only.
+            var order = Enumerable.Range(0, scored.Count).OrderByDescending(i => scored[i].score).ToList();
+            for (int k = 0; k < order.Count; k++)
+            {
+                int i = order[k];
+                float v = scored[i].score;
+                if (v >= 900)
+                    continue;
+                v = k < LOOK_AHEAD_WIDTH ? v + 0.8f * BestFollowUp(after[i], start, nextMask) : v - 5;
+                scored[i] = scored[i] with { score = v };
+            }
         }
         if (scored.Count == 0)
         {
@@ -159,6 +200,37 @@ public sealed class ShotPlanner
             best = Math.Max(best, Value(copy, copy.Land(o.cell.row, o.cell.col, mask)));
         }
         return best;
+    }
+
+    /// <summary>A bomb landing in a cell takes every bubble two rings around it (obstacles too), then what hangs free.</summary>
+    private static float BombValue(BoardSnapshot s, Cell at)
+    {
+        int removed = 0;
+        for (int r = Math.Max(0, at.row - 2); r <= Math.Min(s.rows - 1, at.row + 2); r++)
+        {
+            for (int c = 0; c < s.cols; c++)
+            {
+                int i = r * s.cols + c;
+                if (s.full[i] && HexDistance(r, c, at.row, at.col) <= 2)
+                {
+                    s.full[i] = false;
+                    s.mask[i] = 0;
+                    removed++;
+                }
+            }
+        }
+        int dropped = s.DropUnattached();
+        if (s.CountColored() == 0)
+            return 1000;
+        return 2f * removed + 3f * dropped;
+    }
+
+    private static int HexDistance(int r1, int c1, int r2, int c2)
+    {
+        // Odd rows sit half a cell to the right: offset to cube coordinates.
+        int x1 = c1 - (r1 - (r1 & 1)) / 2, x2 = c2 - (r2 - (r2 & 1)) / 2;
+        int dx = x1 - x2, dz = r1 - r2, dy = -dx - dz;
+        return Math.Max(Math.Abs(dx), Math.Max(Math.Abs(dy), Math.Abs(dz)));
     }
 
     /// <summary>What a shot is worth: pops and drops, a cleared board above all, and bubbles kept high.</summary>
