@@ -28,22 +28,24 @@ public sealed class LanguageDialog : Dialog
         var dim = ShellUi.Fill(root, "Mask");
         ShellUi.AddImage(dim, null, ShellArt.Dim);
 
-        var panel = ShellUi.Element(root, "Panel", new Vector2(0, 20), new Vector2(460, 520));
-        var panelArt = ShellUi.Picture(ShellArt.DIALOG_PANEL, () => Drawn.Panel(ShellArt.PanelTop, ShellArt.PanelBottom, ShellArt.PanelRim, 28));
-        ShellUi.AddImage(panel, panelArt).Type = ImageType.Sliced;
+        var panel = ShellUi.Element(root, "Panel", new Vector2(0, 0), new Vector2(460, 540));
+        ShellUi.AddSliced(panel, ShellArt.DIALOG_FRAME, () => Drawn.Panel(ShellArt.PanelTop, ShellArt.PanelBottom, ShellArt.PanelRim, 28));
 
-        var titleNode = ShellUi.Element(panel, "Title", new Vector2(0, 200), new Vector2(360, 80));
+        var ribbon = ShellUi.Element(panel, "Ribbon", new Vector2(0, 262), new Vector2(420, 110));
+        ShellUi.AddSliced(ribbon, ShellArt.DIALOG_RIBBON,
+            () => Drawn.Panel(new Rgba(255, 130, 180), new Rgba(220, 70, 130), new Rgba(120, 30, 70), 24), raycast: false);
+        var titleNode = ShellUi.Element(ribbon, "Title", new Vector2(0, 10), new Vector2(300, 70));
         _title = ShellUi.AddImage(titleNode, null, raycast: false);
-        _titleFallback = ShellUi.Label(panel, "TitleText", new Vector2(0, 200), new Vector2(360, 80), 40, null);
-        _titleFallback.Color = ShellArt.DarkText;
+        _titleFallback = ShellUi.Label(ribbon, "TitleText", new Vector2(0, 10), new Vector2(300, 70), 38, new Rgba(90, 20, 60));
 
         for (int i = 0; i < NameKeys.Length; i++)
         {
-            var row = ShellUi.Element(panel, i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0, 80 - i * 110), new Vector2(380, 90));
-            ShellUi.AddImage(row, Drawn.Panel(new Rgba(255, 255, 255), new Rgba(236, 230, 255), new Rgba(170, 150, 230), 22)).Type = ImageType.Sliced;
-            var check = ShellUi.Element(row, "Checkmark", Vector2.Zero, new Vector2(380, 90));
-            ShellUi.AddImage(check, Drawn.Panel(new Rgba(140, 235, 150), new Rgba(60, 180, 90), new Rgba(30, 120, 60), 22), raycast: false).Type = ImageType.Sliced;
-            var name = ShellUi.Label(row, "Name", new Vector2(0, 2), new Vector2(340, 80), 36, null);
+            var row = ShellUi.Element(panel, i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0, 100 - i * 120), new Vector2(360, 96));
+            ShellUi.AddSliced(row, ShellArt.PANEL, () => Drawn.Panel(new Rgba(255, 255, 255), new Rgba(236, 230, 255), new Rgba(170, 150, 230), 22));
+            var check = ShellUi.Element(row, "Checkmark", Vector2.Zero, new Vector2(360, 96));
+            ShellUi.AddSliced(check, ShellArt.BUTTON_GREEN,
+                () => Drawn.Panel(new Rgba(140, 235, 150), new Rgba(60, 180, 90), new Rgba(30, 120, 60), 22), raycast: false);
+            var name = ShellUi.Label(row, "Name", new Vector2(0, 4), new Vector2(320, 80), 36, null);
             name.Color = ShellArt.DarkText;
             _names.Add(name);
             var toggle = row.AddComponent<Toggle>();
@@ -52,10 +54,12 @@ public sealed class LanguageDialog : Dialog
             toggles.Add(toggle);
         }
 
-        var exit = ShellUi.Element(panel, "Exit", new Vector2(200, 240), new Vector2(72, 72));
+        var exit = ShellUi.Element(panel, "Exit", new Vector2(206, 238), new Vector2(72, 72));
         exit.Tag = LayerButtons.TAG_BUTTON;
-        ShellUi.AddImage(exit, ShellUi.Picture(ShellArt.BUTTON_CLOSE, () => Drawn.Disc(new Rgba(240, 90, 90), new Rgba(255, 255, 255))));
-        ShellUi.Label(exit, "X", Vector2.Zero, new Vector2(70, 70), 34, new Rgba(120, 20, 20)).Value = "X";
+        var closeArt = ShellUi.Picture(ShellArt.BUTTON_CLOSE, () => null);
+        ShellUi.AddImage(exit, closeArt ?? Drawn.Disc(new Rgba(240, 90, 90), new Rgba(255, 255, 255)));
+        if (closeArt == null)
+            ShellUi.Label(exit, "X", Vector2.Zero, new Vector2(70, 70), 34, new Rgba(120, 20, 20)).Value = "X";
     }
 
     public override void Awake()
@@ -135,6 +139,12 @@ public sealed class LanguageDialog : Dialog
                 _titleFallback.Value = LanguageHelper.GetLanguageText(ShellTextKey.HOME_BTN_LANGUAGE);
         }
         for (int i = 0; i < _names.Count; i++)
+        {
             LanguageHelper.SetLanguageText(_names[i], NameKeys[i]);
+            bool chosen = i < toggles.Count && toggles[i].IsOn;
+            _names[i].Color = chosen ? Rgba.White : ShellArt.DarkText;
+            _names[i].Outline = chosen ? new Rgba(20, 90, 40) : null;
+            _names[i].OutlineWidth = chosen ? 3 : 0;
+        }
     }
 }

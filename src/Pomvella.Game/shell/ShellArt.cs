@@ -6,16 +6,24 @@ namespace Pomvella.Game.Shell;
 public static class ShellArt
 {
     public const string GAME_TITLE = "Pomvella";
+    public const string MAKER_NAME = "Pomvella Games";
 
-    public const string HOME_BACKGROUND = "UIRes/Home/home_bg";
-    public const string HOME_LOGO = "UIRes/Home/home_logo";
-    public const string HOME_PLAY = "UIRes/Home/btn_play";
-    public const string HOME_MORE = "UIRes/Home/btn_more";
-    public const string HOME_POWER = "UIRes/Home/btn_power";
-    public const string HOME_RATE = "UIRes/Home/btn_rate";
-    public const string DIALOG_PANEL = "UIRes/Common/dialog_panel";
-    public const string BUTTON_CLOSE = "UIRes/Common/btn_close";
+    public const string COMMON = "UIRes/Common/";
+
+    public const string HOME_BACKGROUND = "Textures/Backgrounds/home";
+    public const string HOME_LOGO = "UIRes/Home/logo";
+    public const string BUTTON_GREEN = COMMON + "btn_green";
+    public const string ROUND_BUTTON = COMMON + "btn_round_";
+    public const string ICON = COMMON + "icon_";
+    public const string DIALOG_FRAME = COMMON + "dialog_frame";
+    public const string DIALOG_RIBBON = COMMON + "dialog_ribbon";
+    public const string PANEL = COMMON + "panel";
+    public const string PANEL_DARK = COMMON + "panel_dark";
+    public const string BUTTON_CLOSE = COMMON + "btn_close";
+    public const string PROGRESS_BACK = COMMON + "progress_back";
+    public const string PROGRESS_FILL = COMMON + "progress_fill";
     public const string MAKER_LOGO = "UIRes/Loading/maker_logo";
+
 
     public static readonly Rgba SkyTop = new(92, 70, 190);
     public static readonly Rgba SkyBottom = new(26, 30, 84);

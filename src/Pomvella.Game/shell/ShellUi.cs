@@ -48,6 +48,20 @@ public static class ShellUi
         return fallback();
     }
 
+    /// <summary>
+    /// A nine-sliced picture: the art with its borders when it is there, else the drawn fallback (already
+    /// sliced by its own borders).
+    /// </summary>
+    public static Image AddSliced(Node node, string path, Func<Sprite?> fallback, bool raycast = true)
+    {
+        var art = Picture(path, () => null);
+        if (art != null)
+            art.Border = SliceBorders.Of(path);
+        var image = AddImage(node, art ?? fallback(), raycast: raycast);
+        image.Type = ImageType.Sliced;
+        return image;
+    }
+
     public static Image AddImage(Node node, Sprite? sprite, Rgba? color = null, bool raycast = true)
     {
         var image = node.AddComponent<Image>();

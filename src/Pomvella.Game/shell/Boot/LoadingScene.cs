@@ -42,11 +42,11 @@ public static class LoadingScene
         title.Color = ShellArt.TitleColor;
         title.Value = ShellArt.GAME_TITLE;
 
-        var back = ShellUi.Element(canvasNode, "LoadingBarBack", new Vector2(0, -260), new Vector2(360, 30));
-        ShellUi.AddImage(back, Drawn.Panel(new Rgba(20, 30, 70, 200), new Rgba(10, 16, 40, 220), new Rgba(255, 255, 255, 140), 12), raycast: false)
-            .Type = ImageType.Sliced;
-        var fill = ShellUi.Element(back, "LoadingBarFill", Vector2.Zero, new Vector2(348, 18));
-        _bar = ShellUi.AddImage(fill, Drawn.Solid(ShellArt.Gold), raycast: false);
+        var back = ShellUi.Element(canvasNode, "LoadingBarBack", new Vector2(0, -300), new Vector2(360, 32));
+        ShellUi.AddSliced(back, ShellArt.PROGRESS_BACK,
+            () => Drawn.Panel(new Rgba(20, 30, 70, 200), new Rgba(10, 16, 40, 220), new Rgba(255, 255, 255, 140), 12), raycast: false);
+        var fill = ShellUi.Element(back, "LoadingBarFill", Vector2.Zero, new Vector2(348, 22));
+        _bar = ShellUi.AddImage(fill, ShellUi.Picture(ShellArt.PROGRESS_FILL, () => Drawn.Solid(ShellArt.Gold)), raycast: false);
         _bar.Type = ImageType.Filled;
         _bar.FillMethod = FillMethod.Horizontal;
         _bar.FillAmount = 0;

@@ -30,11 +30,16 @@ public sealed class HomeLayer : LayerMain
 
     protected override void BuildView(Node root)
     {
+        // Wider than the screen by the largest tilt shift on each side, scaled evenly so nothing stretches.
         var bgFrame = ShellUi.Fill(root, "BgFrame");
-        var bg = ShellUi.Element(bgFrame, "Background", Vector2.Zero, new Vector2(540 + 2 * BGController.FVALUE_BG, 960));
-        ShellUi.AddImage(bg, ShellUi.Picture(ShellArt.HOME_BACKGROUND, () => Drawn.Gradient(ShellArt.SkyTop, ShellArt.SkyBottom)));
+        float spare = BGController.FVALUE_BG * BGController.POINTER_TILT;
+        float scale = (540 + 2 * spare) / 540;
+        var bg = ShellUi.Element(bgFrame, "Background", Vector2.Zero, new Vector2(540, 960) * scale);
+        var bgArt = ShellUi.Picture(ShellArt.HOME_BACKGROUND, () => null);
+        ShellUi.AddImage(bg, bgArt ?? Drawn.Gradient(ShellArt.SkyTop, ShellArt.SkyBottom));
         bg.AddComponent<BGController>();
-        Decorate(bg);
+        if (bgArt == null)
+            Decorate(bg);
 
         var logo = ShellUi.Element(root, "Logo", new Vector2(0, 250), new Vector2(500, 200));
         var logoArt = ShellUi.Picture(ShellArt.HOME_LOGO, () => null);
@@ -51,33 +56,41 @@ public sealed class HomeLayer : LayerMain
             title.Value = ShellArt.GAME_TITLE;
         }
         logo.AddComponent<Button>().OnClick.AddListener(() => m_GameMain?.ShowCrack());
-        var subtitle = ShellUi.Label(logo, "Subtitle", new Vector2(0, -70), new Vector2(480, 50), 28, new Rgba(40, 20, 90));
-        subtitle.Color = ShellArt.Gold;
+        var subtitle = ShellUi.Label(logo, "Subtitle", new Vector2(0, -112), new Vector2(480, 50), 28, ShellArt.TitleOutline);
+        subtitle.Color = ShellArt.TitleColor;
         _texts.Add((subtitle, ShellTextKey.HOME_SUBTITLE));
 
         var play = ShellUi.Element(root, "Play", new Vector2(0, -120), new Vector2(300, 110));
         play.Tag = LayerButtons.TAG_BUTTON;
-        var playArt = ShellUi.Picture(ShellArt.HOME_PLAY, () => Drawn.Panel(ShellArt.ButtonTop, ShellArt.ButtonBottom, ShellArt.ButtonRim, 30));
-        ShellUi.AddImage(play, playArt).Type = playArt?.Border != Vector4.Zero ? ImageType.Sliced : ImageType.Simple;
-        var playText = ShellUi.Label(play, "Text", new Vector2(0, 4), new Vector2(280, 96), 52, new Rgba(20, 90, 40));
+        ShellUi.AddSliced(play, ShellArt.BUTTON_GREEN,
+            () => Drawn.Panel(ShellArt.ButtonTop, ShellArt.ButtonBottom, ShellArt.ButtonRim, 30));
+        var playText = ShellUi.Label(play, "Text", new Vector2(0, 6), new Vector2(280, 90), 52, new Rgba(20, 90, 40));
         playText.Bold = true;
         _texts.Add((playText, ShellTextKey.HOME_BTN_PLAY));
 
         _smallButtons = ShellUi.Element(root, "SmallButtons", new Vector2(0, -320), new Vector2(500, 150));
-        SmallButton("BtnMore", ShellArt.HOME_MORE, new Rgba(90, 170, 255), ShellTextKey.HOME_BTN_MORE);
-        SmallButton("BtnPower", ShellArt.HOME_POWER, new Rgba(255, 120, 190), ShellTextKey.HOME_BTN_POWER);
-        SmallButton("BtnRate", ShellArt.HOME_RATE, new Rgba(255, 196, 60), ShellTextKey.HOME_BTN_RATE);
-        SmallButton("BtnLanguage", null, new Rgba(120, 220, 200), ShellTextKey.HOME_BTN_LANGUAGE);
+        SmallButton("BtnMore", "blue", "plus", "+", new Rgba(90, 170, 255), ShellTextKey.HOME_BTN_MORE);
+        SmallButton("BtnPower", "purple", "gift", "!", new Rgba(190, 110, 240), ShellTextKey.HOME_BTN_POWER);
+        SmallButton("BtnRate", "orange", "heart", "*", new Rgba(255, 170, 60), ShellTextKey.HOME_BTN_RATE);
+        SmallButton("BtnLanguage", "green", "language", "A", new Rgba(90, 200, 120), ShellTextKey.HOME_BTN_LANGUAGE);
     }
 
-    private void SmallButton(string name, string? art, Rgba colour, string captionKey)
+    private void SmallButton(string name, string colourName, string icon, string glyphText, Rgba colour, string captionKey)
     {
         var button = ShellUi.Element(_smallButtons!, name, Vector2.Zero, new Vector2(96, 96));
         button.Tag = LayerButtons.TAG_BUTTON;
-        ShellUi.AddImage(button, ShellUi.Picture(art, () => Drawn.Disc(colour, new Rgba(255, 255, 255))));
-        var glyph = ShellUi.Label(button, "Glyph", Vector2.Zero, new Vector2(90, 90), 40, new Rgba(30, 30, 60));
-        glyph.Value = name switch { "BtnMore" => "+", "BtnPower" => "!", "BtnRate" => "*", _ => "A" };
-        var caption = ShellUi.Label(button, "Caption", new Vector2(0, -68), new Vector2(130, 36), 20, new Rgba(20, 20, 50));
+        ShellUi.AddImage(button, ShellUi.Picture(ShellArt.ROUND_BUTTON + colourName, () => Drawn.Disc(colour, new Rgba(255, 255, 255))));
+        var iconArt = ShellUi.Picture(ShellArt.ICON + icon, () => null);
+        if (iconArt != null)
+        {
+            ShellUi.AddImage(ShellUi.Element(button, "Icon", new Vector2(0, 2), new Vector2(60, 60)), iconArt, raycast: false);
+        }
+        else
+        {
+            var glyph = ShellUi.Label(button, "Glyph", Vector2.Zero, new Vector2(90, 90), 40, new Rgba(30, 30, 60));
+            glyph.Value = glyphText;
+        }
+        var caption = ShellUi.Label(button, "Caption", new Vector2(0, -68), new Vector2(130, 36), 22, new Rgba(40, 30, 90));
         _texts.Add((caption, captionKey));
     }
 

@@ -79,13 +79,24 @@ public sealed class LoadingController : Component
         logoText.Color = ShellArt.TitleColor;
         logoText.Value = ShellArt.GAME_TITLE;
 
-        var maker = ShellUi.Element(root, "ImgLogoMaker", new Vector2(0, -360), new Vector2(300, 60));
-        ShellUi.AddImage(maker, ShellUi.Picture(ShellArt.MAKER_LOGO, () => Drawn.Panel(new Rgba(255, 255, 255, 40), new Rgba(255, 255, 255, 20), new Rgba(255, 255, 255, 90), 14)), raycast: false)
-            .Type = ImageType.Sliced;
+        var maker = ShellUi.Element(root, "ImgLogoMaker", new Vector2(0, -380), new Vector2(300, 60));
+        var makerArt = ShellUi.Picture(ShellArt.MAKER_LOGO, () => null);
+        if (makerArt != null)
+        {
+            ShellUi.AddImage(maker, makerArt, raycast: false);
+        }
+        else
+        {
+            ShellUi.AddSliced(maker, ShellArt.PANEL_DARK,
+                () => Drawn.Panel(new Rgba(0, 0, 0, 90), new Rgba(0, 0, 0, 70), new Rgba(255, 255, 255, 90), 14), raycast: false);
+            var makerText = ShellUi.Label(maker, "Text", Vector2.Zero, new Vector2(280, 50), 24, null);
+            makerText.Value = ShellArt.MAKER_NAME;
+        }
 
         var guideImg = ShellUi.Element(root, "GuideImg", new Vector2(0, 80), new Vector2(220, 220));
         ShellUi.AddImage(ShellUi.Element(guideImg, "Picture", Vector2.Zero, new Vector2(200, 200)), null, raycast: false);
-        var guideText = ShellUi.Element(root, "GuideText", new Vector2(0, -120), new Vector2(480, 140));
+        var guideText = ShellUi.Element(root, "GuideText", new Vector2(0, -120), new Vector2(480, 150));
+        ShellUi.AddSliced(guideText, ShellArt.PANEL_DARK, () => Drawn.Solid(new Rgba(0, 0, 0, 120)), raycast: false);
         var caption = ShellUi.Label(guideText, "Caption", Vector2.Zero, new Vector2(460, 140), 30, new Rgba(20, 20, 60));
         caption.Color = ShellArt.TitleColor;
 
