@@ -86,7 +86,14 @@ public sealed class RaylibRenderer : IRenderer
     /// <summary>Uploads pixels that are already premultiplied (Skia renders them so).</summary>
     public ITexture CreatePremultiplied(byte[] rgba, int width, int height)
     {
-        Texture2D texture;
+        var texture = Upload(rgba, width, height);
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return new RaylibTexture(texture);
+    }
+
+    /// <summary>A texture from RGBA8 pixels, without mipmaps.</summary>
+    internal static Texture2D Upload(byte[] rgba, int width, int height)
+    {
         unsafe
         {
             fixed (byte* pixels = rgba)
@@ -99,11 +106,9 @@ public sealed class RaylibRenderer : IRenderer
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
-                texture = RL.LoadTextureFromImage(image);
+                return RL.LoadTextureFromImage(image);
             }
         }
-        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return new RaylibTexture(texture);
     }
 
     public void Clear(Rgba color) => RL.ClearBackground(Premultiply(color));

@@ -58,22 +58,7 @@ internal sealed class TextureAtlas : IDisposable
 
         public Page()
         {
-            var blank = new byte[PageSize * PageSize * 4];
-            unsafe
-            {
-                fixed (byte* pixels = blank)
-                {
-                    var image = new Image
-                    {
-                        Data = pixels,
-                        Width = PageSize,
-                        Height = PageSize,
-                        Mipmaps = 1,
-                        Format = PixelFormat.UncompressedR8G8B8A8,
-                    };
-                    _texture = RL.LoadTextureFromImage(image);
-                }
-            }
+            _texture = RaylibRenderer.Upload(new byte[PageSize * PageSize * 4], PageSize, PageSize);
             RL.SetTextureWrap(_texture, TextureWrap.Clamp);
             Dirty = true;
         }

@@ -194,20 +194,7 @@ public sealed class FrameRenderer
         if (size.X <= 0 || size.Y <= 0)
             return;
         var rotation = m.M12 == 0 && m.M11 >= 0 ? 0f : -MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
-        _items.Add(new DrawItem
-        {
-            Primary = primary,
-            Secondary = secondary,
-            Tree = tree,
-            Texture = texture,
-            Source = source,
-            Position = _host.Design.ToDesign(centre),
-            Size = size,
-            Rotation = rotation,
-            Tint = tint,
-            HasClip = ctx.HasClip,
-            Clip = ctx.Clip,
-        });
+        Push(in ctx, tree, centre, size, rotation, texture, source, tint, primary, secondary);
     }
 
     /// <summary>Adds a world-space quad (particles) centred at a world point.</summary>
@@ -216,7 +203,11 @@ public sealed class FrameRenderer
         var tree = _tree++;
         if (!_collectDraws || tint.A == 0)
             return;
-        var ppu = _host.Design.PixelsPerUnit;
+        Push(in ctx, tree, worldCentre, worldSize * _host.Design.PixelsPerUnit, -rotationDegrees, texture, source, tint, primary, secondary);
+    }
+
+    // One draw: centre in world units, size in design pixels, rotation clockwise on screen.
+    private void Push(in DrawContext ctx, int tree, Vector2 worldCentre, Vector2 pixelSize, float rotation, ITexture texture, RectF source, Rgba tint, int primary, int secondary) =>
         _items.Add(new DrawItem
         {
             Primary = primary,
@@ -225,13 +216,12 @@ public sealed class FrameRenderer
             Texture = texture,
             Source = source,
             Position = _host.Design.ToDesign(worldCentre),
-            Size = worldSize * ppu,
-            Rotation = -rotationDegrees,
+            Size = pixelSize,
+            Rotation = rotation,
             Tint = tint,
             HasClip = ctx.HasClip,
             Clip = ctx.Clip,
         });
-    }
 
     internal void AddHit(in DrawContext ctx, Graphic graphic)
     {
