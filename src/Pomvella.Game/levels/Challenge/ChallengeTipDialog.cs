@@ -32,6 +32,13 @@ public sealed class ChallengeTipDialog : Dialog
 
     private SequenceHandle? _tick;
 
+    public override void Awake()
+    {
+        base.Awake();
+        // The challenge has landed: the map may offer its button and this tip.
+        MapFeatures.ChallengeMap = true;
+    }
+
     public static ChallengeTipDialog? Show(MapLayer mapLayer)
     {
         if (GameMain.Instance?.GetLayer(PATH) is not ChallengeTipDialog dialog)
