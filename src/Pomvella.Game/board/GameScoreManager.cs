@@ -65,7 +65,9 @@ public partial class GameScoreManager : Component
     public void FixStarPos(int[]? levelStars)
     {
         if (levelStars is not { Length: >= 3 })
-            Log.Warning($"the level has {levelStars?.Length ?? 0} star thresholds instead of 3; the bar runs to the last one");
+            Log.Warning($"the level has {levelStars?.Length ?? 0} star thresholds instead of 3; the bar runs to the largest");
+        else if (levelStars[0] > levelStars[1] || levelStars[1] > levelStars[2])
+            Log.Warning($"the level's star thresholds {levelStars[0]}, {levelStars[1]}, {levelStars[2]} are not in rising order");
         tracker.Reset(levelStars ?? []);
         _countUps.Clear();
         ShowNumber(0, defaultFontSize);

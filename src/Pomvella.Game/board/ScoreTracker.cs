@@ -14,7 +14,11 @@ public class ScoreTracker
         currentScore = 0;
         currentStarGrade = 0;
         levelScores = levelStars ?? [];
-        totalScore = levelScores.Length >= 3 ? levelScores[2] : levelScores.LastOrDefault();
+        // The third threshold is the bar's length; should a layout list them out of order, the largest
+        // of the three counting ones still is, so no mark falls off the bar.
+        totalScore = 0;
+        for (int i = 0; i < Math.Min(3, levelScores.Length); i++)
+            totalScore = Math.Max(totalScore, levelScores[i]);
     }
 
     /// <summary>Adds points and lights every star whose threshold is now reached.</summary>

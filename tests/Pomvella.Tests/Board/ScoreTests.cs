@@ -155,6 +155,14 @@ public class ScoreTests : IDisposable
     }
 
     [Fact]
+    public void Thresholds_out_of_order_keep_every_mark_on_the_bar()
+    {
+        var bar = new Bar(500, 100, 200);
+        Assert.Equal(500, bar.Manager.totalScore);
+        Assert.All(bar.Marks, m => Assert.InRange(m.Rect!.AnchoredPosition.X, 0f, GameScoreManager.BAR_WIDTH));
+    }
+
+    [Fact]
     public void The_combo_picture_shows_values_two_to_seven_only()
     {
         var node = new Node("Combo");
