@@ -30,6 +30,14 @@ public static class LauncherAssets
         sink.Png(Dir + "gun", () => Paint.Draw(240, 240, Gun));
         sink.Png(Dir + "base", () => Paint.Draw(400, 220, Base));
         sink.Png(Dir + "slot", () => Paint.Draw(128, 128, c => Slot(c, 64, 64, 54)));
+        // Few shots left: a red ring that pulses around the loaded bubble.
+        FrameStrip.Write(sink, Dir + "warning", 12, 192, 192, 15, true, (c, t, _) =>
+        {
+            var beat = 0.5f + 0.5f * MathF.Cos(t * MathF.Tau);
+            Glow.Ring(c, 96, 96, 70 + 8 * beat, 12, new SKColor(0xFF, 0x40, 0x30), 0.45f + 0.4f * beat);
+            Glow.Ring(c, 96, 96, 66 + 8 * beat, 4, new SKColor(0xFF, 0xB0, 0x90), 0.6f + 0.3f * beat);
+        });
+        sink.Png(Dir + "finger", () => Paint.Draw(128, 160, Finger));
     }
 
     /// <summary>
@@ -196,6 +204,42 @@ public static class LauncherAssets
             c.DrawOval(x, y - 4, 130, 34, inner);
         using var shine = Paint.Stroke(Paint.A(SKColors.White, 0.5f), 3);
         c.DrawArc(new SKRect(x - 160, y - 48, x + 160, y + 40), 200, 60, false, shine);
+    }
+
+    /// <summary>The aiming hint's hand: a white glove pointing up, its fingertip at (52, 14).</summary>
+    private static void Finger(SKCanvas c)
+    {
+        using var hand = new SKPath();
+        hand.AddRoundRect(new SKRect(40, 6, 64, 90), 12, 12);
+        hand.AddRoundRect(new SKRect(62, 44, 82, 96), 10, 10);
+        hand.AddRoundRect(new SKRect(80, 52, 98, 100), 9, 9);
+        hand.AddRoundRect(new SKRect(94, 62, 110, 104), 8, 8);
+        hand.AddRoundRect(new SKRect(36, 64, 108, 140), 26, 26);
+        using var thumb = new SKPath();
+        thumb.AddRoundRect(new SKRect(14, 70, 34, 118), 10, 10);
+        thumb.Transform(SKMatrix.CreateRotationDegrees(-28, 24, 94));
+        hand.AddPath(thumb);
+        // One outline around palm, fingers and thumb.
+        using var merged = hand.Simplify() ?? new SKPath(hand);
+        using (var sh = Paint.Blurred(new SKColor(0x10, 0x08, 0x28, 120), 5))
+        {
+            c.Save();
+            c.Translate(4, 7);
+            c.DrawPath(merged, sh);
+            c.Restore();
+        }
+        using (var outline = Paint.Stroke(new SKColor(0x3A, 0x2A, 0x6A), 5))
+            c.DrawPath(merged, outline);
+        using (var glove = new SKPaint { IsAntialias = true })
+        {
+            glove.Shader = Paint.Linear(new SKPoint(30, 0), new SKPoint(110, 0), new[] { SKColors.White, new SKColor(0xD8, 0xDC, 0xF0) }, new[] { 0.4f, 1f });
+            c.DrawPath(merged, glove);
+        }
+        using var crease = Paint.Stroke(new SKColor(0xA8, 0xA8, 0xC8), 2);
+        c.DrawLine(64, 96, 64, 112, crease);
+        c.DrawLine(82, 100, 82, 114, crease);
+        using var cuff = Paint.Fill(UiKit.Blue);
+        c.DrawRoundRect(new SKRect(44, 132, 104, 156), 8, 8, cuff);
     }
 
     /// <summary>The cradle the waiting bubble sits in.</summary>

@@ -29,8 +29,8 @@ public static class Docs
         yield return new("Frames, ribbon, panels, counters, bars, toggles", new[] { "dialog_frame", "dialog_ribbon", "panel", "panel_dark", "coin_counter", "progress_back", "progress_fill", "toggle_on", "toggle_off" }.Select(x => u + x).ToList(), 0, true);
         yield return new("Stars, coin, badges, glow", new[] { "star_lit", "star_empty", "coin", "badge_plus", "badge_count", "glow" }.Select(x => u + x).ToList(), 0, true);
         yield return new("HUD", new[] { "btn_pause", "btn_bomb", "btn_bomb_empty", "btn_beam", "btn_beam_empty", "btn_cancel", "meter_back", "meter_fill", "score_back", "score_fill", "star_lit", "star_empty", "shots_panel", "combo_badge", "btn_coin_video", "swap" }.Select(x => h + x).ToList(), 0, true);
-        yield return new("Launcher (world pictures, half size here)", new[] { "base", "bow", "gun", "slot" }.Select(x => l + x).ToList(), 120, true);
-        yield return new("Bow draw and release (whole strips)", new[] { "bow_hit_1", "bow_hit_2" }.Select(x => l + x).ToList(), 60, true);
+        yield return new("Launcher (world pictures, half size here)", new[] { "base", "bow", "gun", "slot", "finger" }.Select(x => l + x).ToList(), 120, true);
+        yield return new("Bow draw and release (whole strips)", new[] { "bow_hit_1", "bow_hit_2", "warning" }.Select(x => l + x).ToList(), 60, true);
         yield return new("Map buttons, stars, lock, avatar, marker", new[] { "level_clickable", "level_unclickable", "level_current", "star_lit", "star_empty", "lock", "avatar", "marker", "path_dot" }.Select(x => m + x).ToList(), 0, true);
         yield return new("Map decorations", MapAssets.Decorations.Select(x => m + "deco_" + x).Append(m + "map_end").ToList(), 0, true);
         yield return new("Backgrounds and top bars (scaled)", BackgroundAssets.Themes.SelectMany(t => new[] { g + "game_" + t.Name }).Append(g + "home").Append(m + "start_part").ToList(), 300, true);

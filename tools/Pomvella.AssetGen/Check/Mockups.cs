@@ -14,11 +14,11 @@ public static class Mockups
 
     public static void Write(string root, string outFile)
     {
-        using var sheet = Paint.NewBitmap(W * 3 + 40, H + 20);
+        using var sheet = Paint.NewBitmap(W * 4 + 50, H + 20);
         using (var c = new SKCanvas(sheet))
         {
             c.Clear(new SKColor(0x20, 0x20, 0x28));
-            foreach (var (i, draw) in new (int, Action<SKCanvas, string>)[] { (0, Game), (1, Map), (2, Dialog) })
+            foreach (var (i, draw) in new (int, Action<SKCanvas, string>)[] { (0, Game), (1, Map), (2, Dialog), (3, MapFar) })
             {
                 c.Save();
                 c.Translate(10 + i * (W + 10), 10);
@@ -176,6 +176,27 @@ public static class Mockups
         Text(c, "1,250", 440, 57, 22, SKColors.White);
         Put(c, root, UiAssets.Common + "badge_plus", 512, 47, 34, 34);
         Put(c, root, MapAssets.Dir + "avatar", 50, 50, 70, 70);
+    }
+
+    /// <summary>Spots 10 to 20 of a half part with buttons on the layout's spots: the road must run through each.</summary>
+    private static void MapFar(SKCanvas c, string root)
+    {
+        const float top = MapAssets.HalfHeight - 3060;
+        using (var part = Img(root, MapAssets.Dir + "part"))
+        {
+            if (part != null)
+                c.DrawImage(part, 0, -top);
+        }
+        for (var i = 10; i < MapAssets.HalfY.Length; i++)
+        {
+            var x = MapAssets.HalfX[i];
+            var y = MapAssets.HalfHeight - MapAssets.HalfY[i] - top;
+            Put(c, root, MapAssets.Dir + "level_unclickable", x, y, 80, 80);
+            Text(c, (i + 6).ToString(System.Globalization.CultureInfo.InvariantCulture), x, y + 9, 26, SKColors.White);
+        }
+        var last = MapAssets.SecondHalfLast;
+        Put(c, root, MapAssets.Dir + "level_clickable", last.X, MapAssets.HalfHeight - last.Y - top, 80, 80);
+        Text(c, "47", last.X, MapAssets.HalfHeight - last.Y - top + 9, 26, SKColors.White);
     }
 
     private static void Dialog(SKCanvas c, string root)
