@@ -6,6 +6,12 @@ namespace Pomvella.Game.Board;
 /// Where a board rule sets off scene behaviour (sounds, flights, effects, other screens). The defaults
 /// do the data part only, so a <see cref="GameView"/> without a scene (tests, the solver) still runs
 /// every rule; the game's scene side subclasses this and sets <see cref="GameView.hooks"/>.
+/// Rules for subclasses:
+/// <list type="bullet">
+/// <item>Never change the grid from a hook, except where a hook says so (a fire bubble taking its cell).</item>
+/// <item><see cref="MoveIceRing"/> calls its <c>done</c> exactly once, also when the move is cut short, or the turn waits for ever.</item>
+/// <item>Hooks that give positions or bubbles answer for live objects only; destroyed ones are left out.</item>
+/// </list>
 /// </summary>
 public class BoardHooks
 {
