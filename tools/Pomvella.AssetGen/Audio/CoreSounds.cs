@@ -31,13 +31,16 @@ public static class CoreSounds
         var x = Buffer(0.28);
         var noise = new Noise(23);
         var svf = new Svf();
+        var soft1 = new OnePole();
+        var soft2 = new OnePole();
         var ph = new Phase();
         for (var i = 0; i < x.Length; i++)
         {
             var t = i / (double)Rate;
             var cutoff = 700 + 3800 * Math.Min(1, t / 0.12);
             svf.Process(noise.Next(), cutoff, 1.6);
-            var air = svf.Band * Env(t, 0.03, 0.22);
+            // Two gentle low passes take the hiss off the top of the swish.
+            var air = soft2.Process(soft1.Process(svf.Band, 7000), 7000) * Env(t, 0.03, 0.22);
             var thump = Sine(ph.Step(150 + 120 * Math.Exp(-t / 0.02))) * Env(t, 0.002, 0.07);
             x[i] = (float)(0.55 * air + 0.6 * thump);
         }
