@@ -22,3 +22,13 @@ public interface ISettingsStore : IDisposable
     /// <summary>Commits every write made since the last flush, as one unit.</summary>
     void Flush();
 }
+
+/// <summary>What the start-up did when the stored progress could not be used as it was.</summary>
+public enum StartupProblemKind
+{
+    None,
+    /// <summary>The file was damaged: it was kept aside under another name and a fresh store started.</summary>
+    KeptAside,
+    /// <summary>The file could not be written (full disk, rights, a lock): it is left as it was, and this run is not saved.</summary>
+    NotSaved,
+}

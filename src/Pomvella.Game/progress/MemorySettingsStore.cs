@@ -3,7 +3,13 @@ namespace Pomvella.Game.Progress;
 /// <summary>A store that lives in memory only: for tests, the solver, and the fallback when no file can be used.</summary>
 public sealed class MemorySettingsStore : ISettingsStore
 {
-    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object> _values;
+
+    public MemorySettingsStore() => _values = new Dictionary<string, object>(StringComparer.Ordinal);
+
+    /// <summary>A store that starts with <paramref name="values"/> (long, double or string each).</summary>
+    public MemorySettingsStore(IReadOnlyDictionary<string, object> values) =>
+        _values = new Dictionary<string, object>(values, StringComparer.Ordinal);
 
     public int GetInt(string key, int defaultValue) => StoredValue.AsInt(Find(key), defaultValue);
     public void SetInt(string key, int value) => _values[key] = (long)value;

@@ -60,17 +60,21 @@ public sealed class Prefs
     /// </summary>
     public static string? StartupProblem { get; private set; }
 
+    /// <summary>What was done about <see cref="StartupProblem"/>.</summary>
+    public static StartupProblemKind StartupProblemKind { get; private set; }
+
     /// <summary>Raised when <see cref="StartupProblem"/> is set.</summary>
     public static event Action<string>? StartupProblemRaised;
 
     /// <summary>Opens the store in the player's data folder and makes it the instance's store.</summary>
     public static Prefs Open(string dataDir)
     {
-        var (store, problem) = ProgressStoreOpener.Open(dataDir);
+        var (store, problem, kind) = ProgressStoreOpener.Open(dataDir);
         var prefs = UseStore(store);
         if (problem != null)
         {
             StartupProblem = problem;
+            StartupProblemKind = kind;
             StartupProblemRaised?.Invoke(problem);
         }
         return prefs;
@@ -83,6 +87,7 @@ public sealed class Prefs
     {
         Close();
         StartupProblem = null;
+        StartupProblemKind = StartupProblemKind.None;
         _instance = new Prefs(store);
         return _instance;
     }
@@ -98,7 +103,11 @@ public sealed class Prefs
         old?.Store.Dispose();
     }
 
-    public static void AcknowledgeStartupProblem() => StartupProblem = null;
+    public static void AcknowledgeStartupProblem()
+    {
+        StartupProblem = null;
+        StartupProblemKind = StartupProblemKind.None;
+    }
 
     public int GetInt(string key, int defaultValue) => intGetter(key, defaultValue);
 

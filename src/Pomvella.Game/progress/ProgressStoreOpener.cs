@@ -10,15 +10,18 @@ namespace Pomvella.Game.Progress;
 /// </summary>
 public static class ProgressStoreOpener
 {
-    /// <summary>The store and, when the old progress could not be read, what went wrong (else null).</summary>
-    public readonly record struct Result(ISettingsStore Store, string? Problem);
+    /// <summary>The store and, when the old progress could not be used, what went wrong (else null) and what was done.</summary>
+    public readonly record struct Result(ISettingsStore Store, string? Problem, StartupProblemKind Kind = StartupProblemKind.None);
 
-    public static Result Open(string dataDir, Func<DateTime>? now = null)
+    public static Result Open(string dataDir, Func<DateTime>? now = null) => Open(dataDir, now, SqliteSettingsStore.Open);
+
+    /// <summary><paramref name="openStore"/> stands in for opening the file (tests make it fail as a full disk would).</summary>
+    internal static Result Open(string dataDir, Func<DateTime>? now, Func<string, ISettingsStore> openStore)
     {
         var path = Path.Combine(dataDir, SqliteSettingsStore.FileName);
         try
         {
-            return new Result(SqliteSettingsStore.Open(path), null);
+            return new Result(openStore(path), null);
         }
         catch (Exception e)
         {
@@ -27,9 +30,8 @@ public static class ProgressStoreOpener
             if (!IsDamaged(e, path))
             {
                 // A full disk, missing rights or a lock: the file may be perfectly good, so it stays where it
-                // is for the next start, and this run plays on in memory.
-                Log.Error($"The progress store was left in place; progress of this run is kept in memory only and will not be saved.");
-                return new Result(new MemorySettingsStore(), problem);
+                // is for the next start, and this run plays on in memory from what can still be read.
+                return new Result(ReadOnlyCopy(path), problem, StartupProblemKind.NotSaved);
             }
             var keptAs = MoveAside(path, (now ?? (() => DateTime.Now))());
             if (keptAs != null)
@@ -37,7 +39,7 @@ public static class ProgressStoreOpener
                 Log.Warning($"The unreadable progress store was kept as {keptAs}; starting a fresh one.");
                 try
                 {
-                    return new Result(SqliteSettingsStore.Open(path), problem);
+                    return new Result(SqliteSettingsStore.Open(path), problem, StartupProblemKind.KeptAside);
                 }
                 catch (Exception e2)
                 {
@@ -46,7 +48,22 @@ public static class ProgressStoreOpener
             }
             // Nothing on disk can be used: play on, keeping this run's progress in memory.
             Log.Error("Progress of this run is kept in memory only and will not be saved.");
-            return new Result(new MemorySettingsStore(), problem);
+            return new Result(new MemorySettingsStore(), problem, StartupProblemKind.NotSaved);
+        }
+    }
+
+    private static MemorySettingsStore ReadOnlyCopy(string path)
+    {
+        try
+        {
+            var values = SqliteSettingsStore.ReadSnapshot(path);
+            Log.Error($"The progress store was left in place; its {values.Count} values were read, but this run's progress is kept in memory only and will not be saved.");
+            return new MemorySettingsStore(values);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The progress store was left in place but cannot be read either ({e.Message}); this run starts from nothing and is kept in memory only, unsaved.");
+            return new MemorySettingsStore();
         }
     }
 

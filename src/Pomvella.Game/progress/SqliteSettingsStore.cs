@@ -129,6 +129,15 @@ public sealed class SqliteSettingsStore : ISettingsStore
         }
     }
 
+    /// <summary>Every value of the file, read without writing anything (not even a journal).</summary>
+    public static Dictionary<string, object> ReadSnapshot(string path)
+    {
+        var cs = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString();
+        using var db = new SqliteConnection(cs);
+        db.Open();
+        return ReadAll(db, path);
+    }
+
     public int GetInt(string key, int defaultValue)
     {
         lock (_gate) return StoredValue.AsInt(Find(key), defaultValue);

@@ -167,6 +167,7 @@ public class SqliteSettingsStoreTests : IDisposable
             var prefs = Prefs.Open(dir);
 
             Assert.NotNull(Prefs.StartupProblem);
+            Assert.Equal(StartupProblemKind.KeptAside, Prefs.StartupProblemKind);
             Assert.Single(raised);
             Assert.True(_s.LoggedContaining("[Error]", path));
             var kept = Directory.GetFileSystemEntries(dir, SqliteSettingsStore.FileName + ".unreadable-*")
@@ -297,6 +298,30 @@ public class SqliteSettingsStoreTests : IDisposable
         Assert.Equal(movedAside, ProgressStoreOpener.IsDamaged(new SqliteException("test", sqliteError), path));
         Assert.False(ProgressStoreOpener.IsDamaged(new IOException("no room"), path));
         Assert.True(ProgressStoreOpener.IsDamaged(new InvalidDataException("integrity"), path));
+    }
+
+    [Fact]
+    public void AGoodFileThatCannotBeWritten_IsLeftInPlace_AndThisRunPlaysOnWithItsValues()
+    {
+        var dir = _s.NewTempDir();
+        var path = Path.Combine(dir, SqliteSettingsStore.FileName);
+        using (var store = SqliteSettingsStore.Open(path))
+        {
+            store.SetInt("coins_num", 340);
+            store.SetString("daily_reward", "2024-03-01");
+        }
+        var before = File.ReadAllBytes(path);
+
+        var (opened, problem, kind) = ProgressStoreOpener.Open(dir, null, _ => throw new SqliteException("database or disk is full", 13));
+
+        Assert.NotNull(problem);
+        Assert.Equal(StartupProblemKind.NotSaved, kind);
+        var memory = Assert.IsType<MemorySettingsStore>(opened);
+        Assert.Equal(340, memory.GetInt("coins_num", 0));
+        Assert.Equal("2024-03-01", memory.GetString("daily_reward", ""));
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.Empty(Directory.GetFiles(dir, "*.unreadable-*"));
+        Assert.True(_s.LoggedContaining("left in place", "2 values"));
     }
 
     private static string? ReadFromOutside(string path, string key)

@@ -70,7 +70,7 @@ public class StoreCrashTests : IDisposable
             Assert.NotNull(last);
             var (reportedCoins, reportedMax) = Parse(last!);
 
-            var (store, problem) = ProgressStoreOpener.Open(dir);
+            var (store, problem, _) = ProgressStoreOpener.Open(dir);
             if (problem != null)
             {
                 corrupt++;
