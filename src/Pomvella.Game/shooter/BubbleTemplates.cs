@@ -30,8 +30,16 @@ public static class BubbleTemplates
 
     public static void EnsureRegistered()
     {
-        if (s_registered)
-            return;
+        if (!s_registered)
+            Register();
+    }
+
+    /// <summary>
+    /// Registers every bubble template again, replacing whatever another part registered under the same
+    /// path; each new game view does this so its bubbles are always built by these builders.
+    /// </summary>
+    public static void Register()
+    {
         s_registered = true;
         Templates.Register(Factory.BUBBLE_TEMPLATE, BuildBubble);
         Templates.Register("Bubbles/SoleColor", () => Look("SoleColor", null, withColor: true));

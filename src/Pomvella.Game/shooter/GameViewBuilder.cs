@@ -51,7 +51,7 @@ public static class GameViewBuilder
 
     private static Node Build()
     {
-        BubbleTemplates.EnsureRegistered();
+        BubbleTemplates.Register();
         var root = new Node(TEMPLATE);
         float width = (2 * COL_COUNT + 1) * BUBBLE_RADIUS;
         float left = -width / 2;

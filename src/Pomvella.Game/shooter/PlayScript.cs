@@ -3,6 +3,7 @@ using Pomvella.Engine;
 using Pomvella.Engine.Assets;
 using Pomvella.Engine.Testing;
 using Pomvella.Game.Board;
+using Pomvella.Game.I18n;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;
 
@@ -66,6 +67,9 @@ public sealed class PlayScript : IDisposable
         BoardRandom.WallClockMillisecond = () => (int)(host.Time.FrameCount % 1000);
         if (GameDataManager.levelOrder.Count == 0)
             GameDataManager.InitCSVTable(2);
+        // The hints of the first levels show texts from the language table.
+        if (LanguageData.Instance.dataMap.Count == 0)
+            LanguageData.Instance.Load(DataAssets.Store);
         return GameViewBuilder.Create(host.Root);
     }
 

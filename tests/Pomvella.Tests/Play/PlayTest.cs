@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Pomvella.Engine.Assets;
 using Pomvella.Game.Board;
+using Pomvella.Game.I18n;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Shooter;
 using Pomvella.Tests.Board;
@@ -15,6 +16,8 @@ namespace Pomvella.Tests.Play;
 public abstract class PlayTest : IDisposable
 {
     protected readonly DataTestScope Data = new();
+    private readonly LanguageTable _language = LanguageData.Instance;
+    private readonly int[] _grades = (int[])GameDataManager.skillBubbleGrade.Clone();
     private PlayScript? _play;
 
     protected PlayTest() => DataAssets.Store = new FileAssetStore(AssetsDir());
@@ -66,6 +69,9 @@ public abstract class PlayTest : IDisposable
     public virtual void Dispose()
     {
         _play?.Dispose();
+        // The script loads the language table when empty; other tests expect what they set themselves.
+        LanguageData.Instance = _language;
+        _grades.CopyTo(GameDataManager.skillBubbleGrade, 0);
         Data.Dispose();
     }
 

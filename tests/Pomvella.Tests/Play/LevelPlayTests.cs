@@ -1,0 +1,89 @@
+using Pomvella.Game.Board;
+using Pomvella.Game.Levels;
+using Pomvella.Game.Shooter;
+
+namespace Pomvella.Tests.Play;
+
+/// <summary>The shipped levels played from the map's order: every one starts, plays and ends without a fault.</summary>
+public class LevelPlayTests : PlayTest
+{
+    [Fact]
+    public void EveryShippedLevel_PlaysToItsEnd_WithoutAFault()
+    {
+        int levels = LevelUtils.GetTotalLevelsCount();
+        Assert.True(levels > 0);
+        var rng = new Random(4);
+        var problems = new List<string>();
+        for (int order = 0; order < levels; order++)
+        {
+            using var play = PlayScript.Create(seed: order + 1, fast: true);
+            play.PlayLevel(order);
+            int guard = 0;
+            while (!play.IsOver && guard++ < 200)
+            {
+                if (!play.Emitter.AimAndFire((float)(rng.NextDouble() * 140 - 70)))
+                    continue;
+                play.StepUntilIdle();
+            }
+            if (!play.IsOver)
+                problems.Add($"level {order + 1}: still playing after {guard} tries ({play.ShotsLeft} shots left)");
+        }
+        problems.AddRange(Data.Logged.Where(l => l.StartsWith("[Error]")));
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void LevelOne_StartsWithTwoQueuedBubbles_AndItsShotCount()
+    {
+        Play.PlayLevel(0);
+        Assert.NotNull(Play.Emitter.firstBubble);
+        Assert.NotNull(Play.Emitter.secondBubble);
+        Assert.True(Play.ShotsLeft > 0);
+        Assert.Equal(2, Play.Emitter.loadedBubbleCount);
+        Assert.True(View.placedBubbleCount > 0);
+        Assert.Equal(GameOutcome.Playing, Play.Outcome);
+    }
+
+    [Fact]
+    public void Restart_ClearsTheBoard_AndPlaysTheLevelAfresh()
+    {
+        Play.PlayLevel(0);
+        int placed = View.placedBubbleCount;
+        int shots = Play.ShotsLeft;
+        Play.ShootAngle(10);
+        View.ClearBubbles();
+        Assert.Equal(0, View.placedBubbleCount);
+        Assert.Null(Play.Emitter.firstBubble);
+        Play.PlayLevel(0);
+        Assert.Equal(placed, View.placedBubbleCount);
+        Assert.Equal(shots, Play.ShotsLeft);
+    }
+
+    [Fact]
+    public void BuyingFiveMoves_AfterALoss_ResumesWithTwoFreshBubbles()
+    {
+        var play = PlayBoard(1, "R R R R R R R R R R R");
+        play.LoadColor(BubbleModel.Color.Yellow);
+        play.ShootAngle(0);
+        play.StepUntil(() => play.IsOver, 120, "the loss");
+        play.Emitter.AddBubbleCount(5);
+        play.StepUntilWaitingForShot();
+        Assert.Equal(GameOutcome.Playing, play.Outcome);
+        Assert.Equal(5, play.ShotsLeft);
+        Assert.NotNull(play.Emitter.firstBubble);
+        Assert.NotNull(play.Emitter.secondBubble);
+        Assert.Equal(Emitter.BEAM_METER_FULL, play.Emitter.beamBubbleCount); // the free beam
+    }
+
+    [Fact]
+    public void Swap_ExchangesTheLoadedAndTheNextBubble()
+    {
+        Play.PlayLevel(0);
+        var first = Play.Emitter.firstBubble;
+        var second = Play.Emitter.secondBubble;
+        Play.Swap();
+        Assert.Same(second, Play.Emitter.firstBubble);
+        Assert.Same(first, Play.Emitter.secondBubble);
+        Assert.Equal(Play.Emitter.FirePosition, Play.Emitter.firstBubble!.Node.Position);
+    }
+}
