@@ -12,7 +12,7 @@ public static class LauncherAssets
 {
     public const string Dir = "Textures/Launcher/";
 
-    private const int BowW = 320, BowH = 240;
+    private const int BowW = 360, BowH = 240;
     private const float Cx = BowW / 2f, Cy = BowH / 2f;
 
     private static readonly SKColor Wood = new(0xC8, 0x6A, 0x2A);
@@ -52,9 +52,12 @@ public static class LauncherAssets
         var grip = new SKPoint(Cx, Cy + 86);
 
         using var arm = new SKPath();
-        arm.MoveTo(tipL);
+        // Recurved tips: each end curls outward past the string's nock.
+        arm.MoveTo(tipL.X - 16, tipL.Y - 20);
+        arm.QuadTo(tipL.X - 4, tipL.Y - 14, tipL.X, tipL.Y);
         arm.CubicTo(Cx - 150 + bend, Cy + 50, Cx - 70, Cy + 96, grip.X, grip.Y);
         arm.CubicTo(Cx + 70, Cy + 96, Cx + 150 - bend, Cy + 50, tipR.X, tipR.Y);
+        arm.QuadTo(tipR.X + 4, tipR.Y - 14, tipR.X + 16, tipR.Y - 20);
 
         // Soft shadow of the whole bow on the ground.
         using (var sh = Paint.Stroke(new SKColor(0x1A, 0x0E, 0x38, 80), 24))
