@@ -7,16 +7,14 @@ using Pomvella.Game.Shell.Animation;
 namespace Pomvella.Game.Shell;
 
 /// <summary>
-/// Enter and exit animations from the key-frame files. A missing file falls back to a short fade, and
-/// every animation ends within <see cref="MaxSeconds"/> even if its file never ends or its node went
+/// Enter and exit animations from the key-frame files. A missing or malformed file (logged with its path
+/// where it is read) leaves the layer without animation, and every animation ends within <see cref="MaxSeconds"/> even if its file never ends or its node went
 /// away, so the stack can never stay locked.
 /// </summary>
 public sealed class LayerTransitions : ILayerTransitions
 {
     /// <summary>Longest a layer animation may hold the stack.</summary>
     public const float MaxSeconds = 3f;
-
-    private const float FallbackSeconds = 0.3f;
 
     public void Play(LayerMain layer, string animation, Action onEnd)
     {
@@ -51,27 +49,14 @@ public sealed class LayerTransitions : ILayerTransitions
             anim.endListener += _ => Finish();
             return;
         }
-        PlayFallback(host, layer, animation, Finish);
+        EndWithoutAnimation(host, layer, Finish);
     }
 
-    private static void PlayFallback(GameHost host, LayerMain layer, string animation, Action finish)
+    /// <summary>No usable file: the layer shows as it is, and the stack goes on in the next frame.</summary>
+    private static void EndWithoutAnimation(GameHost host, LayerMain layer, Action finish)
     {
-        bool entering = !animation.Contains("exit", StringComparison.OrdinalIgnoreCase);
-        var group = layer.Node.GetComponent<CanvasGroup>() ?? layer.Node.AddComponent<CanvasGroup>();
-        float from = entering ? 0f : 1f;
-        float to = entering ? 1f : 0f;
-        group.Alpha = from;
-        host.Tweens.Value(from, to, FallbackSeconds, a => group.Alpha = a, layer.Node)
-            .SetEase(Ease.OutQuad)
-            .OnComplete(() =>
-            {
-                group.Alpha = 1f;
-                finish();
-            });
-        if (entering && layer.IsDialog())
-        {
-            layer.Node.LocalScale = new Vector2(0.9f);
-            host.Tweens.Scale(layer.Node, 1f, FallbackSeconds).SetEase(Ease.OutBack);
-        }
+        if (layer.Node.GetComponent<CanvasGroup>() is { } group)
+            group.Alpha = 1f;
+        host.Tweens.DelayedCall(0f, finish);
     }
 }
