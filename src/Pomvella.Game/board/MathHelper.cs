@@ -14,7 +14,11 @@ public static partial class MathHelper
     ];
 
     /// <summary>The player's grade of a skill type: the game data manager's, unless a test or the solver sets another.</summary>
-    public static Func<int, int> SkillGradeOf { get; set; } = GameDataManager.GetSkillBubbleGrade;
+    public static Func<int, int> SkillGradeOf { get; set; } = PlayerSkillGrade;
+
+    /// <summary>The grade stored for the player (not the full strength a skill lesson plays at).</summary>
+    public static int PlayerSkillGrade(int type) =>
+        (uint)type < (uint)GameDataManager.skillBubbleGrade.Length ? GameDataManager.skillBubbleGrade[type] : 0;
 
     /// <summary>Draws r over 0..99 and answers whether it falls under the chance of the skill at its current grade.</summary>
     public static bool CheckSkillLevel(int type, IRandomSource? random = null)

@@ -1,6 +1,7 @@
 using Pomvella.Engine;
 using Pomvella.Engine.Testing;
 using Pomvella.Game.Board;
+using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;
 using Pomvella.Tests.Progress;
 
@@ -32,6 +33,16 @@ public class GameSourcesTests
         store.SetInt(PrefsKeyDef.LevelRecord(6), 9);
         Assert.Equal(9, scope.Prefs.GetInt(PrefsKeyDef.LevelRecord(6), 0));
         Assert.Equal(9, store.GetInt(PrefsKeyDef.LevelRecord(6), 0));
+    }
+
+    [Fact]
+    public void Skill_chances_use_the_stored_grade_even_while_a_skill_is_taught()
+    {
+        using var scope = new DataTestScope();
+        GameDataManager.skillBubbleGrade[1] = 1;
+        GameDataManager.currentUnlockType = 1;
+        Assert.Equal(1, MathHelper.PlayerSkillGrade(1));
+        Assert.Equal(0, MathHelper.PlayerSkillGrade(7));
     }
 
     [Fact]
