@@ -11,11 +11,12 @@ namespace Pomvella.Engine.Raylib;
 /// </summary>
 internal sealed class TextureAtlas : IDisposable
 {
-    public const int PageSize = 2048;
-    public const int MaxWidth = 1536;
+    // Pages of 1024 keep memory close to what the pictures need; strips wider than a page keep their own texture.
+    public const int PageSize = 1024;
+    public const int MaxWidth = 1000;
     public const int MaxHeight = 256;
     private const int Margin = 4;
-    private const int MaxPages = 4;
+    private const int MaxPages = 16;
 
     private readonly List<Page> _pages = new();
 
@@ -58,7 +59,21 @@ internal sealed class TextureAtlas : IDisposable
 
         public Page()
         {
-            _texture = RaylibRenderer.Upload(new byte[PageSize * PageSize * 4], PageSize, PageSize);
+            unsafe
+            {
+                var id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
+                _texture = new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            }
+            // Storage comes uninitialised; cleared band by band so far mip levels never see stray pixels.
+            var band = new byte[PageSize * 64 * 4];
+            unsafe
+            {
+                fixed (byte* zeros = band)
+                {
+                    for (var y = 0; y < PageSize; y += 64)
+                        RL.UpdateTextureRec(_texture, new Rectangle(0, y, PageSize, 64), zeros);
+                }
+            }
             RL.SetTextureWrap(_texture, TextureWrap.Clamp);
             Dirty = true;
         }

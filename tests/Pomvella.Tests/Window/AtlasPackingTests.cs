@@ -41,8 +41,9 @@ public class AtlasPackingTests
 
     [Theory]
     [InlineData(96, 96, true)]
-    [InlineData(1280, 128, true)]   // frame strips
+    [InlineData(768, 96, true)]     // frame strips
     [InlineData(540, 960, false)]   // backgrounds keep a texture of their own
+    [InlineData(1280, 128, false)]
     [InlineData(2560, 256, false)]
     public void Small_pictures_go_to_the_atlas(int w, int h, bool fits) => Assert.Equal(fits, TextureAtlas.Fits(w, h));
 }
