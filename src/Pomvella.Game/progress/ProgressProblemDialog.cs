@@ -1,0 +1,92 @@
+using System.Numerics;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Scene;
+using Pomvella.Engine.UI;
+using Pomvella.Game.I18n;
+using Pomvella.Game.LevelScreens;
+using Pomvella.Game.Shell;
+
+namespace Pomvella.Game.Progress;
+
+/// <summary>
+/// Tells the player, once, that the saved progress could not be used as it was at start-up, and what was
+/// done about it. The details (paths, the fault) are in the log.
+/// </summary>
+[Layer(NAME)]
+public sealed class ProgressProblemDialog : Dialog
+{
+    public const string NAME = "ProgressProblemDialog";
+
+    // The language table has no rows for these; they are said in each language here.
+    private static readonly (string En, string Ar, string De) KeptAsideText = (
+        "Your saved progress could not be read. The old file was kept safe, and a new game has started.",
+        "تعذّرت قراءة تقدّمك المحفوظ. احتفظنا بالملف القديم في مكان آمن، وبدأت لعبة جديدة.",
+        "Dein gespeicherter Spielstand konnte nicht gelesen werden. Die alte Datei wurde sicher aufbewahrt, ein neues Spiel hat begonnen.");
+
+    private static readonly (string En, string Ar, string De) NotSavedText = (
+        "Your progress cannot be saved right now (the disk may be full). You can play, but this session will not be kept.",
+        "لا يمكن حفظ تقدّمك الآن (ربما امتلأ القرص). يمكنك اللعب، لكن هذه الجلسة لن تُحفظ.",
+        "Dein Fortschritt kann gerade nicht gespeichert werden (vielleicht ist die Festplatte voll). Du kannst spielen, aber diese Runde wird nicht behalten.");
+
+    public Text? message;
+    public Text? okText;
+
+    /// <summary>What the start-up did; read when the dialog shows.</summary>
+    public StartupProblemKind kind = StartupProblemKind.KeptAside;
+
+    public override void Awake()
+    {
+        base.Awake();
+        GameMain.StartupProblemNotice = _ =>
+        {
+            kind = Prefs.StartupProblemKind == StartupProblemKind.None ? StartupProblemKind.KeptAside : Prefs.StartupProblemKind;
+            (m_GameMain ?? GameMain.Instance)?.PushLayer(NAME);
+        };
+    }
+
+    public override void OnDestroy()
+    {
+        GameMain.StartupProblemNotice = null;
+        base.OnDestroy();
+    }
+
+    /// <summary>The message for what was done, in the current language.</summary>
+    public static string MessageFor(StartupProblemKind kind, Language language)
+    {
+        var text = kind == StartupProblemKind.NotSaved ? NotSavedText : KeptAsideText;
+        return language switch
+        {
+            Language.Arabic => text.Ar,
+            Language.German => text.De,
+            _ => text.En,
+        };
+    }
+
+    protected override void BuildView(Node root)
+    {
+        Ui.Dimmer(root, 170);
+        var card = Ui.Card(root, "Body", Vector2.Zero, new Vector2(460, 380));
+        message = Ui.Label(card, "Message", new Vector2(0, 50), new Vector2(370, 200), "", 24, Ui.Ink);
+        var ok = Ui.Button(card, "btn_ok", new Vector2(0, -120), new Vector2(220, 84), "OK", new Rgba(70, 190, 80), 34);
+        okText = ok.Find("Caption")?.GetComponent<Text>();
+    }
+
+    public override void OnShow()
+    {
+        base.OnShow();
+        if (message != null)
+        {
+            message.Value = MessageFor(kind, LanguageHelper.currentLanguage);
+            message.FontPath = LanguageHelper.currentFont;
+        }
+        if (okText != null)
+            LanguageHelper.SetLanguageText(okText, LanguageKey.REWARD_GET_BTN_OK, LanguageHelper.BOLD_FONT, null, "", "", "");
+    }
+
+    public override void OnClick(Node go)
+    {
+        base.OnClick(go);
+        if (CanClick() && go.Name == "btn_ok")
+            Dismiss();
+    }
+}
