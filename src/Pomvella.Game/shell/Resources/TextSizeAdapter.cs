@@ -12,6 +12,10 @@ public sealed class TextSizeAdapter : Component
     public float m_CellWidth;
     public float m_CellHeight;
 
+    // Once when added (for code that reads the size straight away) and again on the first frame, when the
+    // template has set its text.
+    public override void Awake() => Adapt();
+
     public override void Start() => Adapt();
 
     public void Adapt()
