@@ -24,6 +24,8 @@ public readonly record struct FloatRange(float Min, float Max)
 /// colliders: on the <see cref="TriggerColliders"/> (raising <see cref="ParticleEntered"/>) or on any collider
 /// of the <see cref="CollisionLayerMask"/> (raising <see cref="ParticleCollided"/>). Draws at its own
 /// <see cref="SortingOrder"/>. It draws from its own random source, so effects never shift the game's draws.
+/// Inside a UI canvas turn <see cref="WorldSpace"/> off: positions, speeds and sizes are then in the node's
+/// own units, which are the canvas's pixels.
 /// </summary>
 public sealed class ParticleEmitter : Drawable
 {
