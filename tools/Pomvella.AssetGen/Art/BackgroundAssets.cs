@@ -27,10 +27,10 @@ public static class BackgroundAssets
         foreach (var theme in Themes)
         {
             var t = theme;
-            sink.Png(Dir + "game_" + t.Name, () => Paint.Draw(W, H, c => Game(c, t)));
+            sink.Png(Dir + "game_" + t.Name, () => Paint.Dither(Paint.Draw(W, H, c => Game(c, t)), t.Name[0]));
             sink.Png(Dir + "topbar_" + t.Name, () => Paint.Draw(W, 132, c => TopBar(c, t)));
         }
-        sink.Png(Dir + "home", () => Paint.Draw(W, H, Home));
+        sink.Png(Dir + "home", () => Paint.Dither(Paint.Draw(W, H, Home), 7));
     }
 
     private static void Game(SKCanvas c, Theme t)
@@ -56,8 +56,11 @@ public static class BackgroundAssets
             using var dot = Paint.Fill(Paint.A(t.Bokeh, 0.18f + (float)rng.NextDouble() * 0.25f));
             c.DrawCircle(x, y, 0.8f + (float)rng.NextDouble() * 1.3f, dot);
         }
+        Scenery(c, t, rng);
         // Two rows of rolling hills at the bottom, where the launcher stands.
         Hills(c, H - 210, 60, Paint.Mix(t.Hills, t.Bottom, 0.45f), 3, 0.3f);
+        if (t.Name == "1")
+            Spires(c, Paint.Mix(t.Hills, t.Bottom, 0.3f));
         Hills(c, H - 150, 46, t.Hills, 2, 1.1f);
         using (var floor = new SKPaint())
         {
@@ -68,6 +71,80 @@ public static class BackgroundAssets
         using var vignette = new SKPaint();
         vignette.Shader = Paint.Radial(new SKPoint(W / 2f, H * 0.45f), H * 0.75f, new[] { SKColors.Transparent, SKColors.Transparent, new SKColor(0x08, 0x04, 0x18, 120) }, new[] { 0f, 0.55f, 1f });
         c.DrawRect(0, 0, W, H, vignette);
+    }
+
+    /// <summary>
+    /// Each theme's own faint scenery, kept dim where the board lies: a moon for the dusk, light shafts and
+    /// rising bubbles for the lagoon, a low sun for the sunset.
+    /// </summary>
+    private static void Scenery(SKCanvas c, Theme t, Random rng)
+    {
+        switch (t.Name)
+        {
+            case "1":
+            {
+                Glow.Soft(c, 440, 190, 110, t.Bokeh, 0.12f);
+                using var moon = new SKPath();
+                moon.AddCircle(440, 190, 34);
+                using var bite = new SKPath();
+                bite.AddCircle(456, 178, 30);
+                using var crescent = moon.Op(bite, SKPathOp.Difference);
+                using var p = Paint.Fill(new SKColor(0xE8, 0xEC, 0xFF, 80));
+                if (crescent != null)
+                    c.DrawPath(crescent, p);
+                break;
+            }
+            case "2":
+            {
+                for (var i = 0; i < 5; i++)
+                {
+                    var x = 60 + i * 110 + (float)rng.NextDouble() * 30;
+                    using var shaft = new SKPaint { IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 14) };
+                    shaft.Shader = Paint.Linear(new SKPoint(0, 0), new SKPoint(0, H * 0.75f), new[] { Paint.A(t.Bokeh, 0.08f), Paint.A(t.Bokeh, 0) }, new[] { 0f, 1f });
+                    using var path = new SKPath();
+                    path.MoveTo(x - 18, 0);
+                    path.LineTo(x + 22, 0);
+                    path.LineTo(x - 40, H * 0.8f);
+                    path.LineTo(x - 120, H * 0.8f);
+                    path.Close();
+                    c.DrawPath(path, shaft);
+                }
+                for (var i = 0; i < 18; i++)
+                {
+                    var x = (float)rng.NextDouble() * W;
+                    var y = 300 + (float)rng.NextDouble() * (H - 300);
+                    var r = 3 + (float)rng.NextDouble() * 7;
+                    using var ring = Paint.Stroke(Paint.A(t.Bokeh, 0.18f), 1.4f);
+                    c.DrawCircle(x, y, r, ring);
+                    using var glint = Paint.Fill(Paint.A(SKColors.White, 0.22f));
+                    c.DrawCircle(x - r * 0.35f, y - r * 0.35f, r * 0.25f, glint);
+                }
+                break;
+            }
+            default:
+                Glow.Soft(c, W / 2f, H - 230, 230, new SKColor(0xFF, 0xB0, 0x70), 0.35f);
+                Glow.Soft(c, W / 2f, H - 230, 70, new SKColor(0xFF, 0xE0, 0xA0), 0.5f);
+                break;
+        }
+    }
+
+    /// <summary>Far towers on the back hills of the dusk theme.</summary>
+    private static void Spires(SKCanvas c, SKColor colour)
+    {
+        using var p = Paint.Fill(colour);
+        foreach (var (x, w, h) in new[] { (80f, 18f, 70f), (104f, 12f, 48f), (420f, 22f, 86f), (448f, 14f, 56f), (392f, 12f, 40f) })
+        {
+            var baseY = H - 200;
+            c.DrawRect(x - w / 2, baseY - h, w, h + 20, p);
+            using var roof = new SKPath();
+            roof.MoveTo(x - w / 2 - 4, baseY - h);
+            roof.LineTo(x, baseY - h - w * 1.4f);
+            roof.LineTo(x + w / 2 + 4, baseY - h);
+            roof.Close();
+            c.DrawPath(roof, p);
+            using var window = Paint.Fill(new SKColor(0xFF, 0xD8, 0x80, 110));
+            c.DrawRoundRect(new SKRect(x - 2.5f, baseY - h + 14, x + 2.5f, baseY - h + 24), 2, 2, window);
+        }
     }
 
     private static void Hills(SKCanvas c, float baseY, float amp, SKColor colour, int waves, float phase)

@@ -84,6 +84,31 @@ public static class Paint
         return strip;
     }
 
+    /// <summary>
+    /// Adds a fixed, faint noise (about ±1 level) to opaque pictures so wide soft gradients show no bands.
+    /// The noise comes from a seeded hash of the pixel position, so the bytes never change between runs.
+    /// </summary>
+    public static SKBitmap Dither(SKBitmap bmp, uint seed)
+    {
+        var pixels = bmp.Pixels;
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var p = pixels[i];
+            if (p.Alpha != 255)
+                continue;
+            var h = (uint)i * 2654435761u ^ seed * 40503u;
+            h ^= h >> 15;
+            h *= 2246822519u;
+            h ^= h >> 13;
+            var n = (int)(h % 3) - 1;
+            pixels[i] = new SKColor(Clamp(p.Red + n), Clamp(p.Green + n), Clamp(p.Blue + n), 255);
+        }
+        bmp.Pixels = pixels;
+        return bmp;
+    }
+
+    private static byte Clamp(int v) => (byte)Math.Clamp(v, 0, 255);
+
     public static float Ease(float t) => 1 - (1 - t) * (1 - t);
 
     public static float Smooth(float t) => t * t * (3 - 2 * t);
