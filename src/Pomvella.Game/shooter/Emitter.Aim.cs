@@ -45,6 +45,8 @@ public partial class Emitter
             return;
 
         ReadTouch();
+        // A touch ends the finger hint at once.
+        hintDue = needShowFingerGuide && guideFinger != null;
 
         if (hintDue)
         {
@@ -65,7 +67,8 @@ public partial class Emitter
                 return;
             }
             _isPressing = false;
-            if (Aim(direction) && _lastPath.Length >= 2)
+            // The hint lets touches through without control; a shot still needs it.
+            if (Aim(direction) && _lastPath.Length >= 2 && IsReadyToShoot)
                 FireAlongPath();
             return;
         }
@@ -320,8 +323,9 @@ public partial class Emitter
 
     private void BowAnim(string state)
     {
-        // The bow bends while the line shows and relaxes when it goes.
-        if (bowNode != null)
-            bowNode.LocalScale = state == "hit_1" ? new Vector2(1f, 0.9f) : Vector2.One;
+        // The bow draws back while the line shows and springs back when it goes.
+        if (GameView.FastMode)
+            return;
+        bowNode?.GetComponent<FrameAnim>()?.Play(GameViewBuilder.LAUNCHER_FOLDER + "bow_" + state);
     }
 }

@@ -38,6 +38,13 @@ public static class GameViewBuilder
 
     public const int AIM_DOTS = 90;
 
+    public const int BACKGROUND_COUNT = 3;
+    public const string LAUNCHER_FOLDER = "Textures/Launcher/";
+
+    public static string BackgroundPath(int index) => $"Textures/Backgrounds/game_{index + 1}";
+
+    public static string TopBarPath(int index) => $"Textures/Backgrounds/topbar_{index + 1}";
+
     public static void Register() => Templates.Register(TEMPLATE, () => Build());
 
     /// <summary>A ready game view (scene wired, nothing loaded yet), under <paramref name="parent"/> when given.</summary>
@@ -56,11 +63,13 @@ public static class GameViewBuilder
         float width = (2 * COL_COUNT + 1) * BUBBLE_RADIUS;
         float left = -width / 2;
 
+        // One of the backgrounds at random; the score bar takes the top bar drawn to match it.
+        int numBg = GameHost.Current?.Random.Range(0, BACKGROUND_COUNT) ?? 0;
         var bg = new Node("Background");
         root.AddChild(bg);
         var bgRenderer = bg.AddComponent<SpriteRenderer>();
-        bgRenderer.Sprite = Plain.Gradient(new Rgba(38, 52, 110), new Rgba(18, 22, 48));
-        bgRenderer.Size = new Vector2(12f, 20f);
+        bgRenderer.Sprite = ShooterLook.LoadSprite(BackgroundPath(numBg));
+        bgRenderer.Size = new Vector2(10.8f, 19.2f);
         bgRenderer.SortingOrder = GameView.BACKGROUND_SORTING_ORDER;
 
         // The board: its origin is the grid's top-left corner; it moves, the bubbles and the ceiling with it.
@@ -79,6 +88,7 @@ public static class GameViewBuilder
 
         root.AddComponent<GameScoreManager>();
         var view = root.AddComponent<GameView>();
+        view.numBg = numBg;
         view.SetupGrid(COL_COUNT, BUBBLE_RADIUS, new Vector2(left, view.viewportTop));
         view.gravityScale = 1f;
         view.InitScene();
@@ -109,22 +119,35 @@ public static class GameViewBuilder
         node.AddChild(second);
         second.LocalPosition = new Vector2(-1.7f, -1.05f);
 
+        ShooterLook.SpriteChild(node, "Base", LAUNCHER_FOLDER + "base", 1f, -9).LocalPosition = new Vector2(0, -0.75f);
+        node.Find("Base")!.GetComponent<SpriteRenderer>()!.Size = new Vector2(3.0f, 1.65f);
+        ShooterLook.SpriteChild(node, "Slot", LAUNCHER_FOLDER + "slot", 0.95f, -7).LocalPosition = second.LocalPosition;
+
         var bow = new Node("launcher");
         node.AddChild(bow);
+        bow.LocalPosition = new Vector2(0, -0.15f);
         var bowRenderer = bow.AddComponent<SpriteRenderer>();
-        bowRenderer.Sprite = Plain.Ring(new Rgba(255, 255, 255, 210), new Rgba(120, 150, 255, 90));
-        bowRenderer.Size = new Vector2(1.5f, 1.5f);
+        bowRenderer.Sprite = ShooterLook.LoadSprite(LAUNCHER_FOLDER + "bow");
+        bowRenderer.Size = new Vector2(2.4f, 1.6f);
         bowRenderer.SortingOrder = -7;
+        bow.AddComponent<FrameAnim>();
 
         var gun = new Node("Gun");
         node.AddChild(gun);
-        var barrel = new Node("Barrel");
-        gun.AddChild(barrel);
-        barrel.LocalPosition = new Vector2(0, 0.78f);
-        var barrelRenderer = barrel.AddComponent<SpriteRenderer>();
-        barrelRenderer.Sprite = Plain.Gradient(new Rgba(255, 255, 255, 230), new Rgba(200, 210, 255, 230));
-        barrelRenderer.Size = new Vector2(0.14f, 0.3f);
-        barrelRenderer.SortingOrder = -6;
+        var gunRenderer = gun.AddComponent<SpriteRenderer>();
+        gunRenderer.Sprite = ShooterLook.LoadSprite(LAUNCHER_FOLDER + "gun");
+        gunRenderer.Size = new Vector2(1.75f, 1.75f);
+        gunRenderer.SortingOrder = -6;
+
+        var finger = new Node("GuideFinger");
+        node.AddChild(finger);
+        finger.LocalPosition = new Vector2(0.9f, 2.6f);
+        var fingerRenderer = finger.AddComponent<SpriteRenderer>();
+        fingerRenderer.Sprite = ShooterLook.LoadSprite(LAUNCHER_FOLDER + "finger");
+        fingerRenderer.Size = new Vector2(0.8f, 1.0f);
+        fingerRenderer.SortingOrder = -4;
+        var fingerMove = finger.AddComponent<FingerMove>();
+        finger.SetActive(false);
 
         var tipLine = new Node("TipLine");
         node.AddChild(tipLine);
@@ -147,11 +170,9 @@ public static class GameViewBuilder
 
         var warning = new Node("Warning");
         node.AddChild(warning);
-        var warnRenderer = warning.AddComponent<SpriteRenderer>();
-        warnRenderer.Sprite = Plain.Ring(new Rgba(255, 80, 60, 230), new Rgba(255, 60, 40, 60));
-        warnRenderer.Size = new Vector2(1.9f, 1.9f);
-        warnRenderer.SortingOrder = -8;
-        warning.AddComponent<Pulse>();
+        warning.AddComponent<SpriteRenderer>().Size = new Vector2(2.3f, 2.3f);
+        warning.GetComponent<SpriteRenderer>()!.SortingOrder = -8;
+        warning.AddComponent<FrameAnim>().Play(LAUNCHER_FOLDER + "warning", loop: true);
         warning.SetActive(false);
 
         var e = node.AddComponent<Emitter>();
@@ -161,6 +182,7 @@ public static class GameViewBuilder
         e.bowNode = bow;
         e.bombRange = range;
         e.pWarning = warning;
+        e.guideFinger = fingerMove;
         e.rangeSprites = new[]
         {
             Bubble.TEXTURE_FOLDER + "range_bomb",

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pomvella.Game.Board;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Shooter;
@@ -85,5 +86,28 @@ public class LevelPlayTests : PlayTest
         Assert.Same(second, Play.Emitter.firstBubble);
         Assert.Same(first, Play.Emitter.secondBubble);
         Assert.Equal(Play.Emitter.FirePosition, Play.Emitter.firstBubble!.Node.Position);
+    }
+
+    [Fact]
+    public void FirstLevel_ShowsTheFingerHintOnce_AndATouchEndsIt()
+    {
+        Play.PlayLevel(0);
+        var finger = Play.Emitter.guideFinger!;
+        Play.Step(5);
+        Assert.True(finger.Node.ActiveSelf);
+        Assert.True(Play.Emitter.tipLine.ActiveSelf); // the hint aims the line as the finger moves
+
+        var mouth = Play.Host.Host.Design.ToDesign(Play.Emitter.FirePosition);
+        Play.Host.Input.PointerPosition = mouth + new Vector2(0, -200);
+        Play.Host.Input.PointerDown = true;
+        Play.Step(3);
+        Assert.False(finger.Node.ActiveSelf);
+        Play.Host.Input.PointerDown = false;
+        Play.StepUntilIdle();
+
+        View.ClearBubbles();
+        Play.PlayLevel(0);
+        Play.Step(5);
+        Assert.False(finger.Node.ActiveSelf); // offered once only
     }
 }

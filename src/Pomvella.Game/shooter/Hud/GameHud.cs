@@ -36,8 +36,8 @@ public static class GameHud
         canvasNode.AddComponent<Canvas>().SortingOrder = 10;
 
         // Score bar along the top, above the board's ceiling.
-        var bar = Element(canvasNode, "ScoreBar", new Vector2(0, 438), new Vector2(520, 70));
-        bar.AddComponent<Image>().Sprite = Plain.Panel(Panel);
+        var bar = Element(canvasNode, "ScoreBar", new Vector2(0, 434), new Vector2(540, 92));
+        bar.AddComponent<Image>().Sprite = ShooterLook.LoadSprite(GameViewBuilder.TopBarPath(view.numBg));
         var fillBack = Element(bar, "BarBack", new Vector2(30, -12), new Vector2(410, 14));
         fillBack.AddComponent<Image>().Sprite = Plain.Panel(new Rgba(60, 70, 120));
         var fill = Element(bar, "BarFill", new Vector2(30, -12), new Vector2(410, 14));

@@ -93,7 +93,8 @@ public sealed class FrameAnim : Component
             int h = root.GetProperty("frameHeight").GetInt32();
             fps = root.TryGetProperty("fps", out var f) ? f.GetSingle() : 12f;
             loop = root.TryGetProperty("loop", out var l) && l.GetBoolean();
-            if (s_cache.TryGetValue(path, out var cached))
+            // Cached by path, but only for the picture loaded now (a new host loads new textures).
+            if (s_cache.TryGetValue(path, out var cached) && cached[0].Texture == sheet.Texture)
                 return cached;
             var result = new Sprite[Math.Max(frames, 1)];
             for (int i = 0; i < result.Length; i++)
