@@ -85,6 +85,12 @@ public sealed class GameHost : IDisposable
     /// </summary>
     public event Action<bool>? FocusChanged;
 
+    /// <summary>
+    /// Raised once every frame after all of its game work (updates, sequences, destruction, a scene load) and
+    /// before it is drawn: the progress store commits the frame's writes here.
+    /// </summary>
+    public event Action? FrameEnded;
+
     /// <summary>Background colour of every frame.</summary>
     public Rgba ClearColor { get; set; } = Rgba.Black;
 
@@ -130,6 +136,8 @@ public sealed class GameHost : IDisposable
         FlushDestroyed();
         Scenes.RunPending();
         _updating.RemoveAll(Gone);
+        if (FrameEnded != null)
+            Faults.Guard(FrameEnded, "FrameEnded");
 
         if (DrawEnabled)
             Drawing.Draw(Platform.Renderer);

@@ -66,11 +66,15 @@ public sealed class Prefs
     /// <summary>Raised when <see cref="StartupProblem"/> is set.</summary>
     public static event Action<string>? StartupProblemRaised;
 
-    /// <summary>Opens the store in the player's data folder and makes it the instance's store.</summary>
+    /// <summary>
+    /// Opens the store in the player's data folder and makes it the instance's store. Under a running host,
+    /// the frame's writes are committed at the end of every frame of that host, before it is drawn.
+    /// </summary>
     public static Prefs Open(string dataDir)
     {
         var (store, problem, kind) = ProgressStoreOpener.Open(dataDir);
         var prefs = UseStore(store);
+        CommitAtFrameEndOf(GameHost.Current);
         if (problem != null)
         {
             StartupProblem = problem;
@@ -95,9 +99,24 @@ public sealed class Prefs
     /// <summary>Commits this frame's writes. The frame loop calls it at the end of every frame.</summary>
     public static void Flush() => _instance?.Store.Flush();
 
+    /// <summary>Commits the store at the end of every frame of <paramref name="host"/> (until the store is closed).</summary>
+    public static void CommitAtFrameEndOf(GameHost? host)
+    {
+        if (_frameHost != null)
+            _frameHost.FrameEnded -= CommitFrame;
+        _frameHost = host;
+        if (host != null)
+            host.FrameEnded += CommitFrame;
+    }
+
+    private static GameHost? _frameHost;
+
+    private static void CommitFrame() => Flush();
+
     /// <summary>Commits and closes the store (at exit); the next use of <see cref="Instance"/> starts over.</summary>
     public static void Close()
     {
+        CommitAtFrameEndOf(null);
         var old = _instance;
         _instance = null;
         old?.Store.Dispose();

@@ -324,6 +324,42 @@ public class SqliteSettingsStoreTests : IDisposable
         Assert.True(_s.LoggedContaining("left in place", "2 values"));
     }
 
+    [Fact]
+    public void UnderARunningHost_AFramesWrites_AreOnDiskBeforeTheFrameIsDrawn_EvenTheLastOnes()
+    {
+        var dir = _s.NewTempDir();
+        using var host = new Pomvella.Engine.Testing.TestHost();
+        var prefs = Prefs.Open(dir);
+        var path = Path.Combine(dir, SqliteSettingsStore.FileName);
+        var node = new Pomvella.Engine.Scene.Node("Writer");
+        host.Root.AddChild(node);
+        node.AddComponent<LateWriter>();
+        var other = new Pomvella.Engine.Scene.Node("Sequencer");
+        host.Root.AddChild(other);
+        var sequencer = other.AddComponent<LateWriter>();
+        host.Step();
+        Assert.Equal(0, CountRowsFromOutside(path));
+
+        // Written at the very end of a frame, after every LateUpdate, and while a node is destroyed.
+        sequencer.StartSequence(WriteAtEndOfFrame(prefs));
+        node.Destroy();
+        host.Step();
+
+        Assert.Equal("7", ReadFromOutside(path, "coins_num"));
+        Assert.Equal("1", ReadFromOutside(path, "level_complete_3"));
+    }
+
+    private static System.Collections.IEnumerator WriteAtEndOfFrame(Prefs prefs)
+    {
+        yield return Pomvella.Engine.Sequences.WaitForEndOfFrame.Instance;
+        prefs.SetInt("coins_num", 7);
+    }
+
+    private sealed class LateWriter : Pomvella.Engine.Scene.Component
+    {
+        public override void OnDestroy() => Prefs.Instance.SetBool("level_complete_3", true);
+    }
+
     private static string? ReadFromOutside(string path, string key)
     {
         using var db = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
