@@ -102,4 +102,35 @@ public sealed class ParticleTests : EngineFixture
         Assert.Equal(first, Host.Random.Range(0, 1_000_000));
         Assert.Equal(50, e.ParticleCount);
     }
+
+    [Fact]
+    public void Particles_draw_at_their_order_in_world_units_or_in_a_canvas_in_its_pixels()
+    {
+        var world = Emitter(p =>
+        {
+            p.PlayOnAwake = false;
+            p.StartSpeed = 0;
+            p.StartSize = 0.5f;
+            p.SortingOrder = 7;
+        });
+        var canvas = AddNode("Canvas");
+        canvas.AddComponent<Pomvella.Engine.UI.Canvas>();
+        var ui = new ParticleEmitter { PlayOnAwake = false, StartSpeed = 0, StartSize = 30f, WorldSpace = false, SortingOrder = 3 };
+        var uiNode = AddNode("Coins", canvas);
+        uiNode.AddComponent<Pomvella.Engine.UI.RectTransform>();
+        uiNode.AddComponent(ui);
+        T.Step();
+        world.Emit(1);
+        ui.Emit(1);
+
+        T.Renderer.RecordDraws = true;
+        T.Step();
+
+        var draws = T.Renderer.Draws;
+        Assert.Equal(2, draws.Count);
+        Assert.Equal(30f, draws[0].Size.X, 3);       // the canvas one: 30 pixels, order 3 first
+        Assert.Equal(270f, draws[0].Position.X, 3);
+        Assert.Equal(480f, draws[0].Position.Y, 3);
+        Assert.Equal(25f, draws[1].Size.X, 3);       // half a unit is 25 design pixels
+    }
 }
