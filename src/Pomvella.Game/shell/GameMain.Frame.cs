@@ -18,10 +18,14 @@ public partial class GameMain
     /// <summary>Shows the problem the progress store met at start; hooked by the notice dialog.</summary>
     public static Action<string>? StartupProblemNotice { get; set; }
 
-    public void OnBannerShow(int heightInScreenPixel)
+    public void OnBannerShow(int heightInScreenPixel) =>
+        SetBannerHeightInLocal(BannerHeightInLocal(heightInScreenPixel, ScreenPixelsPerLocalUnit));
+
+    /// <summary>A banner height in screen pixels as whole local units of the container, truncated.</summary>
+    public static int BannerHeightInLocal(int heightInScreenPixel, float screenPixelsPerLocalUnit)
     {
-        float scale = ScreenPixelsPerLocalUnit > 0 ? ScreenPixelsPerLocalUnit : 1f;
-        SetBannerHeightInLocal((int)MathF.Abs(heightInScreenPixel / scale));
+        float scale = screenPixelsPerLocalUnit > 0 ? screenPixelsPerLocalUnit : 1f;
+        return (int)MathF.Abs(heightInScreenPixel / scale);
     }
 
     public void OnBannerHide() => SetBannerHeightInLocal(0);

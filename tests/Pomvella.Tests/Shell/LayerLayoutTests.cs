@@ -63,6 +63,43 @@ public sealed class LayerLayoutTests : IDisposable
     }
 
     [Fact]
+    public void DepthMarkers_FollowTheLayersOrder()
+    {
+        var map = _f.Layer("Map");
+        _f.Layer("Game");
+        var ui = new Node("Badge");
+        map.Node.AddChild(ui);
+        var uiDepth = ui.AddComponent(new UIDepth { isUI = true, order = 5 });
+        var world = new Node("Glow");
+        map.Node.AddChild(world);
+        var sprite = world.AddComponent<Pomvella.Engine.Rendering.SpriteRenderer>();
+        sprite.SortingOrder = 3;
+        world.AddComponent(new UIDepth());
+
+        _f.Show("Game");
+        _f.Show("Map");
+        Assert.Equal(0, map.sortingOrder);
+
+        LayerManager.SetLayerSortingOrder(map, 210);
+        Assert.Equal(215, ui.GetComponent<Canvas>()!.SortingOrder);
+        Assert.Equal(213, sprite.SortingOrder);
+
+        LayerManager.SetLayerSortingOrder(map, 0);
+        Assert.Equal(5, ui.GetComponent<Canvas>()!.SortingOrder);
+        Assert.Equal(3, sprite.SortingOrder);
+        Assert.Equal(0, uiDepth.rootOrder);
+    }
+
+    [Theory]
+    [InlineData(2f, 156, 78)]
+    [InlineData(1f, 156, 156)]
+    [InlineData(1.5f, 100, 66)]
+    public void BannerHeight_InScreenPixels_IsConvertedToContainerUnits(float screenPixelsPerUnit, int pixels, int expected)
+    {
+        Assert.Equal(expected, Pomvella.Game.Shell.GameMain.BannerHeightInLocal(pixels, screenPixelsPerUnit));
+    }
+
+    [Fact]
     public void ButtonClick_IsDeliveredAfterItsAnimation_AndATapDuringItIsIgnored()
     {
         var clicks = new List<string>();
