@@ -178,17 +178,11 @@ public static class BackgroundAssets
         shape.Close();
         using (var sh = Paint.Blurred(new SKColor(0x08, 0x04, 0x18, 140), 7))
         {
-            c.Save();
-            c.Translate(0, 8);
-            c.DrawPath(shape, sh);
-            c.Restore();
+            Paint.DrawShifted(c, shape, sh, 0, 8);
         }
         using (var gold = Paint.Fill(new SKColor(0xFF, 0xC8, 0x3A)))
         {
-            c.Save();
-            c.Translate(0, 5);
-            c.DrawPath(shape, gold);
-            c.Restore();
+            Paint.DrawShifted(c, shape, gold, 0, 5);
         }
         using (var deep = Paint.Fill(new SKColor(0xB0, 0x6A, 0x08)))
         {

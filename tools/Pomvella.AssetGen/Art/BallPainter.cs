@@ -73,12 +73,7 @@ public static class BallPainter
         // Crisp specular spot.
         using (var spot = Paint.Blurred(Paint.A(SKColors.White, 0.92f), r * 0.025f))
         {
-            c.Save();
-            c.Translate(cx - r * 0.42f, cy - r * 0.50f);
-            c.RotateDegrees(-35);
-            c.Scale(1f, 0.7f);
-            c.DrawCircle(0, 0, r * 0.11f, spot);
-            c.Restore();
+            Paint.Spot(c, spot, cx - r * 0.42f, cy - r * 0.50f, r * 0.11f, -35, 0.7f);
         }
 
         using var edge = Paint.Stroke(Paint.A(Paint.Deepen(baseColour, 1f), 0.55f), Math.Max(1f, r * 0.028f));

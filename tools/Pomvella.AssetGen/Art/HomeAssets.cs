@@ -34,10 +34,7 @@ public static class HomeAssets
         using (var shadow = Paint.Stroke(new SKColor(0x1A, 0x0A, 0x40, 150), 22))
         {
             shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4);
-            c.Save();
-            c.Translate(0, 8);
-            c.DrawPath(glyphs, shadow);
-            c.Restore();
+            Paint.DrawShifted(c, glyphs, shadow, 0, 8);
         }
         using (var outer = Paint.Stroke(new SKColor(0x4A, 0x1E, 0x8A), 20))
             c.DrawPath(glyphs, outer);

@@ -32,16 +32,8 @@ public static class Icons
                 RoundedPolygon(p, new[] { new SKPoint(s * 0.5f, s * 0.24f), new SKPoint(s * 0.8f, s * 0.5f), new SKPoint(s * 0.5f, s * 0.76f) }, s * 0.05f);
                 break;
             case "back":
-            {
-                using var line = new SKPath();
-                line.MoveTo(s * 0.72f, s * 0.5f);
-                line.LineTo(s * 0.3f, s * 0.5f);
-                line.MoveTo(s * 0.5f, s * 0.28f);
-                line.LineTo(s * 0.28f, s * 0.5f);
-                line.LineTo(s * 0.5f, s * 0.72f);
-                AddStroke(p, line, w);
+                Lines(p, s, w, new[] { 0.72f, 0.5f, 0.3f, 0.5f }, new[] { 0.5f, 0.28f, 0.28f, 0.5f, 0.5f, 0.72f });
                 break;
-            }
             case "home":
             {
                 RoundedPolygon(p, new[] { new SKPoint(s * 0.5f, s * 0.18f), new SKPoint(s * 0.84f, s * 0.48f), new SKPoint(s * 0.16f, s * 0.48f) }, s * 0.04f);
@@ -116,34 +108,14 @@ public static class Icons
                 break;
             }
             case "close":
-            {
-                using var x = new SKPath();
-                x.MoveTo(s * 0.3f, s * 0.3f);
-                x.LineTo(s * 0.7f, s * 0.7f);
-                x.MoveTo(s * 0.7f, s * 0.3f);
-                x.LineTo(s * 0.3f, s * 0.7f);
-                AddStroke(p, x, s * 0.15f);
+                Lines(p, s, s * 0.15f, new[] { 0.3f, 0.3f, 0.7f, 0.7f }, new[] { 0.7f, 0.3f, 0.3f, 0.7f });
                 break;
-            }
             case "check":
-            {
-                using var v = new SKPath();
-                v.MoveTo(s * 0.25f, s * 0.52f);
-                v.LineTo(s * 0.43f, s * 0.7f);
-                v.LineTo(s * 0.76f, s * 0.32f);
-                AddStroke(p, v, s * 0.15f);
+                Lines(p, s, s * 0.15f, new[] { 0.25f, 0.52f, 0.43f, 0.7f, 0.76f, 0.32f });
                 break;
-            }
             case "plus":
-            {
-                using var v = new SKPath();
-                v.MoveTo(s * 0.5f, s * 0.26f);
-                v.LineTo(s * 0.5f, s * 0.74f);
-                v.MoveTo(s * 0.26f, s * 0.5f);
-                v.LineTo(s * 0.74f, s * 0.5f);
-                AddStroke(p, v, s * 0.16f);
+                Lines(p, s, s * 0.16f, new[] { 0.5f, 0.26f, 0.5f, 0.74f }, new[] { 0.26f, 0.5f, 0.74f, 0.5f });
                 break;
-            }
             case "lock":
             {
                 using var body = new SKPath();
@@ -214,6 +186,19 @@ public static class Icons
                 throw new ArgumentException("no glyph " + name);
         }
         return p;
+    }
+
+    /// <summary>Strokes polylines given as x, y pairs in fractions of the glyph square.</summary>
+    private static void Lines(SKPath into, float s, float width, params float[][] runs)
+    {
+        using var line = new SKPath();
+        foreach (var run in runs)
+        {
+            line.MoveTo(s * run[0], s * run[1]);
+            for (var i = 2; i < run.Length; i += 2)
+                line.LineTo(s * run[i], s * run[i + 1]);
+        }
+        AddStroke(into, line, width);
     }
 
     private static void AddStroke(SKPath into, SKPath line, float width)

@@ -63,10 +63,7 @@ public static class LauncherAssets
         using (var sh = Paint.Stroke(new SKColor(0x1A, 0x0E, 0x38, 80), 24))
         {
             sh.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 5);
-            c.Save();
-            c.Translate(0, 8);
-            c.DrawPath(arm, sh);
-            c.Restore();
+            Paint.DrawShifted(c, arm, sh, 0, 8);
         }
 
         // The string: rests just below the bubble, pulls down into a V while drawn.
@@ -93,10 +90,7 @@ public static class LauncherAssets
         }
         using (var ridge = Paint.Stroke(Paint.A(SKColors.White, 0.6f), 4))
         {
-            c.Save();
-            c.Translate(0, -4);
-            c.DrawPath(arm, ridge);
-            c.Restore();
+            Paint.DrawShifted(c, arm, ridge, 0, -4);
         }
 
         // Grip wrap in the middle and gem caps on the tips.
@@ -162,10 +156,7 @@ public static class LauncherAssets
         head.Close();
         using (var sh = Paint.Blurred(new SKColor(0x1A, 0x0E, 0x38, 110), 3))
         {
-            c.Save();
-            c.Translate(0, 4);
-            c.DrawPath(head, sh);
-            c.Restore();
+            Paint.DrawShifted(c, head, sh, 0, 4);
         }
         using (var body = new SKPaint { IsAntialias = true })
         {
@@ -226,10 +217,7 @@ public static class LauncherAssets
         using var merged = hand.Simplify() ?? new SKPath(hand);
         using (var sh = Paint.Blurred(new SKColor(0x10, 0x08, 0x28, 120), 5))
         {
-            c.Save();
-            c.Translate(4, 7);
-            c.DrawPath(merged, sh);
-            c.Restore();
+            Paint.DrawShifted(c, merged, sh, 4, 7);
         }
         using (var outline = Paint.Stroke(new SKColor(0x3A, 0x2A, 0x6A), 5))
             c.DrawPath(merged, outline);

@@ -167,10 +167,7 @@ public static class MapAssets
         using var shape = pin.Op(tail, SKPathOp.Union);
         using (var sh = Paint.Blurred(new SKColor(0x1A, 0x0E, 0x38, 110), 4))
         {
-            c.Save();
-            c.Translate(2, 5);
-            c.DrawPath(shape, sh);
-            c.Restore();
+            Paint.DrawShifted(c, shape, sh, 2, 5);
         }
         using (var body = new SKPaint { IsAntialias = true })
         {

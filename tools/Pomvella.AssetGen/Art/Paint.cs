@@ -68,6 +68,26 @@ public static class Paint
         c.DrawCircle(cx + r * 0.04f, cy + r * 0.07f, r * 0.98f, p);
     }
 
+    /// <summary>Draws a path shifted by (dx, dy): drop shadows, ridges and rims of a shape.</summary>
+    public static void DrawShifted(SKCanvas c, SKPath path, SKPaint paint, float dx, float dy)
+    {
+        c.Save();
+        c.Translate(dx, dy);
+        c.DrawPath(path, paint);
+        c.Restore();
+    }
+
+    /// <summary>A tilted, squashed spot of light (a highlight on a round surface) at (x, y).</summary>
+    public static void Spot(SKCanvas c, SKPaint paint, float x, float y, float r, float degrees, float squash)
+    {
+        c.Save();
+        c.Translate(x, y);
+        c.RotateDegrees(degrees);
+        c.Scale(1f, squash);
+        c.DrawCircle(0, 0, r, paint);
+        c.Restore();
+    }
+
     /// <summary>Turns a list of frames into one horizontal strip.</summary>
     public static SKBitmap Strip(IReadOnlyList<SKBitmap> frames)
     {

@@ -202,10 +202,7 @@ public static class UiAssets
         band.Close();
         using (var sh = Paint.Blurred(new SKColor(0x1A, 0x0E, 0x38, 90), 3))
         {
-            c.Save();
-            c.Translate(0, 4);
-            c.DrawPath(band, sh);
-            c.Restore();
+            Paint.DrawShifted(c, band, sh, 0, 4);
         }
         using (var body = new SKPaint { IsAntialias = true })
         {

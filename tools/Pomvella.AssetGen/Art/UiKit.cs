@@ -140,10 +140,7 @@ public static class UiKit
         using var shape = StarPath(cx, cy + r * 0.04f, r, r * 0.5f);
         using (var shadow = Paint.Blurred(new SKColor(0x1A, 0x0E, 0x38, lit ? (byte)90 : (byte)50), r * 0.06f))
         {
-            c.Save();
-            c.Translate(0, r * 0.07f);
-            c.DrawPath(shape, shadow);
-            c.Restore();
+            Paint.DrawShifted(c, shape, shadow, 0, r * 0.07f);
         }
         if (!lit)
         {
@@ -180,12 +177,7 @@ public static class UiKit
         }
         using (var shine = Paint.Blurred(Paint.A(SKColors.White, 0.75f), r * 0.05f))
         {
-            c.Save();
-            c.Translate(cx - r * 0.18f, cy - r * 0.32f);
-            c.RotateDegrees(-25);
-            c.Scale(1f, 0.55f);
-            c.DrawCircle(0, 0, r * 0.24f, shine);
-            c.Restore();
+            Paint.Spot(c, shine, cx - r * 0.18f, cy - r * 0.32f, r * 0.24f, -25, 0.55f);
         }
         c.Restore();
     }
@@ -194,10 +186,7 @@ public static class UiKit
     public static void GlyphShadow(SKCanvas c, SKPath glyph, float size)
     {
         using var p = Paint.Blurred(new SKColor(0x1A, 0x0E, 0x38, 110), size * 0.025f);
-        c.Save();
-        c.Translate(0, size * 0.035f);
-        c.DrawPath(glyph, p);
-        c.Restore();
+        Paint.DrawShifted(c, glyph, p, 0, size * 0.035f);
     }
 
     /// <summary>Fills a glyph in white with a faint cool shade toward the bottom.</summary>
