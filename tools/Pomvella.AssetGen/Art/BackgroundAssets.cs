@@ -198,11 +198,24 @@ public static class BackgroundAssets
             body.Shader = Paint.Linear(new SKPoint(0, 0), new SKPoint(0, band), new[] { Paint.Lighten(t.Bar, 0.25f), t.Bar, Paint.Deepen(t.Bar, 0.4f) }, new[] { 0f, 0.5f, 1f });
             c.DrawPath(shape, body);
         }
+        // Faint diagonal candy stripes inside the band.
+        c.Save();
+        c.ClipPath(shape, SKClipOperation.Intersect, true);
+        using (var stripe = Paint.Stroke(Paint.A(SKColors.White, 0.05f), 14))
+        {
+            stripe.StrokeCap = SKStrokeCap.Butt;
+            for (var x = -band; x < W + band; x += 36)
+                c.DrawLine(x, band, x + band, 0, stripe);
+        }
+        c.Restore();
         using (var shine = new SKPaint { IsAntialias = true })
         {
-            shine.Shader = Paint.Linear(new SKPoint(0, 0), new SKPoint(0, band * 0.45f), new[] { Paint.A(SKColors.White, 0.28f), Paint.A(SKColors.White, 0.04f) }, new[] { 0f, 1f });
+            shine.Shader = Paint.Linear(new SKPoint(0, 0), new SKPoint(0, band * 0.45f), new[] { Paint.A(SKColors.White, 0.28f), Paint.A(SKColors.White, 0f) }, new[] { 0f, 1f });
             c.DrawRect(0, 0, W, band * 0.45f, shine);
         }
+        // A light edge just above the trim, as if the band were rounded toward the viewer.
+        using (var lip = Paint.Stroke(Paint.A(Paint.Lighten(t.Bar, 0.5f), 0.6f), 2))
+            c.DrawLine(28, band - 4, W - 28, band - 4, lip);
         // Small studs along the trim.
         for (var x = 40f; x < W - 30; x += 46)
         {
