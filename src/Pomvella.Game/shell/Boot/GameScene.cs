@@ -33,7 +33,7 @@ public static class GameScene
         canvasNode.AddComponent<Canvas>();
         var container = ShellUi.Fill(canvasNode, CONTAINER);
 
-        var main = new GameMain { m_Container = container };
+        var main = new GameMain { m_Container = container, objCanvasCrack = DebugPanel.Build(canvasNode) };
         foreach (var (name, type) in LayerRegistry.Layers)
         {
             try
