@@ -209,11 +209,7 @@ public class SqliteSettingsStoreTests : IDisposable
         var path = Path.Combine(_s.NewTempDir(), SqliteSettingsStore.FileName);
         using (var store = SqliteSettingsStore.Open(path))
         {
-            store.SetInt("coins_num", 10);
-            store.Flush();
-            store.LimitSize(0);
-            for (var i = 0; i < 200; i++)
-                store.SetString("big" + i, new string('x', 500));
+            FillTheDisk(store);
             store.SetInt("coins_num", 11);
             for (var frame = 0; frame < 5; frame++)
                 store.Flush();
@@ -239,11 +235,7 @@ public class SqliteSettingsStoreTests : IDisposable
         var path = Path.Combine(_s.NewTempDir(), SqliteSettingsStore.FileName);
         using (var store = SqliteSettingsStore.Open(path))
         {
-            store.SetInt("coins_num", 10);
-            store.Flush();
-            store.LimitSize(0);
-            for (var i = 0; i < 200; i++)
-                store.SetString("big" + i, new string('x', 500));
+            FillTheDisk(store);
         }
         Assert.True(_s.LoggedContaining("[Error]", "closing with 200 writes"));
         using var again = SqliteSettingsStore.Open(path);
@@ -358,6 +350,16 @@ public class SqliteSettingsStoreTests : IDisposable
     private sealed class LateWriter : Pomvella.Engine.Scene.Component
     {
         public override void OnDestroy() => Prefs.Instance.SetBool("level_complete_3", true);
+    }
+
+    // Commits 10 coins, then caps the file at its size, as a full disk does, and writes 200 values that need room.
+    private static void FillTheDisk(SqliteSettingsStore store)
+    {
+        store.SetInt("coins_num", 10);
+        store.Flush();
+        store.LimitSize(0);
+        for (var i = 0; i < 200; i++)
+            store.SetString("big" + i, new string('x', 500));
     }
 
     private static string? ReadFromOutside(string path, string key)
