@@ -15,35 +15,22 @@ public sealed class LayerTransitionTests : IDisposable
     private const string Enter = """{"end_time": 8, "restore_on_end": true, "alpha_frames": [0, 0, 8, 1], "alpha_interpolator": "linear"}""";
 
     private readonly LogCapture _log = new();
+    private StackFixture? _f;
     private TestHost? _test;
 
     public void Dispose()
     {
-        _test?.Dispose();
+        _f?.Dispose();
         _log.Dispose();
-        LayerManager.sInstance = null;
     }
 
     private LayerManager Stack(MemoryAssetStore files)
     {
-        Prefs.UseStore(new MemorySettingsStore());
-        _test = new TestHost(files);
-        var node = new Node("Stack");
-        _test.Root.AddChild(node);
-        node.AddComponent<RectTransform>();
-        node.AddComponent<Canvas>();
-        var container = new Node("Container");
-        node.AddChild(container);
-        container.AddComponent<RectTransform>().Stretch();
-        var manager = new LayerManager { m_Container = container };
-        node.AddComponent(manager);
-        foreach (var name in new[] { "Map", "Game" })
-        {
-            var layerNode = new Node(name);
-            layerNode.AddComponent<RectTransform>().Stretch();
-            manager.AttachLayer(layerNode.AddComponent(new StackFixture.ProbeLayer()));
-        }
-        return manager;
+        _f = new StackFixture(files, fileAnimations: true);
+        _test = _f.Test;
+        _f.Layer("Map");
+        _f.Layer("Game");
+        return _f.Manager;
     }
 
     [Fact]

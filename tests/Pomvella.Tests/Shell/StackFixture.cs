@@ -1,3 +1,4 @@
+using Pomvella.Engine.Assets;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.Testing;
 using Pomvella.Engine.UI;
@@ -12,10 +13,12 @@ namespace Pomvella.Tests.Shell;
 /// </summary>
 internal sealed class StackFixture : IDisposable
 {
-    public StackFixture()
+    /// <param name="assets">The asset store (the shipped assets when null).</param>
+    /// <param name="fileAnimations">Play the animation files instead of the hand-driven ends.</param>
+    public StackFixture(IAssetStore? assets = null, bool fileAnimations = false)
     {
         Prefs.UseStore(new MemorySettingsStore());
-        Test = new TestHost();
+        Test = new TestHost(assets);
         var node = new Node("Stack");
         Test.Root.AddChild(node);
         node.AddComponent<RectTransform>();
@@ -23,7 +26,9 @@ internal sealed class StackFixture : IDisposable
         var container = new Node("Container");
         node.AddChild(container);
         container.AddComponent<RectTransform>().Stretch();
-        Manager = new CountingManager { m_Container = container, Transitions = Transitions };
+        Manager = new CountingManager { m_Container = container };
+        if (!fileAnimations)
+            Manager.Transitions = Transitions;
         node.AddComponent(Manager);
         LayerManager.sInstance = Manager;
     }
