@@ -1,8 +1,11 @@
+using Pomvella.Engine;
 using Pomvella.Engine.Scene;
+using Pomvella.Game.Shell;
 
 namespace Pomvella.Game.Progress;
 
-/// <summary>The in-scene clock: counts play time in steps of 2 seconds.</summary>
+/// <summary>The in-scene clock: counts play time in steps of 2 seconds. The game scene holds one.</summary>
+[SceneObject]
 public partial class TimeHelper : Component
 {
     public const float TICK_SECONDS = 2f;
@@ -23,9 +26,14 @@ public partial class TimeHelper : Component
     public static Action<int>? InitLuckyDog { get; set; }
 
     private float _sinceTick;
+    private GameHost? _host;
 
     public override void Start()
     {
+        // The window coming back to the front is the desktop's return from the background.
+        _host = GameHost.Current;
+        if (_host != null)
+            _host.FocusChanged += OnFocusChanged;
         needGetChannel = !Prefs.Instance.ContainsKey(PrefsKeyDef.LUCKYDOG_USER);
         getUserType = true;
         gameTime = 0;
@@ -44,8 +52,21 @@ public partial class TimeHelper : Component
         }
     }
 
+    public override void OnDestroy()
+    {
+        if (_host != null)
+            _host.FocusChanged -= OnFocusChanged;
+        _host = null;
+    }
+
     /// <summary>When the app comes back from the background, play time starts over.</summary>
     public static void OnAppResume() => gameTime = 0;
+
+    private static void OnFocusChanged(bool focused)
+    {
+        if (focused)
+            OnAppResume();
+    }
 
     internal static void Tick()
     {

@@ -177,4 +177,17 @@ public class TimeHelperTests : IDisposable
         Assert.Equal(value, ABTestRemoteConfig.GetABTestValue());
         Assert.Equal(difficult, ABTestRemoteConfig.IsLevelDifficult());
     }
+
+    [Fact]
+    public void TheGameScene_HoldsTheClock_WhichMarksAFirstRun()
+    {
+        TimeHelper.UseHostClock();
+        using var app = new Pomvella.Tests.App.AppRun();
+        app.StepUntilCurrent(Pomvella.Game.Shell.LayerDef.LAYER_HOME, 900);
+        Assert.NotNull(app.Test.Root.FindDeep(nameof(TimeHelper)));
+        var before = TimeHelper.gameTime;
+        app.Test.StepSeconds(4.1f);
+        Assert.Equal(before + 4, TimeHelper.gameTime);
+        Assert.True(Prefs.Instance.GetBool(PrefsKeyDef.LUCKYDOG_USER, false));
+    }
 }
