@@ -83,5 +83,17 @@ public partial class AssetPathsTests
         Assert.True(missing.Count == 0, "missing assets:\n" + string.Join("\n", missing));
     }
 
+    /// <summary>The screens name their buttons by tone: every tone has a pill and a round button.</summary>
+    [Fact]
+    public void Every_button_tone_of_the_screens_has_its_pictures()
+    {
+        var store = new FileAssetStore(Path.Combine(RepoRoot(), "assets"));
+        var missing = Enum.GetNames<Pomvella.Game.LevelScreens.Ui.Tone>()
+            .Select(t => t.ToLowerInvariant())
+            .SelectMany(t => new[] { "UIRes/Common/btn_" + t, "UIRes/Common/btn_round_" + t })
+            .Where(p => store.Resolve(p) == null).ToList();
+        Assert.True(missing.Count == 0, "missing assets:\n" + string.Join("\n", missing));
+    }
+
     private static string RepoRoot() => Pomvella.AssetGen.RepoPaths.Root();
 }
