@@ -149,5 +149,16 @@ public class TurnLoopTests : PlayTest
         play.Step();
         Assert.Equal(10, play.ShotsLeft);
         Assert.True(warning.ActiveSelf);
+        // At exactly ten left the buy-moves button shows, once.
+        var buy = play.Host.Find("BuyButton");
+        Assert.NotNull(buy);
+        Assert.Equal(2, BuyNormalBubbleTip.Instance!.msg.arg1);
+        BuyNormalBubbleTip.Instance.HideBuyButton(false);
+        play.Emitter.AddBubbleCount(1);
+        play.StepUntilWaitingForShot();
+        play.LoadColor(Color.Yellow);
+        play.ShootAngle(10);
+        Assert.Equal(10, play.ShotsLeft);
+        Assert.Null(play.Host.Find("BuyButton"));
     }
 }
