@@ -23,7 +23,7 @@ public sealed class StoreBench : IBenchCommand
         try
         {
             Console.WriteLine($"store benchmark in {Path.GetTempPath()} ({frames} frames per case)");
-            RunCase(Path.Combine(dir, "warmup.db"), fullSync: false, 200, print: false);
+            RunCase(Path.Combine(dir, "warmup.db"), fullSync: false, frames, print: false); // also lets the JIT settle
             var full = RunCase(Path.Combine(dir, "full.db"), fullSync: true, frames, print: true);
             var normal = RunCase(Path.Combine(dir, "normal.db"), fullSync: false, frames, print: true);
             Console.WriteLine();
@@ -46,16 +46,19 @@ public sealed class StoreBench : IBenchCommand
         var helper = PrefsHelper.Instance;
         prefs.AddOnValueChangeListener(PrefsKeyDef.COINS_NUM, _ => { });
 
-        // One write: memory only (the disk sees it at the frame's end).
+        // One write: memory only (the disk sees it at the frame's end). The best of five runs, so a stray
+        // collection or a busy core does not count as the write's cost.
         const int writes = 200_000;
-        var sw = Stopwatch.StartNew();
-        for (var i = 0; i < writes; i++)
-            store.SetInt("bench_int", i);
-        var rawNs = sw.Elapsed.TotalNanoseconds / writes;
-        sw.Restart();
-        for (var i = 0; i < writes; i++)
-            prefs.SetInt(PrefsKeyDef.COINS_NUM, i);
-        var prefsNs = sw.Elapsed.TotalNanoseconds / writes;
+        var rawNs = Best(() =>
+        {
+            for (var i = 0; i < writes; i++)
+                store.SetInt("bench_int", i);
+        }) / writes;
+        var prefsNs = Best(() =>
+        {
+            for (var i = 0; i < writes; i++)
+                prefs.SetInt(PrefsKeyDef.COINS_NUM, i);
+        }) / writes;
         Prefs.Flush();
 
         // A busy frame: 20 writes of mixed kinds, then the commit.
@@ -79,7 +82,7 @@ public sealed class StoreBench : IBenchCommand
             commit[frame] = Stopwatch.GetElapsedTime(beforeCommit, end).TotalMilliseconds;
             whole[frame] = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
         }
-        sw.Restart();
+        var sw = Stopwatch.StartNew();
         for (var i = 0; i < 10_000; i++)
             Prefs.Flush();
         var idleUs = sw.Elapsed.TotalMicroseconds / 10_000;
@@ -99,6 +102,18 @@ public sealed class StoreBench : IBenchCommand
         Console.WriteLine($"  frame without writes           {idleUs,9:F3} us");
         Console.WriteLine($"  commits over 4 ms              {commit.Count(c => c > 4.0),9} of {frames}");
         return (P(commit, 0.5), P(commit, 0.99));
+    }
+
+    private static double Best(Action run)
+    {
+        var best = double.MaxValue;
+        for (var k = 0; k < 5; k++)
+        {
+            var sw = Stopwatch.StartNew();
+            run();
+            best = Math.Min(best, sw.Elapsed.TotalNanoseconds);
+        }
+        return best;
     }
 
     private static double P(double[] sorted, double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
