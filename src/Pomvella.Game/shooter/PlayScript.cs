@@ -13,6 +13,9 @@ namespace Pomvella.Game.Shooter;
 /// Plays the game view headless, one named step at a time: <c>PlayLevel</c>, <c>ShootAt</c>, <c>Swap</c>,
 /// <c>UsePower</c>, <c>StepUntilIdle</c>, then read <see cref="Outcome"/> and <see cref="Score"/>. Scene tests
 /// and the level solver drive the game through this one surface so they see the same rules and timings.
+/// A run is exact for its seed and inputs; fast mode skips only the show. One script at a time per process:
+/// the player's data, the game's generator and the tables are process-wide, so run solvers side by side as
+/// processes, not threads.
 /// </summary>
 public sealed class PlayScript : IDisposable
 {

@@ -110,4 +110,39 @@ public class LevelPlayTests : PlayTest
         Play.Step(5);
         Assert.False(finger.Node.ActiveSelf); // offered once only
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SameSeedAndShots_ReplayToTheSameBoard(bool fast)
+    {
+        string Run()
+        {
+            using var play = PlayScript.Create(seed: 99, fast: fast);
+            play.PlayLevel(2);
+            float[] angles = { -30, 12, 45, -60, 5, 70, -15, 33 };
+            foreach (var a in angles)
+            {
+                if (play.IsOver)
+                    break;
+                play.ShootAngle(a);
+            }
+            return $"{play.Score} {play.ShotsLeft} {play.Turns} {play.Outcome}\n" + Pomvella.Tests.Board.BoardFixture.Render(play.View);
+        }
+        Assert.Equal(Run(), Run());
+    }
+
+    [Fact]
+    public void FastMode_KeepsTheRules()
+    {
+        string Run(bool fast)
+        {
+            using var play = PlayScript.Create(seed: 5, fast: fast);
+            play.PlayLevel(1);
+            foreach (var a in new float[] { 20, -20, 50, -45, 0 })
+                play.ShootAngle(a);
+            return $"{play.Score} {play.ShotsLeft}\n" + Pomvella.Tests.Board.BoardFixture.Render(play.View);
+        }
+        Assert.Equal(Run(false), Run(true));
+    }
 }
