@@ -383,6 +383,44 @@ public static class MapAssets
         using var dash = Paint.Stroke(new SKColor(0xFF, 0xFF, 0xFF, 200), 6);
         dash.PathEffect = SKPathEffect.CreateDash(new[] { 14f, 16f }, 0);
         c.DrawPath(road, dash);
+        Verge(c, road, (int)pts[0].Y);
+    }
+
+    /// <summary>Pebbles and little flower tufts along both sides of the road, kept off the picture's edges.</summary>
+    private static void Verge(SKCanvas c, SKPath road, int seed)
+    {
+        using var measure = new SKPathMeasure(road, false);
+        var rng = new Random(seed);
+        var height = c.DeviceClipBounds.Height;
+        var petals = new[] { new SKColor(0xFF, 0xFF, 0xFF), new SKColor(0xFF, 0xE0, 0x50), new SKColor(0xFF, 0x8A, 0xB0) };
+        for (float d = 20; d < measure.Length; d += 26 + (float)rng.NextDouble() * 30)
+        {
+            if (!measure.GetPositionAndTangent(d, out var pos, out var tan))
+                continue;
+            var side = rng.Next(2) == 0 ? -1 : 1;
+            var off = 33 + (float)rng.NextDouble() * 10;
+            var x = pos.X - tan.Y * off * side;
+            var y = pos.Y + tan.X * off * side;
+            if (y < 16 || y > height - 16)
+                continue;
+            if (rng.Next(3) == 0)
+            {
+                var colour = petals[rng.Next(petals.Length)];
+                for (var k = 0; k < 3; k++)
+                {
+                    using var f = Paint.Fill(colour);
+                    c.DrawCircle(x + (k - 1) * 5, y + (k % 2) * 3, 2.4f, f);
+                }
+            }
+            else
+            {
+                var r = 3 + (float)rng.NextDouble() * 3;
+                using (var sh = Paint.Fill(new SKColor(0x3A, 0x70, 0x2A, 90)))
+                    c.DrawOval(x + 1, y + 1.5f, r * 1.2f, r * 0.8f, sh);
+                using var stone = Paint.Fill(new SKColor(0xE4, 0xE0, 0xD4));
+                c.DrawOval(x, y, r * 1.2f, r * 0.8f, stone);
+            }
+        }
     }
 
     /// <summary>Spots of one half part in road order, in picture coordinates.</summary>
