@@ -86,6 +86,8 @@ public static class UiAssets
             Glow.Soft(c, 128, 128, 90, new SKColor(0xFF, 0xF4, 0xC8), 0.7f);
         }));
 
+        sink.Png(Common + "stamp", () => Paint.Draw(180, 200, Rosette));
+
         // The game screen's HUD.
         sink.Png(Hud + "btn_pause", () => Paint.Draw(64, 64, c => IconButton(c, 32, 30, 28, UiKit.Blue, "pause", 40, 5)));
         sink.Png(Hud + "btn_bomb", () => Paint.Draw(104, 104, c => PowerButton(c, true, "bomb")));
@@ -217,6 +219,52 @@ public static class UiAssets
         line.MoveTo(52, 28);
         line.QuadTo(w / 2, 12, w - 52, 28);
         c.DrawPath(line, shine);
+    }
+
+    /// <summary>The new-record rosette: a scalloped red seal with a gold ring, a star and two ribbon tails.</summary>
+    private static void Rosette(SKCanvas c)
+    {
+        const float x = 90, y = 86;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            using var tail = new SKPath();
+            tail.MoveTo(x + side * 14, y + 30);
+            tail.LineTo(x + side * 52, y + 104);
+            tail.LineTo(x + side * 34, y + 98);
+            tail.LineTo(x + side * 26, y + 114);
+            tail.LineTo(x + side * -6, y + 40);
+            tail.Close();
+            using var tp = Paint.Fill(new SKColor(0xC8, 0x1E, 0x3C));
+            c.DrawPath(tail, tp);
+        }
+        using var seal = new SKPath();
+        const int bumps = 18;
+        for (var i = 0; i <= bumps * 2; i++)
+        {
+            var a = i * MathF.PI / bumps;
+            var r = i % 2 == 0 ? 70f : 62f;
+            var p = new SKPoint(x + MathF.Cos(a) * r, y + MathF.Sin(a) * r);
+            if (i == 0)
+                seal.MoveTo(p);
+            else
+                seal.LineTo(p);
+        }
+        seal.Close();
+        using (var sh = Paint.Blurred(new SKColor(0x1A, 0x0E, 0x38, 110), 4))
+            Paint.DrawShifted(c, seal, sh, 0, 5);
+        using (var body = new SKPaint { IsAntialias = true, PathEffect = SKPathEffect.CreateCorner(4) })
+        {
+            body.Shader = Paint.Radial(new SKPoint(x - 20, y - 24), 90, new[] { new SKColor(0xFF, 0x7A, 0x80), new SKColor(0xE0, 0x2A, 0x48), new SKColor(0xA8, 0x12, 0x30) }, new[] { 0f, 0.6f, 1f });
+            c.DrawPath(seal, body);
+        }
+        using (var ring = Paint.Stroke(new SKColor(0xFF, 0xD0, 0x4A), 5))
+            c.DrawCircle(x, y, 50, ring);
+        using (var dash = Paint.Stroke(new SKColor(0xFF, 0xF0, 0xC0, 200), 2))
+        {
+            dash.PathEffect = SKPathEffect.CreateDash(new[] { 4f, 5f }, 0);
+            c.DrawCircle(x, y, 42, dash);
+        }
+        UiKit.Star(c, x, y - 2, 28, true);
     }
 
     /// <summary>A light inset panel for lists and text blocks inside a dialog (slices at 30 px).</summary>
