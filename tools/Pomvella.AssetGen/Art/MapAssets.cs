@@ -92,6 +92,9 @@ public static class MapAssets
             p.MoveTo(x + 18, y + 20);
             p.LineTo(x + 24, y + 10);
             c.DrawPath(p, crack);
+            // A small padlock badge on the lower right leaves the number free.
+            UiKit.GlossyCircle(c, x + 30, y + 30, 14, new SKColor(0x6A, 0x62, 0x8A), 2, 2);
+            Icons.Draw(c, "lock", x + 30 - 11, y + 29 - 11, 22, tint: new SKColor(0xFF, 0xE8, 0xA8));
         }
     }
 
