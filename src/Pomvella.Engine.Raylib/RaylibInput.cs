@@ -9,11 +9,14 @@ namespace Pomvella.Engine.Raylib;
 public sealed class RaylibInput : IInputDevice
 {
     private readonly HashSet<Key> _released = new();
+    private readonly System.Text.StringBuilder _typed = new();
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerDown { get; private set; }
 
     public bool WasKeyReleased(Key key) => _released.Contains(key);
+
+    public string TypedText { get; private set; } = "";
 
     internal void Poll(Letterbox letterbox)
     {
@@ -25,6 +28,15 @@ public sealed class RaylibInput : IInputDevice
             if (RL.IsKeyReleased(ToRaylib(key)))
                 _released.Add(key);
         }
+        _typed.Clear();
+        for (var c = RL.GetCharPressed(); c > 0; c = RL.GetCharPressed())
+        {
+            if (c <= 0x10FFFF && !(c is >= 0xD800 and <= 0xDFFF))
+                _typed.Append(char.ConvertFromUtf32(c));
+        }
+        if (RL.IsKeyPressed(KeyboardKey.Backspace) || RL.IsKeyPressedRepeat(KeyboardKey.Backspace))
+            _typed.Append('\b');
+        TypedText = _typed.ToString();
     }
 
     private static KeyboardKey ToRaylib(Key key) => key switch

@@ -49,6 +49,9 @@ public sealed class TouchInput
 
     public bool WasKeyReleased(Key key) => _device.WasKeyReleased(key);
 
+    /// <summary>Characters typed this frame ('\b' for a backspace).</summary>
+    public string TypedText => _device.TypedText;
+
     /// <summary>Is a ray-cast-blocking UI element under this design-pixel point?</summary>
     public bool IsPointerOverUI(Vector2 designPoint) => _host.UIEvents.HitTest(designPoint) != null;
 

@@ -149,4 +149,10 @@ public interface IInputDevice
 
     /// <summary>True for the frame in which the key was released.</summary>
     bool WasKeyReleased(Key key);
+
+    /// <summary>
+    /// Characters typed during this frame, in order, for text fields; a backspace (pressed or repeating)
+    /// is '\b'. Devices without a keyboard type nothing.
+    /// </summary>
+    string TypedText => string.Empty;
 }

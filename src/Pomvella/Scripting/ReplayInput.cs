@@ -28,6 +28,8 @@ public sealed class ReplayInput : IInputDevice
 
     public bool WasKeyReleased(Key key) => _released.Contains(key) || _live.WasKeyReleased(key);
 
+    public string TypedText => _live.TypedText;
+
     /// <summary>Applies every event of <paramref name="frame"/> (1-based); call once at the start of each frame.</summary>
     public void Advance(int frame)
     {
