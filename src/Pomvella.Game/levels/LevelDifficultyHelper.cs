@@ -45,7 +45,7 @@ public static class LevelDifficultyHelper
     {
         if (GameDataManager.challengeLevel)
         {
-            var shots = launcherMoves + ChallengeAdjustment(level);
+            var shots = AtLeastOneShot(launcherMoves + ChallengeAdjustment(level), level);
             if (TakeChallengeLife != null)
                 TakeChallengeLife();
             else
@@ -55,7 +55,7 @@ public static class LevelDifficultyHelper
         var key = PrefsKeyDef.LevelMoves(level);
         var prefs = Prefs.Instance;
         if (!prefs.ContainsKey(key))
-            prefs.SetInt(key, launcherMoves + GetPayTypeToMoves(level));
+            prefs.SetInt(key, AtLeastOneShot(launcherMoves + GetPayTypeToMoves(level), level));
         return prefs.GetInt(key, 0);
     }
 
@@ -110,6 +110,17 @@ public static class LevelDifficultyHelper
             Log.Error($"Level {target} has no {(layout == null ? "layout" : "Data_Level row")}; its shot count is left to its first start.");
             return;
         }
-        Prefs.Instance.SetInt(key, layout.moves + GetPayTypeToMoves(target) + runAdjustment(row));
+        // A stored 0 means 99 shots, as at a first start; the run's adjustment applies to those.
+        var moves = layout.moves == 0 ? LevelModel.MOVES_WHEN_ZERO : layout.moves;
+        Prefs.Instance.SetInt(key, AtLeastOneShot(moves + GetPayTypeToMoves(target) + runAdjustment(row), target));
+    }
+
+    // Adjustments may be negative; a level that starts without a shot would be lost before it begins.
+    private static int AtLeastOneShot(int shots, int level)
+    {
+        if (shots >= 1)
+            return shots;
+        Log.Warning($"Level {level}: its shot adjustments leave {shots} shots; it starts with 1.");
+        return 1;
     }
 }

@@ -114,4 +114,29 @@ public class DataDifficultyTests : IDisposable
         Assert.Equal(1, lives);
         Assert.False(_s.Prefs.ContainsKey("level_moves_" + level));
     }
+
+    [Fact]
+    public void APresetForALayoutOfZeroShots_CountsThemAsNinetyNine()
+    {
+        VariantOn(true);
+        _s.Prefs.SetInt(PrefsKeyDef.MAX_UNLOCKED_LEVEL_ID, 0); // target 1: layout moves 0 (99), Victory 2
+        for (var i = 0; i < 3; i++)
+            LevelDifficultyHelper.UpdateWinningCount();
+        Assert.Equal(101, _s.Prefs.GetInt("level_moves_1", 0));
+    }
+
+    [Theory]
+    [InlineData(false, 2, 2, 1, true)] // pay class 2 takes 3 from 2 shots
+    [InlineData(true, 10012, 3, 1, true)] // challenge: 3 − 5
+    [InlineData(true, 10012, 6, 1, false)]
+    [InlineData(true, 10012, 7, 2, false)]
+    public void Adjustments_NeverLeaveALevelWithoutAShot(bool challenge, int level, int layoutShots, int expected, bool raised)
+    {
+        VariantOn(true);
+        Paid(20);
+        GameDataManager.challengeLevel = challenge;
+        LevelDifficultyHelper.TakeChallengeLife = () => { };
+        Assert.Equal(expected, LevelDifficultyHelper.ShotsAtLevelStart(level, layoutShots));
+        Assert.Equal(raised, _s.LoggedContaining("[Warning]", "starts with 1"));
+    }
 }
