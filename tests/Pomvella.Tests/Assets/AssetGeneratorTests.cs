@@ -96,4 +96,45 @@ public class AssetGeneratorTests
             Assert.True(Pomvella.AssetGen.Audio.Loudness.PeakDb(x) <= -1.0, "music peaks too high");
         }
     }
+
+    /// <summary>A picture name from the language table becomes a file name: folder parts and odd characters are skipped.</summary>
+    [Fact]
+    public void Picture_text_rows_with_unsafe_names_are_skipped()
+    {
+        var table = Path.Combine(Path.GetTempPath(), "pomvella-lang-" + Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            File.WriteAllText(table, """
+                {"excel": [
+                  {"name": "Ok", "type": 1, "en": "Good_Title", "enCaption": "Good"},
+                  {"name": "Up", "type": 1, "en": "../../escape", "enCaption": "Bad"},
+                  {"name": "Abs", "type": 1, "en": "/tmp/x", "enCaption": "Bad"},
+                  {"name": "Text", "type": 0, "en": "Plain", "enCaption": "Not a picture"}
+                ]}
+                """);
+            var rows = PictureTextAssets.Rows(table);
+            Assert.Equal(new[] { "Good_Title" }, rows.Select(r => r.Image).ToArray());
+        }
+        finally
+        {
+            File.Delete(table);
+        }
+    }
+
+    [Fact]
+    public void The_sink_refuses_a_path_that_leaves_its_folder()
+    {
+        var temp = Path.Combine(Path.GetTempPath(), "pomvella-sink-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var sink = new AssetSink(temp, null);
+            Assert.Throws<InvalidOperationException>(() => sink.Text("../outside", ".txt", () => "x"));
+            Assert.False(File.Exists(Path.Combine(temp, "..", "outside.txt")));
+        }
+        finally
+        {
+            if (Directory.Exists(temp))
+                Directory.Delete(temp, true);
+        }
+    }
 }

@@ -33,12 +33,22 @@ public static class PictureTextAssets
             {
                 var image = row.TryGetProperty(column, out var img) ? img.GetString() : null;
                 var text = row.TryGetProperty(caption, out var cap) ? cap.GetString() : null;
-                if (!string.IsNullOrEmpty(image) && !string.IsNullOrEmpty(text))
-                    rows.Add(new Row(key, folder, image, text));
+                if (string.IsNullOrEmpty(image) || string.IsNullOrEmpty(text))
+                    continue;
+                // The picture's name becomes a file name: a folder part or an odd character would write elsewhere.
+                if (!IsPlainName(image))
+                {
+                    Console.Error.WriteLine($"language table row '{key}': picture name '{image}' ({column}) is not a plain file name; skipped");
+                    continue;
+                }
+                rows.Add(new Row(key, folder, image, text));
             }
         }
         return rows;
     }
+
+    public static bool IsPlainName(string name)
+        => name.Length <= 100 && name.All(ch => char.IsAsciiLetterOrDigit(ch) || ch is '_' or '-' or ' ') && name.Trim().Length > 0;
 
     public static void Generate(AssetSink sink)
     {

@@ -48,7 +48,10 @@ public sealed class AssetSink
 
     private void Write(string relative, byte[] bytes)
     {
-        var full = Path.Combine(_root, relative);
+        var full = Path.GetFullPath(Path.Combine(_root, relative));
+        var root = Path.GetFullPath(_root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        if (!full.StartsWith(root, StringComparison.Ordinal))
+            throw new InvalidOperationException($"asset path '{relative}' leaves the output folder");
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         File.WriteAllBytes(full, bytes);
         _written.Add(relative);
