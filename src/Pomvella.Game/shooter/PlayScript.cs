@@ -51,6 +51,12 @@ public sealed class PlayScript : IDisposable
         bool fast = false, bool draw = false)
     {
         Prefs.UseStore(store ?? new MemorySettingsStore());
+        if (store == null)
+        {
+            // A fresh player: no run of wins or losses carried over from an earlier script in this process.
+            LevelDifficultyHelper.winningCount = 0;
+            LevelDifficultyHelper.failedCount = 0;
+        }
         GameView.FastMode = fast;
         var host = new TestHost(assets, seed);
         host.Host.DrawEnabled = draw;
