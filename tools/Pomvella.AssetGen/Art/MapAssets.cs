@@ -479,7 +479,6 @@ public static class MapAssets
         Decoration(c, "mushroom", 460, StartHeight - 520, 0.8f);
         Decoration(c, "pine", 70, StartHeight - 640, 0.8f);
         Decoration(c, "tree", 470, StartHeight - 760, 0.7f);
-        Decoration(c, "rock", 90, StartHeight - 880, 0.7f);
     }
 
     private static bool Near(SKPoint p, float x, float y, float d) => (p.X - x) * (p.X - x) + (p.Y - y) * (p.Y - y) < d * d;
