@@ -6,14 +6,17 @@ namespace Pomvella.Game.Shell;
 
 public partial class GameMain
 {
+    /// <summary>Template of the loading overlay; an instance is named "LoadingDialog(Clone)".</summary>
+    public string prefLoading = LoadingController.TEMPLATE;
+
     /// <summary>Shows the loading overlay above every layer: kind 1 the logos, any other kind a random hint.</summary>
     public override void ShowLoadingLayer(int iType)
     {
         Log.Info("----------------------- show loading layer");
-        var node = Templates.Instantiate(LoadingController.TEMPLATE, m_Container);
+        var node = Templates.Instantiate(prefLoading, m_Container);
         if (node == null)
         {
-            Log.Error($"Template not found: {LoadingController.TEMPLATE}");
+            Log.Error($"Template not found: {prefLoading}");
             return;
         }
         m_Container.AddChild(node);
