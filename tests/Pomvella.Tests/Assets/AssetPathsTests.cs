@@ -18,7 +18,7 @@ public partial class AssetPathsTests
     private static partial Regex ConstantPlusLiteral();
 
     /// <summary>
-    /// Every asset path written in the game's code names a file under assets/: full literals, and a
+    /// Every asset path written in the code under src/ names a file under assets/: full literals, and a
     /// folder constant joined to a literal name. Names completed at run time ("ball_" + colour) are left out.
     /// </summary>
     [Fact]
@@ -26,8 +26,9 @@ public partial class AssetPathsTests
     {
         var root = RepoRoot();
         var store = new FileAssetStore(Path.Combine(root, "assets"));
-        var files = Directory.EnumerateFiles(Path.Combine(root, "src", "Pomvella.Game"), "*.cs", SearchOption.AllDirectories)
-            .Where(f => !f.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        var sep = Path.DirectorySeparatorChar;
+        var files = Directory.EnumerateFiles(Path.Combine(root, "src"), "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains(sep + "obj" + sep, StringComparison.Ordinal) && !f.Contains(sep + "bin" + sep, StringComparison.Ordinal))
             .ToDictionary(f => f, File.ReadAllText);
         var constants = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var text in files.Values)
