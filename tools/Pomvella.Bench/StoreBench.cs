@@ -26,6 +26,7 @@ public sealed class StoreBench : IBenchCommand
             RunCase(Path.Combine(dir, "warmup.db"), fullSync: false, frames, print: false); // also lets the JIT settle
             var full = RunCase(Path.Combine(dir, "full.db"), fullSync: true, frames, print: true);
             var normal = RunCase(Path.Combine(dir, "normal.db"), fullSync: false, frames, print: true);
+            OpenCost(Path.Combine(dir, "player.db"));
             Console.WriteLine();
             var target = full.p50 < 1.0 ? "met" : "NOT met";
             Console.WriteLine($"target (frame commit under 1 ms with the game's full sync, median): {target}");
@@ -59,6 +60,24 @@ public sealed class StoreBench : IBenchCommand
             for (var i = 0; i < writes; i++)
                 prefs.SetInt(PrefsKeyDef.COINS_NUM, i);
         }) / writes;
+        // Reads never touch the disk: every value is held in memory.
+        int sink = 0;
+        var readNs = Best(() =>
+        {
+            for (var i = 0; i < writes; i++)
+                sink += prefs.GetInt(PrefsKeyDef.COINS_NUM, 0);
+        }) / writes;
+        var unlockedNs = Best(() =>
+        {
+            for (var i = 0; i < writes; i++)
+                sink += helper.isLevelUnlocked(i % 700) ? 1 : 0;
+        }) / writes;
+        var timeNs = Best(() =>
+        {
+            for (var i = 0; i < writes; i++)
+                sink += (int)TimeHelper.GetStoredTime(PrefsKeyDef.CHALLENGE_HP_START_TIME);
+        }) / writes;
+        GC.KeepAlive(sink);
         Prefs.Flush();
 
         // A busy frame: 20 writes of mixed kinds, then the commit.
@@ -97,11 +116,40 @@ public sealed class StoreBench : IBenchCommand
         Console.WriteLine($"{mode}, journal {store.JournalMode}:");
         Console.WriteLine($"  SetInt on the store            {rawNs,9:F0} ns");
         Console.WriteLine($"  Prefs.SetInt with a listener   {prefsNs,9:F0} ns");
+        Console.WriteLine($"  Prefs.GetInt                   {readNs,9:F0} ns");
+        Console.WriteLine($"  isLevelUnlocked (key built)    {unlockedNs,9:F0} ns");
+        Console.WriteLine($"  GetStoredTime (text parsed)    {timeNs,9:F0} ns");
         Console.WriteLine($"  frame of 20 writes, commit     p50 {P(commit, 0.5):F3} ms   p90 {P(commit, 0.9):F3} ms   p99 {P(commit, 0.99):F3} ms   max {commit[^1]:F3} ms");
         Console.WriteLine($"  frame of 20 writes, all        p50 {P(whole, 0.5):F3} ms   p99 {P(whole, 0.99):F3} ms");
         Console.WriteLine($"  frame without writes           {idleUs,9:F3} us");
         Console.WriteLine($"  commits over 4 ms              {commit.Count(c => c > 4.0),9} of {frames}");
         return (P(commit, 0.5), P(commit, 0.99));
+    }
+
+    // The start-up read of a player who has played every level: unlock, stars, score and shots for 630
+    // levels, and the rest of the key table.
+    private static void OpenCost(string path)
+    {
+        using (var store = SqliteSettingsStore.Open(path))
+        {
+            for (var i = 0; i < 630; i++)
+            {
+                store.SetInt(PrefsKeyDef.IsLevelUnlocked(i), 1);
+                store.SetInt(PrefsKeyDef.LevelStars(i), 1 + i % 3);
+                store.SetInt(PrefsKeyDef.LevelScore(i), 1000 + i);
+                store.SetInt(PrefsKeyDef.LevelMoves(i + 1), 25);
+            }
+            foreach (var info in PrefsKeyDef.All)
+                store.SetString(info.Name + (info.IsNumbered ? "1" : ""), "1700000000");
+        }
+        var keys = 0;
+        var ms = Best(() =>
+        {
+            using var store = SqliteSettingsStore.Open(path);
+            keys = store.HasKey(PrefsKeyDef.LevelScore(629)) ? 630 * 4 + PrefsKeyDef.All.Count : -1;
+        }) / 1e6;
+        Console.WriteLine();
+        Console.WriteLine($"opening a store of {keys} keys (integrity check and reading every value): {ms:F2} ms");
     }
 
     private static double Best(Action run)
