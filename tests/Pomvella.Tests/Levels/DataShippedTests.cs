@@ -32,6 +32,20 @@ public class DataShippedTests : IDisposable
         Assert.DoesNotContain(_s.Logged, l => l.StartsWith("[Error]") || l.StartsWith("[Warning]"));
     }
 
+    [Fact]
+    public void TheShippedTables_FillAChallengeSet_AndEveryActivityHasADate()
+    {
+        GameDataManager.InitCSVTable(2);
+        var set = ChallengeLevelHelper.ChooseSet(new List<int>());
+        Assert.Equal(ChallengeLevelHelper.CHALLENGE_LEVEL_COUNT, set.Values.Distinct().Count());
+        Assert.All(set.Values, id => Assert.NotNull(LevelUtils.LoadLevel(id)));
+
+        ActivityData.Instance.LoadData();
+        Assert.All(ActivityData.Instance.dataMap.Values,
+            a => Assert.NotEqual(long.MinValue, Pomvella.Game.Progress.TimeHelper.GetTimeFromDateTriple(a.Start_Time, long.MinValue)));
+        Assert.DoesNotContain(_s.Logged, l => l.StartsWith("[Error]") || l.StartsWith("[Warning]"));
+    }
+
     private static string AssetsDir([CallerFilePath] string path = "") =>
         Path.Combine(Path.GetDirectoryName(path)!, "..", "..", "..", "assets");
 }
