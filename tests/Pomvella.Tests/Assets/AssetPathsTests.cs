@@ -65,6 +65,35 @@ public partial class AssetPathsTests
         }
     }
 
+    [GeneratedRegex("\\b(Sfx\\.Play|PlaySound|PlayOneShot|PlayObstacle|PlayObstacleSound|PlayClampSound)\\(\"([A-Za-z0-9_ /]+)\"")]
+    private static partial Regex SoundCall();
+
+    /// <summary>
+    /// Sounds are played by bare name: "pop" from "Audios/", obstacle sounds from "Audios/Obstacle/".
+    /// Every name the code plays that way is a sound file.
+    /// </summary>
+    [Fact]
+    public void Every_sound_name_the_code_plays_exists()
+    {
+        var root = RepoRoot();
+        var store = new FileAssetStore(Path.Combine(root, "assets"));
+        var missing = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(root, "src", "Pomvella.Game"), "*.cs", SearchOption.AllDirectories))
+        {
+            foreach (Match m in SoundCall().Matches(File.ReadAllText(file)))
+            {
+                var name = m.Groups[2].Value;
+                if (name.StartsWith("Audios/", StringComparison.Ordinal))
+                    continue;
+                var folder = m.Groups[1].Value.StartsWith("PlayObstacle", StringComparison.Ordinal) || m.Groups[1].Value == "PlayClampSound"
+                    ? "Audios/Obstacle/" : "Audios/";
+                if (store.Resolve(folder + name) == null)
+                    missing.Add($"{folder + name} ({Path.GetRelativePath(root, file)})");
+            }
+        }
+        Assert.True(missing.Count == 0, "missing sounds:\n" + string.Join("\n", missing.Distinct()));
+    }
+
     /// <summary>The names the generator's run-time completions produce: six colours, five powers, three grades.</summary>
     [Theory]
     [InlineData("Textures/NewBubbles2/ball_{0}", "blue,green,red,yellow,purple,orange")]
