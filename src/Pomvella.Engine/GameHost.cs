@@ -94,6 +94,11 @@ public sealed class GameHost : IDisposable
     /// <summary>Background colour of every frame.</summary>
     public Rgba ClearColor { get; set; } = Rgba.Black;
 
+    /// <summary>The game asked to end the app (its exit dialog); the frame loop stops after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Runs one frame of <paramref name="dt"/> seconds.</summary>
     public void Step(float dt)
     {
@@ -146,7 +151,7 @@ public sealed class GameHost : IDisposable
     /// <summary>The frame loop of the real window: runs until the window closes or <paramref name="stop"/> says so.</summary>
     public void Run(Func<bool>? stop = null)
     {
-        while (!Platform.ShouldClose && (stop == null || !stop()))
+        while (!Platform.ShouldClose && !QuitRequested && (stop == null || !stop()))
         {
             var dt = Platform.BeginFrame();
             Step(dt);

@@ -60,7 +60,7 @@ public static class Program
     private static int RunFrames(IPlatform platform, GameHost host, LaunchOptions options, TimeSpan launched)
     {
         var frames = 0;
-        while (!platform.ShouldClose)
+        while (!platform.ShouldClose && !host.QuitRequested)
         {
             var dt = platform.BeginFrame();
             host.Step(dt);

@@ -140,6 +140,15 @@ public static class LanguageKey
     public const string Quit_Description = "Quit_Description";
     public const string Quit_btn_Yes = "Quit_btn_Yes";
     public const string Quit_btn_No = "Quit_btn_No";
+    public const string SETTING_MUSIC = "Setting_Music";
+    public const string SETTING_SOUND = "Setting_Sound";
+    public const string SETTING_NOTIF = "Setting_Notif";
+    public const string SETTING_BTN_EMAIL = "Setting_btn_Email";
+    public const string SETTING_BTN_PRIVACY = "Setting_btn_Privacy";
+    public const string SETTING_EMAIL_ADDRESS = "Setting_Email_Address";
+    public const string GAMESETTING_BTN_RESUME = "GameSetting_btn_Resume";
+    public const string GAMESETTING_BTN_RESTART = "GameSetting_btn_Restart";
+    public const string GAMESETTING_BTN_HOME = "GameSetting_btn_Home";
 
     /// <summary>All keys, in table order.</summary>
     public static readonly IReadOnlyList<string> All = new[]
@@ -278,5 +287,14 @@ public static class LanguageKey
         Quit_Description,
         Quit_btn_Yes,
         Quit_btn_No,
+        SETTING_MUSIC,
+        SETTING_SOUND,
+        SETTING_NOTIF,
+        SETTING_BTN_EMAIL,
+        SETTING_BTN_PRIVACY,
+        SETTING_EMAIL_ADDRESS,
+        GAMESETTING_BTN_RESUME,
+        GAMESETTING_BTN_RESTART,
+        GAMESETTING_BTN_HOME,
     };
 }

@@ -1,0 +1,239 @@
+using System.Numerics;
+using Pomvella.Engine;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Scene;
+using Pomvella.Engine.UI;
+using Pomvella.Game.I18n;
+using Pomvella.Game.LevelScreens;
+using Pomvella.Game.Shell;
+
+namespace Pomvella.Game.Dialogs;
+
+/// <summary>
+/// The settings over the map: music, sound and notification switches, then language, feedback, rating and
+/// privacy. A button whose dialog is not in this build is hidden and the card closes up around the rest.
+/// Rules for subclasses: pick the switches with <see cref="Switches"/>, add buttons in
+/// <see cref="BuildButtons"/> and lay them out in <see cref="ButtonLines"/>; texts to refresh go through
+/// <see cref="Caption"/>.
+/// </summary>
+[Layer(LayerDef.LAYER_SETTINGDIALOG)]
+public class SettingDialog : Dialog
+{
+    /// <summary>Opens a URL (the feedback mailto: link) with the desktop's opener; null logs the address instead.</summary>
+    public static Action<string>? OpenUrl { get; set; }
+
+    public Image? bgmHighLight;
+    public Image? soundHighLight;
+
+    /// <summary>Lit while notifications are off.</summary>
+    public Image? notifHighLight;
+
+    public Node? dialogTitle;
+
+    /// <summary>The purchase-restore button's label; this build sells nothing, so there is none.</summary>
+    public Text? restoreText;
+
+    public bool bIsNotifOn;
+
+    protected Node? card;
+    protected readonly List<SwitchRow> rows = new();
+    private readonly List<(Text Text, string Key)> _captions = new();
+    private Text? _addressText;
+
+    protected const float WIDTH = 460;
+
+    /// <summary>The switch rows, top first: button name, text key, icon when on, icon when off.</summary>
+    protected virtual IEnumerable<(string Name, string Key, string Icon, string IconOff, Ui.Tone Tone)> Switches() =>
+    [
+        ("BGM", LanguageKey.SETTING_MUSIC, "icon_music", "icon_music_off", Ui.Tone.Purple),
+        ("SOUND", LanguageKey.SETTING_SOUND, "icon_sound", "icon_sound_off", Ui.Tone.Blue),
+        ("NOTIF", LanguageKey.SETTING_NOTIF, "icon_gift", "icon_gift", Ui.Tone.Orange),
+    ];
+
+    protected override void BuildView(Node root)
+    {
+        Ui.Dimmer(root, 150);
+        card = Ui.Card(root, "Body", Vector2.Zero, new Vector2(WIDTH, 600));
+        var ribbon = Ui.Ribbon(card, "Ribbon", 0, 400, new Rgba(235, 90, 130));
+        dialogTitle = Ui.PictureText(ribbon, "Title", new Vector2(0, 6), LanguageKey.SETTING_TITLE, 34, Rgba.White, 300);
+        Ui.CloseButton(card, "Exit", Vector2.Zero);
+        foreach (var (name, key, icon, iconOff, tone) in Switches())
+            rows.Add(DialogKit.Row(card, name, key, icon, iconOff, tone));
+        bgmHighLight = Row("BGM")?.On;
+        soundHighLight = Row("SOUND")?.On;
+        notifHighLight = Row("NOTIF")?.Off;
+        BuildButtons(card);
+    }
+
+    protected virtual void BuildButtons(Node card)
+    {
+        var size = new Vector2(194, 78);
+        Caption(DialogKit.IconButton(card, "Language", size, "icon_language", Ui.Tone.Blue), Shell.ShellTextKey.HOME_BTN_LANGUAGE);
+        Caption(DialogKit.IconButton(card, "Email", size, "icon_info", Ui.Tone.Purple), LanguageKey.SETTING_BTN_EMAIL);
+        Caption(DialogKit.IconButton(card, "Evaluate", size, "icon_heart", Ui.Tone.Orange), Shell.ShellTextKey.HOME_BTN_RATE);
+        Caption(DialogKit.IconButton(card, "Privacy", size, "icon_lock", Ui.Tone.Green), LanguageKey.SETTING_BTN_PRIVACY);
+        _addressText = Ui.Label(card, "Address", Vector2.Zero, new Vector2(400, 64), "", 20, Ui.Ink);
+        _addressText.RaycastTarget = false;
+        _addressText.Node.SetActive(false);
+    }
+
+    /// <summary>The buttons under the switches, line by line, leaving out the ones that cannot work here.</summary>
+    protected virtual List<Node[]> ButtonLines()
+    {
+        var shown = new List<Node>();
+        foreach (var (name, layer) in new[] { ("Language", LayerDef.LAYER_LANGUAGEDIALOG), ("Email", ""), ("Evaluate", LayerDef.LAYER_RATINGDIALOG), ("Privacy", LayerDef.LAYER_PRIVACYINFODIALOG) })
+        {
+            var node = card!.Find(name);
+            if (node == null)
+                continue;
+            bool available = layer.Length == 0 || LayerExists(layer);
+            node.SetActive(available);
+            if (available)
+                shown.Add(node);
+        }
+        return shown.Chunk(2).ToList();
+    }
+
+    protected void Caption((Node Button, Text Caption) button, string key) => _captions.Add((button.Caption, key));
+
+    // Wide buttons take the larger caption; the pairs under them a smaller one.
+    private static float CaptionSize(Text text) => text.Node.Parent!.Rect!.Width >= 260 ? 34 : 28;
+
+    protected SwitchRow? Row(string name) => rows.FirstOrDefault(r => r.Node.Name == name);
+
+    protected bool LayerExists(string name) => Manager?.IsLayerAttached(name) ?? LayerRegistry.HasLayer(name);
+
+    public override void OnShow()
+    {
+        base.OnShow();
+        ShowTitle();
+        UpdateSwitches();
+        _addressText?.Node.SetActive(false);
+        Layout();
+    }
+
+    public override void OnTranslucentShow()
+    {
+        base.OnTranslucentShow();
+        // Back from the language choice: every text in the new language.
+        ShowTitle();
+        Layout();
+    }
+
+    /// <summary>Title picture, the restore button hidden, texts and their reading direction.</summary>
+    protected void ShowTitle()
+    {
+        if (dialogTitle != null)
+            Ui.SetPictureText(dialogTitle, LanguageKey.SETTING_TITLE, 34, Rgba.White, 300);
+        restoreText?.Node.Parent?.SetActive(false);
+        foreach (var row in rows)
+            row.RefreshText();
+        DialogKit.MatchSizes(rows.Select(r => r.Label));
+        foreach (var (text, key) in _captions)
+        {
+            DialogKit.MirrorButton(text.Node.Parent!, DialogKit.RightToLeft);
+            DialogKit.SetFitted(text, LanguageHelper.GetLanguageText(key), CaptionSize(text), 18);
+        }
+        foreach (var group in _captions.Select(c => c.Text).GroupBy(t => t.Node.Parent!.Rect!.Width))
+            DialogKit.MatchSizes(group);
+    }
+
+    /// <summary>Each switch shows its channel or stored state.</summary>
+    public void UpdateSwitches()
+    {
+        Row("BGM")?.Show(SettingSwitches.IsMusicOn());
+        Row("SOUND")?.Show(SettingSwitches.IsSoundOn());
+        if (Row("NOTIF") is { } notif)
+        {
+            bIsNotifOn = SettingSwitches.AreNotificationsOn();
+            notif.Show(bIsNotifOn);
+        }
+    }
+
+    /// <summary>Rows, then button lines, then the feedback address when it shows; the card fits them.</summary>
+    protected void Layout()
+    {
+        if (card == null)
+            return;
+        var lines = ButtonLines();
+        float rowsHeight = rows.Count * (DialogKit.ROW_HEIGHT + 12) - 12;
+        float buttonsHeight = lines.Sum(l => l.Max(n => n.Rect!.Height) + 14) - (lines.Count > 0 ? 14 : 0);
+        bool address = _addressText != null && _addressText.Node.ActiveSelf;
+        float height = DialogKit.TOP_SPACE + rowsHeight + (lines.Count > 0 ? 28 + buttonsHeight : 0)
+            + (address ? 84 : 0) + DialogKit.BOTTOM_SPACE;
+        DialogKit.FitCard(card, height);
+        float y = height / 2 - DialogKit.TOP_SPACE;
+        foreach (var row in rows)
+        {
+            DialogKit.Place(row.Node, 0, y - DialogKit.ROW_HEIGHT / 2);
+            y -= DialogKit.ROW_HEIGHT + 12;
+        }
+        y += 12 - 28;
+        y = DialogKit.Stack(lines, y, 14, 12);
+        if (address)
+            DialogKit.Place(_addressText!.Node, 0, y - 50);
+    }
+
+    public override void OnClick(Node go)
+    {
+        base.OnClick(go);
+        // The switches and links act whatever the stack is doing; only closing waits for it (Dismiss checks).
+        switch (go.Name)
+        {
+            case "BGM":
+                SettingSwitches.ToggleMusic();
+                UpdateSwitches();
+                break;
+            case "SOUND":
+                SettingSwitches.ToggleSound();
+                UpdateSwitches();
+                break;
+            case "NOTIF":
+                bIsNotifOn = SettingSwitches.ToggleNotifications();
+                UpdateSwitches();
+                break;
+            case "Exit":
+                Dismiss();
+                break;
+            case "Email":
+                SendFeedback();
+                break;
+            case "Language":
+                PushIfAttached(LayerDef.LAYER_LANGUAGEDIALOG);
+                break;
+            case "Evaluate":
+                PushIfAttached(LayerDef.LAYER_RATINGDIALOG);
+                break;
+            case "Privacy":
+                PushIfAttached(LayerDef.LAYER_PRIVACYINFODIALOG);
+                break;
+        }
+    }
+
+    private void PushIfAttached(string name)
+    {
+        if (LayerExists(name))
+            PushLayer(name);
+        else
+            Log.Warning("Can not find layer " + name);
+    }
+
+    /// <summary>The mailto: link to the opener when there is one; on a plain desktop the address is shown and logged.</summary>
+    private void SendFeedback()
+    {
+        var uri = FeedbackMail.Compose();
+        if (uri != null && OpenUrl != null)
+        {
+            OpenUrl(uri);
+            return;
+        }
+        if (uri == null)
+            Log.Warning("Feedback address is not a plain mail address; nothing is opened");
+        Log.Info("Feedback: write to " + FeedbackMail.Address);
+        if (_addressText == null)
+            return;
+        _addressText.Value = LanguageHelper.GetLanguageText(LanguageKey.SETTING_EMAIL_ADDRESS) + "\n" + FeedbackMail.Address;
+        _addressText.Node.SetActive(true);
+        Layout();
+    }
+}
