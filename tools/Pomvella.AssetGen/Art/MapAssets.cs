@@ -344,8 +344,10 @@ public static class MapAssets
         for (var i = 0; i < patches; i++)
         {
             var x = (float)rng.NextDouble() * W;
-            var y = 60 + (float)rng.NextDouble() * (h - 120);
-            Glow.Soft(c, x, y, 40 + (float)rng.NextDouble() * 50, (rng.Next(2) == 0) ? new SKColor(0xA8, 0xE8, 0x70) : GrassDeep, 0.25f);
+            var r = 40 + (float)rng.NextDouble() * 50;
+            // The whole patch stays inside, so stacked pieces meet on plain grass.
+            var y = r + 2 + (float)rng.NextDouble() * (h - 2 * r - 4);
+            Glow.Soft(c, x, y, r, (rng.Next(2) == 0) ? new SKColor(0xA8, 0xE8, 0x70) : GrassDeep, 0.25f);
         }
         using var tuft = Paint.Stroke(Paint.A(GrassDeep, 0.8f), 2);
         for (var i = 0; i < patches * 3; i++)
