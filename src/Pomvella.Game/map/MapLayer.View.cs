@@ -28,9 +28,13 @@ public sealed partial class MapLayer
     protected override void BuildView(Node root)
     {
         MapTemplates.EnsureRegistered();
-        var sky = Ui.Fill(root, "Background").AddComponent<Image>();
-        sky.Sprite = UiArt.Gradient(new Rgba(150, 214, 110), new Rgba(118, 196, 92));
-        sky.RaycastTarget = false;
+        // The part pictures cover the whole view; a ground under them would only cost a screen of fill.
+        if (UiArt.TryLoad(MapLayout.PART_PICTURE) == null)
+        {
+            var ground = Ui.Fill(root, "Background").AddComponent<Image>();
+            ground.Sprite = UiArt.Gradient(new Rgba(150, 214, 110), new Rgba(118, 196, 92));
+            ground.RaycastTarget = false;
+        }
 
         m_MapScrollRectController = BuildNormalMap(root);
         m_ChallengeMapObj = BuildChallengeMap(root);

@@ -20,7 +20,7 @@ public sealed class MapPartLevel : Component
 {
     public const int UNASSIGNED = -999;
 
-    public Text? m_LevelIdText;
+    public MapNumber? m_LevelIdText;
     public Image? m_Bg;
     public Node[] m_Stars = Array.Empty<Node>();
     public Node? locationEffect;
@@ -99,7 +99,8 @@ public sealed class MapPartLevel : Component
         var helper = PrefsHelper.Instance;
         int highest = helper.GetMaxUnlockedLevelId();
         var map = MapLayer.Instance;
-        if (map != null && Node.IsLive)
+        // Registered even while its half of the part is hidden: the avatar's walk needs both ends.
+        if (map != null && !Node.IsDestroyed)
         {
             if (highest == id + 1)
                 map.objOldActiveLevel = this;
@@ -107,7 +108,11 @@ public sealed class MapPartLevel : Component
                 map.objCurActiveLevel = this;
         }
         if (m_LevelIdText != null)
-            m_LevelIdText.Value = (id % 10000 + 1).ToString();
+        {
+            int number = id % 10000 + 1;
+            if (m_LevelIdText.Value != number.ToString())
+                m_LevelIdText.Set(number, number < 100 ? 38 : number < 1000 ? 31 : 25);
+        }
         if (m_Bg != null)
         {
             if (id == highest)
@@ -130,8 +135,6 @@ public sealed class MapPartLevel : Component
 
     public void SetStars(int n)
     {
-        if (m_LevelIdText != null)
-            m_LevelIdText.Color = Engine.Platform.Rgba.White;
         for (int k = 0; k < m_Stars.Length; k++)
         {
             bool on = n > 0 && k < n;

@@ -101,6 +101,8 @@ public sealed class MapScrollRectController : Component
             ManageMapPart();
         }
 
+        CullHalves(position);
+
         var velocity = mMapScrollRect.Velocity;
         float speed = MathF.Abs(velocity.Y);
         // At an end the speed is held at the threshold itself, which counts as settled.
@@ -118,6 +120,41 @@ public sealed class MapScrollRectController : Component
         // A view at rest stays at rest: only a moving one is held at the threshold.
         if ((position <= 0f || position >= 1f) && velocity.Y != 0f)
             mMapScrollRect.Velocity = velocity with { Y = velocity.Y > 0 ? m_ShowButtonsVelocity : -m_ShowButtonsVelocity };
+    }
+
+    /// <summary>How far outside the view a half still shows (buttons and decorations overhang their half).</summary>
+    public const float CULL_MARGIN = 200f;
+
+    // Only the halves near the view are drawn: three parts hold 24 screens of map.
+    private void CullHalves(float position)
+    {
+        float viewBottom = position * (mContentHeight - mViewPortHeight);
+        float viewTop = viewBottom + mViewPortHeight;
+        if (m_Content != null)
+        {
+            foreach (var child in m_Content.Node.Children)
+            {
+                if (child.GetComponent<MapStartPart>() == null)
+                    continue;
+                bool near = viewBottom <= MapStartPart.MAP_PART_HEIGHT + CULL_MARGIN;
+                if (child.ActiveSelf != near)
+                    child.SetActive(near);
+            }
+        }
+        foreach (var part in mMapParts)
+        {
+            float partBottom = PartY(part.m_PartId);
+            foreach (var child in part.Node.Children)
+            {
+                if (child.GetComponent<MapHalf>() is not { } half)
+                    continue;
+                float lo = partBottom + half.bottom - CULL_MARGIN;
+                float hi = partBottom + half.bottom + MapPart.MAP_PART_HEIGHT / 2f + CULL_MARGIN;
+                bool near = hi >= viewBottom && lo <= viewTop;
+                if (child.ActiveSelf != near)
+                    child.SetActive(near);
+            }
+        }
     }
 
     public bool IsTouch() => GameHost.Current?.Input.TouchCount > 0;

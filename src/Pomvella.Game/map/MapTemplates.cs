@@ -54,27 +54,35 @@ public static class MapTemplates
         var part = new Node("MapPart");
         var rect = part.AddComponent<RectTransform>();
         rect.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(WIDTH, MapPart.MAP_PART_HEIGHT));
+        // Two halves, each shown only while the view is near it: a part is eight screens tall.
+        var halves = new Node[2];
+        for (int h = 0; h < 2; h++)
+        {
+            halves[h] = Ui.Fill(part, "garnitures_Half" + h);
+            halves[h].AddComponent<MapHalf>().bottom = h * MapLayout.HALF_HEIGHT;
+        }
         var grounds = new List<Image>();
         var half = UiArt.TryLoad(MapLayout.PART_PICTURE);
-        if (half != null)
+        for (int h = 0; h < 2; h++)
         {
-            for (int h = 0; h < 2; h++)
-                grounds.Add(Ground(part, "garnitures_Ground" + h, half, h * MapLayout.HALF_HEIGHT, MapLayout.HALF_HEIGHT + 1f));
-        }
-        else
-        {
-            grounds.Add(Ground(part, "garnitures_Ground", UiArt.Gradient(Rgba.White, Rgba.White), 0, MapPart.MAP_PART_HEIGHT));
+            grounds.Add(half != null
+                ? Ground(halves[h], "garnitures_Ground" + h, half, h * MapLayout.HALF_HEIGHT, MapLayout.HALF_HEIGHT + 1f)
+                : Ground(halves[h], "garnitures_Ground" + h, UiArt.Gradient(Rgba.White, Rgba.White), h * MapLayout.HALF_HEIGHT, MapLayout.HALF_HEIGHT + 1f));
         }
         var positions = layout.PartSpots;
+        Node HalfOf(float y) => halves[y < MapLayout.HALF_HEIGHT ? 0 : 1];
         if (half == null)
-            BuildPath(part, positions);
+        {
+            BuildPath(halves[0], positions[..21]);
+            BuildPath(halves[1], positions[20..]);
+        }
         for (int s = 0; s < GARNITURE_SLOTS; s++)
         {
             float y = 300f + s * (MapPart.MAP_PART_HEIGHT - 600f) / (GARNITURE_SLOTS - 1);
-            BuildSlot(part, s, new Vector2(SideAwayFromPath(positions, y, s), y));
+            BuildSlot(HalfOf(y), s, new Vector2(SideAwayFromPath(positions, y, s), y));
         }
         foreach (var p in positions)
-            BuildLevelButton(part, p);
+            BuildLevelButton(HalfOf(p.Y), p);
         part.AddComponent<MapPart>();
         var tint = part.AddComponent<PartGround>();
         tint.grounds = grounds.ToArray();
@@ -173,14 +181,13 @@ public static class MapTemplates
         var ring = Ui.Picture(effect, "Ring", Vector2.Zero, new Vector2(140, 140), UiArt.Ring(new Rgba(255, 255, 255, 230), 7f));
         ring.Node.AddComponent<Pulse>().amplitude = 0.12f;
         effect.SetActive(false);
-        var shadow = Ui.Picture(node, "Shadow", new Vector2(0, -44), new Vector2(92, 26), UiArt.Glow(new Rgba(0, 0, 0, 110)));
-        shadow.Node.Name = "Shadow";
+        if (UiArt.TryLoad(MapArt.LEVEL_CLICKABLE) == null)
+            Ui.Picture(node, "Shadow", new Vector2(0, -44), new Vector2(92, 26), UiArt.Glow(new Rgba(0, 0, 0, 110)));
         var bg = Ui.Element(node, "Bg", Vector2.Zero, new Vector2(BUTTON_SIZE, BUTTON_SIZE)).AddComponent<Image>();
         bg.RaycastTarget = false;
         var hit = node.AddComponent<Image>();
         hit.Color = Rgba.Transparent;
-        var number = Ui.Label(node, "Number", new Vector2(0, 4), new Vector2(BUTTON_SIZE, 60), "", 40, Rgba.White, bold: true,
-            outline: new Rgba(60, 40, 30, 230));
+        var number = MapNumber.Build(node, new Vector2(0, 3));
         var stars = Ui.Element(node, "Stars", new Vector2(0, -50), new Vector2(120, 50));
         var marks = new Node[3];
         for (int k = 0; k < 3; k++)
@@ -328,12 +335,6 @@ public static class MapTemplates
 /// <summary>Tints a part's ground by the part it currently shows, so the look changes along the path.</summary>
 public sealed class PartGround : Component
 {
-    /// <summary>Tints over the map pictures, one per theme: meadow, forest, sand, snow, blossom.</summary>
-    private static readonly Rgba[] PICTURE_TINTS =
-    {
-        Rgba.White, new(200, 235, 205), new(255, 236, 200), new(222, 236, 255), new(255, 222, 236),
-    };
-
     public Image[] grounds = Array.Empty<Image>();
     public bool pictured;
     private int _shown = int.MinValue;
@@ -344,15 +345,19 @@ public sealed class PartGround : Component
         if (part == null || part.m_PartId == _shown)
             return;
         _shown = part.m_PartId;
-        int theme = ((_shown % PICTURE_TINTS.Length) + PICTURE_TINTS.Length) % PICTURE_TINTS.Length;
+        // The pictures join part to part, so they keep their own colours; drawn grounds change along the path.
+        if (pictured)
+            return;
         foreach (var ground in grounds)
-        {
-            if (pictured)
-                ground.Color = PICTURE_TINTS[theme];
-            else
-                ground.Sprite = UiArt.Gradient(MapTemplates.ThemeGround(_shown, true), MapTemplates.ThemeGround(_shown, false));
-        }
+            ground.Sprite = UiArt.Gradient(MapTemplates.ThemeGround(_shown, true), MapTemplates.ThemeGround(_shown, false));
     }
+}
+
+/// <summary>Half of a map part; the scroll controller shows it only while it is near the view.</summary>
+public sealed class MapHalf : Component
+{
+    /// <summary>Its bottom inside the part.</summary>
+    public float bottom;
 }
 
 /// <summary>A gentle scale pulse (markers, the avatar's bob).</summary>

@@ -28,15 +28,15 @@ public sealed partial class CompleteWindow
 
         objGoldPosition1 = Ui.Element(card, "GoldPosition1", new Vector2(0, 20), new Vector2(10, 10));
         objGoldPosition2 = Ui.Element(card, "GoldPosition2", new Vector2(0, 0), new Vector2(10, 10));
-        objBGScore = Ui.Element(card, "ScoreBG", new Vector2(0, 20), new Vector2(340, 84));
+        objBGScore = Ui.Element(card, "ScoreBG", new Vector2(0, 20), new Vector2(340, 104));
         var scoreBack = objBGScore.AddComponent<Image>();
         scoreBack.Sprite = UiArt.Panel(new Rgba(255, 238, 190), new Rgba(246, 212, 150), new Rgba(190, 130, 60), 26, 3f);
         scoreBack.Type = ImageType.Sliced;
         scoreBack.RaycastTarget = false;
-        scoreImage = Ui.PictureText(objBGScore, "ScoreCaption", new Vector2(0, 22), LanguageKey.COMPLETEWINDOW_SCORE, 22, Ui.Ink, 150);
-        scoreText = Ui.Label(objBGScore, "Score", new Vector2(0, -14), new Vector2(320, 50), "0", 38, new Rgba(120, 50, 20), bold: true);
+        scoreImage = Ui.PictureText(objBGScore, "ScoreCaption", new Vector2(0, 26), LanguageKey.COMPLETEWINDOW_SCORE, 22, Ui.Ink, 100);
+        scoreText = Ui.Label(objBGScore, "Score", new Vector2(0, -20), new Vector2(320, 50), "0", 38, new Rgba(120, 50, 20), bold: true);
 
-        newRecordEffect = Ui.Element(card, "NewRecord", new Vector2(150, 64), new Vector2(170, 80));
+        newRecordEffect = Ui.Element(card, "NewRecord", new Vector2(156, 74), new Vector2(170, 80));
         newRecordEffect.LocalRotation = 14f;
         var stamp = newRecordEffect.AddComponent<Image>();
         stamp.Sprite = UiArt.Panel(new Rgba(240, 60, 70), new Rgba(200, 30, 50), new Rgba(255, 230, 120), 24, 5f);

@@ -127,7 +127,7 @@ public sealed partial class CompleteWindow : Dialog
         }
 
         if (scoreImage != null)
-            Ui.SetPictureText(scoreImage, LanguageKey.COMPLETEWINDOW_SCORE, 26, Ui.Ink, 160);
+            Ui.SetPictureText(scoreImage, LanguageKey.COMPLETEWINDOW_SCORE, 22, Ui.Ink, 100);
         if (dialogTitle != null)
             Ui.SetPictureText(dialogTitle, LanguageKey.COMPLETEWINDOW_TITLE, 36, Rgba.White, 360);
 

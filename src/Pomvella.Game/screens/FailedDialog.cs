@@ -37,11 +37,11 @@ public sealed class FailedDialog : Dialog
     protected override void BuildView(Node root)
     {
         Ui.Dimmer(root, 160);
-        var card = Ui.Card(root, "Body", new Vector2(0, 0), new Vector2(460, 540));
-        var ribbon = Ui.Ribbon(card, "Ribbon", 262, 400, new Rgba(120, 110, 200));
+        var card = Ui.Card(root, "Body", new Vector2(0, 0), new Vector2(460, 500));
+        var ribbon = Ui.Ribbon(card, "Ribbon", 242, 400, new Rgba(120, 110, 200));
         dialogTitle = Ui.PictureText(ribbon, "Title", new Vector2(0, 6), LanguageKey.FAILED_TITLE, 36, Rgba.White, 340);
 
-        var face = Ui.Element(card, "Face", new Vector2(0, 150), new Vector2(120, 120));
+        var face = Ui.Element(card, "Face", new Vector2(0, 130), new Vector2(120, 120));
         face.AddComponent<Image>().Sprite = UiArt.Disc(new Rgba(120, 170, 240), new Rgba(60, 100, 180));
         face.GetComponent<Image>()!.RaycastTarget = false;
         foreach (var side in new[] { -1f, 1f })
@@ -52,16 +52,16 @@ public sealed class FailedDialog : Dialog
         mouth.Node.Name = "Mouth";
         Ui.Picture(face, "Tear", new Vector2(34, -6), new Vector2(14, 18), UiArt.Disc(new Rgba(170, 230, 255), new Rgba(90, 170, 230), gloss: false));
 
-        var info = Ui.Element(card, "Info", new Vector2(0, 40), new Vector2(400, 78));
+        var info = Ui.Element(card, "Info", new Vector2(0, 22), new Vector2(400, 78));
         Ui.Plate(info, "Plate", Vector2.Zero, new Vector2(400, 78), dark: true);
         description = Ui.PictureText(info, "Description", Vector2.Zero, LanguageKey.FAILED_DESCRIPTION, 30, Rgba.White, 360);
 
-        skillTips = Ui.Element(card, "SkillTips", new Vector2(0, -50), new Vector2(410, 80));
+        skillTips = Ui.Element(card, "SkillTips", new Vector2(0, 22), new Vector2(410, 80));
         skillDescription = Ui.Label(skillTips, "Tip", new Vector2(-50, 0), new Vector2(290, 76), "", 19, Ui.Ink);
         Ui.Button(skillTips, "Skill", new Vector2(150, 0), new Vector2(100, 64), "+", Ui.Tone.Purple, 34);
 
-        Ui.Button(card, "Restart", new Vector2(0, -145), new Vector2(270, 92), Captions.Button(Captions.RETRY), Ui.Tone.Green, 38);
-        Ui.Button(card, "Exit", new Vector2(0, -225), new Vector2(190, 62), Captions.Button(Captions.MAP), Ui.Tone.Blue, 28);
+        Ui.Button(card, "Restart", new Vector2(0, -90), new Vector2(270, 92), Captions.Button(Captions.RETRY), Ui.Tone.Green, 38);
+        Ui.Button(card, "Exit", new Vector2(0, -180), new Vector2(190, 62), Captions.Button(Captions.MAP), Ui.Tone.Blue, 28);
     }
 
     public override void OnShow()

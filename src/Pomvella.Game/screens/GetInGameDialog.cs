@@ -64,7 +64,7 @@ public sealed class GetInGameDialog : Dialog
         startBtnPos = new[]
         {
             Ui.Element(card, "StartPosRecord", new Vector2(0, -200), new Vector2(10, 10)),
-            Ui.Element(card, "StartPosPlain", new Vector2(0, -170), new Vector2(10, 10)),
+            Ui.Element(card, "StartPosPlain", new Vector2(0, -130), new Vector2(10, 10)),
         };
         startBtn = Ui.Button(startBtnPos[1], "Start", Vector2.Zero, new Vector2(270, 92), Captions.Button(Captions.START), Ui.Tone.Green, 38);
     }

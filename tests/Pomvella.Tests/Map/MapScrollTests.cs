@@ -16,7 +16,7 @@ public class MapScrollTests
     [InlineData(88, 88)]
     public void PartsNumberTheirButtons_StartPartHoldsTheFirstFive(int levelIndex, int expected)
     {
-        using var scene = new MapScene(levels: 600);
+        using var scene = new MapScene(levels: 600, highest: 599);
         scene.Scroll.GoToLevel(levelIndex, false);
         scene.Test.Step(3);
         var button = scene.Button(levelIndex);
