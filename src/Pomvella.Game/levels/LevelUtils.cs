@@ -1,4 +1,5 @@
 using Pomvella.Engine;
+using Pomvella.Game.Board;
 
 namespace Pomvella.Game.Levels;
 
@@ -64,9 +65,35 @@ public static class LevelUtils
         level.stagedBubbles ??= [];
         for (var i = 0; i < level.stagedBubbles.Length; i++)
         {
-            if (level.stagedBubbles[i] is { } cell && (cell.colors == null || cell.colors.Length == 0))
+            if (level.stagedBubbles[i] is not { } cell)
+                continue;
+            CleanCell(cell, path, i);
+            if (cell.colors.Length == 0)
                 level.stagedBubbles[i] = null;
         }
         return level;
+    }
+
+    // Lists left out read as empty, and values no colour or obstacle kind has are dropped (logged), so the
+    // board only ever meets records it knows.
+    private static void CleanCell(BubbleModel cell, string path, int index)
+    {
+        cell.colors = Known(cell.colors, path, index, "colors");
+        cell.randomColors = Known(cell.randomColors, path, index, "randomColors");
+        cell.changeColors = Known(cell.changeColors, path, index, "changeColors");
+        cell.specialEffectTypes = Known(cell.specialEffectTypes, path, index, "specialEffectTypes");
+        cell.colorOrder ??= [];
+        cell.specialEffectTypesRate ??= [];
+    }
+
+    private static T[] Known<T>(T[]? values, string path, int index, string field) where T : struct, Enum
+    {
+        if (values == null)
+            return [];
+        if (Array.TrueForAll(values, v => Enum.IsDefined(v)))
+            return values;
+        var unknown = values.Where(v => !Enum.IsDefined(v)).Select(v => Convert.ToInt32(v));
+        Log.Error($"{DataAssets.Store.Resolve(path) ?? path}: cell {index} has {field} values {string.Join(", ", unknown)} that are no {typeof(T).Name}; they are left out.");
+        return values.Where(v => Enum.IsDefined(v)).ToArray();
     }
 }

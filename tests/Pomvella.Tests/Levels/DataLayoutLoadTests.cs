@@ -1,3 +1,4 @@
+using Pomvella.Game.Board;
 using Pomvella.Game.Levels;
 using Pomvella.Tests.Progress;
 
@@ -51,5 +52,20 @@ public class DataLayoutLoadTests : IDisposable
         Assert.True(_s.LoggedContaining("manifest.json", "$.totalLevelsCount"));
         _s.UseFixture("Nowhere");
         Assert.Equal(0, LevelUtils.GetTotalLevelsCount());
+    }
+
+    [Fact]
+    public void UnknownColoursAndKinds_AreLeftOut_AndLogged_AndMissingListsReadEmpty()
+    {
+        _s.UseFixture("Bad");
+        var level = LevelUtils.LoadLevel(8)!;
+        Assert.Equal(new[] { BubbleModel.Color.Blue }, level.stagedBubbles[0]!.colors);
+        Assert.Null(level.stagedBubbles[1]); // no colour it knows: an empty cell
+        Assert.Equal(new[] { BubbleModel.SpecialEffectType.Stone }, level.stagedBubbles[2]!.specialEffectTypes);
+        Assert.Empty(level.stagedBubbles[3]!.specialEffectTypes);
+        Assert.Empty(level.stagedBubbles[3]!.randomColors);
+        Assert.True(_s.LoggedContaining("[Error]", "8.json", "cell 0", "99"));
+        Assert.True(_s.LoggedContaining("[Error]", "8.json", "cell 2", "77"));
+        Assert.Equal(3, level.Instantiate().stagedBubbles.Count(b => b != null));
     }
 }
