@@ -5,17 +5,6 @@ using Pomvella.Engine.Rendering;
 
 namespace Pomvella.Engine.Particles;
 
-/// <summary>A number of particles let out at once, <see cref="Time"/> seconds into each cycle.</summary>
-public readonly record struct ParticleBurst(float Time, int Count);
-
-/// <summary>A range to draw from uniformly, both ends included.</summary>
-public readonly record struct FloatRange(float Min, float Max)
-{
-    public static implicit operator FloatRange(float value) => new(value, value);
-
-    public float Lerp(float t) => Min + (Max - Min) * t;
-}
-
 /// <summary>
 /// A small particle system: particles let out at a rate and in bursts over a cycle of <see cref="Duration"/>
 /// seconds (repeated while <see cref="Loop"/>), each flying from the node in a cone with gravity, growing or
