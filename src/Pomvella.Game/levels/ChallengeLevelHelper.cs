@@ -146,7 +146,9 @@ public static partial class ChallengeLevelHelper
                     break;
                 }
                 Log.Warning("Every hard layout has been used in a challenge; the used list starts over.");
+                // The layouts of this set stay used, so the next set does not repeat them.
                 used.Clear();
+                used.AddRange(set.Values);
             }
             var layout = RandomUtils.RandomDrawFromStack(candidates, random);
             set.Add(FIRST_CHALLENGE_INDEX + 1 + i, layout);

@@ -161,6 +161,7 @@ public class DataChallengeTests : IDisposable
         Assert.Equal(15, drawn.Distinct().Count());
         Assert.Subset(Enumerable.Range(235, 5).ToHashSet(), drawn.Take(5).ToHashSet());
         Assert.True(_s.LoggedContaining("used list starts over"));
+        Assert.Equal(drawn.Order(), Used.Order());
     }
 
     [Fact]
