@@ -9,14 +9,7 @@ namespace Pomvella.Tests.Play;
 /// <summary>Each power shot into a small board: what it reaches is gone, what it reports is scored.</summary>
 public class PowerTests : PlayTest
 {
-    // Four full rows in three colours and a gap in the fourth, where the shots land.
-    private static readonly string[] Wall =
-    {
-        "R G B R G B R G B R G",
-        "B R G B R G B R G B R",
-        "G B R G B R G B R G B",
-        "R G B R . . B R G B R",
-    };
+    private static readonly string[] Wall = PowerTestsBoard.Rows;
 
     private Vector2 AimAt(int row, int col) => View.GetCellCenterWorldPosition(row, col) - Play.Emitter.FirePosition;
 
@@ -153,4 +146,40 @@ public class PowerTests : PlayTest
         Assert.NotNull(At(0, 6));
         Assert.True(Play.Score > 0);
     }
+}
+
+/// <summary>The streak's fire bubbles fly from the launcher onto the board before the first shot.</summary>
+public class StreakFireTests : PlayTest
+{
+    public override void Dispose()
+    {
+        Pomvella.Game.Features.WinningStreakHelper.HasWinningBuffRule = () => false;
+        Pomvella.Game.Features.WinningStreakHelper.BuffBubbleCountRule = () => 0;
+        base.Dispose();
+    }
+
+    [Fact]
+    public void WithABuff_TwoFireBubblesReplaceBoardBubbles_BeforeTheFirstShot()
+    {
+        Pomvella.Game.Features.WinningStreakHelper.HasWinningBuffRule = () => true;
+        Pomvella.Game.Features.WinningStreakHelper.BuffBubbleCountRule = () => 2;
+        Play.PlayLayout(Layout(20, PowerTestsBoard.Rows));
+        var fires = View._bubbleRows.SelectMany(r => r.bubbles).Where(b => b?.superPower == Power.Fire).ToList();
+        Assert.Equal(2, fires.Count);
+        Assert.All(fires, f => Assert.Equal(View.GetCellCenterWorldPosition(f!.rowFromTop, f.colFromLeft), f.Node.Position));
+        Assert.Equal(11 * 4 - 2, View.placedBubbleCount);
+        Assert.True(Play.IsWaitingForShot);
+    }
+}
+
+/// <summary>Four full rows in three colours and a gap in the fourth, where the shots land.</summary>
+internal static class PowerTestsBoard
+{
+    public static readonly string[] Rows =
+    {
+        "R G B R G B R G B R G",
+        "B R G B R G B R G B R",
+        "G B R G B R G B R G B",
+        "R G B R . . B R G B R",
+    };
 }
