@@ -10,6 +10,7 @@ public static class Commands
     public const string USAGE = """
         usage: Pomvella.Levels <command>
           generate [--jobs N] [--count N]   plan, solve and write every level and the tables, then validate
+          repair [--jobs N]                 after a rule change: rebuild only the levels whose solution stopped winning
           validate [--jobs N]               replay every shipped solution and re-measure nothing: quick check
           validate LEVEL [--runs N]          replay one level's solution and measure its pass rate
           sheet [FROM TO [FILE]]             draw the boards of levels FROM..TO (default 1..42) on one picture
@@ -33,6 +34,7 @@ public static class Commands
                 "worker" => Worker(args),
                 "replay-worker" => ReplayWorker(args),
                 "generate" => Pipeline.Generate(Option(args, "--jobs", Environment.ProcessorCount), Option(args, "--count", Content.LEVEL_COUNT)),
+                "repair" => Pipeline.Repair(Option(args, "--jobs", Environment.ProcessorCount)),
                 "validate" when args.Length > 1 && int.TryParse(args[1], out var level) => Pipeline.ValidateOne(level, Option(args, "--runs", LevelBuilder.HUMAN_RUNS)),
                 "validate" => Pipeline.ValidateAll(Option(args, "--jobs", Environment.ProcessorCount)),
                 _ => Usage($"unknown command '{args[0]}'"),

@@ -109,6 +109,36 @@ public static class Content
         return (victory, 3, pay1, pay2);
     }
 
+    /// <summary>The pass rate as the table shows it: whole percent, halves rounded up.</summary>
+    public static int PassPercent(LevelResult r) => (int)Math.Round(r.passRate * 100, MidpointRounding.AwayFromZero);
+
+    public const string RESULTS_FILE = "docs/levels/levels.json";
+
+    /// <summary>What every level came out as, without the solutions (they sit beside the layouts).</summary>
+    public static void WriteResults(IReadOnlyList<LevelResult> results)
+    {
+        var lean = results.Select(r => new LevelResult
+        {
+            number = r.number, plan = r.plan, variant = r.variant, moves = r.moves, strongShots = r.strongShots,
+            passRate = r.passRate, targetPass = r.targetPass, humanRuns = r.humanRuns, bubble1 = r.bubble1,
+            bubble2 = r.bubble2, teaches = r.teaches, stars = r.stars, seconds = Math.Round(r.seconds, 2), problem = r.problem,
+            solution = new Solution { seed = r.solution.seed, shots = r.solution.shots, score = r.solution.score },
+        }).ToList();
+        File.WriteAllText(Path.Combine(RepoRoot(), RESULTS_FILE), JsonSerializer.Serialize(lean, Indented) + "\n");
+    }
+
+    /// <summary>The results of the last generation, each with its stored solution read back.</summary>
+    public static List<LevelResult>? ReadResults()
+    {
+        var path = Path.Combine(RepoRoot(), RESULTS_FILE);
+        if (!File.Exists(path))
+            return null;
+        var results = JsonSerializer.Deserialize<List<LevelResult>>(File.ReadAllText(path)) ?? new();
+        foreach (var r in results)
+            r.solution = ReadSolution(AssetsDir(), r.number) ?? r.solution;
+        return results;
+    }
+
     public static void WriteAll(string assetsDir, IReadOnlyList<LevelResult> results)
     {
         var levels = Path.Combine(assetsDir, LEVELS_DIR);
@@ -131,8 +161,8 @@ public static class Content
             return (IDictionary<string, object>)new Dictionary<string, object>
             {
                 ["id"] = r.number,
-                ["Pass"] = (int)Math.Round(r.passRate * 100),
-                ["Hard"] = r.passRate < 0.4 ? 1 : 0,
+                ["Pass"] = PassPercent(r),
+                ["Hard"] = PassPercent(r) < 40 ? 1 : 0,
                 ["Bubble1"] = r.bubble1,
                 ["Bubble2"] = r.bubble2,
                 ["Victory"] = victory,

@@ -186,65 +186,66 @@ public static class Generator
     };
 
     /// <summary>
-    /// Cuts every patch of one colour bigger than <paramref name="max"/> into pieces: walking the patch, every
-    /// max-th cell takes the next palette colour that none of its neighbours has. A band becomes a dashed band,
-    /// which keeps the drawing and stops one shot from clearing the board.
+    /// Cuts every patch of one colour bigger than <paramref name="max"/> into pieces: the first max cells of the
+    /// patch (in walking order) keep their colour and the patch cells around them take the palette colour that
+    /// fewest of their neighbours have. A band becomes a dashed band, which keeps the drawing and stops one shot
+    /// from clearing the board.
     /// </summary>
     public static void BreakUp(bool[] mask, BubbleModel.Color[] colours, BubbleModel.Color[] pal, int rows, int max)
     {
-        int cols = Shapes.COLS;
-        for (int pass = 0; pass < 6; pass++)
+        for (int round = 0; round < 4 * mask.Length; round++)
         {
-            bool changed = false;
-            var seen = new bool[mask.Length];
-            for (int i = 0; i < mask.Length; i++)
-            {
-                if (!mask[i] || seen[i])
-                    continue;
-                var patch = new List<int>();
-                var queue = new Queue<int>();
-                queue.Enqueue(i);
-                seen[i] = true;
-                while (queue.Count > 0)
-                {
-                    int j = queue.Dequeue();
-                    patch.Add(j);
-                    ForNeighbours(j, rows, k =>
-                    {
-                        if (mask[k] && !seen[k] && colours[k] == colours[i])
-                        {
-                            seen[k] = true;
-                            queue.Enqueue(k);
-                        }
-                    });
-                }
-                if (patch.Count <= max)
-                    continue;
-                for (int p = max; p < patch.Count; p += max)
-                {
-                    int j = patch[p];
-                    var near = new HashSet<BubbleModel.Color>();
-                    ForNeighbours(j, rows, k =>
-                    {
-                        if (mask[k])
-                            near.Add(colours[k]);
-                    });
-                    int at = Array.IndexOf(pal, colours[j]);
-                    for (int step = 1; step < pal.Length; step++)
-                    {
-                        var candidate = pal[(at + step) % pal.Length];
-                        if (!near.Contains(candidate) || step == pal.Length - 1)
-                        {
-                            colours[j] = candidate;
-                            break;
-                        }
-                    }
-                    changed = true;
-                }
-            }
-            if (!changed)
+            var patch = FindOversizePatch(mask, colours, rows, max);
+            if (patch == null)
                 return;
+            var piece = new HashSet<int>(patch.Take(max));
+            foreach (var j in patch.Skip(max))
+            {
+                bool touches = false;
+                ForNeighbours(j, rows, k => touches |= piece.Contains(k));
+                if (!touches)
+                    continue;
+                var counts = pal.ToDictionary(c => c, _ => 0);
+                ForNeighbours(j, rows, k =>
+                {
+                    if (mask[k] && counts.ContainsKey(colours[k]))
+                        counts[colours[k]]++;
+                });
+                counts[colours[j]] = int.MaxValue;
+                colours[j] = counts.OrderBy(p => p.Value).First().Key;
+            }
         }
+    }
+
+    /// <summary>The first patch of one colour with more than <paramref name="max"/> cells, in walking order, or null.</summary>
+    private static List<int>? FindOversizePatch(bool[] mask, BubbleModel.Color[] colours, int rows, int max)
+    {
+        var seen = new bool[mask.Length];
+        for (int i = 0; i < mask.Length; i++)
+        {
+            if (!mask[i] || seen[i])
+                continue;
+            var patch = new List<int>();
+            var queue = new Queue<int>();
+            queue.Enqueue(i);
+            seen[i] = true;
+            while (queue.Count > 0)
+            {
+                int j = queue.Dequeue();
+                patch.Add(j);
+                ForNeighbours(j, rows, k =>
+                {
+                    if (mask[k] && !seen[k] && colours[k] == colours[i])
+                    {
+                        seen[k] = true;
+                        queue.Enqueue(k);
+                    }
+                });
+            }
+            if (patch.Count > max)
+                return patch;
+        }
+        return null;
     }
 
     private static void ForNeighbours(int i, int rows, Action<int> visit)

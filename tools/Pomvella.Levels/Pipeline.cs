@@ -34,6 +34,7 @@ public static class Pipeline
         }
         var assets = Content.AssetsDir();
         Content.WriteAll(assets, results);
+        Content.WriteResults(results);
         double buildSeconds = clock.Elapsed.TotalSeconds;
         Console.WriteLine($"built {results.Count} levels in {buildSeconds:0} s on {jobs} workers; validating the written files");
 
@@ -44,6 +45,40 @@ public static class Pipeline
         Console.WriteLine(summary);
         Directory.Delete(work, true);
         return replay.Values.All(v => v.won) && results.All(r => r.problem == null) ? 0 : 1;
+    }
+
+    /// <summary>
+    /// After a change to the rules: replays every solution, rebuilds only the levels whose solution no longer
+    /// wins, and rewrites the tables. The other levels keep their boards, shots and measured pass rates.
+    /// </summary>
+    public static int Repair(int jobs)
+    {
+        var clock = Stopwatch.StartNew();
+        var results = Content.ReadResults();
+        if (results == null)
+        {
+            Console.Error.WriteLine($"no {Content.RESULTS_FILE}: run generate instead");
+            return 1;
+        }
+        var work = Path.Combine(Path.GetTempPath(), "pomvella-repair-" + Environment.ProcessId);
+        Directory.CreateDirectory(work);
+        var replay = ReplayAll(jobs, results.Count, work);
+        var broken = replay.Where(p => !p.Value.won).Select(p => p.Key).OrderBy(n => n).ToList();
+        Console.WriteLine($"{broken.Count} of {results.Count} solutions no longer win: {string.Join(", ", broken)}");
+        if (broken.Count > 0)
+        {
+            var shares = Enumerable.Range(0, jobs).Select(j => broken.Where((_, i) => i % jobs == j).ToList()).Where(l => l.Count > 0).ToList();
+            RunWorkers(shares.Select(s => new[] { "worker", work, string.Join(",", s) }).ToList());
+            foreach (var n in broken)
+                results[n - 1] = JsonSerializer.Deserialize<LevelResult>(File.ReadAllText(Path.Combine(work, n + ".json")))!;
+            Content.WriteAll(Content.AssetsDir(), results);
+            Content.WriteResults(results);
+            replay = ReplayAll(jobs, results.Count, work);
+        }
+        Directory.Delete(work, true);
+        int won = replay.Values.Count(v => v.won);
+        Console.WriteLine($"{won} of {results.Count} shipped solutions win on replay ({clock.Elapsed.TotalSeconds:0} s)");
+        return won == results.Count ? 0 : 1;
     }
 
     public static int ValidateAll(int jobs)
@@ -129,7 +164,7 @@ public static class Pipeline
         sb.AppendLine($"- stored solutions that win on replay through the game's own level start: {replay.Values.Count(v => v.won)} of {replay.Count}");
         sb.AppendLine($"- human-like runs per level: {results.FirstOrDefault()?.humanRuns}");
         sb.AppendLine($"- time: {buildSeconds:0} s to build, {totalSeconds:0} s with the replay check");
-        sb.AppendLine($"- marked hard (pass rate under 40 %): {results.Count(r => r.passRate < 0.4)}; lowest pass rate {results.Min(r => r.passRate):P0}");
+        sb.AppendLine($"- marked hard (pass rate under 40 %): {results.Count(r => Content.PassPercent(r) < 40)}; lowest pass rate {results.Min(r => r.passRate):P0}");
         sb.AppendLine();
         sb.AppendLine("Pass rate of the human-like player by block of 42 levels:");
         sb.AppendLine();
@@ -139,7 +174,7 @@ public static class Pipeline
         {
             var rates = block.Select(r => r.passRate).OrderBy(x => x).ToList();
             sb.AppendLine($"| {block.First().number}-{block.Last().number} | {rates[0]:P0} | {rates[rates.Count / 2]:P0} | {rates.Average():P0} | {rates[^1]:P0} | " +
-                $"{block.Count(r => r.passRate < 0.4)} | {block.Average(r => r.moves):0.0} | {block.Average(r => r.strongShots):0.0} |");
+                $"{block.Count(r => Content.PassPercent(r) < 40)} | {block.Average(r => r.moves):0.0} | {block.Average(r => r.strongShots):0.0} |");
         }
         var problems = results.Where(r => r.problem != null).ToList();
         var failed = replay.Where(p => !p.Value.won).ToList();

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Pomvella.Engine;
+using Pomvella.Engine.Assets;
+using Pomvella.Game.Board;
+using Pomvella.Game.Levels;
+using Pomvella.Levels;
+using Color = Pomvella.Game.Board.BubbleModel.Color;
+
+namespace Pomvella.Tests.Levels;
+
+/// <summary>The level tool's quick board model against the game it stands in for.</summary>
+public class LevelToolTests : IDisposable
+{
+    private readonly IRandomSource _random = BoardRandom.Shared;
+    private readonly Func<int> _clock = BoardRandom.WallClockMillisecond;
+    private readonly bool _fast = GameView.FastMode;
+    private readonly bool _echo = Log.EchoToConsole;
+
+    public void Dispose()
+    {
+        BoardRandom.Shared = _random;
+        BoardRandom.WallClockMillisecond = _clock;
+        GameView.FastMode = _fast;
+        Log.EchoToConsole = _echo;
+        DataAssets.Store = FileAssetStore.Locate();
+        GameDataManager.ResetData();
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(120)]
+    [InlineData(400)]
+    public void ShotPath_LandsWhereTheGamesAimLineEnds(int level)
+    {
+        var assets = new FileAssetStore(Content.AssetsDir());
+        using var session = LevelSession.StartShippedWithTables(assets, level - 1, 7);
+        Assert.True(session.WaitForShot());
+        var snap = BoardSnapshot.From(session.View);
+        int agreed = 0, total = 0;
+        var misses = new List<string>();
+        for (float angle = -75; angle <= 75; angle += 2.5f)
+        {
+            var mine = ShotPath.Landing(snap, session.Emitter.FirePosition, ShotPath.Direction(angle));
+            session.Emitter.Aim(ShotPath.Direction(angle));
+            var path = session.Emitter.lastPredictedPath;
+            var end = path[^1];
+            var game = session.View.LocateBubble(new Vector2(end.X, end.Y));
+            total++;
+            if (mine == game)
+                agreed++;
+            else
+                misses.Add($"{angle}°: {mine} vs {game}");
+        }
+        // A few grazing shots may differ by a cell; a wall or ceiling moved would break most of them.
+        Assert.True(agreed >= total * 0.9, $"{agreed}/{total} agree; {string.Join("; ", misses)}");
+    }
+
+    [Fact]
+    public void Landing_PopsTheGroup_AndDropsWhatHungFromIt()
+    {
+        var s = new BoardSnapshot(11) { rows = 3, radius = 0.47f };
+        void Put(int r, int c, Color colour) { s.full[r * 11 + c] = true; s.mask[r * 11 + c] = BubbleModel.ColorBit(colour); }
+        Put(0, 0, Color.Red);
+        Put(0, 1, Color.Red);
+        Put(1, 0, Color.Blue);   // hangs from the two reds only
+        Put(2, 0, Color.Green);
+        Put(0, 5, Color.Yellow);
+
+        var result = s.Land(0, 2, BubbleModel.ColorBit(Color.Red));
+
+        Assert.Equal(3, result.popped);
+        Assert.Equal(2, result.dropped);
+        Assert.Equal(1, s.CountColored());
+    }
+
+    [Fact]
+    public void Landing_NextToTwoOfAnotherColour_PopsNothing()
+    {
+        var s = new BoardSnapshot(11) { rows = 1, radius = 0.47f };
+        s.full[0] = s.full[1] = true;
+        s.mask[0] = s.mask[1] = BubbleModel.ColorBit(Color.Blue);
+        var result = s.Land(0, 2, BubbleModel.ColorBit(Color.Red));
+        Assert.Equal(0, result.popped);
+        Assert.Equal(3, s.CountColored());
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(7)]
+    public void BreakUp_LeavesNoPatchBiggerThanAllowed(int max)
+    {
+        int rows = 10;
+        var mask = Enumerable.Repeat(true, rows * 11).ToArray();
+        var colours = Enumerable.Repeat(Color.Red, mask.Length).ToArray();
+        Generator.BreakUp(mask, colours, [Color.Red, Color.Blue, Color.Green], rows, max);
+
+        var seen = new bool[mask.Length];
+        for (int i = 0; i < mask.Length; i++)
+        {
+            if (seen[i])
+                continue;
+            int size = 0;
+            var stack = new Stack<int>([i]);
+            seen[i] = true;
+            while (stack.Count > 0)
+            {
+                int j = stack.Pop();
+                size++;
+                for (int d = 0; d < 6; d++)
+                {
+                    BoardSnapshot.Neighbor(j / 11, j % 11, d, out int nr, out int nc);
+                    int k = nr * 11 + nc;
+                    if (nr >= 0 && nr < rows && nc >= 0 && nc < 11 && !seen[k] && colours[k] == colours[i])
+                    {
+                        seen[k] = true;
+                        stack.Push(k);
+                    }
+                }
+            }
+            Assert.True(size <= max, $"a patch of {size} {colours[i]} cells is left (max {max})");
+        }
+    }
+}
