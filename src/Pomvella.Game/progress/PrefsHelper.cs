@@ -25,14 +25,17 @@ public sealed class PrefsHelper
 
     public void AddCoins(int num, bool showDialog)
     {
-        P.SetInt(PrefsKeyDef.COINS_NUM, GetCoins() + num);
+        P.SetInt(PrefsKeyDef.COINS_NUM, Credit(GetCoins(), num));
         BankLevelUp?.Invoke();
         if (showDialog)
             ShowRewardDialog?.Invoke(num, 0);
     }
 
     /// <summary>One coin, for each coin particle that reaches the counter on the level-complete screen.</summary>
-    public void AddCoinsEffect() => P.SetInt(PrefsKeyDef.COINS_NUM, GetCoins() + 1);
+    public void AddCoinsEffect() => P.SetInt(PrefsKeyDef.COINS_NUM, Credit(GetCoins(), 1));
+
+    // No cap on the balance, but a sum past the largest int stays there instead of turning negative.
+    private static int Credit(int coins, int num) => (int)Math.Clamp((long)coins + num, int.MinValue, int.MaxValue);
 
     public bool MinusCoins(int num)
     {

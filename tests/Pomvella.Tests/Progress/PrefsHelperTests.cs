@@ -146,6 +146,16 @@ public class PrefsHelperTests : IDisposable
     }
 
     [Fact]
+    public void Coins_NeverWrapAroundToANegativeBalance()
+    {
+        _s.Prefs.SetInt(PrefsKeyDef.COINS_NUM, int.MaxValue - 1);
+        _s.Helper.AddCoins(5, false);
+        Assert.Equal(int.MaxValue, _s.Helper.GetCoins());
+        _s.Helper.AddCoinsEffect();
+        Assert.Equal(int.MaxValue, _s.Helper.GetCoins());
+    }
+
+    [Fact]
     public void TotalStars_SumsTheLevelsBelowTheMaximum()
     {
         _s.Prefs.SetInt("level_stars_0", 3);
