@@ -130,11 +130,15 @@ public sealed class PlayScript : IDisposable
         StepUntil(() => Emitter.firstBubble == null || !Emitter.firstBubble.IsMoving, 120, "the swap to settle");
     }
 
-    /// <summary>Presses the bomb or beam button and waits until the power bubble sits in the launcher.</summary>
-    public void UsePower(Bubble.SuperPower power)
+    /// <summary>
+    /// Presses the bomb or beam button and waits for the change to end. Answers whether that power is now
+    /// loaded: false without a full meter or stock (the buy offer is asked for) and after a cancel.
+    /// </summary>
+    public bool UsePower(Bubble.SuperPower power)
     {
         Emitter.PressPower(power);
         StepUntil(() => !Emitter.isPlayAnim && Emitter.firstBubble is { IsMoving: false }, 240, "the power to load");
+        return Emitter.firstBubble?.superPower == power;
     }
 
     /// <summary>

@@ -56,11 +56,31 @@ public class PowerTests : PlayTest
         PlayBoard(20, Wall);
         Play.Emitter.BombCount = 2;
         var colour = Play.Emitter.firstBubble!;
-        Play.UsePower(Power.Bomb);
-        Play.UsePower(Power.Bomb); // the same button again: cancel
+        Assert.True(Play.UsePower(Power.Bomb));
+        Assert.False(Play.UsePower(Power.Bomb)); // the same button again: cancel
         Assert.Equal(2, Play.Emitter.BombCount);
         Assert.Equal(Power.None, Play.Emitter.firstBubble!.superPower);
         Assert.Same(colour, Play.Emitter.firstBubble);
+    }
+
+    [Fact]
+    public void PowerWithoutStockOrMeter_IsNotLoaded_AndAsksForTheOffer()
+    {
+        PlayBoard(20, Wall);
+        Assert.False(Play.UsePower(Power.Bomb));
+        Assert.Equal(0, View.msg!.arg1);
+        Assert.True(Data.LoggedContaining("Can not find layer BubbleBuyDialog"));
+    }
+
+    [Fact]
+    public void FullMeter_GivesABombThatCannotBeCancelled()
+    {
+        PlayBoard(20, Wall);
+        Play.Emitter.UpdateBombEnergy(Emitter.BOMB_METER_FULL, false);
+        Assert.True(Play.UsePower(Power.Bomb));
+        Assert.Equal(0, Play.Emitter.dropBubbleCount);
+        Assert.True(Play.UsePower(Power.Bomb)); // pressing again changes nothing
+        Assert.Equal(0, Play.Emitter.BombCount);
     }
 
     [Fact]
