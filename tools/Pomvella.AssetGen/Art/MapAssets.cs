@@ -28,10 +28,43 @@ public static class MapAssets
     public static readonly float[] StartX = { 270, 400, 170, 330, 200 };
     public static readonly float[] StartY = { 150, 320, 480, 650, 820 };
 
-    private static readonly SKColor Grass = new(0x7C, 0xCC, 0x5A);
-    private static readonly SKColor GrassDeep = new(0x4E, 0xA2, 0x40);
     private static readonly SKColor Road = new(0xFF, 0xE6, 0xB0);
     private static readonly SKColor RoadEdge = new(0xC8, 0x8E, 0x4E);
+
+    /// <summary>A season of the map: ground colours and a colour filter over its decorations (null: as drawn).</summary>
+    public sealed record Ground(string Name, SKColor Grass, SKColor Deep, SKColor Light, float[]? DecoMatrix);
+
+    public static readonly Ground Meadow = new("part", new(0x7C, 0xCC, 0x5A), new(0x4E, 0xA2, 0x40), new(0xA8, 0xE8, 0x70), null);
+
+    /// <summary>Variants for later parts: a golden autumn and a snowy winter, same road and spots.</summary>
+    public static readonly Ground[] Seasons =
+    {
+        Meadow,
+        new("part_autumn", new(0xD2, 0xB0, 0x52), new(0xA8, 0x7A, 0x2E), new(0xF0, 0xD6, 0x84), Autumn()),
+        new("part_winter", new(0xE6, 0xEE, 0xFA), new(0xB4, 0xC4, 0xE4), new(0xFF, 0xFF, 0xFF), Frost()),
+    };
+
+    /// <summary>Autumn: where green outweighs blue it feeds red, so leaves turn gold while greys and reds stay near their own.</summary>
+    private static float[] Autumn() => new[]
+    {
+        1, 1.1f, -1.1f, 0, 0,
+        0, 0.8f, 0, 0, 0,
+        0, 0, 0.8f, 0, 0,
+        0, 0, 0, 1, 0,
+    };
+
+    /// <summary>Frost: colours faded a third of the way to a cold white.</summary>
+    private static float[] Frost()
+    {
+        const float k = 0.66f;
+        return new[]
+        {
+            k, 0, 0, 0, (1 - k) * 0.92f,
+            0, k, 0, 0, (1 - k) * 0.95f,
+            0, 0, k, 0, (1 - k) * 1.0f,
+            0, 0, 0, 1, 0,
+        };
+    }
 
     public static readonly string[] Decorations = { "tree", "pine", "bush", "flowers", "mushroom", "rock", "house", "balloon" };
 
@@ -60,7 +93,11 @@ public static class MapAssets
             sink.Png(Dir + "deco_" + n, () => Paint.Draw(128, 128, c => Decoration(c, n, 64, 120, 1f)));
         }
         sink.Png(Dir + "map_end", () => Paint.Draw(W, 260, MapEnd));
-        sink.Png(Dir + "part", () => Paint.Draw(W, HalfHeight, c => Half(c)));
+        foreach (var season in Seasons)
+        {
+            var g = season;
+            sink.Png(Dir + g.Name, () => Paint.Draw(W, HalfHeight, c => Half(c, g)));
+        }
         sink.Png(Dir + "start_part", () => Paint.Draw(W, StartHeight, c => StartPart(c)));
         sink.Text(Dir + "layout", ".json", Layout);
     }
@@ -329,14 +366,16 @@ public static class MapAssets
     }
 
     /// <summary>Meadow ground with grass tufts, kept clear of the top and bottom edges so pieces stack seamlessly.</summary>
-    private static void Meadow(SKCanvas c, float h, int seed)
+    private static void DrawGround(SKCanvas c, float h, int seed, Ground g)
     {
-        using (var p = Paint.Fill(Grass))
+        var grass = g.Grass;
+        var deep = g.Deep;
+        using (var p = Paint.Fill(grass))
             c.DrawRect(0, 0, W, h, p);
         // Darker borders at the sides frame the road.
         using (var side = new SKPaint())
         {
-            side.Shader = Paint.Linear(new SKPoint(0, 0), new SKPoint(W, 0), new[] { Paint.A(GrassDeep, 0.7f), Paint.A(GrassDeep, 0), Paint.A(GrassDeep, 0), Paint.A(GrassDeep, 0.7f) }, new[] { 0f, 0.2f, 0.8f, 1f });
+            side.Shader = Paint.Linear(new SKPoint(0, 0), new SKPoint(W, 0), new[] { Paint.A(deep, 0.7f), Paint.A(deep, 0), Paint.A(deep, 0), Paint.A(deep, 0.7f) }, new[] { 0f, 0.2f, 0.8f, 1f });
             c.DrawRect(0, 0, W, h, side);
         }
         var rng = new Random(seed);
@@ -347,9 +386,9 @@ public static class MapAssets
             var r = 40 + (float)rng.NextDouble() * 50;
             // The whole patch stays inside, so stacked pieces meet on plain grass.
             var y = r + 2 + (float)rng.NextDouble() * (h - 2 * r - 4);
-            Glow.Soft(c, x, y, r, (rng.Next(2) == 0) ? new SKColor(0xA8, 0xE8, 0x70) : GrassDeep, 0.25f);
+            Glow.Soft(c, x, y, r, (rng.Next(2) == 0) ? g.Light : deep, 0.25f);
         }
-        using var tuft = Paint.Stroke(Paint.A(GrassDeep, 0.8f), 2);
+        using var tuft = Paint.Stroke(Paint.A(deep, 0.8f), 2);
         for (var i = 0; i < patches * 3; i++)
         {
             var x = (float)rng.NextDouble() * W;
@@ -445,12 +484,26 @@ public static class MapAssets
         return pts;
     }
 
-    private static void Half(SKCanvas c)
+    private static void Half(SKCanvas c, Ground g)
     {
-        Meadow(c, HalfHeight, 11);
+        DrawGround(c, HalfHeight, 11, Meadow);
+        if (g != Meadow)
+        {
+            // The season fades in from meadow at both ends, so any two pieces still meet on the same grass.
+            c.SaveLayer();
+            DrawGround(c, HalfHeight, 11, g);
+            const float band = 260f / HalfHeight;
+            using var fade = new SKPaint { BlendMode = SKBlendMode.DstIn };
+            fade.Shader = Paint.Linear(new SKPoint(0, 0), new SKPoint(0, HalfHeight), new[] { SKColors.Transparent, SKColors.Black, SKColors.Black, SKColors.Transparent }, new[] { 0f, band, 1 - band, 1f });
+            c.DrawRect(0, 0, W, HalfHeight, fade);
+            c.Restore();
+        }
         // A pond and a castle fill the stretch between the halves' spots.
         Pond(c, 400, HalfHeight - 3430, 90, 44);
         DrawRoad(c, HalfRoad());
+        using var filter = g.DecoMatrix == null ? null : new SKPaint { ColorFilter = SKColorFilter.CreateColorMatrix(g.DecoMatrix) };
+        if (filter != null)
+            c.SaveLayer(filter);
         Castle(c, 130, HalfHeight - 3560);
         var rng = new Random(12);
         var spots = HalfRoad();
@@ -463,11 +516,13 @@ public static class MapAssets
             var name = Decorations[rng.Next(Decorations.Length - 1)];
             Decoration(c, name, x, y, 0.55f + (float)rng.NextDouble() * 0.3f);
         }
+        if (filter != null)
+            c.Restore();
     }
 
     private static void StartPart(SKCanvas c)
     {
-        Meadow(c, StartHeight, 21);
+        DrawGround(c, StartHeight, 21, Meadow);
         var pts = new List<SKPoint>();
         for (var i = 0; i < StartX.Length; i++)
             pts.Add(new SKPoint(StartX[i], StartHeight - StartY[i]));

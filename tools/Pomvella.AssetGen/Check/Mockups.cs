@@ -14,11 +14,11 @@ public static class Mockups
 
     public static void Write(string root, string outFile)
     {
-        using var sheet = Paint.NewBitmap(W * 4 + 50, H + 20);
+        using var sheet = Paint.NewBitmap(W * 6 + 70, H + 20);
         using (var c = new SKCanvas(sheet))
         {
             c.Clear(new SKColor(0x20, 0x20, 0x28));
-            foreach (var (i, draw) in new (int, Action<SKCanvas, string>)[] { (0, Game), (1, Map), (2, Dialog), (3, MapFar) })
+            foreach (var (i, draw) in new (int, Action<SKCanvas, string>)[] { (0, Game), (1, Map), (2, Dialog), (3, (c, r) => MapFar(c, r, "part")), (4, (c, r) => MapFar(c, r, "part_autumn")), (5, (c, r) => MapFar(c, r, "part_winter")) })
             {
                 c.Save();
                 c.Translate(10 + i * (W + 10), 10);
@@ -179,10 +179,10 @@ public static class Mockups
     }
 
     /// <summary>Spots 10 to 20 of a half part with buttons on the layout's spots: the road must run through each.</summary>
-    private static void MapFar(SKCanvas c, string root)
+    private static void MapFar(SKCanvas c, string root, string picture)
     {
         const float top = MapAssets.HalfHeight - 3060;
-        using (var part = Img(root, MapAssets.Dir + "part"))
+        using (var part = Img(root, MapAssets.Dir + picture))
         {
             if (part != null)
                 c.DrawImage(part, 0, -top);
