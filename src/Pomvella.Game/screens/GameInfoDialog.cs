@@ -62,7 +62,14 @@ public sealed class GameInfoDialog : Dialog
         body?.SetActive(true);
         if (_close != null)
             StopSequence(_close);
-        _close = Invoke(Dismiss, SHOW_SECONDS);
+        _close = Invoke(CloseIfOnTop, SHOW_SECONDS);
+    }
+
+    // With a dialog above, the stack's pop would take that dialog instead: the banner then waits to be popped.
+    private void CloseIfOnTop()
+    {
+        if (Manager?.GetCurrentLayer() == this)
+            Dismiss();
     }
 
     public override void OnHide()

@@ -1,0 +1,188 @@
+using Pomvella.Game.Features;
+using Pomvella.Game.LevelScreens;
+using Pomvella.Game.Levels;
+using Pomvella.Game.Progress;
+using Pomvella.Game.Shell;
+using Xunit;
+
+namespace Pomvella.Tests.Map;
+
+public class LevelScreensTests
+{
+    private static T Open<T>(MapScene scene, string name) where T : LayerMain
+    {
+        scene.Main.PushLayer(name);
+        scene.StepUntilCurrent(name);
+        return (T)scene.Main.GetCurrentLayer()!;
+    }
+
+    [Theory]
+    [InlineData(8, 8, 9, 0.6f, 0.8f)]
+    [InlineData(3, 8, 8, 1f, 1f)]
+    [InlineData(9, 9, 10, 0.8f, 0f)]
+    public void ProgressBar_OverTheBlockOfFive(int won, int highestBefore, int highestAfter, float start, float end)
+    {
+        using var scene = new MapScene(levels: 100, highest: highestBefore);
+        PrefsHelper.Instance.SetCurrentLevelId(won);
+        scene.Main.PushLayer(LayerDef.LAYER_COMPLETE);
+        PrefsHelper.Instance.UnlockLevel(highestAfter);
+        var window = (CompleteWindow)scene.Main.GetCurrentLayer()!;
+        Assert.Equal(start, window.ProgressFill, 3);
+        scene.Test.StepSeconds(4.5f);
+        Assert.Equal(end, window.ProgressFill, 3);
+    }
+
+    [Theory]
+    [InlineData(8, 9, true)]
+    [InlineData(8, 8, true)]
+    [InlineData(5, 9, false)]
+    public void Next_LeadsTheMapOnOnlyFromTheFrontier(int won, int highest, bool walks)
+    {
+        using var scene = new MapScene(levels: 100, highest: highest);
+        PrefsHelper.Instance.SetCurrentLevelId(won);
+        var window = Open<CompleteWindow>(scene, LayerDef.LAYER_COMPLETE);
+        scene.Test.StepUntil(() => window.isSettled, 600, "the window settled");
+        scene.Test.Press("Next");
+        scene.StepUntilCurrent(LayerDef.LAYER_MAP);
+        Assert.Equal(walks, scene.Main.m_bIsShowNextLevel);
+        Assert.Equal(won + 1, PrefsHelper.Instance.GetCurrentLevelId());
+        scene.Test.StepSeconds(2f);
+        Assert.Equal(walks ? LayerDef.LAYER_GETINGAMEDIALOG : LayerDef.LAYER_MAP, scene.Current);
+    }
+
+    [Fact]
+    public void Next_AfterTheLastLevel_GoesToTheMapAndChangesNothing()
+    {
+        using var scene = new MapScene(levels: 10, highest: 9);
+        var window = Open<CompleteWindow>(scene, LayerDef.LAYER_COMPLETE);
+        Assert.True(window.endOfLevel);
+        scene.Test.StepUntil(() => window.isSettled, 600, "the window settled");
+        scene.Test.Press("Next");
+        scene.StepUntilCurrent(LayerDef.LAYER_MAP);
+        Assert.Equal(9, PrefsHelper.Instance.GetCurrentLevelId());
+        Assert.False(scene.Main.m_bIsShowNextLevel);
+    }
+
+    [Fact]
+    public void CompleteWindow_ScoreNoBetterThanTheBest_StampsNothing()
+    {
+        using var scene = new MapScene(levels: 100, highest: 3);
+        var window = Open<CompleteWindow>(scene, LayerDef.LAYER_COMPLETE);
+        scene.Test.StepUntil(() => window.isSettled, 600, "the window settled");
+        Assert.False(window.newRecord);
+        Assert.False(window.newRecordEffect!.ActiveSelf);
+        Assert.Equal(0, PrefsHelper.Instance.GetLevelScore(3));
+        Assert.Equal(1, Pomvella.Game.Map.MapSettings.m_iNumLevelPlayed);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(4200, true)]
+    public void PreLevelDialog_ShowsTheBestScoreAndStarsItHas(int best, bool tag)
+    {
+        using var scene = new MapScene(levels: 100, highest: 4, seed: prefs =>
+        {
+            prefs.SetInt(PrefsKeyDef.LevelScore(2), best);
+            prefs.SetInt(PrefsKeyDef.LevelStars(2), best > 0 ? 2 : 0);
+        });
+        PrefsHelper.Instance.SetCurrentLevelId(2);
+        var dialog = Open<GetInGameDialog>(scene, LayerDef.LAYER_GETINGAMEDIALOG);
+        Assert.Equal(tag, dialog.recordTag!.ActiveSelf);
+        Assert.Same(dialog.startBtnPos[tag ? 0 : 1], dialog.startBtn!.Parent);
+        Assert.Equal("LEVEL 3", dialog.normalLevel!.levelText!.Value);
+        Assert.False(dialog.challengeLevel!.Node.ActiveSelf);
+        for (int k = 0; k < 3; k++)
+            Assert.Equal(best > 0 && k < 2, Ui.StarOf(dialog.stars!, k).Star.ActiveSelf);
+        Assert.False(dialog.hardText!.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void PreLevelDialog_ChallengeWithoutLives_StaysOpen()
+    {
+        using var scene = new MapScene(levels: 100, highest: 4);
+        GameDataManager.challengeLevel = true;
+        Prefs.Instance.SetInt(PrefsKeyDef.CHALLENGE_CURRENT_HP, 0);
+        PrefsHelper.Instance.SetCurrentLevelId(10003);
+        var dialog = Open<GetInGameDialog>(scene, LayerDef.LAYER_GETINGAMEDIALOG);
+        Assert.Equal("LEVEL 4", dialog.challengeLevel!.levelText!.Value);
+        scene.Test.Press("Start");
+        scene.Test.StepSeconds(1f);
+        Assert.Equal(LayerDef.LAYER_GETINGAMEDIALOG, scene.Current);
+        Assert.Equal(0, LevelRestart.HPBuyEnterType);
+    }
+
+    [Fact]
+    public void GoalBanner_ClosesItselfAfterTwoSeconds_UnlessCovered()
+    {
+        using var scene = new MapScene(levels: 100);
+        Open<GameInfoDialog>(scene, LayerDef.LAYER_GAMEINFODIALOG);
+        scene.Test.StepSeconds(2.6f);
+        Assert.Equal(LayerDef.LAYER_MAP, scene.Current);
+
+        Open<GameInfoDialog>(scene, LayerDef.LAYER_GAMEINFODIALOG);
+        Open<FailedDialog>(scene, LayerDef.LAYER_FAILEDDIALOG);
+        scene.Test.StepSeconds(2.6f);
+        Assert.Equal(LayerDef.LAYER_FAILEDDIALOG, scene.Current);
+        Assert.Contains(scene.Main.Stack, l => l.Name == LayerDef.LAYER_GAMEINFODIALOG);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, false)]
+    [InlineData(3, 3, 3, false)]
+    [InlineData(1, 0, 0, true)]
+    [InlineData(3, 3, 2, true)]
+    public void FailedDialog_SkillHintOnlyForMixedGrades(int a, int b, int c, bool shown) =>
+        Assert.Equal(shown, FailedDialog.ShowsSkillTip(a, b, c));
+
+    [Theory]
+    [InlineData(LayerDef.LAYER_RESTARTGAMEDIALOG, "Exit", 0)]
+    [InlineData(LayerDef.LAYER_QUITGAMEDIALOG, "Exit", 0)]
+    [InlineData(LayerDef.LAYER_QUITGAMEDIALOG, "Home", 1)]
+    [InlineData(LayerDef.LAYER_FAILEDDIALOG, "Exit", 1)]
+    public void GiveUpDialogs_AskForAnAdOnEveryButtonButExit(string dialog, string button, int ads)
+    {
+        var rule = GameConfigAds.ShowInterstitialAdsRule;
+        int asked = 0;
+        GameConfigAds.ShowInterstitialAdsRule = (done, _) =>
+        {
+            asked++;
+            done();
+        };
+        try
+        {
+            using var scene = new MapScene(levels: 100, highest: 3);
+            Open<Dialog>(scene, dialog);
+            scene.Test.Press(button);
+            scene.Test.StepSeconds(1f);
+            Assert.Equal(ads, asked);
+            Assert.Equal(LayerDef.LAYER_MAP, scene.Current);
+        }
+        finally
+        {
+            GameConfigAds.ShowInterstitialAdsRule = rule;
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 3, 1)]
+    [InlineData(true, 10003, 0)]
+    public void Quitting_EndsTheStreaksLevelOnNormalLevelsOnly(bool challenge, int level, int failures)
+    {
+        using var scene = new MapScene(levels: 100, highest: 3);
+        GameDataManager.challengeLevel = challenge;
+        PrefsHelper.Instance.SetCurrentLevelId(level);
+        int streakEnds = 0;
+        LevelRestart.ClearWinningLevel = () => streakEnds++;
+        try
+        {
+            Open<QuitGame>(scene, LayerDef.LAYER_QUITGAMEDIALOG);
+            scene.Test.Press("Home");
+            scene.Test.StepSeconds(1f);
+            Assert.Equal(failures, streakEnds);
+        }
+        finally
+        {
+            LevelRestart.ClearWinningLevel = null;
+        }
+    }
+}
