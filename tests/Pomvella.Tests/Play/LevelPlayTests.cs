@@ -97,6 +97,19 @@ public class LevelPlayTests : PlayTest
     }
 
     [Fact]
+    public void TappingTheWaitingBubble_SwapsWithoutFiring()
+    {
+        Play.PlayLevel(4);
+        var first = Play.Emitter.firstBubble;
+        var second = Play.Emitter.secondBubble;
+        Play.Host.Press("SwapButton");
+        Play.Step(20);
+        Assert.Same(second, Play.Emitter.firstBubble);
+        Assert.Same(first, Play.Emitter.secondBubble);
+        Assert.Equal(0, Play.Turns);
+    }
+
+    [Fact]
     public void FirstLevel_ShowsTheFingerHintOnce_AndATouchEndsIt()
     {
         Play.PlayLevel(0);
