@@ -65,7 +65,10 @@ public sealed partial class EngineBench : IBenchCommand
                 WindowFigures(frames, atlas);
             HeadlessFigures();
             if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            {
                 LaunchFigures(launches);
+                MemoryFigures();
+            }
         }
         finally
         {
@@ -255,6 +258,76 @@ public sealed partial class EngineBench : IBenchCommand
         // The first launch reads everything from a cold disk cache; the median is the usual start.
         Console.WriteLine($"launch to first frame ({times.Count} launches of the demo, 'dotnet Pomvella.dll')");
         Console.WriteLine($"  median / first / max   {Percentile(times.ToArray(), 50),8:F3} / {times[0]:F3} / {times.Max():F3} s   (target < 0.5 s)");
+    }
+
+    // The game on level 1 in the window, sampled while it runs: the peak resident set, and how much of it
+    // is the software GL's code generator (absent on a machine with a GPU driver).
+    private static void MemoryFigures()
+    {
+        var exe = Path.Combine(AppContext.BaseDirectory, "Pomvella.dll");
+        if (!File.Exists(exe))
+            return;
+        var data = Path.Combine(Path.GetTempPath(), $"pomvella-bench-memory-{Environment.ProcessId}");
+        var info = new ProcessStartInfo("dotnet")
+        {
+            ArgumentList = { exe, "--level", "1", "--frames", "600", "--data-dir", data },
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        using var process = Process.Start(info)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        long peakKb = 0, llvmKb = 0;
+        while (!process.WaitForExit(200))
+        {
+            var (rss, llvm) = ReadResident(process.Id);
+            if (rss > peakKb)
+                (peakKb, llvmKb) = (rss, llvm);
+        }
+        _ = stdout.Result;
+        _ = stderr.Result;
+        try
+        {
+            Directory.Delete(data, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder is harmless.
+        }
+        if (peakKb == 0)
+        {
+            Console.WriteLine("memory: could not read the game's resident set");
+            return;
+        }
+        Console.WriteLine("resident memory (the game on level 1 in the window, 600 frames)");
+        Console.WriteLine($"  peak                   {peakKb / 1024.0,8:F0} MB   (of it the software GL's LLVM: {llvmKb / 1024.0:F0} MB; target <= 150 MB)");
+    }
+
+    private static (long RssKb, long LlvmKb) ReadResident(int pid)
+    {
+        try
+        {
+            long rss = 0, llvm = 0;
+            var inLlvm = false;
+            foreach (var line in File.ReadLines($"/proc/{pid}/smaps"))
+            {
+                if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-'))
+                    inLlvm = line.Contains("libLLVM", StringComparison.Ordinal);
+                else if (line.StartsWith("Rss:", StringComparison.Ordinal))
+                {
+                    var kb = long.Parse(line.AsSpan(4).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
+                    rss += kb;
+                    if (inLlvm)
+                        llvm += kb;
+                }
+            }
+            return (rss, llvm);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            return (0, 0);
+        }
     }
 
     private static double Percentile(double[] values, double p)
