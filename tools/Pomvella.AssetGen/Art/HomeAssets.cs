@@ -16,6 +16,7 @@ public static class HomeAssets
     {
         sink.Png(Home + "logo", () => Paint.Draw(500, 200, Logo));
         sink.Png(Loading + "maker_logo", () => Paint.Draw(300, 60, MakerPlate));
+        sink.Png(Home + "mascot", () => Paint.Draw(240, 240, Mascot));
     }
 
     /// <summary>"Pomvella" in round bold letters: candy gradient, deep outline, a shine and three balls.</summary>
@@ -60,6 +61,30 @@ public static class HomeAssets
         BallPainter.DrawBall(c, Palette.Balls[1].Base, 462, 176, 13);
         Glow.Sparkle(c, 60, 170, 10, new SKColor(0xFF, 0xFF, 0xE0), 0.9f);
         Glow.Sparkle(c, 420, 18, 8, new SKColor(0xFF, 0xFF, 0xE0), 0.9f);
+    }
+
+    /// <summary>Pom sitting on a cloud, one arm up in a wave, holding a blue ball.</summary>
+    private static void Mascot(SKCanvas c)
+    {
+        BackgroundAssets.Cloud(c, 120, 178, 1.2f);
+        var fur = new SKColor(0xFF, 0x7E, 0xB6);
+        // Arms first, so the body overlaps their roots.
+        using (var arm = Paint.Stroke(Paint.Deepen(fur, 0.15f), 18))
+        {
+            c.DrawLine(78, 128, 46, 84, arm);
+            c.DrawLine(162, 132, 188, 150, arm);
+        }
+        using (var hand = Paint.Fill(Paint.Lighten(fur, 0.1f)))
+        {
+            c.DrawCircle(44, 80, 12, hand);
+            c.DrawCircle(190, 152, 11, hand);
+        }
+        MapAssets.Creature(c, 120, 122, 62);
+        BallPainter.DrawBall(c, Palette.Balls[0].Base, 204, 138, 22);
+        // Front puffs: Pom sits in the cloud rather than on top of it.
+        BackgroundAssets.Cloud(c, 118, 198, 0.8f);
+        Glow.Sparkle(c, 30, 50, 9, new SKColor(0xFF, 0xFF, 0xE0), 0.9f);
+        Glow.Sparkle(c, 214, 70, 7, new SKColor(0xFF, 0xFF, 0xE0), 0.9f);
     }
 
     /// <summary>The maker's plate on the loading screen: a soft translucent pill with Pom and a name.</summary>

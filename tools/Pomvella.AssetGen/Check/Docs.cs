@@ -32,6 +32,7 @@ public static class Docs
         yield return new("Launcher (world pictures, half size here)", new[] { "base", "bow", "gun", "slot", "finger" }.Select(x => l + x).ToList(), 120, true);
         yield return new("Bow draw and release (whole strips)", new[] { "bow_hit_1", "bow_hit_2", "warning" }.Select(x => l + x).ToList(), 60, true);
         yield return new("Map buttons, stars, lock, avatar, marker", new[] { "level_clickable", "level_unclickable", "level_current", "star_lit", "star_empty", "lock", "avatar", "marker", "path_dot" }.Select(x => m + x).ToList(), 0, true);
+        yield return new("Home and loading", new[] { "UIRes/Home/logo", "UIRes/Home/mascot", "UIRes/Loading/maker_logo" }.ToList(), 0, true);
         yield return new("Map decorations", MapAssets.Decorations.Select(x => m + "deco_" + x).Append(m + "map_end").ToList(), 0, true);
         yield return new("Backgrounds and top bars (scaled)", BackgroundAssets.Themes.SelectMany(t => new[] { g + "game_" + t.Name }).Append(g + "home").Append(m + "start_part").ToList(), 300, true);
         yield return new("Top bars", BackgroundAssets.Themes.Select(t => g + "topbar_" + t.Name).ToList(), 120, true);
