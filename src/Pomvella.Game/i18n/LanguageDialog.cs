@@ -22,13 +22,14 @@ public sealed class LanguageDialog : Dialog
     private Text? _titleFallback;
     private readonly List<Text> _names = new();
     private bool _grouping;
+    private Node? _exit;
 
     protected override void BuildView(Node root)
     {
         var dim = ShellUi.Fill(root, "Mask");
         ShellUi.AddImage(dim, null, ShellArt.Dim);
 
-        var panel = ShellUi.Element(root, "Panel", new Vector2(0, 0), new Vector2(460, 540));
+        var panel = ShellUi.Element(root, "Body", new Vector2(0, 0), new Vector2(460, 540));
         ShellUi.AddSliced(panel, ShellArt.DIALOG_FRAME, () => Drawn.Panel(ShellArt.PanelTop, ShellArt.PanelBottom, ShellArt.PanelRim, 28));
 
         var ribbon = ShellUi.Element(panel, "Ribbon", new Vector2(0, 262), new Vector2(420, 110));
@@ -55,6 +56,7 @@ public sealed class LanguageDialog : Dialog
         }
 
         var exit = ShellUi.Element(panel, "Exit", new Vector2(206, 238), new Vector2(72, 72));
+        _exit = exit;
         exit.Tag = LayerButtons.TAG_BUTTON;
         var closeArt = ShellUi.Picture(ShellArt.BUTTON_CLOSE, () => null);
         ShellUi.AddImage(exit, closeArt ?? Drawn.Disc(new Rgba(240, 90, 90), new Rgba(255, 255, 255)));
@@ -129,6 +131,9 @@ public sealed class LanguageDialog : Dialog
 
     private void RefreshTexts()
     {
+        // The close button sits in the corner where a line starts: the left one in Arabic.
+        if (_exit?.Rect is { } exitRect)
+            exitRect.AnchoredPosition = exitRect.AnchoredPosition with { X = LanguageHelper.currentLanguage == Language.Arabic ? -206 : 206 };
         if (_title != null)
         {
             LanguageHelper.SetLanguageSpriteText(_title, LanguageKey.SETTING_LANGUAGE);

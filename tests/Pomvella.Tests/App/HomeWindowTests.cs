@@ -85,7 +85,7 @@ public sealed class HomeWindowTests : IClassFixture<XvfbFixture>, IDisposable
     {
         var script = Path.Combine(_dir, "tap-language.txt");
         File.WriteAllText(script, $"frame {LanguageTapFrame} down 453 790\nframe {LanguageTapFrame + 2} up 453 790\n");
-        var entering = Shoot("entering", LanguageTapFrame + 18, "--script", script, "--lang", "en");
+        var entering = Shoot("entering", LanguageTapFrame + 11, "--script", script, "--lang", "en");
         var shown = Shoot("shown", LanguageTapFrame + 60, "--script", script, "--lang", "en");
 
         // The panel stands in the middle once shown; a few frames earlier it is still fading and growing in.

@@ -64,6 +64,19 @@ public class PowerTests : PlayTest
     }
 
     [Fact]
+    public void BoughtBomb_ExchangedForABeam_ReturnsTheBombToStock()
+    {
+        PlayBoard(20, Wall);
+        Play.Emitter.BombCount = 1;
+        Play.Emitter.BeamCount = 1;
+        Assert.True(Play.UsePower(Power.Bomb));
+        var loaded = Play.Emitter.firstBubble;
+        Assert.True(Play.UsePower(Power.Beam));
+        Assert.Same(loaded, Play.Emitter.firstBubble); // the same bubble changes its power
+        Assert.Equal((1, 0), (Play.Emitter.BombCount, Play.Emitter.BeamCount));
+    }
+
+    [Fact]
     public void PowerWithoutStockOrMeter_IsNotLoaded_AndAsksForTheOffer()
     {
         PlayBoard(20, Wall);

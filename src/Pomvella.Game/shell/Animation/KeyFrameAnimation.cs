@@ -44,6 +44,8 @@ public sealed class KeyFrameAnimation : UIAnimation
     /// <summary>Current time in frames (negative during the start delay).</summary>
     public float frameTime => _time;
 
+    private static readonly HashSet<(string, string, string)> MissingReported = new();
+
     private KeyFrameAnimation() { }
 
     /// <summary>
@@ -80,7 +82,9 @@ public sealed class KeyFrameAnimation : UIAnimation
         var target = string.IsNullOrEmpty(spec.name) ? root : root.Find(spec.name);
         if (target == null)
         {
-            Log.Warning($"Animation {AnimationFiles.ANIM_DIR}{resPath}: no object \"{spec.name}\" under '{root.Name}'; that part is skipped");
+            // A shared file may name parts some objects lack (a dialog without a shadow): said once per file and object.
+            if (MissingReported.Add((resPath, root.Name, spec.name)))
+                Log.Warning($"Animation {AnimationFiles.ANIM_DIR}{resPath}: no object \"{spec.name}\" under '{root.Name}'; that part is skipped");
             return anim;
         }
 

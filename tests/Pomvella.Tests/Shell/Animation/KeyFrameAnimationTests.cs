@@ -41,20 +41,23 @@ public class KeyFrameAnimationTests
     }
 
     [Fact]
-    public void DialogEnter_StartsSmallAndTransparentAndScalesAboutTheCentre()
+    public void DialogEnter_FadesTheDialogAndGrowsItsBodyAboutTheCentre()
     {
         using var scene = new AnimationScene();
-        var panel = scene.Panel;
-        panel.Rect!.Pivot = new Vector2(0, 0);
-        panel.LocalPosition = new Vector2(10, 20);
+        var dialog = scene.Panel;
+        var body = AnimationScene.MakeUI("Body", dialog, new Vector2(200, 100));
+        body.Rect!.Pivot = new Vector2(0, 0);
+        body.LocalPosition = new Vector2(10, 20);
 
-        UIAnimationManager.StartAnimation("dialog_enter", panel);
+        UIAnimationManager.StartAnimation("dialog_enter", dialog);
 
-        Assert.Equal(0.6f, panel.LocalScale.X, 3);
-        Assert.Equal(0f, scene.Alpha(panel), 3);
+        // The dialog itself (and its full-screen dimmer) only fades; the body grows from 0.6.
+        Assert.Equal(1f, dialog.LocalScale.X, 3);
+        Assert.Equal(0f, scene.Alpha(dialog), 3);
+        Assert.Equal(0.6f, body.LocalScale.X, 3);
         // Scaled to 0.6 about the centre (100, 50 from the bottom-left pivot): the pivot moves in by 40 %.
-        Assert.Equal(10 + 0.4f * 100, panel.LocalPosition.X, 2);
-        Assert.Equal(20 + 0.4f * 50, panel.LocalPosition.Y, 2);
+        Assert.Equal(10 + 0.4f * 100, body.LocalPosition.X, 2);
+        Assert.Equal(20 + 0.4f * 50, body.LocalPosition.Y, 2);
     }
 
     [Fact]
