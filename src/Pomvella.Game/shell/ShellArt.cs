@@ -12,6 +12,7 @@ public static class ShellArt
 
     public const string HOME_BACKGROUND = "Textures/Backgrounds/home";
     public const string HOME_LOGO = "UIRes/Home/logo";
+    public const string HOME_MASCOT = "UIRes/Home/mascot";
     public const string BUTTON_GREEN = COMMON + "btn_green";
     public const string ROUND_BUTTON = COMMON + "btn_round_";
     public const string ICON = COMMON + "icon_";

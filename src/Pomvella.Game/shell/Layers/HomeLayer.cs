@@ -27,6 +27,7 @@ public sealed class HomeLayer : LayerMain
 
     private readonly List<(Text Text, string Key)> _texts = new();
     private Node? _smallButtons;
+    private Node? _mascot;
 
     protected override void BuildView(Node root)
     {
@@ -59,6 +60,13 @@ public sealed class HomeLayer : LayerMain
         var subtitle = ShellUi.Label(logo, "Subtitle", new Vector2(0, -112), new Vector2(480, 50), 28, ShellArt.TitleOutline);
         subtitle.Color = ShellArt.TitleColor;
         _texts.Add((subtitle, ShellTextKey.HOME_SUBTITLE));
+
+        var mascotArt = ShellUi.Picture(ShellArt.HOME_MASCOT, () => null);
+        if (mascotArt != null)
+        {
+            _mascot = ShellUi.Element(root, "Mascot", new Vector2(0, 26), new Vector2(172, 172));
+            ShellUi.AddImage(_mascot, mascotArt, raycast: false);
+        }
 
         var play = ShellUi.Element(root, "Play", new Vector2(0, -120), new Vector2(300, 110));
         play.Tag = LayerButtons.TAG_BUTTON;
@@ -119,7 +127,15 @@ public sealed class HomeLayer : LayerMain
         RefreshTexts();
     }
 
-    public override void OnEnterAnimationEnd() => RefreshTexts();
+    public override void OnEnterAnimationEnd()
+    {
+        RefreshTexts();
+        if (_mascot != null && !Pomvella.Game.Shell.Animation.UIAnimationManager.IsAnimating(_mascot))
+            Pomvella.Game.Shell.Animation.UIAnimationManager.StartAnimation(MASCOT_ANIMATION, _mascot);
+    }
+
+    /// <summary>The mascot breathes while the home screen shows.</summary>
+    public const string MASCOT_ANIMATION = "button_breath";
 
     private void RefreshTexts()
     {
