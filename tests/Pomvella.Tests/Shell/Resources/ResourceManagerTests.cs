@@ -88,9 +88,9 @@ public sealed class ResourceManagerTests : EngineFixture
     [Fact]
     public void The_core_load_takes_whatever_is_there_and_throws_for_nothing()
     {
-        Templates.Register("Layers/Prefab/Dialogs/TestPanel", () => new Node("TestPanel"));
+        Templates.Register("Tests/ResourceManager/Panel", () => new Node("TestPanel"));
 
-        Assert.IsType<Template>(ResourceManager.LoadResource("Layers/Prefab/Dialogs/TestPanel", false));
+        Assert.IsType<Template>(ResourceManager.LoadResource("Tests/ResourceManager/Panel", false));
         Assert.IsType<Sprite>(ResourceManager.LoadResource("Textures/ball", false));
         Assert.IsType<SoundClip>(ResourceManager.LoadResource("Audios/pop", false));
         Assert.IsType<TextAsset>(ResourceManager.LoadResource("Excel2Json/Data_Level", false));
@@ -98,8 +98,8 @@ public sealed class ResourceManagerTests : EngineFixture
         Assert.Equal("Nothing/here", e.FileName);
         Assert.False(ResourceManager.sLoadedResources.ContainsKey("Nothing/here"));
 
-        Assert.NotNull(ResourceManager.LoadTemplate("Layers/Prefab/Dialogs/TestPanel", caching: false));
-        Assert.Null(ResourceManager.LoadTemplate("Layers/Prefab/Dialogs/NoSuchDialog", caching: false));
+        Assert.NotNull(ResourceManager.LoadTemplate("Tests/ResourceManager/Panel", caching: false));
+        Assert.Null(ResourceManager.LoadTemplate("Tests/ResourceManager/NoSuchPanel", caching: false));
         Assert.Null(ResourceManager.LoadTemplate("Textures/ball", caching: false));
         Assert.Contains("Error: Not a template: Textures/ball", Logged);
     }
