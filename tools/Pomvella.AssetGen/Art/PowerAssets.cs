@@ -213,6 +213,9 @@ public static class PowerAssets
     private static SKBitmap Dot(SKColor colour) => Paint.Draw(24, 24, c =>
     {
         Glow.Soft(c, 12, 12, 11, colour, 0.55f);
+        // A thin dark ring keeps the dot readable on a background of its own colour.
+        using (var ring = Paint.Stroke(Paint.A(new SKColor(0x14, 0x0C, 0x30), 0.55f), 1.6f))
+            c.DrawCircle(12, 12, 7f, ring);
         using var p = new SKPaint { IsAntialias = true };
         p.Shader = Paint.Radial(new SKPoint(10, 10), 7, new[] { Paint.Lighten(colour, 0.7f), colour }, new[] { 0f, 1f });
         c.DrawCircle(12, 12, 5.5f, p);
