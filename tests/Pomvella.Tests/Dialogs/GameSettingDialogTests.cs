@@ -1,0 +1,90 @@
+using Pomvella.Game.Dialogs;
+using Pomvella.Game.LevelScreens;
+using Pomvella.Game.Progress;
+using Pomvella.Game.Shell;
+using Pomvella.Tests.App;
+
+namespace Pomvella.Tests.Dialogs;
+
+/// <summary>The pause menu over a level, opened by the game screen's pause button.</summary>
+public sealed class GameSettingDialogTests
+{
+    private static GameSettingDialog Pause(AppRun app)
+    {
+        app.StepUntilCurrent(LayerDef.LAYER_GAME, 1200);
+        app.StepUntilOverlayGone();
+        // The goal banner closes itself; the pause button is under it until then.
+        app.Main.DissmissDialogs();
+        app.StepUntilCurrent(LayerDef.LAYER_GAME);
+        app.Test.Press("PauseButton");
+        app.StepUntilCurrent(LayerDef.LAYER_GAMESETTINGDIALOG);
+        return (GameSettingDialog)app.Main.GetCurrentLayer()!;
+    }
+
+    [Fact]
+    public void Resume_ClosesTheMenu_OnTheSameBoard()
+    {
+        using var app = new AppRun(level: 1);
+        var menu = Pause(app);
+        Assert.NotNull(menu.gameView);
+        Assert.Same(LevelRestart.FindGameView(), menu.gameView);
+        Assert.True(menu.CanClickButton());
+        Assert.Null(app.Test.Find("NOTIF"));
+
+        app.Test.Press("Resume");
+        app.StepUntilCurrent(LayerDef.LAYER_GAME);
+        Assert.Same(menu.gameView, LevelRestart.FindGameView());
+    }
+
+    [Theory]
+    [InlineData("Restart", LayerDef.LAYER_RESTARTGAMEDIALOG)]
+    [InlineData("Home", LayerDef.LAYER_QUITGAMEDIALOG)]
+    public void RestartAndHome_CloseTheMenu_ThenAskFirst(string button, string confirmation)
+    {
+        using var app = new AppRun(level: 1);
+        Pause(app);
+        int level = PrefsHelper.Instance.GetCurrentLevelId();
+
+        app.Test.Press(button);
+        app.StepUntilCurrent(confirmation);
+
+        Assert.DoesNotContain(app.Main.Stack, l => l.Name == LayerDef.LAYER_GAMESETTINGDIALOG);
+        Assert.Equal(level, PrefsHelper.Instance.GetCurrentLevelId());
+    }
+
+    [Fact]
+    public void Exit_ClosesTheMenu_AndTheNextOpeningTakesClicksAgain()
+    {
+        using var app = new AppRun(level: 1);
+        var menu = Pause(app);
+
+        app.Test.Press("Exit");
+        app.StepUntilCurrent(LayerDef.LAYER_GAME);
+        Assert.True(menu.CanClickButton());
+
+        app.Test.Press("PauseButton");
+        app.StepUntilCurrent(LayerDef.LAYER_GAMESETTINGDIALOG);
+        app.Test.Press("BGM");
+        Assert.True(Prefs.Instance.GetBool(PrefsKeyDef.BGM_MUTE, false));
+        Assert.True(menu.CanClickButton());
+    }
+
+    [Fact]
+    public void ASecondTapWhileTheMenuCloses_IsIgnored()
+    {
+        using var app = new AppRun(level: 1);
+        var menu = Pause(app);
+
+        var resume = app.Test.CenterOf(app.Test.Get("Resume"));
+        var restart = app.Test.CenterOf(app.Test.Get("Restart"));
+        // The second tap lands while the first button's click animation still runs.
+        app.Test.Tap(resume);
+        Assert.Equal(LayerDef.LAYER_GAMESETTINGDIALOG, app.Current);
+        app.Test.Tap(restart);
+        app.StepUntilCurrent(LayerDef.LAYER_GAME);
+        app.Test.StepSeconds(0.5f);
+
+        Assert.Equal(LayerDef.LAYER_GAME, app.Current);
+        Assert.False(menu.CanClickButton());
+    }
+}
