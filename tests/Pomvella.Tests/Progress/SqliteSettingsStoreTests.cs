@@ -362,41 +362,26 @@ public class SqliteSettingsStoreTests : IDisposable
             store.SetString("big" + i, new string('x', 500));
     }
 
-    private static string? ReadFromOutside(string path, string key)
-    {
-        using var db = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
-        db.Open();
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = "SELECT value FROM prefs WHERE key = $k";
-        cmd.Parameters.AddWithValue("$k", key);
-        return cmd.ExecuteScalar()?.ToString();
-    }
+    private static string? ReadFromOutside(string path, string key) =>
+        FromOutside(path, "SELECT value FROM prefs WHERE key = $a", key)?.ToString();
 
-    private static void SetUserVersion(string path, int version)
-    {
-        using var db = new SqliteConnection($"Data Source={path};Pooling=False");
-        db.Open();
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = "PRAGMA user_version=" + version;
-        cmd.ExecuteNonQuery();
-    }
+    private static void SetUserVersion(string path, int version) =>
+        FromOutside(path, "PRAGMA user_version=" + version, null, readOnly: false);
 
-    private static long UserVersion(string path)
-    {
-        using var db = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
-        db.Open();
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = "PRAGMA user_version";
-        return Convert.ToInt64(cmd.ExecuteScalar());
-    }
+    private static long UserVersion(string path) => Convert.ToInt64(FromOutside(path, "PRAGMA user_version"));
 
-    private static int CountRowsFromOutside(string path, string like = "%")
+    private static int CountRowsFromOutside(string path, string like = "%") =>
+        Convert.ToInt32(FromOutside(path, "SELECT count(*) FROM prefs WHERE key LIKE $a", like));
+
+    // A query through a connection of its own, as another program would look at the file.
+    private static object? FromOutside(string path, string sql, object? arg = null, bool readOnly = true)
     {
-        using var db = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
+        using var db = new SqliteConnection($"Data Source={path};{(readOnly ? "Mode=ReadOnly;" : "")}Pooling=False");
         db.Open();
         using var cmd = db.CreateCommand();
-        cmd.CommandText = "SELECT count(*) FROM prefs WHERE key LIKE $like";
-        cmd.Parameters.AddWithValue("$like", like);
-        return Convert.ToInt32(cmd.ExecuteScalar());
+        cmd.CommandText = sql;
+        if (arg != null)
+            cmd.Parameters.AddWithValue("$a", arg);
+        return cmd.ExecuteScalar();
     }
 }
