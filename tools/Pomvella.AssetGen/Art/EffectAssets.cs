@@ -115,27 +115,44 @@ public static class EffectAssets
         }
     }
 
-    /// <summary>A fire blast: white-hot core, orange billows that darken to smoke, embers.</summary>
+    /// <summary>
+    /// A fire blast: a white-hot flash, a shock ring, bright billows that cool from yellow to orange and
+    /// only late to a thin smoke, and sparks streaking out.
+    /// </summary>
     private static void Fireball(SKCanvas c, float centre, float t, float reach, int seed, SKColor fire)
     {
         var rng = new Random(2000 + seed);
-        var grow = Paint.Ease(Math.Min(1, t * 1.6f));
-        var fade = 1 - Paint.Smooth(Math.Clamp((t - 0.3f) / 0.7f, 0, 1));
-        for (var k = 0; k < 9; k++)
+        var grow = Paint.Ease(Math.Min(1, t * 1.8f));
+        var fade = 1 - Paint.Smooth(Math.Clamp((t - 0.35f) / 0.65f, 0, 1));
+        // Flash: the first frames are almost white and wide.
+        var flash = Math.Max(0, 1 - t * 3f);
+        if (flash > 0)
+            Glow.Soft(c, centre, centre, reach * (0.7f + 0.5f * t), new SKColor(0xFF, 0xFA, 0xE0), flash);
+        Glow.Ring(c, centre, centre, reach * (0.35f + 0.75f * Paint.Ease(t)), 9 * (1 - t) + 1, new SKColor(0xFF, 0xE8, 0xA8), 0.85f * (1 - t));
+        for (var k = 0; k < 10; k++)
         {
             var a = rng.NextDouble() * Math.PI * 2;
-            var d = reach * 0.45f * grow * (float)(0.4 + rng.NextDouble() * 0.6);
-            var r = reach * (0.28f + 0.2f * (float)rng.NextDouble()) * (0.5f + 0.6f * grow);
-            var smoke = Paint.Mix(fire, new SKColor(0x5A, 0x40, 0x50), Math.Clamp(t * 1.3f, 0, 1));
-            Glow.Soft(c, centre + (float)Math.Cos(a) * d, centre + (float)Math.Sin(a) * d - t * reach * 0.15f, r * 1.3f, smoke, 0.85f * fade);
+            var d = reach * 0.5f * grow * (float)(0.35 + rng.NextDouble() * 0.65);
+            var r = reach * (0.26f + 0.2f * (float)rng.NextDouble()) * (0.55f + 0.6f * grow);
+            // Hot yellow while young, the fire's orange in the middle, a faint warm smoke at the end.
+            var heat = Math.Clamp(t * 1.6f, 0, 1);
+            var colour = heat < 0.5f
+                ? Paint.Mix(new SKColor(0xFF, 0xE6, 0x70), fire, heat * 2)
+                : Paint.Mix(fire, new SKColor(0x8A, 0x5A, 0x58), (heat - 0.5f) * 2);
+            var alpha = (heat < 0.5f ? 0.9f : 0.9f - (heat - 0.5f) * 0.9f) * fade;
+            Glow.Soft(c, centre + (float)Math.Cos(a) * d, centre + (float)Math.Sin(a) * d - t * reach * 0.15f, r * 1.3f, colour, alpha);
         }
-        Glow.Soft(c, centre, centre, reach * 0.55f * (0.6f + grow * 0.4f), new SKColor(0xFF, 0xF0, 0xB0), Math.Max(0, 1 - t * 2));
-        for (var k = 0; k < 12; k++)
+        Glow.Soft(c, centre, centre, reach * 0.45f * (0.6f + grow * 0.4f), new SKColor(0xFF, 0xF4, 0xC0), Math.Max(0, 1 - t * 1.8f));
+        // Sparks: short bright streaks pointing away from the centre.
+        for (var k = 0; k < 14; k++)
         {
             var a = rng.NextDouble() * Math.PI * 2;
-            var d = reach * (0.3f + 0.8f * Paint.Ease(t)) * (float)(0.6 + rng.NextDouble() * 0.5);
-            using var ember = Paint.Fill(Paint.A(new SKColor(0xFF, 0xD8, 0x60), fade));
-            c.DrawCircle(centre + (float)Math.Cos(a) * d, centre + (float)Math.Sin(a) * d, 2.2f * (1 - t * 0.6f), ember);
+            var d = reach * (0.25f + 0.95f * Paint.Ease(t)) * (float)(0.6 + rng.NextDouble() * 0.5);
+            var len = reach * 0.16f * (1 - t);
+            var dx = (float)Math.Cos(a);
+            var dy = (float)Math.Sin(a);
+            using var spark = Paint.Stroke(Paint.A(new SKColor(0xFF, 0xE0, 0x70), fade), 2.4f * (1 - t * 0.5f));
+            c.DrawLine(centre + dx * d, centre + dy * d, centre + dx * (d + len), centre + dy * (d + len), spark);
         }
     }
 
