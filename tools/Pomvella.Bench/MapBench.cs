@@ -32,6 +32,7 @@ public sealed class MapBench : IBenchCommand
         int levels = 600;
         int frames = 2400;
         string? shots = null;
+        string? lang = null;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--levels" && i + 1 < args.Length && int.TryParse(args[++i], out var n) && n > 5)
@@ -40,9 +41,11 @@ public sealed class MapBench : IBenchCommand
                 frames = f;
             else if (args[i] == "--shots" && i + 1 < args.Length)
                 shots = args[++i];
+            else if (args[i] == "--lang" && i + 1 < args.Length)
+                lang = args[++i];
             else
             {
-                Console.Error.WriteLine($"map: unknown argument '{args[i]}' (known: --levels N, --frames N, --shots DIR)");
+                Console.Error.WriteLine($"map: unknown argument '{args[i]}' (known: --levels N, --frames N, --shots DIR, --lang en|ar|de)");
                 return 2;
             }
         }
@@ -62,7 +65,7 @@ public sealed class MapBench : IBenchCommand
             if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             {
                 using var window = new RaylibPlatform(new RaylibWindowOptions(), FileAssetStore.Locate());
-                var run = new MapRun(window, levels);
+                var run = new MapRun(window, levels, lang);
                 run.ScrollFigures("window", frames);
                 if (shots != null)
                     run.Screens(shots);
@@ -70,7 +73,7 @@ public sealed class MapBench : IBenchCommand
             }
             using (var headless = new HeadlessPlatform())
             {
-                var run = new MapRun(headless, levels);
+                var run = new MapRun(headless, levels, lang);
                 run.ScrollFigures("headless", frames);
                 run.Dispose();
             }
@@ -90,13 +93,13 @@ public sealed class MapBench : IBenchCommand
         private readonly string _dataDir;
         private readonly int _levels;
 
-        public MapRun(IPlatform platform, int levels)
+        public MapRun(IPlatform platform, int levels, string? lang)
         {
             _platform = platform;
             _levels = levels;
             _dataDir = Path.Combine(Path.GetTempPath(), "pomvella-mapbench-" + Guid.NewGuid().ToString("N"));
             _host = new GameHost(platform, FileAssetStore.Locate(), seed: 3);
-            GameBoot.Start(_host, new GameOptions { DataDir = _dataDir });
+            GameBoot.Start(_host, new GameOptions { DataDir = _dataDir, Language = lang });
             StepUntil(() => GameMain.Instance?.GetCurrentLayer()?.Name == LayerDef.LAYER_HOME && !GameMain.Instance.IsAnimating, 1200);
             GameDataManager.total_levels_count = levels;
         }

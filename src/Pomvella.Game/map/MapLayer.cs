@@ -414,13 +414,5 @@ public sealed partial class MapLayer : LayerMain
             main.coinObj = node.Components.FirstOrDefault(c => c is not RectTransform and not Engine.UI.Graphic) ?? node.Components[0];
     }
 
-    private void AdoptCoinCounter()
-    {
-        var coin = (m_GameMain ?? GameMain.Instance)?.coinObj;
-        if (coin == null || coin.Node.IsDestroyed || coin.Node.Parent == Node)
-            return;
-        var position = coin.Node.LocalPosition;
-        Node.AddChild(coin.Node);
-        coin.Node.LocalPosition = position;
-    }
+    private void AdoptCoinCounter() => Ui.AdoptCoinCounter((m_GameMain ?? GameMain.Instance)?.coinObj, Node);
 }

@@ -341,15 +341,7 @@ public sealed partial class CompleteWindow : Dialog
         }
     }
 
-    private void AdoptCoinCounter()
-    {
-        var coin = (m_GameMain ?? GameMain.Instance)?.coinObj;
-        if (coin == null || coin.Node.IsDestroyed || coin.Node.Parent == Node)
-            return;
-        var position = coin.Node.LocalPosition;
-        Node.AddChild(coin.Node);
-        coin.Node.LocalPosition = position;
-    }
+    private void AdoptCoinCounter() => Ui.AdoptCoinCounter((m_GameMain ?? GameMain.Instance)?.coinObj, Node);
 
     private GameView? FindGameView() => LevelRestart.FindGameView();
 }

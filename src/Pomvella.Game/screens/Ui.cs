@@ -202,6 +202,16 @@ public static class Ui
         label.Value = Captions.Of(key);
     }
 
+    /// <summary>Moves the shared coin counter onto a screen, keeping its place; nothing when it is already there or gone.</summary>
+    public static void AdoptCoinCounter(Component? coin, Node screen)
+    {
+        if (coin == null || coin.Node.IsDestroyed || coin.Node.Parent == screen)
+            return;
+        var position = coin.Node.LocalPosition;
+        screen.AddChild(coin.Node);
+        coin.Node.LocalPosition = position;
+    }
+
     /// <summary>A full-screen dimmer that takes every tap, so nothing under a dialog can be clicked.</summary>
     public static Image Dimmer(Node parent, byte alpha = 150)
     {
