@@ -44,7 +44,8 @@ public sealed class KeyFrameAnimation : UIAnimation
     /// <summary>Current time in frames (negative during the start delay).</summary>
     public float frameTime => _time;
 
-    private static readonly HashSet<(string, string, string)> MissingReported = new();
+    // Per asset cache (one per host), so each run of the game says it once.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, HashSet<(string, string, string)>> MissingReported = new();
 
     private KeyFrameAnimation() { }
 
@@ -83,7 +84,8 @@ public sealed class KeyFrameAnimation : UIAnimation
         if (target == null)
         {
             // A shared file may name parts some objects lack (a dialog without a shadow): said once per file and object.
-            if (MissingReported.Add((resPath, root.Name, spec.name)))
+            var reported = MissingReported.GetOrCreateValue((object?)GameHost.Current?.Assets ?? MissingReported);
+            if (reported.Add((resPath, root.Name, spec.name)))
                 Log.Warning($"Animation {AnimationFiles.ANIM_DIR}{resPath}: no object \"{spec.name}\" under '{root.Name}'; that part is skipped");
             return anim;
         }
