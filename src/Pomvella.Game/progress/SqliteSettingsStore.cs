@@ -53,6 +53,9 @@ public sealed class SqliteSettingsStore : ISettingsStore
     /// <summary>The journal mode the file runs in ("wal" unless the file system cannot share memory).</summary>
     public string JournalMode { get; private set; } = "";
 
+    /// <summary>The last run had not closed the file; what it had committed was read back from the log.</summary>
+    public bool ReadBackFromLog { get; private set; }
+
     /// <summary>The file's layout version as found when it was opened (0 for a file made before versions were kept).</summary>
     public long FileVersion { get; private set; }
 
@@ -89,6 +92,9 @@ public sealed class SqliteSettingsStore : ISettingsStore
             Pooling = false,
             Cache = SqliteCacheMode.Private,
         }.ToString();
+        // A log left with commits in it: the last run did not close the store (it was killed, or it is still running).
+        var wal = new FileInfo(path + "-wal");
+        var logLeft = wal.Exists && wal.Length > 0;
         var db = new SqliteConnection(cs);
         try
         {
@@ -115,8 +121,11 @@ public sealed class SqliteSettingsStore : ISettingsStore
                 Exec(db, "PRAGMA user_version=" + SchemaVersion);
             }
 
+            if (logLeft)
+                Log.Warning($"Progress store {path}: the last run did not close it (killed, or still running); its committed writes were read back from the log ({values.Count} values).");
             return new SqliteSettingsStore(path, db, values)
             {
+                ReadBackFromLog = logLeft,
                 JournalMode = journal.ToLowerInvariant(),
                 FileVersion = version,
                 NewerVersionCopy = newerCopy,

@@ -204,6 +204,30 @@ public class SqliteSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void AStoreLeftOpen_AsByAKilledRun_IsReadBackFromItsLog_AndTheLogSaysSo()
+    {
+        var dir = _s.NewTempDir();
+        var path = Path.Combine(dir, SqliteSettingsStore.FileName);
+        var copy = Path.Combine(_s.NewTempDir(), SqliteSettingsStore.FileName);
+        using (var store = SqliteSettingsStore.Open(path))
+        {
+            store.SetInt("coins_num", 12);
+            store.Flush();
+            // The files as a kill would leave them: the commit is in the log, not yet in the database.
+            File.Copy(path, copy);
+            File.Copy(path + "-wal", copy + "-wal");
+        }
+
+        using var again = SqliteSettingsStore.Open(copy);
+        Assert.True(again.ReadBackFromLog);
+        Assert.Equal(12, again.GetInt("coins_num", 0));
+        Assert.True(_s.LoggedContaining("[Warning]", copy, "did not close it"));
+
+        using var clean = SqliteSettingsStore.Open(path);
+        Assert.False(clean.ReadBackFromLog);
+    }
+
+    [Fact]
     public void FullDisk_KeepsTheWritesInMemory_LogsOnce_AndCommitsThemWhenThereIsRoomAgain()
     {
         var path = Path.Combine(_s.NewTempDir(), SqliteSettingsStore.FileName);
