@@ -141,8 +141,12 @@ public sealed class GameHost : IDisposable
         FlushDestroyed();
         Scenes.RunPending();
         _updating.RemoveAll(Gone);
-        if (FrameEnded != null)
-            Faults.Guard(FrameEnded, "FrameEnded");
+        // Each listener on its own: one that fails must not keep the store from committing.
+        if (FrameEnded is { } ended)
+        {
+            foreach (Action handler in ended.GetInvocationList())
+                Faults.Guard(handler, "FrameEnded");
+        }
 
         if (DrawEnabled)
             Drawing.Draw(Platform.Renderer);

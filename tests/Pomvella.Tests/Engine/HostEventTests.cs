@@ -22,6 +22,17 @@ public sealed class HostEventTests : EngineFixture
         Assert.Equal(2, Logged.Count(l => l.Contains("a broken listener")));
     }
 
+    [Fact]
+    public void Every_frame_end_listener_runs_even_after_one_fails()
+    {
+        var ran = 0;
+        Host.FrameEnded += () => throw new InvalidOperationException("first listener");
+        Host.FrameEnded += () => ran++;
+        T.Step(3);
+        Assert.Equal(3, ran);
+        Assert.Equal(3, Logged.Count(l => l.Contains("first listener")));
+    }
+
     private sealed class Receiver : Component, IMessageReceiver
     {
         public readonly List<string> Got = new();
