@@ -44,7 +44,7 @@ public static class ColourVisionSheet
         File.WriteAllBytes(outFile, PngWriter.Encode(sheet));
     }
 
-    private static SKBitmap Simulate(SKBitmap src, ColourVision.View view)
+    public static SKBitmap Simulate(SKBitmap src, ColourVision.View view)
     {
         var dst = new SKBitmap(new SKImageInfo(src.Width, src.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         for (var y = 0; y < src.Height; y++)

@@ -18,6 +18,7 @@ public static class Docs
     {
         ContactSheet.Write(assetsRoot, UiRows(), Path.Combine(RepoPaths.Docs(), "ui-sheet.png"));
         Mockups.Write(assetsRoot, Path.Combine(RepoPaths.Docs(), "mockups.png"));
+        Mockups.WriteColourVisionBoard(assetsRoot, Path.Combine(RepoPaths.Docs(), "colour-vision-board.png"));
     }
 
     /// <summary>The interface art at its own size, the map and backgrounds scaled down.</summary>

@@ -31,6 +31,32 @@ public static class Mockups
         File.WriteAllBytes(outFile, PngWriter.Encode(sheet));
     }
 
+    /// <summary>The mock level as seen with each colour-vision deficiency, side by side at half size.</summary>
+    public static void WriteColourVisionBoard(string root, string outFile)
+    {
+        using var board = Paint.NewBitmap(W, H);
+        using (var c = new SKCanvas(board))
+            Game(c, root);
+        var views = ColourVision.All;
+        using var sheet = Paint.NewBitmap(views.Length * (W / 2 + 10) + 10, H / 2 + 44);
+        using (var c = new SKCanvas(sheet))
+        {
+            c.Clear(new SKColor(0x20, 0x20, 0x28));
+            using var face = SKTypeface.FromFile(RepoPaths.Font("Lemonada-Bold.otf"));
+            using var font = new SKFont(face, 16);
+            using var ink = Paint.Fill(SKColors.White);
+            for (var i = 0; i < views.Length; i++)
+            {
+                using var seen = ColourVisionSheet.Simulate(board, views[i]);
+                using var img = SKImage.FromBitmap(seen);
+                var x = 10 + i * (W / 2 + 10);
+                c.DrawImage(img, new SKRect(x, 34, x + W / 2, 34 + H / 2), Linear, null);
+                c.DrawText(views[i].ToString(), x, 24, font, ink);
+            }
+        }
+        File.WriteAllBytes(outFile, PngWriter.Encode(sheet));
+    }
+
     private static SKImage? Img(string root, string path)
     {
         var file = Path.Combine(root, path + ".png");
