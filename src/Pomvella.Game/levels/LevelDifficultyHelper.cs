@@ -94,12 +94,18 @@ public static class LevelDifficultyHelper
             PresetNextLevel(row => row.Failure);
     }
 
-    // The next level to unlock is looked up by its index + 1, used directly as layout id, row and key.
+    // The next level to unlock is the one after the highest unlocked: its layout comes from the level order,
+    // like every other level's, so the preset lands on the level the player meets next.
     private static void PresetNextLevel(Func<LevelData, int> runAdjustment)
     {
-        var target = PrefsHelper.Instance.GetMaxUnlockedLevelId() + 1;
-        if (target >= GameDataManager.total_levels_count)
+        var nextIndex = PrefsHelper.Instance.GetMaxUnlockedLevelId() + 1;
+        if (nextIndex >= GameDataManager.total_levels_count)
             return;
+        if (!GameDataManager.TryOrderToLevel(nextIndex + 1, out var target))
+        {
+            Log.Error($"No level order entry for map position {nextIndex + 1}; no shot count is preset.");
+            return;
+        }
         var key = PrefsKeyDef.LevelMoves(target);
         if (Prefs.Instance.ContainsKey(key))
             return;

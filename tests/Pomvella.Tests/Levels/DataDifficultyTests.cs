@@ -139,4 +139,17 @@ public class DataDifficultyTests : IDisposable
         Assert.Equal(expected, LevelDifficultyHelper.ShotsAtLevelStart(level, layoutShots));
         Assert.Equal(raised, _s.LoggedContaining("[Warning]", "starts with 1"));
     }
+
+    [Fact]
+    public void ARun_PresetsTheLevelAfterTheFrontier_ThroughTheLevelOrder()
+    {
+        VariantOn(true);
+        GameDataManager.levelOrder = new Dictionary<int, int> { [1] = 1, [2] = 2, [3] = 7 };
+        _s.Prefs.SetInt(PrefsKeyDef.MAX_UNLOCKED_LEVEL_ID, 1); // the frontier is index 1 (layout 2), already started
+        LevelDifficultyHelper.ShotsAtLevelStart(2, 25);
+        for (var i = 0; i < 3; i++)
+            LevelDifficultyHelper.UpdateWinningCount();
+        Assert.Equal(25, _s.Prefs.GetInt("level_moves_2", 0));
+        Assert.Equal(21, _s.Prefs.GetInt("level_moves_7", 0)); // index 2 is layout 7: 20 shots, Victory 1
+    }
 }
