@@ -24,6 +24,8 @@ public class AssetGeneratorTests
     [InlineData("UIRes/slices")]
     [InlineData("Textures/Launcher/bow_hit_2")]
     [InlineData("Textures/Map/layout")]
+    [InlineData("Textures/Map/part_autumn")]
+    [InlineData("Textures/Backgrounds/game_3")]
     [InlineData("Textures/Backgrounds/topbar_2")]
     public void Regenerated_assets_match_the_committed_bytes(string prefix)
     {
