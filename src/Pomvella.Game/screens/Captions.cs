@@ -11,7 +11,6 @@ public static class Captions
     public const string START = "Start";
     public const string NEXT = "Next";
     public const string RETRY = "Retry";
-    public const string LEVEL = "Level";
     public const string TOP = "Top";
     public const string END = "End";
     public const string MAP = "Map";
@@ -23,7 +22,6 @@ public static class Captions
         [START] = ("Play", "ابدأ", "Los"),
         [NEXT] = ("Next", "التالي", "Weiter"),
         [RETRY] = ("Retry", "أعد المحاولة", "Nochmal"),
-        [LEVEL] = ("LEVEL ", "المرحلة ", "LEVEL "),
         [TOP] = ("Top", "الأعلى", "Oben"),
         [END] = ("More levels soon!", "مراحل جديدة قريبًا!", "Bald mehr Level!"),
         [MAP] = ("Map", "الخريطة", "Karte"),
@@ -64,7 +62,7 @@ public static class Captions
     public static string Compose(string key, string? head = null, string? tail = null, string? number = null) =>
         LanguageHelper.ComposeText(LanguageHelper.currentLanguage, Of(key), head, tail, number);
 
-    /// <summary>"LEVEL " + number in the current language's order.</summary>
+    /// <summary>"Level " + number from the language table, in the current language's order.</summary>
     public static string LevelTitle(int levelNumber) =>
-        LanguageHelper.ComposeText(LanguageHelper.currentLanguage, Button(LEVEL), null, null, levelNumber.ToString());
+        LanguageHelper.ComposeText(LanguageHelper.currentLanguage, Of(LanguageKey.GETINGAME_LEVEL).ToUpper(System.Globalization.CultureInfo.InvariantCulture), null, null, levelNumber.ToString());
 }

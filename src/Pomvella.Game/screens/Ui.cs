@@ -103,8 +103,9 @@ public static class Ui
         image.Sprite = UiArt.TryLoadSliced(COMMON + "btn_" + ToneName(tone), 36, 38, 36, 30)
             ?? UiArt.Panel(UiArt.Lighten(color, 0.25f), color, UiArt.Darken(color, 0.35f), (int)MathF.Min(30, size.Y / 2 - 4), 4f);
         image.Type = ImageType.Sliced;
-        Label(node, "Caption", new Vector2(0, 5), size - new Vector2(16, 12), caption, fontSize, Rgba.White, bold: true,
+        var label = Label(node, "Caption", new Vector2(0, 5), size - new Vector2(16, 12), caption, fontSize, Rgba.White, bold: true,
             outline: UiArt.Darken(color, 0.5f));
+        Fit(label, size.X - 28);
         return node;
     }
 
@@ -121,9 +122,18 @@ public static class Ui
             Picture(node, "Icon", new Vector2(0, 2), new Vector2(diameter * 0.62f, diameter * 0.62f), iconSprite);
             return node;
         }
-        Label(node, "Caption", new Vector2(0, 2), new Vector2(diameter, diameter), glyph, fontSize, Rgba.White, bold: true,
+        var label = Label(node, "Caption", new Vector2(0, 2), new Vector2(diameter, diameter), glyph, fontSize, Rgba.White, bold: true,
             outline: UiArt.Darken(color, 0.45f));
+        Fit(label, diameter - 14);
         return node;
+    }
+
+    /// <summary>Keeps a caption on one line inside <paramref name="maxWidth"/>, shrinking its font as far as 12 px.</summary>
+    public static void Fit(Text text, float maxWidth)
+    {
+        text.Wrap = false;
+        while (text.FontSize > 12 && text.PreferredWidth > maxWidth)
+            text.FontSize -= 2;
     }
 
     /// <summary>A pill button in the interface colour nearest to <paramref name="color"/>.</summary>
