@@ -71,4 +71,22 @@ public sealed class AppStartTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public void ChoosingALanguageFromHome_RetitlesHomeWhenTheDialogCloses()
+    {
+        using var app = new AppRun(lang: "en");
+        app.StepUntilCurrent(LayerDef.LAYER_HOME);
+        app.StepUntilOverlayGone();
+
+        app.Test.Press("BtnLanguage");
+        app.StepUntilCurrent(LayerDef.LAYER_LANGUAGEDIALOG, 120);
+        var dialog = (LanguageDialog)app.Main.GetCurrentLayer()!;
+        dialog.toggles[(int)Language.German].OnPointerClick(null!);
+        app.Test.Press("Exit");
+        app.StepUntilCurrent(LayerDef.LAYER_HOME, 120);
+
+        Assert.Equal("Spielen", app.Test.Get("Play/Text").GetComponent<Pomvella.Engine.UI.Text>()!.Value);
+        Assert.Equal((int)Language.German, Prefs.Instance.Store.GetInt(LanguageHelper.GAME_LANGUAGE_KEY, -1));
+    }
 }

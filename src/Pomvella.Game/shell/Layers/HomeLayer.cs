@@ -127,6 +127,9 @@ public sealed class HomeLayer : LayerMain
         RefreshTexts();
     }
 
+    /// <summary>Back from a dialog (the language dialog among them): the texts may be in another language now.</summary>
+    public override void OnTranslucentShow() => RefreshTexts();
+
     public override void OnEnterAnimationEnd()
     {
         RefreshTexts();
