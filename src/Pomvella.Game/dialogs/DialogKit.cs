@@ -30,11 +30,24 @@ public static class DialogKit
     public static void Place(Node node, float x, float y) => node.Rect!.AnchoredPosition = new Vector2(x, y);
 
     /// <summary>
+    /// The framed card ("Body") over a soft shadow ("BodyShadow"); the dialogs' enter animation scales both.
+    /// </summary>
+    public static Node Card(Node root, Vector2 size)
+    {
+        var shadow = Ui.Picture(root, "BodyShadow", new Vector2(0, -12), size + new Vector2(6, 6),
+            UiArt.Panel(new Rgba(20, 0, 40, 90), new Rgba(20, 0, 40, 90), new Rgba(20, 0, 40, 90), 40, 1f), sliced: true);
+        shadow.Color = Rgba.White;
+        return Ui.Card(root, "Body", Vector2.Zero, size);
+    }
+
+    /// <summary>
     /// Resizes the card to <paramref name="height"/> and keeps its ribbon and close button on its top edge.
     /// </summary>
     public static void FitCard(Node card, float height)
     {
         card.Rect!.SetSize(new Vector2(card.Rect.Width, height));
+        if (card.Parent?.Find("BodyShadow") is { Rect: { } shadow })
+            shadow.SetSize(new Vector2(card.Rect.Width + 6, height + 6));
         float top = height / 2;
         if (card.Find("Ribbon") is { } ribbon)
             Place(ribbon, 0, top - 12);

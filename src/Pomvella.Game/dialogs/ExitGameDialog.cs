@@ -70,7 +70,7 @@ public sealed class ExitGameDialog : Component, IExitDialog
     private void BuildView(Node root)
     {
         Ui.Dimmer(root, 170);
-        var card = Ui.Card(root, "Body", Vector2.Zero, new Vector2(440, 380));
+        var card = DialogKit.Card(root, new Vector2(440, 380));
         var ribbon = Ui.Ribbon(card, "Ribbon", 178, 380, new Rgba(235, 90, 130));
         TitleImg = Ui.PictureText(ribbon, "Title", new Vector2(0, 6), LanguageKey.Quit_Title, 34, Rgba.White, 300);
         InfoText = Ui.Label(card, "Info", new Vector2(0, 40), new Vector2(380, 120), "", 30, Ui.Ink, bold: true);

@@ -53,7 +53,7 @@ public class SettingDialog : Dialog
     protected override void BuildView(Node root)
     {
         Ui.Dimmer(root, 150);
-        card = Ui.Card(root, "Body", Vector2.Zero, new Vector2(WIDTH, 600));
+        card = DialogKit.Card(root, new Vector2(WIDTH, 600));
         var ribbon = Ui.Ribbon(card, "Ribbon", 0, 400, new Rgba(235, 90, 130));
         dialogTitle = Ui.PictureText(ribbon, "Title", new Vector2(0, 6), LanguageKey.SETTING_TITLE, 34, Rgba.White, 300);
         Ui.CloseButton(card, "Exit", Vector2.Zero);
