@@ -29,6 +29,7 @@ public static class UiAssets
         (Common + "progress_back", 16, 0, 16, 0), (Common + "progress_fill", 16, 0, 16, 0),
         (Hud + "meter_back", 0, 14, 0, 14), (Hud + "meter_fill", 0, 10, 0, 10), (Hud + "score_back", 10, 0, 10, 0),
         (Hud + "score_fill", 10, 0, 10, 0), (Hud + "shots_panel", 30, 0, 30, 0), (Hud + "combo_badge", 24, 0, 24, 0),
+        (Common + "row", 30, 30, 30, 28), (Common + "row_selected", 30, 30, 30, 28),
     };
 
     public static (int L, int B, int R, int T) SliceOf(string path)
@@ -87,6 +88,9 @@ public static class UiAssets
         }));
 
         sink.Png(Common + "stamp", () => Paint.Draw(180, 200, Rosette));
+        sink.Png(Common + "row", () => Paint.Draw(96, 80, c => Row(c, false)));
+        sink.Png(Common + "row_selected", () => Paint.Draw(96, 80, c => Row(c, true)));
+        sink.Png(Common + "banner", () => Paint.Draw(540, 140, Banner));
 
         // The game screen's HUD.
         sink.Png(Hud + "btn_pause", () => Paint.Draw(64, 64, c => IconButton(c, 32, 30, 28, UiKit.Blue, "pause", 40, 5)));
@@ -265,6 +269,51 @@ public static class UiAssets
             c.DrawCircle(x, y, 42, dash);
         }
         UiKit.Star(c, x, y - 2, 28, true);
+    }
+
+    /// <summary>A list row (languages, settings): a white raised plate, or a green one when chosen.</summary>
+    private static void Row(SKCanvas c, bool selected)
+    {
+        var colour = selected ? new SKColor(0x6C, 0xD8, 0x6A) : new SKColor(0xFF, 0xFF, 0xFF);
+        var r = UiKit.Rect(3, 3, 90, 70);
+        UiKit.Shadow(c, r, 20, 3, 2, 0.25f);
+        using (var lip = Paint.Fill(selected ? Paint.Deepen(colour, 0.45f) : new SKColor(0xD4, 0xCC, 0xEC)))
+            c.DrawRoundRect(r, 20, 20, lip);
+        var face = new SKRect(r.Left, r.Top, r.Right, r.Bottom - 5);
+        using (var body = new SKPaint { IsAntialias = true })
+        {
+            body.Shader = Paint.Linear(new SKPoint(0, face.Top), new SKPoint(0, face.Bottom),
+                selected ? new[] { Paint.Lighten(colour, 0.3f), colour } : new[] { SKColors.White, new SKColor(0xF0, 0xEC, 0xFC) }, new[] { 0f, 1f });
+            c.DrawRoundRect(face, 20, 20, body);
+        }
+        using var rim = Paint.Stroke(selected ? Paint.Deepen(colour, 0.7f) : new SKColor(0xA8, 0x98, 0xE0), 2);
+        c.DrawRoundRect(r, 20, 20, rim);
+    }
+
+    /// <summary>
+    /// The level goal banner across the board: a translucent violet band with gold edges that fades out at
+    /// both ends, for the goal text at level start.
+    /// </summary>
+    private static void Banner(SKCanvas c)
+    {
+        const float w = 540, top = 22, bottom = 118;
+        using (var band = new SKPaint { IsAntialias = true })
+        {
+            band.Shader = Paint.Linear(new SKPoint(0, top), new SKPoint(0, bottom),
+                new[] { new SKColor(0x4A, 0x36, 0xB0, 230), new SKColor(0x2A, 0x1C, 0x70, 230) }, new[] { 0f, 1f });
+            c.DrawRect(0, top, w, bottom - top, band);
+        }
+        using (var gold = Paint.Fill(new SKColor(0xFF, 0xCE, 0x4A)))
+        {
+            c.DrawRect(0, top - 4, w, 4, gold);
+            c.DrawRect(0, bottom, w, 4, gold);
+        }
+        using (var shine = Paint.Fill(Paint.A(SKColors.White, 0.18f)))
+            c.DrawRect(0, top, w, 22, shine);
+        // Fade both ends so the banner slides in without a hard edge.
+        using var fade = new SKPaint { BlendMode = SKBlendMode.DstIn };
+        fade.Shader = Paint.Linear(new SKPoint(0, 0), new SKPoint(w, 0), new[] { SKColors.Transparent, SKColors.Black, SKColors.Black, SKColors.Transparent }, new[] { 0f, 0.18f, 0.82f, 1f });
+        c.DrawRect(0, 0, w, 140, fade);
     }
 
     /// <summary>A light inset panel for lists and text blocks inside a dialog (slices at 30 px).</summary>

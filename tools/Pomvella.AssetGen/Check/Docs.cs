@@ -27,7 +27,7 @@ public static class Docs
         const string u = UiAssets.Common, h = UiAssets.Hud, l = LauncherAssets.Dir, m = MapAssets.Dir, g = BackgroundAssets.Dir;
         yield return new("Buttons (200 x 84, slice 36/38/30) and round buttons", UiAssets.ButtonColours.Select(x => u + "btn_" + x.Name).Concat(UiAssets.ButtonColours.Select(x => u + "btn_round_" + x.Name)).Append(u + "btn_close").ToList(), 0, true);
         yield return new("Icons (64 x 64)", Icons.Names.Select(x => u + "icon_" + x).Concat(new[] { u + "icon_music_off", u + "icon_sound_off" }).ToList(), 0, true);
-        yield return new("Frames, ribbon, panels, counters, bars, toggles", new[] { "dialog_frame", "dialog_ribbon", "panel", "panel_dark", "coin_counter", "progress_back", "progress_fill", "toggle_on", "toggle_off" }.Select(x => u + x).ToList(), 0, true);
+        yield return new("Frames, ribbon, panels, counters, bars, toggles", new[] { "dialog_frame", "dialog_ribbon", "panel", "panel_dark", "row", "row_selected", "coin_counter", "progress_back", "progress_fill", "toggle_on", "toggle_off", "banner" }.Select(x => u + x).ToList(), 0, true);
         yield return new("Stars, coin, badges, glow", new[] { "star_lit", "star_empty", "coin", "badge_plus", "badge_count", "glow", "stamp" }.Select(x => u + x).ToList(), 0, true);
         yield return new("HUD", new[] { "btn_pause", "btn_bomb", "btn_bomb_empty", "btn_beam", "btn_beam_empty", "btn_cancel", "meter_back", "meter_fill", "score_back", "score_fill", "star_lit", "star_empty", "shots_panel", "combo_badge", "btn_coin_video", "swap" }.Select(x => h + x).ToList(), 0, true);
         yield return new("Launcher (world pictures, half size here)", new[] { "base", "bow", "gun", "slot", "finger" }.Select(x => l + x).ToList(), 120, true);
