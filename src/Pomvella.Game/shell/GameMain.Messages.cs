@@ -30,11 +30,14 @@ public partial class GameMain
         {
             case MsgCode.MSG_ON_PAUSE:
                 mPauseTime = ParseHostTime(msg.extra);
+                Log.Info("App paused");
                 OnAppPause();
                 break;
             case MsgCode.MSG_ON_RESUME:
                 mResumeTime = ParseHostTime(msg.extra);
-                OnAppResume(PauseDuration(mPauseTime, mResumeTime));
+                var away = PauseDuration(mPauseTime, mResumeTime);
+                Log.Info($"App resumed after {away} s");
+                OnAppResume(away);
                 break;
             case MsgCode.MSG_GOLDEN_FINGER:
                 HandleGoldenFinger(msg.arg1, msg.arg2, msg.extra);
