@@ -139,4 +139,43 @@ public class AssetGeneratorTests
                 Directory.Delete(temp, true);
         }
     }
+
+    /// <summary>Each level spot of layout.json sits on the road of every map piece, where its button will stand.</summary>
+    [Theory]
+    [InlineData("part")]
+    [InlineData("part_autumn")]
+    [InlineData("part_winter")]
+    [InlineData("start_part")]
+    public void Every_level_spot_lies_on_the_road(string piece)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(RepoPaths.Assets(), "Textures", "Map", "layout.json")));
+        var section = doc.RootElement.GetProperty(piece == "start_part" ? "start" : "part");
+        var spots = section.GetProperty("spots").EnumerateArray().Select(p => (X: p[0].GetSingle(), Y: p[1].GetSingle())).ToList();
+        if (piece != "start_part")
+        {
+            var last = section.GetProperty("secondHalfLast");
+            spots.Add((last[0].GetSingle(), last[1].GetSingle()));
+        }
+        using var picture = SkiaSharp.SKBitmap.Decode(Path.Combine(RepoPaths.Assets(), "Textures", "Map", piece + ".png"));
+        Assert.Equal(section.GetProperty("height").GetInt32(), picture.Height);
+        var off = new List<string>();
+        foreach (var (x, y) in spots)
+        {
+            // Most of the 11 x 11 pixels around the spot are the road: warm cream or its dashes, both a shade
+            // warmer than white; grass and autumn ground are darker, snow is cooler.
+            var cream = 0;
+            for (var dy = -5; dy <= 5; dy++)
+            {
+                for (var dx = -5; dx <= 5; dx++)
+                {
+                    var px = picture.GetPixel((int)x + dx, picture.Height - (int)y + dy);
+                    if (px.Red > 230 && px.Green > 200 && px.Red - px.Blue > 8)
+                        cream++;
+                }
+            }
+            if (cream < 121 / 2)
+                off.Add($"({x}, {y}): {cream} of 121 pixels are road");
+        }
+        Assert.True(off.Count == 0, piece + ": spots off the road:\n" + string.Join("\n", off));
+    }
 }
