@@ -27,7 +27,7 @@ public sealed partial class EngineBench : IBenchCommand
     private const int WarmUpFrames = 90;
 
     public string Name => "engine";
-    public string Description => "window fps with 2,000 sprites + 50 labels, headless fps, circle cast, launch to first frame";
+    public string Description => "window fps with 2,000 sprites + 50 labels, headless fps, circle cast, launch to first frame, memory";
 
     public int Run(string[] args)
     {
