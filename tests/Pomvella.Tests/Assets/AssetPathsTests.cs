@@ -26,10 +26,7 @@ public partial class AssetPathsTests
     {
         var root = RepoRoot();
         var store = new FileAssetStore(Path.Combine(root, "assets"));
-        var sep = Path.DirectorySeparatorChar;
-        var files = Directory.EnumerateFiles(Path.Combine(root, "src"), "*.cs", SearchOption.AllDirectories)
-            .Where(f => !f.Contains(sep + "obj" + sep, StringComparison.Ordinal) && !f.Contains(sep + "bin" + sep, StringComparison.Ordinal))
-            .ToDictionary(f => f, File.ReadAllText);
+        var files = CodeFiles("src");
         var constants = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var text in files.Values)
         {
@@ -78,9 +75,9 @@ public partial class AssetPathsTests
         var root = RepoRoot();
         var store = new FileAssetStore(Path.Combine(root, "assets"));
         var missing = new List<string>();
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(root, "src", "Pomvella.Game"), "*.cs", SearchOption.AllDirectories))
+        foreach (var (file, text) in CodeFiles(Path.Combine("src", "Pomvella.Game")))
         {
-            foreach (Match m in SoundCall().Matches(File.ReadAllText(file)))
+            foreach (Match m in SoundCall().Matches(text))
             {
                 var name = m.Groups[2].Value;
                 if (name.StartsWith("Audios/", StringComparison.Ordinal))
@@ -123,6 +120,15 @@ public partial class AssetPathsTests
             .SelectMany(t => new[] { "UIRes/Common/btn_" + t, "UIRes/Common/btn_round_" + t })
             .Where(p => store.Resolve(p) == null).ToList();
         Assert.True(missing.Count == 0, "missing assets:\n" + string.Join("\n", missing));
+    }
+
+    /// <summary>The C# files under a folder of the repository with their text, build output left out.</summary>
+    private static Dictionary<string, string> CodeFiles(string under)
+    {
+        var sep = Path.DirectorySeparatorChar;
+        return Directory.EnumerateFiles(Path.Combine(RepoRoot(), under), "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains(sep + "obj" + sep, StringComparison.Ordinal) && !f.Contains(sep + "bin" + sep, StringComparison.Ordinal))
+            .ToDictionary(f => f, File.ReadAllText);
     }
 
     private static string RepoRoot() => Pomvella.AssetGen.RepoPaths.Root();
