@@ -87,6 +87,27 @@ public static class ShellUi
         return text;
     }
 
+    /// <summary>
+    /// The game's logo picture on a node of <paramref name="size"/>; where the picture is missing, the name
+    /// drawn as text. The node always takes taps (the home screen counts them).
+    /// </summary>
+    public static Node Logo(Node parent, string name, Vector2 anchored, Vector2 size)
+    {
+        var logo = Element(parent, name, anchored, size);
+        var art = Picture(ShellArt.HOME_LOGO, () => null);
+        if (art != null)
+        {
+            AddImage(logo, art);
+            return logo;
+        }
+        AddImage(logo, null, new Rgba(0, 0, 0, 0));
+        var title = Label(logo, "Title", new Vector2(0, 20), new Vector2(size.X, size.Y * 0.65f), size.Y * 0.42f, ShellArt.TitleOutline);
+        title.Bold = true;
+        title.Color = ShellArt.TitleColor;
+        title.Value = ShellArt.GAME_TITLE;
+        return logo;
+    }
+
     /// <summary>A solid rectangle picture of one colour (dim backgrounds, bars).</summary>
     public static Sprite? Solid(Rgba color) => Drawn.Solid(color);
 }

@@ -37,10 +37,7 @@ public static class LoadingScene
         var bg = ShellUi.Fill(canvasNode, "Background");
         ShellUi.AddImage(bg, ShellUi.Picture(ShellArt.HOME_BACKGROUND, () => Drawn.Gradient(ShellArt.SkyTop, ShellArt.SkyBottom)));
 
-        var title = ShellUi.Label(canvasNode, "Title", new Vector2(0, 140), new Vector2(500, 120), 72, ShellArt.TitleOutline);
-        title.Bold = true;
-        title.Color = ShellArt.TitleColor;
-        title.Value = ShellArt.GAME_TITLE;
+        ShellUi.Logo(canvasNode, "Logo", new Vector2(0, 160), new Vector2(500, 200));
 
         var back = ShellUi.Element(canvasNode, "LoadingBarBack", new Vector2(0, -300), new Vector2(360, 32));
         ShellUi.AddSliced(back, ShellArt.PROGRESS_BACK,

@@ -42,20 +42,7 @@ public sealed class HomeLayer : LayerMain
         if (bgArt == null)
             Decorate(bg);
 
-        var logo = ShellUi.Element(root, "Logo", new Vector2(0, 250), new Vector2(500, 200));
-        var logoArt = ShellUi.Picture(ShellArt.HOME_LOGO, () => null);
-        if (logoArt != null)
-        {
-            ShellUi.AddImage(logo, logoArt);
-        }
-        else
-        {
-            ShellUi.AddImage(logo, null, new Rgba(0, 0, 0, 0));
-            var title = ShellUi.Label(logo, "Title", new Vector2(0, 20), new Vector2(500, 130), 84, ShellArt.TitleOutline);
-            title.Bold = true;
-            title.Color = ShellArt.TitleColor;
-            title.Value = ShellArt.GAME_TITLE;
-        }
+        var logo = ShellUi.Logo(root, "Logo", new Vector2(0, 250), new Vector2(500, 200));
         logo.AddComponent<Button>().OnClick.AddListener(() => m_GameMain?.ShowCrack());
         var subtitle = ShellUi.Label(logo, "Subtitle", new Vector2(0, -112), new Vector2(480, 50), 28, ShellArt.TitleOutline);
         subtitle.Color = ShellArt.TitleColor;

@@ -73,11 +73,7 @@ public sealed class LoadingController : Component
         var bg = ShellUi.Fill(root, "Background");
         ShellUi.AddImage(bg, ShellUi.Picture(ShellArt.HOME_BACKGROUND, () => Drawn.Gradient(ShellArt.SkyTop, ShellArt.SkyBottom)));
 
-        var logo = ShellUi.Element(root, "ImgLogo", new Vector2(0, 120), new Vector2(500, 160));
-        var logoText = ShellUi.Label(logo, "Text", Vector2.Zero, new Vector2(500, 160), 76, ShellArt.TitleOutline);
-        logoText.Bold = true;
-        logoText.Color = ShellArt.TitleColor;
-        logoText.Value = ShellArt.GAME_TITLE;
+        var logo = ShellUi.Logo(root, "ImgLogo", new Vector2(0, 160), new Vector2(500, 200));
 
         var maker = ShellUi.Element(root, "ImgLogoMaker", new Vector2(0, -380), new Vector2(300, 60));
         var makerArt = ShellUi.Picture(ShellArt.MAKER_LOGO, () => null);
