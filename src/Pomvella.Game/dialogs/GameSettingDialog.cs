@@ -46,17 +46,26 @@ public sealed class GameSettingDialog : SettingDialog
         return lines;
     }
 
+    private bool _bannerHidden;
+
     public override void OnShow()
     {
         base.OnShow();
         ReleaseControl();
         gameView = LevelRestart.FindGameView();
+        // The banner would sit over the menu's lower buttons; it comes back when the menu goes.
+        _bannerHidden = true;
+        GameLayer.ShowBanner?.Invoke(false);
     }
 
-    // The banner would sit over the menu's lower buttons; it comes back when the menu goes.
-    public override void OnEnable() => GameLayer.ShowBanner?.Invoke(false);
-
-    public override void OnDisable() => GameLayer.ShowBanner?.Invoke(true);
+    public override void OnHide()
+    {
+        base.OnHide();
+        if (!_bannerHidden)
+            return;
+        _bannerHidden = false;
+        GameLayer.ShowBanner?.Invoke(true);
+    }
 
     public override void OnClick(Node go)
     {

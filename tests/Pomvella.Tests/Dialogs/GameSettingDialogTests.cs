@@ -2,6 +2,7 @@ using Pomvella.Game.Dialogs;
 using Pomvella.Game.LevelScreens;
 using Pomvella.Game.Progress;
 using Pomvella.Game.Shell;
+using Pomvella.Game.Shell.Layers;
 using Pomvella.Tests.App;
 
 namespace Pomvella.Tests.Dialogs;
@@ -22,9 +23,26 @@ public sealed class GameSettingDialogTests
     }
 
     [Fact]
-    public void Resume_ClosesTheMenu_OnTheSameBoard()
+    public void Resume_ClosesTheMenu_OnTheSameBoard_AndTheBannerIsOffOnlyMeanwhile()
     {
         using var app = new AppRun(level: 1);
+        var banner = new List<bool>();
+        var before = GameLayer.ShowBanner;
+        GameLayer.ShowBanner = banner.Add;
+        try
+        {
+            ResumeOnTheSameBoard(app);
+        }
+        finally
+        {
+            GameLayer.ShowBanner = before;
+        }
+        // The game screen's own delayed "on" may come first.
+        Assert.Equal([false, true], banner.SkipWhile(on => on));
+    }
+
+    private static void ResumeOnTheSameBoard(AppRun app)
+    {
         var menu = Pause(app);
         Assert.NotNull(menu.gameView);
         Assert.Same(LevelRestart.FindGameView(), menu.gameView);
