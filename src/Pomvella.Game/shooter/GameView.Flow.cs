@@ -71,6 +71,14 @@ public partial class GameView
 
     public void PlayLevel(int levelOrder, bool isTest)
     {
+        // The flow reads the stored current level (hints, first bubbles, the win's record); a start at another
+        // level (the command line's --level) makes that one current, or a win would be filed under the wrong level.
+        var helper = PrefsHelper.Instance;
+        if (!isTest && helper.GetCurrentLevelId() != levelOrder)
+        {
+            Log.Info($"Playing level index {levelOrder}; it becomes the current level (was {helper.GetCurrentLevelId()})");
+            helper.SetCurrentLevelId(levelOrder);
+        }
         Prefs.Instance.SetBool("level_firstshootflag", false);
         int levelId = isTest ? levelOrder : GameDataManager.OrderToLevel(levelOrder + 1);
         GameAnalytics.ProgressionStart("Level " + (levelId + 1));

@@ -97,6 +97,17 @@ public class LevelPlayTests : PlayTest
     }
 
     [Fact]
+    public void PlayingALevelOtherThanTheCurrentOne_MakesItCurrent_SoItsHintsAndWinBelongToIt()
+    {
+        Pomvella.Game.Progress.PrefsHelper.Instance.SetCurrentLevelId(0);
+        View.PlayLevel(3);
+        Play.StepUntilWaitingForShot();
+        Assert.Equal(3, Pomvella.Game.Progress.PrefsHelper.Instance.GetCurrentLevelId());
+        Play.Step(5);
+        Assert.False(Play.Emitter.guideFinger!.Node.ActiveSelf); // the finger belongs to the first level only
+    }
+
+    [Fact]
     public void TappingTheWaitingBubble_SwapsWithoutFiring()
     {
         Play.PlayLevel(4);
