@@ -52,7 +52,13 @@ public sealed class LoadingController : Component
             image.Sprite = ShellUi.Picture(arrSpriteGuideImg[index], () => Drawn.Disc(ShellArt.Gold, ShellArt.TitleColor));
         var caption = objGuideText?.ChildCount > 0 ? objGuideText.Children[0].GetComponent<Text>() : null;
         if (caption != null && index < arrSpriteGuideText.Length)
+        {
             LanguageHelper.SetLanguageText(caption, arrSpriteGuideText[index], LanguageHelper.font856, null, "", "", "");
+            // The plate grows with the caption: a hint takes two to four lines, by language.
+            float height = MathF.Max(caption.PreferredHeight, caption.FontSize * 1.5f) + 24;
+            caption.RectTransform.SetHeight(height);
+            objGuideText?.Rect?.SetHeight(height + 16);
+        }
         objGuideImg?.SetActive(true);
         objGuideText?.SetActive(true);
         objImgLogo?.SetActive(false);
@@ -91,9 +97,9 @@ public sealed class LoadingController : Component
 
         var guideImg = ShellUi.Element(root, "GuideImg", new Vector2(0, 80), new Vector2(220, 220));
         ShellUi.AddImage(ShellUi.Element(guideImg, "Picture", Vector2.Zero, new Vector2(200, 200)), null, raycast: false);
-        var guideText = ShellUi.Element(root, "GuideText", new Vector2(0, -120), new Vector2(480, 150));
+        var guideText = ShellUi.Element(root, "GuideText", new Vector2(0, -130), new Vector2(480, 176));
         ShellUi.AddSliced(guideText, ShellArt.PANEL_DARK, () => Drawn.Solid(new Rgba(0, 0, 0, 120)), raycast: false);
-        var caption = ShellUi.Label(guideText, "Caption", Vector2.Zero, new Vector2(460, 140), 30, new Rgba(20, 20, 60));
+        var caption = ShellUi.Label(guideText, "Caption", Vector2.Zero, new Vector2(440, 156), 25, new Rgba(20, 20, 60));
         caption.Color = ShellArt.TitleColor;
 
         var c = root.AddComponent<LoadingController>();
@@ -103,8 +109,8 @@ public sealed class LoadingController : Component
         c.objGuideText = guideText;
         c.arrSpriteGuideImg = new[]
         {
-            "Textures/NewBubbles2/ball_blue", "Textures/NewBubbles2/ball_red",
-            "Textures/NewBubbles2/ball_green", "Textures/NewBubbles2/ball_yellow",
+            ShellArt.HOME_MASCOT, "Textures/NewBubbles2/ball_red",
+            "Textures/NewBubbles2/ball_green", ShellArt.HOME_MASCOT,
         };
         c.arrSpriteGuideText = new[] { ShellTextKey.LOADING_TIP1, ShellTextKey.LOADING_TIP2, ShellTextKey.LOADING_TIP3, ShellTextKey.LOADING_TIP4 };
         guideImg.SetActive(false);
