@@ -80,6 +80,17 @@ public class AssetGeneratorTests
         }
     }
 
+    /// <summary>Not harsh: no effect puts more than a fifth of its energy above 6 kHz.</summary>
+    [Fact]
+    public void Effect_sounds_keep_their_energy_out_of_the_harsh_top()
+    {
+        foreach (var (name, render) in Pomvella.AssetGen.Audio.SoundAssets.Effects())
+        {
+            var (_, high) = SoundCheck.Spectrum(render(), Pomvella.AssetGen.Audio.Synth.Rate, 6000);
+            Assert.True(high < 0.2, $"{name}: {high:P0} of its energy above 6 kHz");
+        }
+    }
+
     [Fact]
     public void Music_loops_join_without_a_click()
     {

@@ -306,11 +306,12 @@ public static class MoreSounds
         for (var i = 0; i < x.Length; i++)
         {
             var t = i / (double)Rate;
-            hp.Process(noise.Next(), 6000, 3);
-            x[i] = (float)(0.35 * hp.Band * Env(t, 0.01, 0.3));
+            // Glassy, not piercing: the crackle sits around 3.5 kHz and the chimes an octave lower than a shriek.
+            hp.Process(noise.Next(), 3500, 3);
+            x[i] = (float)(0.3 * hp.Band * Env(t, 0.01, 0.3));
         }
-        AddBell(x, 0.0, NoteHz(95), 0.18, 0.35, 3.7, 1.5);
-        AddBell(x, 0.08, NoteHz(98), 0.14, 0.3, 3.7, 1.5);
+        AddBell(x, 0.0, NoteHz(86), 0.2, 0.35, 3.0, 1.2);
+        AddBell(x, 0.08, NoteHz(89), 0.16, 0.3, 3.0, 1.2);
         Fade(x, 1, 20);
         return x;
     }
@@ -349,6 +350,11 @@ public static class MoreSounds
             var fizz = gate.Next() > 0.6 ? bp.Band * 0.5 * Env(t - 0.08, 0.02, 0.6) : 0;
             x[i] = (float)Saturate(crack + fizz, 1.5);
         }
+        // The random gate and the saturation spray energy up high; two gentle low passes keep the crack and drop the hiss.
+        var soft1 = new OnePole();
+        var soft2 = new OnePole();
+        for (var i = 0; i < x.Length; i++)
+            x[i] = (float)soft2.Process(soft1.Process(x[i], 4500), 4500);
         Fade(x, 1, 30);
         return x;
     }
