@@ -33,6 +33,7 @@ public sealed class MapBench : IBenchCommand
         int frames = 2400;
         string? shots = null;
         string? lang = null;
+        bool trace = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--levels" && i + 1 < args.Length && int.TryParse(args[++i], out var n) && n > 5)
@@ -43,9 +44,11 @@ public sealed class MapBench : IBenchCommand
                 shots = args[++i];
             else if (args[i] == "--lang" && i + 1 < args.Length)
                 lang = args[++i];
+            else if (args[i] == "--trace")
+                trace = true;
             else
             {
-                Console.Error.WriteLine($"map: unknown argument '{args[i]}' (known: --levels N, --frames N, --shots DIR, --lang en|ar|de)");
+                Console.Error.WriteLine($"map: unknown argument '{args[i]}' (known: --levels N, --frames N, --shots DIR, --lang en|ar|de, --trace)");
                 return 2;
             }
         }
@@ -66,7 +69,7 @@ public sealed class MapBench : IBenchCommand
             {
                 using var window = new RaylibPlatform(new RaylibWindowOptions(), FileAssetStore.Locate());
                 var run = new MapRun(window, levels, lang);
-                run.ScrollFigures("window", frames);
+                run.ScrollFigures("window", frames, trace);
                 if (shots != null)
                     run.Screens(shots);
                 run.Dispose();
@@ -74,7 +77,7 @@ public sealed class MapBench : IBenchCommand
             using (var headless = new HeadlessPlatform())
             {
                 var run = new MapRun(headless, levels, lang);
-                run.ScrollFigures("headless", frames);
+                run.ScrollFigures("headless", frames, false);
                 run.Dispose();
             }
         }
@@ -124,7 +127,7 @@ public sealed class MapBench : IBenchCommand
             Step(90);
         }
 
-        public void ScrollFigures(string label, int frames)
+        public void ScrollFigures(string label, int frames, bool trace)
         {
             Progress(_levels - 1);
             ShowMap();
@@ -137,6 +140,7 @@ public sealed class MapBench : IBenchCommand
             var steps = new double[frames];
             var work = new double[frames];
             var draws = new int[frames];
+            var partIds = new int[frames];
             var clock = Stopwatch.StartNew();
             var stepClock = new Stopwatch();
             double last = 0;
@@ -150,6 +154,7 @@ public sealed class MapBench : IBenchCommand
                 stepClock.Restart();
                 _host.Step(dt);
                 steps[i] = stepClock.Elapsed.TotalMilliseconds;
+                partIds[i] = scroll.mLastPartId;
                 _platform.EndFrame();
                 if (_platform is RaylibPlatform window)
                 {
@@ -161,6 +166,12 @@ public sealed class MapBench : IBenchCommand
                 last = now;
             }
             Step(10);
+            if (trace)
+            {
+                for (int i = 1; i < frames; i++)
+                    if (intervals[i] > 25)
+                        Console.WriteLine($"    slow frame {i}: {intervals[i]:F1} ms, step {steps[i]:F2}, gl {work[i]:F2}, part {partIds[i]}{(partIds[i] != partIds[i - 1] ? " (new part)" : "")}");
+            }
             int nodesAfter = LiveNodes();
             double seconds = intervals.Sum() / 1000;
             int dropped = intervals.Count(ms => ms > 1000.0 / 60 * 1.5);

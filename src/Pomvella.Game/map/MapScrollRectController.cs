@@ -148,13 +148,25 @@ public sealed class MapScrollRectController : Component
             {
                 if (child.GetComponent<MapHalf>() is not { } half)
                     continue;
-                float lo = partBottom + half.bottom - CULL_MARGIN;
-                float hi = partBottom + half.bottom + MapPart.MAP_PART_HEIGHT / 2f + CULL_MARGIN;
-                bool near = hi >= viewBottom && lo <= viewTop;
-                if (child.ActiveSelf != near)
-                    child.SetActive(near);
+                if (Cull(child, half, partBottom, viewBottom, viewTop, CULL_MARGIN))
+                {
+                    // Inside a shown half, the ground bands show only where the view is.
+                    foreach (var band in child.Children)
+                        if (band.GetComponent<MapHalf>() is { } slice)
+                            Cull(band, slice, partBottom, viewBottom, viewTop, 0f);
+                }
             }
         }
+    }
+
+    private static bool Cull(Pomvella.Engine.Scene.Node node, MapHalf half, float partBottom, float viewBottom, float viewTop, float margin)
+    {
+        float lo = partBottom + half.bottom - margin;
+        float hi = partBottom + half.bottom + half.height + margin;
+        bool near = hi >= viewBottom && lo <= viewTop;
+        if (node.ActiveSelf != near)
+            node.SetActive(near);
+        return near;
     }
 
     public bool IsTouch() => GameHost.Current?.Input.TouchCount > 0;

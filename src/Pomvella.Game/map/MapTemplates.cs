@@ -65,9 +65,10 @@ public static class MapTemplates
         var half = UiArt.TryLoad(MapLayout.PART_PICTURE);
         for (int h = 0; h < 2; h++)
         {
-            grounds.Add(half != null
-                ? Ground(halves[h], "garnitures_Ground" + h, half, h * MapLayout.HALF_HEIGHT, MapLayout.HALF_HEIGHT + 1f)
-                : Ground(halves[h], "garnitures_Ground" + h, UiArt.Gradient(Rgba.White, Rgba.White), h * MapLayout.HALF_HEIGHT, MapLayout.HALF_HEIGHT + 1f));
+            if (half != null)
+                SlicedGround(halves[h], half, h * MapLayout.HALF_HEIGHT);
+            else
+                grounds.Add(Ground(halves[h], "garnitures_Ground" + h, UiArt.Gradient(Rgba.White, Rgba.White), h * MapLayout.HALF_HEIGHT, MapLayout.HALF_HEIGHT + 1f));
         }
         var positions = layout.PartSpots;
         Node HalfOf(float y) => halves[y < MapLayout.HALF_HEIGHT ? 0 : 1];
@@ -88,6 +89,26 @@ public static class MapTemplates
         tint.grounds = grounds.ToArray();
         tint.pictured = half != null;
         return part;
+    }
+
+    public const int GROUND_SLICES = 8;
+
+    /// <summary>
+    /// The half picture as eight bands, each culled on its own: a band a screen tall costs the renderer far
+    /// less than one quad eight screens tall of which a single screen shows.
+    /// </summary>
+    private static void SlicedGround(Node half, Sprite picture, float bottom)
+    {
+        float band = picture.Height / (float)GROUND_SLICES;
+        float scale = MapLayout.HALF_HEIGHT / picture.Height;
+        for (int k = 0; k < GROUND_SLICES; k++)
+        {
+            var source = new RectF(picture.Rect.X, picture.Rect.Y + picture.Rect.Height - (k + 1) * band, picture.Rect.Width, band);
+            var slice = new Sprite(picture.Texture, source, picture.Name + "#" + k);
+            var image = Ground(half, "garnitures_Ground" + k, slice, bottom + k * band * scale, band * scale + 1f);
+            image.Node.AddComponent<MapHalf>().bottom = bottom + k * band * scale;
+            image.Node.GetComponent<MapHalf>()!.height = band * scale + 1f;
+        }
     }
 
     private static Image Ground(Node part, string name, Sprite? sprite, float bottom, float height)
@@ -358,6 +379,9 @@ public sealed class MapHalf : Component
 {
     /// <summary>Its bottom inside the part.</summary>
     public float bottom;
+
+    /// <summary>Its height; half a part unless it is a band of the ground.</summary>
+    public float height = MapPart.MAP_PART_HEIGHT / 2f;
 }
 
 /// <summary>A gentle scale pulse (markers, the avatar's bob).</summary>
