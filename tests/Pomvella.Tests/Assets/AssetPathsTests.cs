@@ -110,6 +110,21 @@ public partial class AssetPathsTests
         Assert.True(missing.Count == 0, "missing assets:\n" + string.Join("\n", missing));
     }
 
+    [GeneratedRegex("\"(icon_[a-z_]+)\"")]
+    private static partial Regex IconName();
+
+    /// <summary>Icons are named bare ("icon_home") and found in the interface kit's folder.</summary>
+    [Fact]
+    public void Every_icon_name_in_the_code_is_in_the_kit()
+    {
+        var store = new FileAssetStore(Path.Combine(RepoRoot(), "assets"));
+        var missing = CodeFiles("src")
+            .SelectMany(f => IconName().Matches(f.Value).Select(m => (Path: "UIRes/Common/" + m.Groups[1].Value, File: f.Key)))
+            .Where(x => store.Resolve(x.Path) == null)
+            .Select(x => $"{x.Path} ({Path.GetRelativePath(RepoRoot(), x.File)})").Distinct().ToList();
+        Assert.True(missing.Count == 0, "missing icons:\n" + string.Join("\n", missing));
+    }
+
     /// <summary>The screens name their buttons by tone: every tone has a pill and a round button.</summary>
     [Fact]
     public void Every_button_tone_of_the_screens_has_its_pictures()
