@@ -20,6 +20,9 @@ public partial class Emitter
     public static readonly int[] switchGuideSizes = { 60, 60, 45 };
     public static readonly int[] beamGuideSizes = { 45, 45, 40 };
 
+    /// <summary>The hint sizes per language are set for a canvas about twice as wide as ours (540).</summary>
+    public const float GUIDE_FONT_SCALE = 0.45f;
+
     private static int SizeFor(int[] sizes) => sizes[Math.Clamp(GameDataManager.currentLanguage, 0, sizes.Length - 1)];
 
     private int switchGuideSize => SizeFor(switchGuideSizes);
@@ -104,7 +107,7 @@ public partial class Emitter
         {
             text.Value = LanguageHelper.GetLanguageText(key);
             if (size > 0)
-                text.FontSize = size;
+                text.FontSize = size * GUIDE_FONT_SCALE;
         }
         obj.SetActive(true);
     }

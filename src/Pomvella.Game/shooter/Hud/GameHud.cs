@@ -92,9 +92,10 @@ public static class GameHud
         buy.SetActive(false);
         tip.buyBtn = buy;
 
-        var guide = Element(canvasNode, "SwitchGuide", new Vector2(-60, y + 70), new Vector2(260, 60));
+        // Above the waiting bubble, which a tap on the hint swaps in.
+        var guide = Element(canvasNode, "SwitchGuide", new Vector2(-105, y + 120), new Vector2(250, 92));
         guide.AddComponent<Image>().Sprite = Plain.Panel(new Rgba(0, 0, 0, 170));
-        emitter.switchGuideText = Label(guide, "Text", Vector2.Zero, new Vector2(250, 56), "", 22);
+        emitter.switchGuideText = Label(guide, "Text", Vector2.Zero, new Vector2(236, 86), "", 22);
         guide.AddComponent<Button>().OnClick.AddListener(emitter.OnSwitchGuideTapped);
         guide.SetActive(false);
         emitter.switchGuideObj = guide;
@@ -111,9 +112,9 @@ public static class GameHud
 
     private static Node Hint(Node parent, string name, Vector2 at, out Text text)
     {
-        var node = Element(parent, name, at, new Vector2(230, 56));
+        var node = Element(parent, name, at, new Vector2(240, 92));
         node.AddComponent<Image>().Sprite = Plain.Panel(new Rgba(0, 0, 0, 170));
-        text = Label(node, "Text", Vector2.Zero, new Vector2(220, 52), "", 20);
+        text = Label(node, "Text", Vector2.Zero, new Vector2(228, 86), "", 20);
         node.AddComponent<Button>().OnClick.AddListener(() => node.SetActive(false));
         node.SetActive(false);
         return node;
