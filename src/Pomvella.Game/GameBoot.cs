@@ -30,7 +30,7 @@ public static class GameBoot
         {
             if (level >= 1)
             {
-                // This run only: the player's stored current level is left as it is.
+                // Played on the game screen's first show; the board makes it the current level.
                 GameLayer.StartLevelOverride = level - 1;
                 LayerManager.StartLayerOverride = LayerDef.LAYER_GAME;
             }

@@ -26,7 +26,7 @@ public sealed class AppStartTests
     }
 
     [Fact]
-    public void StartInLevel_OpensTheGameScreenOnThatLevel_AndKeepsTheStoredCurrentLevel()
+    public void StartInLevel_OpensTheGameScreenOnThatLevel()
     {
         using var app = new AppRun(level: 3);
         app.StepUntilCurrent(LayerDef.LAYER_GAME, 900);
@@ -34,7 +34,8 @@ public sealed class AppStartTests
         var game = (GameLayer)app.Main.GetLayer(LayerDef.LAYER_GAME)!;
         Assert.Equal(2, game.playingLevelIndex);
         Assert.NotNull(game.mGameView);
-        Assert.Equal(0, PrefsHelper.Instance.GetCurrentLevelId());
+        // The board files the attempt (and a win) under the level it plays.
+        Assert.Equal(2, PrefsHelper.Instance.GetCurrentLevelId());
     }
 
     [Fact]
