@@ -10,13 +10,17 @@ namespace Pomvella.Tests.Dialogs;
 /// <summary>The pause menu over a level, opened by the game screen's pause button.</summary>
 public sealed class GameSettingDialogTests
 {
-    private static GameSettingDialog Pause(AppRun app)
+    private static GameSettingDialog Pause(AppRun app) => Pause(app, out _);
+
+    private static GameSettingDialog Pause(AppRun app, out int shots)
     {
         app.StepUntilCurrent(LayerDef.LAYER_GAME, 1200);
         app.StepUntilOverlayGone();
         // The goal banner closes itself; the pause button is under it until then.
         app.Main.DissmissDialogs();
         app.StepUntilCurrent(LayerDef.LAYER_GAME);
+        app.Test.StepUntil(() => LevelRestart.FindGameView()?.IsWaitingForShot == true, 1200, "the launcher ready");
+        shots = LevelRestart.FindGameView()!.emitter.bubbleCount;
         app.Test.Press("PauseButton");
         app.StepUntilCurrent(LayerDef.LAYER_GAMESETTINGDIALOG);
         return (GameSettingDialog)app.Main.GetCurrentLayer()!;
@@ -43,7 +47,7 @@ public sealed class GameSettingDialogTests
 
     private static void ResumeOnTheSameBoard(AppRun app)
     {
-        var menu = Pause(app);
+        var menu = Pause(app, out int shots);
         Assert.NotNull(menu.gameView);
         Assert.Same(LevelRestart.FindGameView(), menu.gameView);
         Assert.True(menu.CanClickButton());
@@ -52,6 +56,8 @@ public sealed class GameSettingDialogTests
         app.Test.Press("Resume");
         app.StepUntilCurrent(LayerDef.LAYER_GAME);
         Assert.Same(menu.gameView, LevelRestart.FindGameView());
+        app.Test.StepSeconds(1f);
+        Assert.Equal(shots, menu.gameView!.emitter.bubbleCount);
     }
 
     [Theory]
