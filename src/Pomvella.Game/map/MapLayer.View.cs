@@ -25,6 +25,19 @@ public sealed partial class MapLayer
         ("Challenge", new(-215, -395), MapButton.OrientationType.Left, () => MapFeatures.ChallengeMap),
     };
 
+    /// <summary>Shows the side buttons whose feature is in the build (the challenge switch has rules of its own).</summary>
+    private void RefreshSideButtons()
+    {
+        foreach (var (name, _, _, available) in SIDE_BUTTONS)
+        {
+            if (name == "Challenge" || name == "Winning" || !sideButtons.TryGetValue(name, out var button))
+                continue;
+            bool show = available() && (name != "Top" || !GameDataManager.challengeLevel);
+            if (button.ActiveSelf != show)
+                button.SetActive(show);
+        }
+    }
+
     protected override void BuildView(Node root)
     {
         MapTemplates.EnsureRegistered();
@@ -45,7 +58,7 @@ public sealed partial class MapLayer
             var button = BuildSideButton(side, name, at);
             button.AddComponent<MapButton>().m_Orientation = orientation;
             sideButtons[name] = button;
-            button.SetActive(available());
+            button.SetActive(false);
         }
         fixPosBtn = sideButtons["Top"];
         winningStreakBtn = sideButtons["Winning"];

@@ -11,6 +11,7 @@ using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;
 using Pomvella.Game.LevelScreens;
 using Pomvella.Game.Shell;
+using Pomvella.Game.Shell.Layers;
 using Pomvella.Game.Shooter;
 
 namespace Pomvella.Game.Map;
@@ -105,6 +106,7 @@ public sealed partial class MapLayer : LayerMain
 
     public override void OnEnable()
     {
+        GameLayer.ShowBanner?.Invoke(false);
         GameAnalytics.Sink?.Invoke("user_property", "Player_Current_Screen=AND_MapScene");
     }
 
@@ -114,6 +116,7 @@ public sealed partial class MapLayer : LayerMain
     {
         base.OnShow();
         FirstFrame();
+        RefreshSideButtons();
         showDialogs.Clear();
         needShowDailyReward = false;
 
@@ -152,6 +155,7 @@ public sealed partial class MapLayer : LayerMain
         CheckActivityOffer();
         InitChallengeLevel();
         InitWinningState();
+        GameLayer.ShowBanner?.Invoke(false);
         CollectMapButtons();
 
         if (m_GameMain == null || !m_GameMain.m_bIsShowNextLevel)

@@ -72,6 +72,13 @@ public sealed partial class CompleteWindow : Dialog
     private SequenceHandle? _progress;
     private Tween? _fill;
 
+    public override void OnEnable()
+    {
+        int index = PrefsHelper.Instance.GetCurrentLevelId();
+        string kind = index > 9999 ? "Win_Challenge_Level_" : "Win_Normal_Level_";
+        GameAnalytics.Sink?.Invoke("AND_LevelComplete_WIN", "Complete_Level=" + kind + index);
+    }
+
     public override void OnShow()
     {
         base.OnShow();
@@ -335,6 +342,7 @@ public sealed partial class CompleteWindow : Dialog
                 break;
             case "Restart":
                 Dismiss();
+                Shell.Layers.GameLayer.ShowBanner?.Invoke(true);
                 int order = levelOrder;
                 Invoke(() => LevelRestart.PlayAgain(order, FindGameView()), 0.1f);
                 break;
