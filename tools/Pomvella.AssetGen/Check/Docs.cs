@@ -37,7 +37,7 @@ public static class Docs
         yield return new("Map decorations", MapAssets.Decorations.Select(x => m + "deco_" + x).Append(m + "map_end").ToList(), 0, true);
         yield return new("Backgrounds and top bars (scaled)", BackgroundAssets.Themes.SelectMany(t => new[] { g + "game_" + t.Name }).Append(g + "home").Append(m + "start_part").ToList(), 300, true);
         yield return new("Top bars", BackgroundAssets.Themes.Select(t => g + "topbar_" + t.Name).ToList(), 120, true);
-        yield return new("Map part (scaled)", new[] { m + "part" }.ToList(), 900, true);
+        yield return new("Map pieces: meadow, autumn, winter (scaled)", MapAssets.Seasons.Select(s => m + s.Name).ToList(), 900, true);
     }
 
     // Overlays are shown on balls of changing colour; replacing kinds cover the ball anyway.
