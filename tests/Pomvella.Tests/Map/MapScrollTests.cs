@@ -136,4 +136,31 @@ public class MapScrollTests
         Assert.False(top.isHide);
         Assert.Equal(rest, top.Node.LocalPosition);
     }
+
+    [Fact]
+    public void Top_GlidesBackToTheFrontier()
+    {
+        using var scene = new MapScene(levels: 600, highest: 120);
+        float frontier = scene.Scroll.TargetFor(120);
+        Assert.Equal(frontier, scene.Scroll.Position, 3);
+        scene.Scroll.ChangeScrollRect(0f);
+        scene.Test.StepSeconds(0.5f);
+        scene.Test.Press("Top");
+        scene.Test.StepUntil(() => scene.Scroll.IsGliding, 60, "the glide started");
+        scene.Test.StepSeconds(MapScrollRectController.GLIDE_SECONDS + 0.2f);
+        Assert.False(scene.Scroll.IsGliding);
+        Assert.Equal(frontier, scene.Scroll.Position, 3);
+    }
+
+    [Fact]
+    public void LaterShows_JumpToTheCurrentLevel()
+    {
+        using var scene = new MapScene(levels: 600, highest: 200);
+        PrefsHelper.Instance.SetCurrentLevelId(60);
+        scene.Main.PushLayer(Pomvella.Game.Shell.LayerDef.LAYER_HOME);
+        scene.StepUntilCurrent(Pomvella.Game.Shell.LayerDef.LAYER_HOME);
+        scene.Main.PushLayer(Pomvella.Game.Shell.LayerDef.LAYER_MAP);
+        scene.StepUntilCurrent(Pomvella.Game.Shell.LayerDef.LAYER_MAP);
+        Assert.Equal(scene.Scroll.TargetFor(60), scene.Scroll.Position, 3);
+    }
 }
