@@ -75,4 +75,20 @@ public class EndOfTurnTests : PlayTest
         Play.StepSeconds(0.6f);
         Assert.NotEqual(before, changer.bubbleModel!.colors[0]);
     }
+
+    [Fact]
+    public void BombSlime_TouchedByALanding_GoesOff_AndSlimesTheBubblesAroundIt()
+    {
+        PlayBoard(20, "B B B B M B B B B B B", ". . . B . . . . . . .");
+        var bomb = At(0, 4)!;
+        Play.LoadColor(Color.Yellow);
+        // Lands at (1,4), beside the bomb slime.
+        Assert.True(Play.ShootAt(1, 4));
+        var around = View.FindNewestBubbleToBomb(View.LocateBubble(View.GetCellCenterWorldPosition(0, 4)));
+        Play.StepSeconds(1.2f);
+        Assert.True(bomb.Node.IsDestroyed);
+        var slimed = around.Where(b => !b.Node.IsDestroyed && b._obstacles?.OfType<SlimeObstacle>().Any(o => o.exists) == true).ToList();
+        Assert.NotEmpty(slimed);
+        Assert.All(around.Where(b => !b.Node.IsDestroyed), b => Assert.Contains(b, slimed));
+    }
 }
