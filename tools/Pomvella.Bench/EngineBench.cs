@@ -116,7 +116,7 @@ public sealed partial class EngineBench : IBenchCommand
         Console.WriteLine($"  frames per second      {frames / seconds,8:F1}   (target 60)");
         Console.WriteLine($"  frame time p50 / p99   {Percentile(intervals, 50),8:F2} / {Percentile(intervals, 99):F2} ms   max {intervals.Max():F2} ms   dropped {dropped} of {frames}");
         Console.WriteLine($"  update+draw p50 / p99  {Percentile(steps, 50),8:F2} / {Percentile(steps, 99):F2} ms   (the engine's own work; target p99 <= 4 ms)");
-        Console.WriteLine($"  with GL flush p99      {Percentile(work, 99),8:F2} ms");
+        Console.WriteLine($"  up to the swap p99     {Percentile(work, 99),8:F2} ms   (update, draw and GL submission; the swap and the wait not counted)");
     }
 
     private static void HeadlessFigures()
