@@ -208,6 +208,8 @@ public sealed class SwitchRow
         Off.Node.SetActive(!on);
         if (DialogKit.Icon(on ? _iconOn : _iconOff) is { } sprite)
             Icon.Sprite = sprite;
+        // A switch without an "off" picture fades its icon instead.
+        Icon.Color = on || _iconOn != _iconOff ? Rgba.White : Rgba.White.WithAlpha(0.45f);
     }
 
     public void RefreshText()
