@@ -108,6 +108,11 @@ public static class ShellUi
         return logo;
     }
 
-    /// <summary>A solid rectangle picture of one colour (dim backgrounds, bars).</summary>
-    public static Sprite? Solid(Rgba color) => Drawn.Solid(color);
+    /// <summary>The home background filling the parent (a sky gradient where the picture is missing).</summary>
+    public static Node Background(Node parent)
+    {
+        var bg = Fill(parent, "Background");
+        AddImage(bg, Picture(ShellArt.HOME_BACKGROUND, () => Drawn.Gradient(ShellArt.SkyTop, ShellArt.SkyBottom)));
+        return bg;
+    }
 }

@@ -34,8 +34,7 @@ public static class LoadingScene
         canvasNode.AddComponent<RectTransform>();
         canvasNode.AddComponent<Canvas>();
 
-        var bg = ShellUi.Fill(canvasNode, "Background");
-        ShellUi.AddImage(bg, ShellUi.Picture(ShellArt.HOME_BACKGROUND, () => Drawn.Gradient(ShellArt.SkyTop, ShellArt.SkyBottom)));
+        ShellUi.Background(canvasNode);
 
         ShellUi.Logo(canvasNode, "Logo", new Vector2(0, 160), new Vector2(500, 200));
 

@@ -19,8 +19,7 @@ public sealed class LoadWindow : LayerMain
 
     protected override void BuildView(Node root)
     {
-        var bg = ShellUi.Fill(root, "Background");
-        ShellUi.AddImage(bg, ShellUi.Picture(ShellArt.HOME_BACKGROUND, () => Drawn.Gradient(ShellArt.SkyTop, ShellArt.SkyBottom)));
+        ShellUi.Background(root);
         _text = ShellUi.Label(root, "Text", new Vector2(0, 0), new Vector2(460, 80), 40, ShellArt.TitleOutline);
         _text.Color = ShellArt.TitleColor;
     }

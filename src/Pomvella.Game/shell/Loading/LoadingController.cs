@@ -76,8 +76,7 @@ public sealed class LoadingController : Component
         canvas.SortingOrder = SORTING_ORDER;
 
         // Opaque and click-blocking: the screens behind it change while it shows.
-        var bg = ShellUi.Fill(root, "Background");
-        ShellUi.AddImage(bg, ShellUi.Picture(ShellArt.HOME_BACKGROUND, () => Drawn.Gradient(ShellArt.SkyTop, ShellArt.SkyBottom)));
+        ShellUi.Background(root);
 
         var logo = ShellUi.Logo(root, "ImgLogo", new Vector2(0, 160), new Vector2(500, 200));
 
