@@ -185,4 +185,20 @@ public class LevelScreensTests
             LevelRestart.ClearWinningLevel = null;
         }
     }
+
+    [Fact]
+    public void RestartDialog_PlaysTheLevelAgainInPlace_WithTheGoalBanner()
+    {
+        using var scene = new MapScene(levels: 100, highest: 2, first: LayerDef.LAYER_GAME);
+        scene.Test.StepUntil(() => LevelRestart.FindGameView()?.IsWaitingForShot == true, 1200, "the launcher ready");
+        var board = LevelRestart.FindGameView()!;
+        scene.Test.StepUntil(() => scene.Current == LayerDef.LAYER_GAME && !scene.Main.IsAnimating, 600, "the banner gone");
+        Open<RestartGame>(scene, LayerDef.LAYER_RESTARTGAMEDIALOG);
+        scene.Test.Press("Restart");
+        scene.Test.StepUntil(() => scene.Current == LayerDef.LAYER_GAMEINFODIALOG, 120, "the goal banner");
+        Assert.Same(board, LevelRestart.FindGameView());
+        Assert.Equal(Pomvella.Game.Shooter.GameOutcome.Playing, board.outcome);
+        Assert.Equal(0, board.turnCount);
+        Assert.Equal(2, PrefsHelper.Instance.GetCurrentLevelId());
+    }
 }
