@@ -56,7 +56,8 @@ public sealed class PlayBench : IBenchCommand
         PredictFigures();
         if (!WithWindow(() => PlayWindow.AimFigures(frames)))
             Console.WriteLine("window: skipped (no X server: set DISPLAY or install Xvfb)");
-        ShotFigures(shots);
+        ShotFigures(shots, fast: true);
+        ShotFigures(Math.Max(1, shots / 5), fast: false);
         return 0;
     }
 
@@ -133,10 +134,10 @@ public sealed class PlayBench : IBenchCommand
         Console.WriteLine($"  per call               {us,8:F2} us   {bytes} bytes allocated   (target well under 100 us)");
     }
 
-    private static void ShotFigures(int shots)
+    private static void ShotFigures(int shots, bool fast)
     {
-        // Full rules, nothing drawn, the show skipped: what the solver runs. Levels from the map in order,
-        // each shot at a random angle of the fan; a won or lost attempt starts the next level.
+        // Full rules and nothing drawn; fast mode also skips the show, as the solver runs. Levels from the map
+        // in order, each shot at a random angle of the fan; a won or lost attempt starts the next level.
         var rng = new Random(11);
         int fired = 0;
         int frames = 0;
@@ -147,7 +148,7 @@ public sealed class PlayBench : IBenchCommand
         int levels = Math.Max(1, LevelUtils.GetTotalLevelsCount());
         while (fired < shots)
         {
-            using var play = PlayScript.Create(seed: 7 + attempts, fast: true);
+            using var play = PlayScript.Create(seed: 7 + attempts, fast: fast);
             play.PlayLevel(order++ % levels);
             attempts++;
             while (!play.IsOver && fired < shots)
@@ -162,7 +163,8 @@ public sealed class PlayBench : IBenchCommand
                 won++;
         }
         double seconds = clock.Elapsed.TotalSeconds;
-        Console.WriteLine($"headless full-rule play ({fired} shots over {attempts} attempts, {won} won; {frames / (double)fired:F0} frames a shot)");
+        string mode = fast ? "the show skipped, as the solver plays" : "with every effect, nothing drawn";
+        Console.WriteLine($"headless full-rule play, {mode} ({fired} shots over {attempts} attempts, {won} won; {frames / (double)fired:F0} frames a shot)");
         Console.WriteLine($"  shots per second       {fired / seconds,8:F0}   (target >= 200 per core)");
         Console.WriteLine($"  frames per second      {frames / seconds,8:F0}");
     }
