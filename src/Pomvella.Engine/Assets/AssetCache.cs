@@ -35,6 +35,12 @@ public sealed class AssetCache
 
     public IAssetStore Store => _store;
 
+    /// <summary>Does the stored path name a picture file (.png, .jpg)?</summary>
+    public static bool IsPicturePath(string resolvedPath) => HasExtension(resolvedPath, PictureExtensions);
+
+    /// <summary>Does the stored path name a sound file (.wav, .ogg)?</summary>
+    public static bool IsSoundPath(string resolvedPath) => HasExtension(resolvedPath, SoundExtensions);
+
     /// <summary>The path with its extension as stored, or null when nothing is there.</summary>
     public string? Resolve(string path) => _store.Resolve(path);
 

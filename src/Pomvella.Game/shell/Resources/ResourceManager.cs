@@ -50,9 +50,9 @@ public static class ResourceManager
         var assets = Assets;
         object? loaded = resType switch
         {
-            RES_TYPE_SOUND => assets.ReadClip(path),
-            RES_TYPE_SPRITE => assets.ReadSprite(path),
-            _ => LoadAny(assets, path),
+            RES_TYPE_SOUND => LoadClip(assets, path, caching),
+            RES_TYPE_SPRITE => LoadPicture(assets, path, caching),
+            _ => LoadAny(assets, path, caching),
         };
         if (loaded == null)
             throw new FileNotFoundException("Resource not found: " + path, path);
@@ -61,7 +61,7 @@ public static class ResourceManager
         return loaded;
     }
 
-    private static object? LoadAny(AssetCache assets, string path)
+    private static object? LoadAny(AssetCache assets, string path, bool caching)
     {
         var template = Templates.Get(path);
         if (template != null)
@@ -69,7 +69,27 @@ public static class ResourceManager
         var resolved = assets.Resolve(path);
         if (resolved == null)
             return null;
-        return assets.ReadSprite(path) ?? (object?)assets.ReadClip(path) ?? ReadTextAsset(assets, resolved);
+        if (AssetCache.IsPicturePath(resolved))
+            return LoadPicture(assets, path, caching);
+        if (AssetCache.IsSoundPath(resolved))
+            return LoadClip(assets, path, caching);
+        return ReadTextAsset(assets, resolved);
+    }
+
+    // A cached load goes through the engine's own cache, so a picture or sound that game code also loads
+    // directly is decoded once; an uncached one reads the store afresh.
+    private static Sprite? LoadPicture(AssetCache assets, string path, bool caching)
+    {
+        if (!caching)
+            return assets.ReadSprite(path);
+        return assets.Resolve(path) is { } resolved && AssetCache.IsPicturePath(resolved) ? assets.TryLoadSprite(path) : null;
+    }
+
+    private static SoundClip? LoadClip(AssetCache assets, string path, bool caching)
+    {
+        if (!caching)
+            return assets.ReadClip(path);
+        return assets.Resolve(path) is { } resolved && AssetCache.IsSoundPath(resolved) ? assets.LoadClip(path) : null;
     }
 
     private static TextAsset? ReadTextAsset(AssetCache assets, string resolved)

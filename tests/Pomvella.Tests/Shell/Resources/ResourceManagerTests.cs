@@ -45,6 +45,7 @@ public sealed class ResourceManagerTests : EngineFixture
         Assert.Same(cached, ResourceManager.LoadSprite("Textures/ball", caching: false)); // an earlier cached load serves it
         Assert.Equal(reads, _store.Reads);
         Assert.Same(cached, ResourceManager.sLoadedResources["Textures/ball"]);
+        Assert.Same(cached, Host.Assets.LoadSprite("Textures/ball")); // decoded once for both fronts
     }
 
     [Theory]
