@@ -40,7 +40,7 @@ public sealed class PlayScript : IDisposable
     /// <summary>The turn loop waits for the player's shot.</summary>
     public bool IsWaitingForShot => View.IsWaitingForShot;
 
-    /// <summary>The attempt has ended and nothing is left moving.</summary>
+    /// <summary>The attempt has been won (after the leftover shots were paid out) or lost.</summary>
     public bool IsOver => Outcome is GameOutcome.Won or GameOutcome.Lost;
 
     /// <summary>
