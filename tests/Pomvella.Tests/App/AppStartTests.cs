@@ -90,4 +90,29 @@ public sealed class AppStartTests
         Assert.Equal("Spielen", app.Test.Get("Play/Text").GetComponent<Pomvella.Engine.UI.Text>()!.Value);
         Assert.Equal((int)Language.German, Prefs.Instance.Store.GetInt(LanguageHelper.GAME_LANGUAGE_KEY, -1));
     }
+
+    [Fact]
+    public void DailyReward_BecomesDueOnEveryStartButTheFirst()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "pomvella-app-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new AppRun(dataDir: dir))
+            {
+                first.StepUntilCurrent(LayerDef.LAYER_HOME);
+                Assert.False(Prefs.Instance.GetBool(PrefsKeyDef.FIRST_PLAY_GAME, true));
+                Assert.False(Prefs.Instance.GetBool(PrefsKeyDef.DAILY_REWARD_START, false));
+                Assert.Empty(first.Main.DeferredNames);
+            }
+            using (var second = new AppRun(dataDir: dir))
+            {
+                second.StepUntilCurrent(LayerDef.LAYER_HOME);
+                Assert.True(Prefs.Instance.GetBool(PrefsKeyDef.DAILY_REWARD_START, false));
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }
