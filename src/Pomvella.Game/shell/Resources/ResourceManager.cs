@@ -25,6 +25,7 @@ public static class ResourceManager
     public const int RES_TYPE_SOUND = 4;
 
     private static readonly ConditionalWeakTable<AssetCache, Dictionary<string, object>> Caches = new();
+    private static readonly ConditionalWeakTable<AssetCache, HashSet<string>> Reported = new();
 
     private static readonly JsonDocumentOptions JsonOptions = new()
     {
@@ -105,11 +106,11 @@ public static class ResourceManager
         {
             if (LoadResource(path, caching) is Template template)
                 return template;
-            Log.Error("Not a template: " + path);
+            Report(Log.Level.Error, "Not a template: " + path);
         }
         catch (FileNotFoundException e)
         {
-            Log.Error(e.Message);
+            Report(Log.Level.Error, e.Message);
         }
         return null;
     }
@@ -125,13 +126,13 @@ public static class ResourceManager
             // The cache answers by path alone, so what it holds there may be of another kind.
             if (LoadResource(path, caching, RES_TYPE_SPRITE) is Sprite sprite)
                 return sprite;
-            Log.Warning("Not a sprite: " + path);
+            Report(Log.Level.Warning, "Not a sprite: " + path);
         }
         catch (FileNotFoundException e)
         {
-            Log.Warning(e.Message);
+            Report(Log.Level.Warning, e.Message);
             if (SomethingAt(path))
-                Log.Warning("Not a sprite: " + path);
+                Report(Log.Level.Warning, "Not a sprite: " + path);
         }
         if (path == DEFAULT_SPRITE)
             return Assets.Fallback;
@@ -149,11 +150,11 @@ public static class ResourceManager
         }
         catch (FileNotFoundException e)
         {
-            Log.Warning(e.Message);
+            Report(Log.Level.Warning, e.Message);
             if (!SomethingAt(path))
                 return null;
         }
-        Log.Warning("Not a sound clip: " + path);
+        Report(Log.Level.Warning, "Not a sound clip: " + path);
         return null;
     }
 
@@ -208,6 +209,13 @@ public static class ResourceManager
 
     /// <summary>Is there an asset (a file under assets/ or a registered template) at the path?</summary>
     public static bool IsResourceExist(string path) => SomethingAt(path);
+
+    // Each fault is logged once a run: a picture asked for every frame must not fill the log.
+    private static void Report(Log.Level level, string message)
+    {
+        if (Reported.GetValue(Assets, _ => new HashSet<string>(StringComparer.Ordinal)).Add(message))
+            Log.Write(level, message);
+    }
 
     private static bool SomethingAt(string path) => Templates.Exists(path) || Assets.Exists(path);
 

@@ -60,6 +60,10 @@ public sealed class ResourceManagerTests : EngineFixture
         Assert.Contains(Logged, l => l.StartsWith("Warning: Resource not found: " + path, StringComparison.Ordinal));
         Assert.Equal(somethingElseThere, Logged.Contains("Warning: Not a sprite: " + path));
         Assert.Same(sprite, ResourceManager.LoadSprite("UIRes/default", caching: true));
+
+        var lines = Logged.Count;
+        ResourceManager.LoadSprite(path, caching: true);
+        Assert.Equal(lines, Logged.Count); // logged once, not on every ask
     }
 
     [Fact]
