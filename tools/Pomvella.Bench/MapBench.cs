@@ -37,15 +37,25 @@ public sealed class MapBench : IBenchCommand
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--levels" && i + 1 < args.Length && int.TryParse(args[++i], out var n) && n > 5)
+            {
                 levels = n;
+            }
             else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], out var f) && f > 10)
+            {
                 frames = f;
+            }
             else if (args[i] == "--shots" && i + 1 < args.Length)
+            {
                 shots = args[++i];
+            }
             else if (args[i] == "--lang" && i + 1 < args.Length)
+            {
                 lang = args[++i];
+            }
             else if (args[i] == "--trace")
+            {
                 trace = true;
+            }
             else
             {
                 Console.Error.WriteLine($"map: unknown argument '{args[i]}' (known: --levels N, --frames N, --shots DIR, --lang en|ar|de, --trace)");
@@ -169,8 +179,10 @@ public sealed class MapBench : IBenchCommand
             if (trace)
             {
                 for (int i = 1; i < frames; i++)
+                {
                     if (intervals[i] > 25)
                         Console.WriteLine($"    slow frame {i}: {intervals[i]:F1} ms, step {steps[i]:F2}, gl {work[i]:F2}, part {partIds[i]}{(partIds[i] != partIds[i - 1] ? " (new part)" : "")}");
+                }
             }
             int nodesAfter = LiveNodes();
             double seconds = intervals.Sum() / 1000;

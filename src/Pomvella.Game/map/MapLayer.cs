@@ -392,15 +392,19 @@ public sealed partial class MapLayer : LayerMain
     public void ShowMapButton()
     {
         foreach (var button in mMapButtonList)
+        {
             if (button.Node.IsLive)
                 button.Show();
+        }
     }
 
     public void HideMapButton()
     {
         foreach (var button in mMapButtonList)
+        {
             if (button.Node.IsLive)
                 button.Hide();
+        }
     }
 
     private void CollectMapButtons() => mMapButtonList = Node.GetComponentsInChildren<MapButton>().ToArray();

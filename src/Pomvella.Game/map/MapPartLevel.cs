@@ -161,8 +161,10 @@ public sealed class MapPartLevel : Component
     private IEnumerator StarAnimation(int n)
     {
         foreach (var star in m_Stars)
+        {
             if (star.ChildCount > 0)
                 star[0].SetActive(false);
+        }
         yield return Wait.EndOfFrame;
         for (int k = 0; k < m_Stars.Length; k++)
         {

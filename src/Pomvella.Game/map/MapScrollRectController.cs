@@ -152,8 +152,10 @@ public sealed class MapScrollRectController : Component
                 {
                     // Inside a shown half, the ground bands show only where the view is.
                     foreach (var band in child.Children)
+                    {
                         if (band.GetComponent<MapHalf>() is { } slice)
                             Cull(band, slice, partBottom, viewBottom, viewTop, 0f);
+                    }
                 }
             }
         }
@@ -215,8 +217,10 @@ public sealed class MapScrollRectController : Component
         if (m_Content == null)
             return;
         foreach (var child in m_Content.Node.Children)
+        {
             if (!child.IsDestroyed && child.GetComponent<MapPart>() is { } part)
                 mMapParts.Add(part);
+        }
     }
 
     private void EnsurePart(int n, int centre)
@@ -227,8 +231,10 @@ public sealed class MapScrollRectController : Component
         if (PartY(n) > LevelY(Math.Max(0, LevelCount - 1)) + MapPart.MAP_PART_HEIGHT)
             return;
         foreach (var part in mMapParts)
+        {
             if (part.m_PartId == n)
                 return;
+        }
         MapPart? target = null;
         if (mMapParts.Count < 3)
         {
