@@ -72,7 +72,8 @@ public static class UiAssets
         sink.Png(Common + "panel", () => Paint.Draw(96, 96, c => Panel(c, 96, 96, UiKit.Sand)));
         sink.Png(Common + "panel_dark", () => Paint.Draw(96, 96, c => DarkPanel(c, 96, 96)));
         sink.Png(Common + "star_lit", () => Paint.Draw(128, 128, c => UiKit.Star(c, 64, 62, 58, true)));
-        sink.Png(Common + "star_empty", () => Paint.Draw(128, 128, c => UiKit.Star(c, 64, 62, 58, false)));
+        sink.Png(Common + "star_empty", () => Paint.Draw(128, 128, c => UiKit.Star(c, 64, 62, 58, false, warmSlot: true)));
+        sink.Png(Common + "star_empty_dark", () => Paint.Draw(128, 128, c => UiKit.Star(c, 64, 62, 58, false)));
         sink.Png(Common + "coin", () => Paint.Draw(64, 64, c => PowerAssets.Coin(c, 32, 31, 27, 0)));
         sink.Png(Common + "coin_counter", () => Paint.Draw(200, 56, c => Counter(c, 200, 56)));
         sink.Png(Common + "badge_plus", () => Paint.Draw(44, 44, c => IconButton(c, 22, 21, 19, UiKit.Green, "plus", 30, 4)));

@@ -135,12 +135,37 @@ public static class UiKit
     private static SKPoint Lerp(SKPoint a, SKPoint b, float t) => new(a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t);
 
     /// <summary>A gold star with a bevel and a shine, or its empty slot.</summary>
-    public static void Star(SKCanvas c, float cx, float cy, float r, bool lit)
+    public static void Star(SKCanvas c, float cx, float cy, float r, bool lit) => Star(c, cx, cy, r, lit, warmSlot: false);
+
+    /// <summary>
+    /// A gold star, or its empty slot: violet for dark grounds (HUD, map), or with <paramref name="warmSlot"/>
+    /// a tan hollow pressed into a cream card (dialogs).
+    /// </summary>
+    public static void Star(SKCanvas c, float cx, float cy, float r, bool lit, bool warmSlot)
     {
         using var shape = StarPath(cx, cy + r * 0.04f, r, r * 0.5f);
         using (var shadow = Paint.Blurred(new SKColor(0x1A, 0x0E, 0x38, lit ? (byte)90 : (byte)50), r * 0.06f))
         {
             Paint.DrawShifted(c, shape, shadow, 0, r * 0.07f);
+        }
+        if (!lit && warmSlot)
+        {
+            using (var hollow = new SKPaint { IsAntialias = true })
+            {
+                hollow.Shader = Paint.Linear(new SKPoint(0, cy - r), new SKPoint(0, cy + r),
+                    new[] { new SKColor(0xC8, 0xA4, 0x80), new SKColor(0xE4, 0xCC, 0xAC) }, new[] { 0f, 1f });
+                c.DrawPath(shape, hollow);
+            }
+            // Pressed in: a soft shade inside the upper edges.
+            c.Save();
+            c.ClipPath(shape, SKClipOperation.Intersect, true);
+            using (var inner = Paint.Stroke(new SKColor(0x7A, 0x52, 0x30, 120), r * 0.12f))
+            {
+                inner.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, r * 0.05f);
+                Paint.DrawShifted(c, shape, inner, 0, r * 0.06f);
+            }
+            c.Restore();
+            return;
         }
         if (!lit)
         {
