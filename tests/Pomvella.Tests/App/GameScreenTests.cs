@@ -104,4 +104,25 @@ public sealed class GameScreenTests
         Assert.False(string.IsNullOrWhiteSpace(caption.Value));
         Assert.DoesNotContain("Loading_Tip", caption.Value);
     }
+
+    [Fact]
+    public void WinMask_CoversTheBoardsButtons()
+    {
+        using var app = new AppRun(level: 1);
+        app.StepUntilCurrent(LayerDef.LAYER_GAME);
+        app.Main.DissmissDialogs();
+        app.StepUntilOverlayGone();
+        var game = (GameLayer)app.Main.GetLayer(LayerDef.LAYER_GAME)!;
+        var pause = app.Test.Get("PauseButton");
+        var point = app.Test.CenterOf(pause);
+        Assert.True(app.Test.Host.UIEvents.HitTest(point)!.Node.IsDescendantOf(pause) || app.Test.Host.UIEvents.HitTest(point)!.Node == pause);
+
+        game.ShowMask(true);
+        app.Test.Step();
+
+        Assert.Same(game.mask, app.Test.Host.UIEvents.HitTest(point)!.Node);
+        game.ShowMask(false);
+        app.Test.Step();
+        Assert.NotSame(game.mask, app.Test.Host.UIEvents.HitTest(point)!.Node);
+    }
 }

@@ -18,6 +18,9 @@ public sealed class GameLayer : LayerMain
 {
     public const float BANNER_DELAY = 2.5f;
 
+    /// <summary>Drawing order of the input mask above the game layer's own order.</summary>
+    public const int MASK_ORDER = 50;
+
     /// <summary>The board controller template.</summary>
     public string m_GameViewTemplate = GameViewBuilder.TEMPLATE;
 
@@ -40,6 +43,8 @@ public sealed class GameLayer : LayerMain
     {
         mask = ShellUi.Fill(root, "Mask");
         ShellUi.AddImage(mask, null, new Rgba(0, 0, 0, 1));
+        // Above the board's own interface (pause, power buttons), below any dialog pushed on the game.
+        mask.AddComponent(new UIDepth { isUI = true, order = MASK_ORDER });
         mask.SetActive(false);
     }
 
