@@ -121,7 +121,7 @@ public class AssetGeneratorTests
                 {"excel": [
                   {"name": "Ok", "type": 1, "en": "Good_Title", "enCaption": "Good"},
                   {"name": "Up", "type": 1, "en": "../../escape", "enCaption": "Bad"},
-                  {"name": "Abs", "type": 1, "en": "/tmp/x", "enCaption": "Bad"},
+                  {"name": "Abs", "type": 1, "en": "/x/y", "enCaption": "Bad"},
                   {"name": "Text", "type": 0, "en": "Plain", "enCaption": "Not a picture"}
                 ]}
                 """);

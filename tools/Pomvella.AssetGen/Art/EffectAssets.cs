@@ -100,8 +100,8 @@ public static class EffectAssets
             using var p = new SKPaint { IsAntialias = true };
             p.Shader = Paint.Radial(new SKPoint(x - r * 0.3f, y - r * 0.3f), r * 1.3f, new[] { Paint.A(light, alpha), Paint.A(colour, alpha), Paint.A(Paint.Deepen(colour, 0.5f), alpha) }, new[] { 0f, 0.6f, 1f });
             c.DrawCircle(x, y, r, p);
-            using var spec = Paint.Fill(Paint.A(SKColors.White, alpha * 0.85f));
-            c.DrawCircle(x - r * 0.35f, y - r * 0.35f, r * 0.28f, spec);
+            using var glint = Paint.Fill(Paint.A(SKColors.White, alpha * 0.85f));
+            c.DrawCircle(x - r * 0.35f, y - r * 0.35f, r * 0.28f, glint);
         }
         if (sparkle > 0)
         {

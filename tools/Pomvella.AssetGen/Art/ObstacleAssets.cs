@@ -371,8 +371,8 @@ public static class ObstacleAssets
         }
         using (var pupil = Paint.Fill(new SKColor(0x18, 0x10, 0x20)))
             c.DrawCircle(C, C, 6, pupil);
-        using (var spec = Paint.Fill(SKColors.White))
-            c.DrawCircle(C - 4, C - 4, 2.6f, spec);
+        using (var glint = Paint.Fill(SKColors.White))
+            c.DrawCircle(C - 4, C - 4, 2.6f, glint);
         c.Restore();
         using var lid = Paint.Stroke(new SKColor(0x1E, 0x14, 0x30), 3f);
         c.DrawPath(eye, lid);
