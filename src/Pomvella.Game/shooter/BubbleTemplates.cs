@@ -99,7 +99,7 @@ public static class BubbleTemplates
         var node = new Node("BubbleTrail");
         foreach (var c in new[] { "Blue", "Green", "Red", "Yellow", "Purple", "Orange" })
         {
-            var part = ShooterLook.SpriteChild(node, c + "Trail", FX + "BubbleTrail", BallSize * 0.8f, -1, active: false);
+            var part = ShooterLook.SpriteChild(node, c + "Trail", FX + "BubbleTrail", BallSize * 1.2f, -1, active: false);
             part.AddComponent<TrailGhost>();
         }
         ShooterLook.SpriteChild(node, "Fire", FX + "BubbleTrail", BallSize, -1, active: false).AddComponent<TrailGhost>();
