@@ -219,10 +219,15 @@ public sealed class MapBench : IBenchCommand
             Step(30);
             Save(dir, "map_far.png");
 
-            Reset(2);
+            // A hard level played before: its best score, its stars and its pass rate show.
+            int hard = Enumerable.Range(1, 200).FirstOrDefault(LevelInfo.IsHard, 2);
+            Reset(hard + 1);
+            Prefs.Instance.SetInt(PrefsKeyDef.LevelScore(hard), 12_480);
+            Prefs.Instance.SetInt(PrefsKeyDef.LevelStars(hard), 2);
             Main.PushLayer(LayerDef.LAYER_HOME);
             StepUntilCurrent(LayerDef.LAYER_HOME);
             ShowMap();
+            PrefsHelper.Instance.SetCurrentLevelId(hard);
             Main.PushLayer(LayerDef.LAYER_GETINGAMEDIALOG);
             StepUntilCurrent(LayerDef.LAYER_GETINGAMEDIALOG);
             Step(30);

@@ -117,6 +117,7 @@ public sealed partial class MapLayer : LayerMain
         base.OnShow();
         FirstFrame();
         RefreshSideButtons();
+        Ui.SetCaption(fixPosBtn, Captions.Button(Captions.TOP), 24, 70);
         showDialogs.Clear();
         needShowDailyReward = false;
 

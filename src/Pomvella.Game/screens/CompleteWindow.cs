@@ -113,6 +113,7 @@ public sealed partial class CompleteWindow : Dialog
             txLevelNum.Value = Captions.LevelTitle(levelOrder % 10000 + 1);
         gameView = FindGameView();
 
+        Ui.SetCaption(nextBtn, Captions.Button(Captions.NEXT), 38);
         SetNextInteractable(false);
         objBtnHandClick?.SetActive(false);
         isSettled = false;

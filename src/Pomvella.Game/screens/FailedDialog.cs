@@ -91,6 +91,8 @@ public sealed class FailedDialog : Dialog
         if (skillDescription != null)
             LevelInfo.SetText(skillDescription, LanguageKey.FAILED_TIPS, skillDescriptionSize);
 
+        Ui.SetCaption(Node.FindDeep("Restart"), Captions.Button(Captions.RETRY), 38);
+        Ui.SetCaption(Node.FindDeep("Exit"), Captions.Button(Captions.MAP), 28);
         MapSettings.m_iNumLevelPlayed++;
     }
 

@@ -83,6 +83,7 @@ public sealed class GetInGameDialog : Dialog
         base.OnShow();
         _starting = false;
         ReleaseControl();
+        Ui.SetCaption(startBtn, Captions.Button(Captions.START), 38);
         var helper = PrefsHelper.Instance;
         int i = helper.GetCurrentLevelId();
         bool challenge = GameDataManager.challengeLevel;

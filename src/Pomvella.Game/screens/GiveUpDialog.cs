@@ -58,6 +58,7 @@ public abstract class GiveUpDialog : Dialog
             Ui.SetPictureText(dialogTitle, TitleKey, 34, Rgba.White, 320);
         if (description != null)
             LevelInfo.SetText(description, DescriptionKey, fontSize);
+        RefreshCaptions();
         bool challenge = GameDataManager.challengeLevel;
         if (hpDescription != null)
         {
@@ -79,6 +80,9 @@ public abstract class GiveUpDialog : Dialog
         }
         GameConfigAds.ShowInterstitialAds(() => Act(button), ShowAdsMenu.Restart);
     }
+
+    /// <summary>Sets the button words again, for a language chosen since the dialog was built.</summary>
+    protected abstract void RefreshCaptions();
 
     protected virtual void Act(Node? clicked)
     {
@@ -107,6 +111,8 @@ public sealed class RestartGame : GiveUpDialog
 
     protected override void AddButtons(Node card) =>
         Ui.Button(card, "Restart", new Vector2(0, -120), new Vector2(260, 88), Captions.Button(Captions.RESTART), Ui.Tone.Green, 34);
+
+    protected override void RefreshCaptions() => Ui.SetCaption(Node.FindDeep("Restart"), Captions.Button(Captions.RESTART), 34);
 }
 
 /// <summary>The pause menu's "Home", confirmed: back to the map, or restart instead.</summary>
@@ -122,6 +128,12 @@ public sealed class QuitGame : GiveUpDialog
     {
         Ui.Button(card, "Home", new Vector2(-105, -120), new Vector2(190, 84), Captions.Button(Captions.QUIT), Ui.Tone.Red, 32);
         Ui.Button(card, "Restart", new Vector2(105, -120), new Vector2(190, 84), Captions.Button(Captions.RESTART), Ui.Tone.Green, 28);
+    }
+
+    protected override void RefreshCaptions()
+    {
+        Ui.SetCaption(Node.FindDeep("Home"), Captions.Button(Captions.QUIT), 32);
+        Ui.SetCaption(Node.FindDeep("Restart"), Captions.Button(Captions.RESTART), 28);
     }
 
     protected override void Act(Node? clicked)

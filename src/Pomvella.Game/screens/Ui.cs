@@ -128,6 +128,18 @@ public static class Ui
         return node;
     }
 
+    /// <summary>Sets a button's word again (after a language change) and fits it to the button.</summary>
+    public static void SetCaption(Node? button, string word, float fontSize, float? maxWidth = null)
+    {
+        var text = button?.Find("Caption")?.GetComponent<Text>();
+        if (text == null || button!.Rect == null)
+            return;
+        text.FontPath = LanguageHelper.BOLD_FONT;
+        text.Value = word;
+        text.FontSize = fontSize;
+        Fit(text, maxWidth ?? button.Rect.Width - 28);
+    }
+
     /// <summary>Keeps a caption on one line inside <paramref name="maxWidth"/>, shrinking its font as far as 12 px.</summary>
     public static void Fit(Text text, float maxWidth)
     {
