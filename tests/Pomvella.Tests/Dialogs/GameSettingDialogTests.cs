@@ -12,7 +12,7 @@ public sealed class GameSettingDialogTests
 {
     private static GameSettingDialog Pause(AppRun app) => Pause(app, out _);
 
-    private static GameSettingDialog Pause(AppRun app, out int shots)
+    private static GameSettingDialog Pause(AppRun app, out int shots, Action? beforePress = null)
     {
         app.StepUntilCurrent(LayerDef.LAYER_GAME, 1200);
         app.StepUntilOverlayGone();
@@ -21,6 +21,7 @@ public sealed class GameSettingDialogTests
         app.StepUntilCurrent(LayerDef.LAYER_GAME);
         app.Test.StepUntil(() => LevelRestart.FindGameView()?.IsWaitingForShot == true, 1200, "the launcher ready");
         shots = LevelRestart.FindGameView()!.emitter.bubbleCount;
+        beforePress?.Invoke();
         app.Test.Press("PauseButton");
         app.StepUntilCurrent(LayerDef.LAYER_GAMESETTINGDIALOG);
         return (GameSettingDialog)app.Main.GetCurrentLayer()!;
@@ -32,32 +33,26 @@ public sealed class GameSettingDialogTests
         using var app = new AppRun(level: 1);
         var banner = new List<bool>();
         var before = GameLayer.ShowBanner;
-        GameLayer.ShowBanner = banner.Add;
         try
         {
-            ResumeOnTheSameBoard(app);
+            var menu = Pause(app, out int shots, () => GameLayer.ShowBanner = banner.Add);
+            Assert.Equal([false], banner);
+            Assert.NotNull(menu.gameView);
+            Assert.Same(LevelRestart.FindGameView(), menu.gameView);
+            Assert.True(menu.CanClickButton());
+            Assert.Null(app.Test.Find("NOTIF"));
+
+            app.Test.Press("Resume");
+            app.StepUntilCurrent(LayerDef.LAYER_GAME);
+            Assert.Equal([false, true], banner);
+            Assert.Same(menu.gameView, LevelRestart.FindGameView());
+            app.Test.StepSeconds(1f);
+            Assert.Equal(shots, menu.gameView!.emitter.bubbleCount);
         }
         finally
         {
             GameLayer.ShowBanner = before;
         }
-        // The game screen's own delayed "on" may come first.
-        Assert.Equal([false, true], banner.SkipWhile(on => on));
-    }
-
-    private static void ResumeOnTheSameBoard(AppRun app)
-    {
-        var menu = Pause(app, out int shots);
-        Assert.NotNull(menu.gameView);
-        Assert.Same(LevelRestart.FindGameView(), menu.gameView);
-        Assert.True(menu.CanClickButton());
-        Assert.Null(app.Test.Find("NOTIF"));
-
-        app.Test.Press("Resume");
-        app.StepUntilCurrent(LayerDef.LAYER_GAME);
-        Assert.Same(menu.gameView, LevelRestart.FindGameView());
-        app.Test.StepSeconds(1f);
-        Assert.Equal(shots, menu.gameView!.emitter.bubbleCount);
     }
 
     [Theory]
