@@ -37,11 +37,17 @@ public sealed partial class EngineBench : IBenchCommand
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], out var f) && f > 0)
+            {
                 frames = f;
+            }
             else if (args[i] == "--launches" && i + 1 < args.Length && int.TryParse(args[++i], out var l) && l > 0)
+            {
                 launches = l;
+            }
             else if (args[i] == "--no-atlas")
+            {
                 atlas = false;
+            }
             else
             {
                 Console.Error.WriteLine($"engine: unknown argument '{args[i]}' (known: --frames N, --launches N, --no-atlas)");
@@ -313,7 +319,9 @@ public sealed partial class EngineBench : IBenchCommand
             foreach (var line in File.ReadLines($"/proc/{pid}/smaps"))
             {
                 if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-'))
+                {
                     inLlvm = line.Contains("libLLVM", StringComparison.Ordinal);
+                }
                 else if (line.StartsWith("Rss:", StringComparison.Ordinal))
                 {
                     var kb = long.Parse(line.AsSpan(4).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
