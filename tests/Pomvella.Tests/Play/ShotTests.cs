@@ -99,6 +99,17 @@ public class ShotTests : PlayTest
         Assert.Same(shot, View.GetBubbleAtCell(landed.row, landed.col));
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(20, 2)]
+    public void TheQueue_NeverHoldsMoreBubblesThanShotsLeft(int moves, int queued)
+    {
+        var play = PlayBoard(moves, HangingGreens);
+        Assert.Equal(queued, play.Emitter.bubbleList.Count(b => b != null));
+        Assert.Equal(queued, play.Emitter.loadedBubbleCount);
+    }
+
     [Fact]
     public void AimOutsideTheAngleLimit_HidesTheLine_AndDoesNotFire()
     {
