@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Pomvella.Demo;
-using Pomvella.Diagnostics;
 using Pomvella.Engine;
 using Pomvella.Engine.Assets;
 using Pomvella.Engine.Headless;
@@ -56,29 +55,14 @@ public sealed partial class EngineBench : IBenchCommand
         }
         Log.EchoToConsole = false;
 
-        PrivateXServer? xserver = null;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        using var display = BenchDisplay.Open();
+        if (display.Available)
+            WindowFigures(frames, atlas);
+        HeadlessFigures();
+        if (display.Available)
         {
-            xserver = PrivateXServer.TryStart(out var failure);
-            if (xserver == null)
-                Console.WriteLine($"window: skipped ({failure})");
-            else
-                NativeEnvironment.Set("DISPLAY", xserver.Display);
-        }
-        try
-        {
-            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-                WindowFigures(frames, atlas);
-            HeadlessFigures();
-            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            {
-                LaunchFigures(launches);
-                MemoryFigures();
-            }
-        }
-        finally
-        {
-            xserver?.Dispose();
+            LaunchFigures(launches);
+            MemoryFigures();
         }
         return 0;
     }
