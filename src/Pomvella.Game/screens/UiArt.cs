@@ -75,14 +75,27 @@ public static class UiArt
     /// <summary>A vertical gradient, top colour to bottom colour.</summary>
     public static Sprite? Gradient(Rgba top, Rgba bottom) => Make($"grad{top}{bottom}", 4, 128, (x, y) => Lerp(top, bottom, y / 127f));
 
-    /// <summary>Loads a picture by path; null (no log noise beyond the store's own) when it is not there.</summary>
+    private static readonly Dictionary<(Engine.Assets.AssetCache, string), Sprite?> s_loaded = new();
+
+    /// <summary>
+    /// Loads a picture by path; null (no log noise) when it is not there. The answer is kept per asset cache,
+    /// so buttons that ask on every refresh never touch the disk again.
+    /// </summary>
     public static Sprite? TryLoad(string path)
     {
         var host = GameHost.Current;
-        if (host == null || !host.Assets.Exists(path))
+        if (host == null)
             return null;
-        var sprite = host.Assets.TryLoadSprite(path);
-        return sprite is { IsFallback: false } ? sprite : null;
+        if (s_loaded.TryGetValue((host.Assets, path), out var known))
+            return known;
+        Sprite? sprite = null;
+        if (host.Assets.Exists(path))
+        {
+            var loaded = host.Assets.TryLoadSprite(path);
+            sprite = loaded is { IsFallback: false } ? loaded : null;
+        }
+        s_loaded[(host.Assets, path)] = sprite;
+        return sprite;
     }
 
     /// <summary>A picture by path with its nine-slice border (left, bottom, right, top in texture pixels), or null.</summary>
