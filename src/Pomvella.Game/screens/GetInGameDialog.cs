@@ -176,6 +176,8 @@ public sealed class GetInGameDialog : Dialog
         }
         (m_GameMain ?? GameMain.Instance)?.PlaySound("start");
         var manager = Manager;
+        // A push or pop still running would refuse the dismiss and leave this dialog under the game.
+        yield return Wait.Until(() => manager == null || !manager.IsAnimating);
         Dismiss();
         manager?.PushLayer(LayerDef.LAYER_GAME);
     }
