@@ -39,14 +39,14 @@ public static class Generator
         (9, Kind.Chain),
         (16, Kind.Stone),
         (24, Kind.IceRing),
-        (35, Kind.Water),
+        (36, Kind.Water),
         (43, Kind.Slime),
-        (56, Kind.Cloud),
+        (57, Kind.Cloud),
         (64, Kind.Diamond),
-        (77, Kind.ColorChange),
+        (78, Kind.ColorChange),
         (88, Kind.Eye),
         (99, Kind.Wings),
-        (112, Kind.BombSlime),
+        (113, Kind.BombSlime),
     };
 
     /// <summary>Kinds the map may use; a kind found broken in play is left out here rather than shipped.</summary>
@@ -62,8 +62,9 @@ public static class Generator
             return 0.95;
         double t = (n - 20) / 610.0;
         double baseRate = 0.86 - 0.30 * t;
+        // Level 7, 14, 21... are the peaks; the level after each is the easiest of its wave.
         double[] wave = { 0.08, 0.0, -0.06, 0.06, -0.10, 0.04, -0.26 };
-        double rate = baseRate + wave[n % 7];
+        double rate = baseRate + wave[(n - 1) % 7];
         // Every 42nd level closes a map part with a wall of its own, and a lesson is always kind.
         if (n % 42 == 0)
             rate = baseRate - 0.32;
@@ -368,8 +369,11 @@ public static class Generator
         for (int i = 0; i < mask.Length; i++)
         {
             int r = i / cols, c = i % cols;
-            if (c > 5)
-                result[i] = result[r * cols + (10 - c)];
+            if (c <= 5)
+                continue;
+            // An outline that is not symmetric has right-hand cells with no left-hand twin: they get a colour of their own.
+            int twin = r * cols + (10 - c);
+            result[i] = mask[twin] ? result[twin] : pal[(r * 3 + c) % pal.Length];
         }
     }
 

@@ -40,6 +40,8 @@ public sealed class LevelBuilder
     public const int STRONG_TRIES = 6;
     public const int HUMAN_RUNS = 40;
     public const int MAX_VARIANTS = 5;
+    /// <summary>Most shots a challenge level takes away from its layout's count.</summary>
+    public const int CHALLENGE_PENALTY = 5;
 
     private readonly IAssetStore _assets;
 
@@ -138,7 +140,9 @@ public sealed class LevelBuilder
         int moves = Math.Max(strong + 2, MinimumMoves(number));
         while (moves < cap && PassAt(moves) < plan.targetPass)
             moves++;
-        // Round the count up a little for the eye: 23 reads as fussy next to 25.
+        // Hard levels also serve as challenge levels, which take up to five shots away: keep that many spare.
+        if (PassAt(moves) < 0.4 && moves - strong < CHALLENGE_PENALTY)
+            moves = Math.Min(98, strong + CHALLENGE_PENALTY);
         double pass = PassAt(moves);
         result.moves = moves;
         result.strongShots = strong;

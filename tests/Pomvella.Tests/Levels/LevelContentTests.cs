@@ -41,6 +41,8 @@ public class LevelContentTests : IDisposable
             var attached = Shapes.Attached(mask, level.rowCount);
             Assert.True(mask.Zip(attached).All(p => !p.First || p.Second), $"level {n} has bubbles that hang from nothing");
             Assert.True(mask.Count(m => m) >= 20, $"level {n} is nearly empty");
+            // A plain bubble without a playable colour would match nothing, ever.
+            Assert.DoesNotContain(level.stagedBubbles, c => c != null && c.specialEffectTypes.Length == 0 && c.colorMask == 0);
         }
     }
 
@@ -92,6 +94,9 @@ public class LevelContentTests : IDisposable
             int least = moves + Math.Min(0, Int(row, "Victory")) + Math.Min(0, Math.Min(Int(row, "Pay_Type1"), Int(row, "Pay_Type2")));
             Assert.True(solution.inputs.Count <= least, $"level {n}: solution {solution.inputs.Count} shots, adjustments can leave {least}");
             Assert.True(Int(row, "Failure") >= 0);
+            // Hard layouts are drawn for challenge levels, which may take five shots away.
+            if (Int(row, "Hard") > 0)
+                Assert.True(solution.inputs.Count <= moves - LevelBuilder.CHALLENGE_PENALTY, $"hard level {n}: solution {solution.inputs.Count} of {moves} shots");
         }
     }
 
