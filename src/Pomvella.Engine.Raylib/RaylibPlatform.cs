@@ -30,6 +30,7 @@ public sealed class RaylibPlatform : IPlatform
     private bool _inFrame;
     private bool _everFocused;
     private bool _disposed;
+    private int _targetFrameRate;
 
     public RaylibPlatform(RaylibWindowOptions options, IAssetStore assets)
     {
@@ -46,7 +47,7 @@ public sealed class RaylibPlatform : IPlatform
             throw new InvalidOperationException("Could not open a window: is a display available (DISPLAY set)?");
         // Escape is the game's back key, never a way to quit.
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetTargetFPS(options.TargetFps);
+        TargetFrameRate = options.TargetFps;
         RL.SetWindowMinSize(135, 240);
 
         _frame = RL.LoadRenderTexture((int)DesignSize.X, (int)DesignSize.Y);
@@ -64,6 +65,16 @@ public sealed class RaylibPlatform : IPlatform
     public IInputDevice Input => _input;
 
     public bool ShouldClose => RL.WindowShouldClose();
+
+    public int TargetFrameRate
+    {
+        get => _targetFrameRate;
+        set
+        {
+            _targetFrameRate = Math.Max(0, value);
+            RL.SetTargetFPS(_targetFrameRate);
+        }
+    }
 
     /// <summary>
     /// Focus lost or minimised. A window that never had focus (Xvfb without a window manager) counts

@@ -91,6 +91,13 @@ public sealed class GameHost : IDisposable
     /// </summary>
     public event Action? FrameEnded;
 
+    /// <summary>Frames a second the window holds itself to (60 unless the game sets another).</summary>
+    public int TargetFrameRate
+    {
+        get => Platform.TargetFrameRate;
+        set => Platform.TargetFrameRate = value;
+    }
+
     /// <summary>Background colour of every frame.</summary>
     public Rgba ClearColor { get; set; } = Rgba.Black;
 

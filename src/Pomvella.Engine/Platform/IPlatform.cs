@@ -31,6 +31,16 @@ public interface IPlatform : IDisposable
 
     /// <summary>Saves the last presented frame as PNG. Headless writes nothing and returns false.</summary>
     bool SaveScreenshot(string path);
+
+    /// <summary>
+    /// Frames a second the window holds itself to (0 for as fast as it can). Backends without a frame cap
+    /// (headless runs at its fixed step) report 60 and ignore a change.
+    /// </summary>
+    int TargetFrameRate
+    {
+        get => 60;
+        set { }
+    }
 }
 
 /// <summary>A texture on the backend. Width and height are in pixels.</summary>

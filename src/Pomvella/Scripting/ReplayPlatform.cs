@@ -25,6 +25,12 @@ public sealed class ReplayPlatform : IPlatform
     public bool ShouldClose => _inner.ShouldClose || _input.QuitRequested;
     public bool IsFocused => _inner.IsFocused;
 
+    public int TargetFrameRate
+    {
+        get => _inner.TargetFrameRate;
+        set => _inner.TargetFrameRate = value;
+    }
+
     public float BeginFrame()
     {
         var dt = _inner.BeginFrame();
