@@ -85,9 +85,10 @@ public static class GameHud
 
         var tipNode = Element(canvasNode, "BuyNormalBubbleTip", new Vector2(0, y + 10), new Vector2(10, 10));
         var tip = tipNode.AddComponent<BuyNormalBubbleTip>();
-        var buy = Element(tipNode, "BuyButton", new Vector2(-95, -40), new Vector2(96, 40));
+        // Left of the shots counter, clear of the waiting bubble and the bomb meter.
+        var buy = Element(tipNode, "BuyButton", new Vector2(-100, -63), new Vector2(80, 40));
         buy.AddComponent<Image>().Sprite = Plain.Panel(new Rgba(60, 170, 90, 230));
-        Label(buy, "Label", Vector2.Zero, new Vector2(96, 40), "+10", 24);
+        Label(buy, "Label", Vector2.Zero, new Vector2(80, 40), "+10", 24);
         buy.AddComponent<Button>().OnClick.AddListener(tip.GoToBuyDialog);
         buy.SetActive(false);
         tip.buyBtn = buy;
