@@ -11,20 +11,9 @@ namespace Pomvella.Tests.Levels;
 /// <summary>The level tool's quick board model against the game it stands in for.</summary>
 public class LevelToolTests : IDisposable
 {
-    private readonly IRandomSource _random = BoardRandom.Shared;
-    private readonly Func<int> _clock = BoardRandom.WallClockMillisecond;
-    private readonly bool _fast = GameView.FastMode;
-    private readonly bool _echo = Log.EchoToConsole;
+    private readonly LevelToolScope _scope = new();
 
-    public void Dispose()
-    {
-        BoardRandom.Shared = _random;
-        BoardRandom.WallClockMillisecond = _clock;
-        GameView.FastMode = _fast;
-        Log.EchoToConsole = _echo;
-        DataAssets.Store = FileAssetStore.Locate();
-        GameDataManager.ResetData();
-    }
+    public void Dispose() => _scope.Dispose();
 
     [Theory]
     [InlineData(1)]
