@@ -13,7 +13,7 @@ public static class Music
     public sealed record Song(double Bpm, int Bars, int Root, int[][] Chords, int[] Scale, uint Seed, double Swing, bool Busy);
 
     // Chords as semitones above the root (root position triads and sevenths), one per bar, repeating.
-    public static readonly Song Calm = new(96, 16, 53, new[]
+    public static readonly Song Calm = new(96, 32, 53, new[]
     {
         new[] { 0, 4, 7, 11 }, new[] { 9, 12, 16, 19 }, new[] { 5, 9, 12, 16 }, new[] { 7, 11, 14, 17 },
     }, new[] { 0, 2, 4, 7, 9 }, 7, 0.08, false);
@@ -50,7 +50,9 @@ public static class Music
             for (var k = 0; k < 8; k++)
             {
                 var swing = k % 2 == 1 ? song.Swing * beat : 0;
-                var note = song.Root + 12 + chord[(k * 2 + (k / 4)) % chord.Length];
+                // Every sixteen bars the arpeggio starts on the next chord tone, so a long loop does not drone.
+                var section = song.Bars >= 32 ? bar / 16 : 0;
+                var note = song.Root + 12 + chord[(k * 2 + (k / 4) + section) % chord.Length];
                 AddPluck(x, t0 + k * beat / 2 + swing, NoteHz(note), song.Busy ? 0.07 : 0.06, beat * 1.2, 4, Rate);
             }
             // Melody: a phrase every two bars, pentatonic, resting on chord tones.
