@@ -256,6 +256,16 @@ public sealed class MapBench : IBenchCommand
             StepUntilCurrent(LayerDef.LAYER_FAILEDDIALOG);
             Step(40);
             Save(dir, "failed.png");
+
+            Main.DissmissDialogs();
+            Step(30);
+            Main.PushLayer(LayerDef.LAYER_MAP);
+            StepUntilCurrent(LayerDef.LAYER_MAP);
+            StepUntil(() => _host.Root.FindDeep(Game.Shell.Loading.LoadingController.INSTANCE_NAME) == null, 600);
+            MapLayer.Instance!.ShowChallengeMap(true, 0);
+            Step(30);
+            Save(dir, "challenge_map.png");
+            MapLayer.Instance.ShowChallengeMap(false, 0);
         }
 
         private void Reset(int highest)

@@ -65,7 +65,18 @@ public sealed partial class MapLayer
         underBtn = sideButtons["Under"];
         challengeBtn = sideButtons["Challenge"].AddComponent<TwoImageButton>();
         challengeBtn.image = sideButtons["Challenge"].GetComponent<Image>();
-        challengeBtn.sprites = new[] { UiArt.Disc(new Rgba(240, 90, 60), new Rgba(150, 40, 20)), UiArt.Disc(new Rgba(70, 150, 230), new Rgba(30, 70, 140)) };
+        challengeBtn.sprites = new[]
+        {
+            UiArt.TryLoad(Ui.COMMON + "btn_round_red") ?? UiArt.Disc(new Rgba(240, 90, 60), new Rgba(150, 40, 20)),
+            UiArt.TryLoad(Ui.COMMON + "btn_round_blue") ?? UiArt.Disc(new Rgba(70, 150, 230), new Rgba(30, 70, 140)),
+        };
+        var challenge = sideButtons["Challenge"];
+        challenge.Find("Icon")?.SetActive(false);
+        challengeBtn.showObj = new Node?[]
+        {
+            IconOrGlyph(challenge, "ChallengeIcon", "icon_gift", "!"),
+            IconOrGlyph(challenge, "BackIcon", "icon_back", "<"),
+        };
         challengeCountDownText = Ui.Label(sideButtons["Challenge"], "Countdown", new Vector2(0, -52), new Vector2(120, 26), "", 18,
             Rgba.White, bold: true, outline: new Rgba(40, 20, 20));
     }
@@ -93,12 +104,20 @@ public sealed partial class MapLayer
         scroll.Horizontal = false;
         var content = BuildContent(view, scroll, 1400f);
         _challengeContent = content.Node;
-        var part = MapTemplates.BuildStartPart(content.Node, ChallengeLevelHelper.FIRST_CHALLENGE_INDEX);
+        var part = MapTemplates.BuildChallengePart(content.Node, ChallengeLevelHelper.FIRST_CHALLENGE_INDEX);
+        content.SetHeight(part.Rect!.Height);
+        // A chest beside each fifth challenge level (10004, 10009, 10014).
+        var buttons = part.GetComponentsInChildren<MapPartLevel>(includeInactive: true);
         for (int k = 0; k < treasures.Length; k++)
         {
-            var chest = Ui.Picture(content.Node, "Treasure" + k, new Vector2(k % 2 == 0 ? 190 : -190, 380 + 320 * k), new Vector2(70, 56),
-                UiArt.Panel(new Rgba(220, 150, 60), new Rgba(170, 100, 30), new Rgba(110, 60, 20), 10, 3f), sliced: true);
-            chest.Node.Rect!.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), chest.Node.Rect.AnchoredPosition, new Vector2(70, 56));
+            int slot = 4 + 5 * k;
+            var at = slot < buttons.Count && buttons[slot].Node.Rect != null ? buttons[slot].Node.Rect!.AnchoredPosition : new Vector2(0, 380 + 320 * k);
+            var gift = UiArt.TryLoad(Ui.COMMON + "icon_gift");
+            var chest = Ui.Picture(content.Node, "Treasure" + k, Vector2.Zero, new Vector2(70, 56),
+                gift ?? UiArt.Panel(new Rgba(220, 150, 60), new Rgba(170, 100, 30), new Rgba(110, 60, 20), 10, 3f), sliced: gift == null);
+            chest.Node.Rect!.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), at + new Vector2(at.X > 0 ? -95 : 95, 30), gift != null ? new Vector2(64, 64) : new Vector2(70, 56));
+            var shine = Ui.Picture(chest.Node, "Shine", Vector2.Zero, new Vector2(130, 130), Ui.Rays());
+            shine.Node.SetAsFirstSibling();
             treasures[k] = chest.Node;
         }
         part.Name = "ChallengeStartPart";
@@ -138,6 +157,15 @@ public sealed partial class MapLayer
         Ui.Label(plate.Node, "More", new Vector2(0, -26), new Vector2(330, 30), Captions.Button(Captions.END), 18, new Rgba(255, 240, 210));
         sign.SetActive(false);
         return sign;
+    }
+
+    private static Node IconOrGlyph(Node button, string name, string icon, string glyph)
+    {
+        var sprite = UiArt.TryLoad(Ui.COMMON + icon);
+        if (sprite != null)
+            return Ui.Picture(button, name, new Vector2(0, 2), new Vector2(52, 52), sprite).Node;
+        var label = Ui.Label(button, name, new Vector2(0, 2), new Vector2(60, 60), glyph, 34, Rgba.White, bold: true);
+        return label.Node;
     }
 
     private static Node BuildSideButton(Node parent, string name, Vector2 at)

@@ -121,6 +121,31 @@ public static class MapTemplates
         return image;
     }
 
+    /// <summary>Challenge levels of one period (10000 to 10014), all on the challenge map's one part.</summary>
+    public const int CHALLENGE_LEVELS = 15;
+
+    /// <summary>
+    /// The challenge map's part: the start part's five spots, then the road of a map part above it for
+    /// the other ten levels of the period.
+    /// </summary>
+    public static Node BuildChallengePart(Node parent, int firstIndex)
+    {
+        var part = BuildStartPart(parent, firstIndex);
+        var half = UiArt.TryLoad(MapLayout.PART_PICTURE);
+        var upper = Ui.Fill(part, "garnitures_Upper");
+        upper.SetAsFirstSibling();
+        float top = MapStartPart.MAP_PART_HEIGHT;
+        var spots = MapLayout.Current.PartSpots;
+        int extra = CHALLENGE_LEVELS - MapStartPart.MAP_PART_LEVELS_COUNT;
+        float height = spots[extra - 1].Y + 300f;
+        var ground = Ground(upper, "garnitures_Ground", half ?? UiArt.Gradient(ThemeGround(1, true), ThemeGround(1, false)), top, half != null ? MapLayout.HALF_HEIGHT : height);
+        ground.RaycastTarget = false;
+        for (int k = 0; k < extra; k++)
+            BuildLevelButton(part, spots[k] + new Vector2(0, top));
+        part.Rect!.SetHeight(top + height);
+        return part;
+    }
+
     public static Node BuildStartPart(Node parent, int firstIndex)
     {
         var part = new Node(firstIndex == 0 ? "StartPart" : "ChallengeStartPart");

@@ -17,13 +17,13 @@ public sealed class TwoImageButton : Component
 
     public int CurrentIndex { get; private set; }
 
+    /// <summary>Shows state <paramref name="index"/>: its picture (kept at the button's size) and its own objects.</summary>
     public void ChangeImage(int index)
     {
         CurrentIndex = index;
         if (image != null && index >= 0 && index < sprites.Length && sprites[index] != null)
         {
             image.Sprite = sprites[index];
-            image.SetNativeSize();
         }
         if (descriptionChallenge != null)
             descriptionChallenge.Value = Captions.Of(LanguageKey.CHALLENGE_BTN_CHALLENGE);

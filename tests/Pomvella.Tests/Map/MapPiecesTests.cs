@@ -159,4 +159,28 @@ public class MapPiecesTests
         Assert.InRange(spot.Y - at.Y, 60f, 70f);
         Assert.False(scene.Map.challengeBtn!.Node.ActiveSelf);
     }
+
+    [Fact]
+    public void ChallengeMap_HoldsTheFifteenLevelsOfAPeriod()
+    {
+        using var scene = new MapScene(levels: 100, highest: 30);
+        scene.Map.ShowChallengeMap(true, 0);
+        scene.Test.Step(5);
+        try
+        {
+            Assert.False(scene.Scroll.Node.ActiveSelf);
+            var part = scene.Map.m_ChallengeMapObj!.Node.GetComponentInChildren<MapStartPart>()!;
+            Assert.Equal(Enumerable.Range(10000, 15), part.m_Levels.Select(l => l.m_LevelId));
+            Assert.Equal("15", part.m_Levels[14].m_LevelIdText!.Value);
+            Assert.Equal(10000, PrefsHelper.Instance.GetCurrentLevelId());
+            scene.Test.StepSeconds(0.2f);
+            Assert.Same(part.m_Levels[0], scene.Map.objCurActiveLevel);
+            Assert.Same(part.Node.Parent, scene.Map.objAvatar!.Parent);
+        }
+        finally
+        {
+            scene.Map.ShowChallengeMap(false, 0);
+        }
+        Assert.True(scene.Scroll.Node.ActiveSelf);
+    }
 }
