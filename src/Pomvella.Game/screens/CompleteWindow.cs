@@ -72,12 +72,7 @@ public sealed partial class CompleteWindow : Dialog
     private SequenceHandle? _progress;
     private Tween? _fill;
 
-    public override void OnEnable()
-    {
-        int index = PrefsHelper.Instance.GetCurrentLevelId();
-        string kind = index > 9999 ? "Win_Challenge_Level_" : "Win_Normal_Level_";
-        GameAnalytics.Sink?.Invoke("AND_LevelComplete_WIN", "Complete_Level=" + kind + index);
-    }
+    public override void OnEnable() => LevelInfo.ReportResult(won: true);
 
     public override void OnShow()
     {

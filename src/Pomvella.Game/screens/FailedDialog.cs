@@ -64,12 +64,7 @@ public sealed class FailedDialog : Dialog
         Ui.Button(card, "Exit", new Vector2(0, -180), new Vector2(190, 62), Captions.Button(Captions.MAP), Ui.Tone.Blue, 28);
     }
 
-    public override void OnEnable()
-    {
-        int index = PrefsHelper.Instance.GetCurrentLevelId();
-        string kind = index > 9999 ? "Lose_Challenge_level_" : "Lose_Normal_level_";
-        GameAnalytics.Sink?.Invoke("AND_LevelComplete_LOSE", "Complete_Level=" + kind + index);
-    }
+    public override void OnEnable() => LevelInfo.ReportResult(won: false);
 
     public override void OnShow()
     {

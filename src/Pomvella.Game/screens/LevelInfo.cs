@@ -19,6 +19,17 @@ public static class LevelInfo
     public static int PassRate(int levelIndex) =>
         GameDataManager.levelPassRate.TryGetValue(NumberOf(levelIndex), out var rate) ? rate : 0;
 
+    /// <summary>The analytics event of a finished level: "AND_LevelComplete_WIN" or "_LOSE" with the level it was.</summary>
+    public static void ReportResult(bool won)
+    {
+        int index = Progress.PrefsHelper.Instance.GetCurrentLevelId();
+        bool challenge = index > 9999;
+        string kind = won
+            ? (challenge ? "Win_Challenge_Level_" : "Win_Normal_Level_")
+            : (challenge ? "Lose_Challenge_level_" : "Lose_Normal_level_");
+        Features.GameAnalytics.Sink?.Invoke(won ? "AND_LevelComplete_WIN" : "AND_LevelComplete_LOSE", "Complete_Level=" + kind + index);
+    }
+
     /// <summary>A font size record for our 540-pixel design from the sizes given for the phone canvas (0.6 of them).</summary>
     public static FontSize Sizes(int en, int ar, int de) => new()
     {
