@@ -77,8 +77,10 @@ public sealed class BoardSnapshot
     {
         int n = 0;
         for (int i = 0; i < rows * cols; i++)
-            if (full[i] && mask[i] != 0)
-                n++;
+        {
+                if (full[i] && mask[i] != 0)
+                    n++;
+        }
         return n;
     }
 
@@ -87,17 +89,23 @@ public sealed class BoardSnapshot
     {
         int m = 0;
         for (int i = 0; i < rows * cols; i++)
-            if (full[i])
-                m |= mask[i];
+        {
+                if (full[i])
+                    m |= mask[i];
+        }
         return m;
     }
 
     public int LowestRow()
     {
         for (int r = rows - 1; r >= 0; r--)
+        {
             for (int c = 0; c < cols; c++)
+            {
                 if (full[r * cols + c])
                     return r;
+            }
+        }
         return -1;
     }
 

@@ -24,8 +24,10 @@ public static class Content
         if (meta?.Value != null && Directory.Exists(Path.Combine(meta.Value, "assets")))
             return meta.Value;
         for (; dir != null; dir = dir.Parent)
-            if (Directory.Exists(Path.Combine(dir.FullName, "assets")))
-                return dir.FullName;
+        {
+                if (Directory.Exists(Path.Combine(dir.FullName, "assets")))
+                    return dir.FullName;
+        }
         throw new DirectoryNotFoundException("no repository with an assets folder above " + AppContext.BaseDirectory);
     }
 

@@ -163,8 +163,10 @@ public static class Generator
         BreakUp(mask, colours, palette, plan.rows, MaxGroup(plan));
         var cells = new BubbleModel?[plan.rows * Shapes.COLS];
         for (int i = 0; i < cells.Length; i++)
-            if (mask[i])
-                cells[i] = new BubbleModel { colors = [colours[i]] };
+        {
+                if (mask[i])
+                    cells[i] = new BubbleModel { colors = [colours[i]] };
+        }
         PlaceObstacles(plan, cells, palette, rng);
         return new LevelModel
         {
@@ -400,9 +402,13 @@ public static class Generator
         {
             var half = new List<int>();
             for (int r = 1; r < rows; r++)
+            {
                 for (int c = 0; c <= 5; c++)
+                {
                     if (cells[r * cols + c] != null)
                         half.Add(r * cols + c);
+                }
+            }
             for (int k = 0; k < plan.obstacleCount && half.Count > 0; k += 2)
             {
                 int i = half[rng.Next(half.Count)];

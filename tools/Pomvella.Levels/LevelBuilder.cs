@@ -197,8 +197,10 @@ public sealed class LevelBuilder
         int best = Array.IndexOf(counts, counts.Max());
         int second = 0;
         for (int i = 1; i < counts.Length; i++)
-            if (i != best && counts[i] > counts[second])
-                second = i;
+        {
+                if (i != best && counts[i] > counts[second])
+                    second = i;
+        }
         return (best, second > 0 ? second : best);
     }
 }

@@ -185,8 +185,10 @@ public sealed class ShotPlanner
         }
         var best = scored[0];
         foreach (var o in scored)
-            if (o.score > best.score)
-                best = o;
+        {
+                if (o.score > best.score)
+                    best = o;
+        }
         bestValue = best.score;
         return best;
     }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using Pomvella.Engine.Assets;
 using Pomvella.Levels;
 
 return Commands.Run(args);

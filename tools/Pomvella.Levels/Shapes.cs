@@ -60,8 +60,10 @@ public static class Shapes
         var mask = new bool[rows * COLS];
         var fill = All[shape % All.Length].fill;
         for (int r = 0; r < rows; r++)
-            for (int c = 0; c < COLS; c++)
-                mask[r * COLS + c] = fill(r, c, rows, rng);
+        {
+                for (int c = 0; c < COLS; c++)
+                    mask[r * COLS + c] = fill(r, c, rows, rng);
+        }
         Hang(mask, rows);
         return mask;
     }
