@@ -34,13 +34,21 @@ public sealed class PlayBench : IBenchCommand
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], out var f) && f > 0)
+            {
                 frames = f;
+            }
             else if (args[i] == "--shots" && i + 1 < args.Length && int.TryParse(args[++i], out var s) && s > 0)
+            {
                 shots = s;
+            }
             else if (args[i] == "--screens" && i + 1 < args.Length)
+            {
                 screens = args[++i];
+            }
             else if (args[i] == "--level" && i + 1 < args.Length && int.TryParse(args[++i], out var l) && l > 0)
+            {
                 level = l - 1;
+            }
             else
             {
                 Console.Error.WriteLine($"play: unknown argument '{args[i]}' (known: --frames N, --shots N, --screens DIR, --level N)");

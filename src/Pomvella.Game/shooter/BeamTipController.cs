@@ -49,8 +49,11 @@ public sealed class BeamTipController : Component
         if (n == 0)
         {
             foreach (var r in renderObjs)
+            {
                 if (r.ActiveSelf)
                     r.SetActive(false);
+            }
+
             return;
         }
         BubbleTemplates.EnsureRegistered();

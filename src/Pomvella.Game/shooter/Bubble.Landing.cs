@@ -81,9 +81,14 @@ public partial class Bubble
         else
         {
             foreach (var g in groups)
+            {
                 foreach (var b in g)
+                {
                     if (!b.IsShielded(this))
                         b.clearFlag = true;
+                }
+            }
+
             clearFlag = true;
             view.BubbleColorMatch();
         }

@@ -66,8 +66,11 @@ public partial class Bubble
     private void MarkTargets(IEnumerable<Bubble> targets)
     {
         foreach (var b in targets)
+        {
             if (!b.IsShielded(this))
                 b.clearFlag = true;
+        }
+
         clearFlag = true;
     }
 

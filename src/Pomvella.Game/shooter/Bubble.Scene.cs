@@ -132,9 +132,11 @@ public partial class Bubble
         if (_renderObject != null)
             _renderObject.LocalScale = scale;
         if (effect != null)
+        {
             effect.LocalScale = superPower == SuperPower.Lightning || (SuperPower)(_bubbleModel?.superPower ?? 0) == SuperPower.Lightning
                 ? new Vector2(0.7f, 0.7f)
                 : scale;
+        }
     }
 
     /// <summary>Attaches the obstacle of a kind from its template; one of a priority already present is refused.</summary>

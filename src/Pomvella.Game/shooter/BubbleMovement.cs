@@ -172,6 +172,8 @@ public sealed class BubbleMovement : Component
     private void OnFireBubbleArrive(Bubble target)
     {
         var view = bubble.gameView;
+        if (view == null)
+            return;
         var cell = view.LocateBubble(target.Node.Position);
         view.SetBubbleAtCell(cell.row, cell.col, bubble, true);
         bubble.SetSortingOrder(GameView.BUBBLE_SORTING_ORDER);

@@ -97,7 +97,9 @@ public partial class Emitter
     {
         string? sprite;
         if (power != Bubble.SuperPower.None)
+        {
             sprite = arrSpriteBallColor.Length > 0 ? arrSpriteBallColor[0] : null;
+        }
         else
         {
             var colors = firstBubble?.bubbleModel?.colors;

@@ -132,8 +132,11 @@ public partial class Emitter : Component
     public void ResetParam()
     {
         foreach (var b in _bubbleList)
+        {
             if (b != null && !b.Node.IsDestroyed)
                 b.Node.Destroy();
+        }
+
         _bubbleList.Clear();
         _loadedBubbleCount = 0;
         ReleaseControl();

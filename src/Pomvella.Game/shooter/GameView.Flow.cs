@@ -136,9 +136,12 @@ public partial class GameView
         Win();
     }
 
+    /// <summary>The board mover; the view is always built with one (see <see cref="InitScene"/>).</summary>
+    private BoardMovement Mover => _board ?? throw new InvalidOperationException("GameView has no board mover (child \"Board\")");
+
     private IEnumerator SetupEmitterAndBoard(bool first)
     {
-        _board.AdjustBoardPosition(15);
+        Mover.AdjustBoardPosition(15);
         _emitter.colorRange = stagingColors;
         bool lesson = _emitter.ShowSkillBubbleGuide();
         var range = _emitter.colorRange;
@@ -161,7 +164,7 @@ public partial class GameView
                 _emitter.PushUpBubble([ColorHelper.NumToBubbleColor(record.color1)], false, false, Bubble.SuperPower.None);
                 _emitter.PushUpBubble([ColorHelper.NumToBubbleColor(record.color2)], false, false, Bubble.SuperPower.None);
             }
-            yield return Wait.Until(() => !_board.isMoving);
+            yield return Wait.Until(() => !Mover.isMoving);
         }
         else
         {
@@ -263,8 +266,8 @@ public partial class GameView
 
     private IEnumerator AdjustBoardAfterTurn()
     {
-        _board.AdjustBoardPosition(5);
-        yield return Wait.Until(() => !_board.isMoving);
+        Mover.AdjustBoardPosition(5);
+        yield return Wait.Until(() => !Mover.isMoving);
         if (!_blastFlag && !_colorMatchFlag)
             waterObstacleManager.Spread();
     }

@@ -52,8 +52,10 @@ public partial class GameView
         if (_bubblesContainer != null)
         {
             foreach (var child in _bubblesContainer.Children)
+            {
                 if (!child.IsDestroyed)
                     child.Destroy();
+            }
         }
         ClearGrid();
     }

@@ -42,8 +42,11 @@ public sealed class WaterObstacleManager
     private bool RowHasWater(int row)
     {
         for (int col = 0; col < gameView.colCount; col++)
+        {
             if (gameView.GetBubbleAtCell(row, col)?.GetObstacle<WaterObstacle>() != null)
                 return true;
+        }
+
         return false;
     }
 

@@ -39,7 +39,8 @@ public abstract class BubbleObstacle : Component, IBoardObstacle
     /// <summary>An ice ring may move onto a bubble carrying this kind.</summary>
     public bool iceSpreadable => priority > 0 && priority != ObstaclePriority.IceRing;
 
-    protected GameView gameView => bubble.gameView;
+    /// <summary>The board of the bubble; obstacles are attached to placed bubbles only, which always have one.</summary>
+    protected GameView gameView => bubble.gameView!;
 
     /// <summary>Base rule: shields against plain bubbles only. A missing source is no plain bubble.</summary>
     public virtual bool Shielding(Bubble? source) => source != null && source.superPower == Bubble.SuperPower.None;
