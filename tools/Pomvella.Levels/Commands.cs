@@ -9,12 +9,12 @@ public static class Commands
 {
     public const string USAGE = """
         usage: Pomvella.Levels <command>
-          generate [--jobs N] [--count N]   plan, solve and write every level and the tables, then validate
-          repair [--jobs N]                 after a rule change: rebuild only the levels whose solution stopped winning
-          validate [--jobs N]               replay every shipped solution and re-measure nothing: quick check
-          validate LEVEL [--runs N]          replay one level's solution and measure its pass rate
-          sheet [FROM TO [FILE]]             draw the boards of levels FROM..TO (default 1..42) on one picture
-          try FROM TO                        build levels FROM..TO here and print what came out (nothing written)
+          generate [--jobs N] [--count N]  plan, solve and write every level and the tables, then validate
+          repair [--jobs N]                after a rule change: rebuild only the levels whose solution stopped winning
+          validate [--jobs N]              replay every shipped solution (a quick check, nothing is re-measured)
+          validate LEVEL [--runs N]        replay one level's solution and measure its pass rate
+          sheet [FROM TO [FILE]]           draw the boards of levels FROM..TO (default 1..42) on one picture
+          try FROM TO                      build levels FROM..TO here and print what came out (nothing written)
         """;
 
     public static int Run(string[] args)

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
 using Pomvella.Engine.Assets;
+using Pomvella.Game.Levels;
 using Pomvella.Game.Shooter;
 
 namespace Pomvella.Levels;
@@ -100,6 +101,13 @@ public static class Pipeline
     public static int ValidateOne(int number, int runs)
     {
         var assets = new FileAssetStore(Content.AssetsDir());
+        DataAssets.Store = assets;
+        int count = Pomvella.Game.Levels.LevelUtils.GetTotalLevelsCount();
+        if (number < 1 || number > count)
+        {
+            Console.Error.WriteLine($"level {number} is not on the map: the levels are 1 to {count}");
+            return 2;
+        }
         var (won, detail) = Replayer.Replay(assets, number);
         Console.WriteLine($"level {number}: solution {(won ? "wins" : "FAILS")} ({detail})");
         var layout = Pomvella.Game.Levels.LevelUtils.LoadLevel(number);
