@@ -136,6 +136,9 @@ public sealed partial class CompleteWindow : Dialog
 
         bool challenge = ChallengeLevelHelper.IsChallengeLevel(levelOrder);
         QueueRatingOffer(challenge);
+        // Right to left in Arabic, as the page reads.
+        if (progressBar1 != null)
+            progressBar1.FillOrigin = LanguageHelper.currentLanguage == Language.Arabic ? 1 : 0;
 
         // Normal levels keep the gold-gift place (the piggy bank's); challenge levels move the score up.
         objGoldGift?.SetActive(!challenge);
