@@ -41,4 +41,27 @@ public class WinRulesTests : PlayTest
         Assert.Equal(streakUnlock, Data.Prefs.GetBool("winning_streak_unlock", false));
         Assert.True(Data.LoggedContaining("Can not find layer CompleteWindow"));
     }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void OnlyAFirstWin_RaisesTheStreak(bool wonBefore, int raised)
+    {
+        PlayBoard(10, "R R R . . . . . . . .");
+        PrefsHelper.Instance.SetCurrentLevelId(14);
+        if (wonBefore)
+            PrefsHelper.Instance.SetLevelScore(14, 900);
+        int count = 0;
+        var before = WinningStreakHelper.WinningLevelUpRule;
+        WinningStreakHelper.WinningLevelUpRule = _ => count++;
+        try
+        {
+            View.TestWin(false);
+        }
+        finally
+        {
+            WinningStreakHelper.WinningLevelUpRule = before;
+        }
+        Assert.Equal(raised, count);
+    }
 }
