@@ -177,4 +177,22 @@ public class LevelPlayTests : PlayTest
         }
         Assert.Equal(Run(false), Run(true));
     }
+
+    [Fact]
+    public void LightningLesson_LoadsLightningFirst_AndAgainAsTheTwelfthShot()
+    {
+        Play.PlayLevel(30);
+        Assert.Equal(Bubble.SuperPower.Lightning, Play.Emitter.firstBubble!.superPower);
+        Assert.True(GameDataManager.needShowSkillBubble);
+        var powers = new List<Bubble.SuperPower>();
+        for (int shot = 1; shot <= 12 && !Play.IsOver; shot++)
+        {
+            powers.Add(Play.Emitter.firstBubble!.superPower);
+            Play.ShootAngle(shot % 2 == 0 ? 25 : -25);
+        }
+        Assert.Equal(12, powers.Count);
+        Assert.Equal(Bubble.SuperPower.Lightning, powers[0]);
+        Assert.All(powers.Skip(1).Take(10), p => Assert.Equal(Bubble.SuperPower.None, p));
+        Assert.Equal(Bubble.SuperPower.Lightning, powers[11]);
+    }
 }
