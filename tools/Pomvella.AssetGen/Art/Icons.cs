@@ -236,20 +236,18 @@ public static class Icons
     public static void Draw(SKCanvas c, string name, float x, float y, float s, bool slash = false, SKColor? tint = null)
     {
         using var g = Glyph(name, s);
-        if (slash)
-        {
-            using var bar = new SKPath();
-            bar.MoveTo(s * 0.2f, s * 0.2f);
-            bar.LineTo(s * 0.8f, s * 0.8f);
-            using var paint = Paint.Stroke(SKColors.White, s * 0.1f);
-            using var outline = new SKPath();
-            paint.GetFillPath(bar, outline);
-            Union(g, outline);
-        }
         c.Save();
         c.Translate(x, y);
         UiKit.GlyphShadow(c, g, s);
         UiKit.GlyphFill(c, g, new SKRect(0, 0, s, s), tint);
+        if (slash)
+        {
+            // "Off": a red bar with a white edge across the glyph reads at a glance.
+            using var edge = Paint.Stroke(SKColors.White, s * 0.16f);
+            c.DrawLine(s * 0.18f, s * 0.18f, s * 0.82f, s * 0.82f, edge);
+            using var bar = Paint.Stroke(UiKit.Red, s * 0.09f);
+            c.DrawLine(s * 0.18f, s * 0.18f, s * 0.82f, s * 0.82f, bar);
+        }
         c.Restore();
     }
 }
