@@ -100,8 +100,8 @@ public partial class AssetPathsTests
     [InlineData("Effects/NewBubble/Explosions/Unit{0}Explosion", "Blue,Green,Red,Yellow,Purple,Orange")]
     [InlineData("Effects/NewBubble/New_LightningExplosion_{0}", "1,2,3")]
     [InlineData("Textures/NewBubbles2/range_blackhole_{0}", "1,2,3")]
-    [InlineData("Textures/Backgrounds/game_{0}", "1,2,3")]
-    [InlineData("Textures/Backgrounds/topbar_{0}", "1,2,3")]
+    [InlineData("Textures/Backgrounds/game_{0}", "1,2,3,4,5")]
+    [InlineData("Textures/Backgrounds/topbar_{0}", "1,2,3,4,5")]
     public void Completed_names_exist_for_every_value(string pattern, string values)
     {
         var store = new FileAssetStore(Path.Combine(RepoRoot(), "assets"));

@@ -20,6 +20,8 @@ public static class BackgroundAssets
         new("1", new SKColor(0x1E, 0x2A, 0x66), new SKColor(0x4A, 0x36, 0x86), new SKColor(0x2A, 0x1E, 0x5C), new SKColor(0xB8, 0xC8, 0xFF), new SKColor(0x3A, 0x2E, 0x9A)),
         new("2", new SKColor(0x0E, 0x3A, 0x58), new SKColor(0x1E, 0x6A, 0x78), new SKColor(0x0C, 0x3C, 0x4C), new SKColor(0xA0, 0xF0, 0xFF), new SKColor(0x16, 0x66, 0x8A)),
         new("3", new SKColor(0x3A, 0x1E, 0x4E), new SKColor(0x7A, 0x3E, 0x5E), new SKColor(0x3A, 0x1A, 0x3E), new SKColor(0xFF, 0xD0, 0xB0), new SKColor(0x8A, 0x3A, 0x7A)),
+        new("4", new SKColor(0x18, 0x22, 0x3E), new SKColor(0x3A, 0x4C, 0x72), new SKColor(0x22, 0x2E, 0x4E), new SKColor(0xD8, 0xE8, 0xFF), new SKColor(0x3A, 0x5A, 0x9A)),
+        new("5", new SKColor(0x10, 0x26, 0x22), new SKColor(0x26, 0x4A, 0x3A), new SKColor(0x0E, 0x24, 0x1C), new SKColor(0xE8, 0xFF, 0x9A), new SKColor(0x2A, 0x6A, 0x52)),
     };
 
     public static void Generate(AssetSink sink)
@@ -121,10 +123,56 @@ public static class BackgroundAssets
                 }
                 break;
             }
-            default:
+            case "3":
                 Glow.Soft(c, W / 2f, H - 230, 230, new SKColor(0xFF, 0xB0, 0x70), 0.35f);
                 Glow.Soft(c, W / 2f, H - 230, 70, new SKColor(0xFF, 0xE0, 0xA0), 0.5f);
                 break;
+            case "4":
+            {
+                // Far snowy peaks and a few slow flakes.
+                using var peaks = new SKPath();
+                peaks.MoveTo(0, H - 190);
+                foreach (var (x, y) in new[] { (60f, 300f), (130f, 250f), (210f, 330f), (300f, 220f), (390f, 310f), (470f, 260f), (540f, 320f) })
+                    peaks.LineTo(x, H - y);
+                peaks.LineTo(W, H - 190);
+                peaks.Close();
+                using var rock = Paint.Fill(Paint.Mix(t.Bottom, t.Bokeh, 0.14f));
+                c.DrawPath(peaks, rock);
+                // Snow caps: the peaks less themselves moved down, a band that follows every slope.
+                using var lower = new SKPath(peaks);
+                lower.Transform(SKMatrix.CreateTranslation(0, 34));
+                using var caps = peaks.Op(lower, SKPathOp.Difference);
+                using (var snow = Paint.Fill(Paint.A(t.Bokeh, 0.3f)))
+                {
+                    if (caps != null)
+                        c.DrawPath(caps, snow);
+                }
+                for (var i = 0; i < 30; i++)
+                {
+                    using var flake = Paint.Fill(Paint.A(SKColors.White, 0.15f + (float)rng.NextDouble() * 0.2f));
+                    c.DrawCircle((float)rng.NextDouble() * W, (float)rng.NextDouble() * (H - 200), 1.2f + (float)rng.NextDouble() * 1.8f, flake);
+                }
+                break;
+            }
+            default:
+            {
+                // A night forest: pine silhouettes behind the hills and a few fireflies.
+                using var pine = Paint.Fill(Paint.Mix(t.Hills, t.Bottom, 0.25f));
+                for (var i = 0; i < 9; i++)
+                {
+                    var x = 20 + i * 64 + (float)rng.NextDouble() * 20;
+                    var h = 90 + (float)rng.NextDouble() * 70;
+                    using var tree = new SKPath();
+                    tree.MoveTo(x, H - 180 - h);
+                    tree.LineTo(x + 26, H - 170);
+                    tree.LineTo(x - 26, H - 170);
+                    tree.Close();
+                    c.DrawPath(tree, pine);
+                }
+                for (var i = 0; i < 16; i++)
+                    Glow.Soft(c, (float)rng.NextDouble() * W, 300 + (float)rng.NextDouble() * (H - 480), 5 + (float)rng.NextDouble() * 4, t.Bokeh, 0.55f);
+                break;
+            }
         }
     }
 
