@@ -57,6 +57,24 @@ internal sealed class Screenshot
         return total == 0 ? 0 : (double)differing / total;
     }
 
+    /// <summary>The mean colour of the square of pixels within <paramref name="radius"/> of (x, y).</summary>
+    public (int R, int G, int B) Average(int x, int y, int radius = 2)
+    {
+        int r = 0, g = 0, b = 0, n = 0;
+        for (var dy = -radius; dy <= radius; dy++)
+        {
+            for (var dx = -radius; dx <= radius; dx++)
+            {
+                var c = _bitmap.GetPixel(Math.Clamp(x + dx, 0, Width - 1), Math.Clamp(y + dy, 0, Height - 1));
+                r += c.Red;
+                g += c.Green;
+                b += c.Blue;
+                n++;
+            }
+        }
+        return (r / n, g / n, b / n);
+    }
+
     /// <summary>The colour most pixels have.</summary>
     public SKColor MostCommon()
     {

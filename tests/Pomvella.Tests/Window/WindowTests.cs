@@ -56,6 +56,16 @@ public class WindowTests : IClassFixture<XvfbFixture>, IDisposable
         var text = png.ShareNotLike(background, DemoScene.LabelBand.Top, DemoScene.LabelBand.Bottom);
         Assert.True(bubbles > 0.35, $"bubble band only {bubbles:P0} drawn");
         Assert.True(text is > 0.03 and < 0.6, $"label band {text:P0} drawn");
+
+        // Each bubble shows its own picture from the shared atlas page, not a neighbour's or an empty cell.
+        var red = png.Average(42, 70);
+        var teal = png.Average(100, 70);
+        var purple = png.Average(158, 70);
+        var yellow = png.Average(71, 120);
+        Assert.True(red.R > red.G + 60 && red.R > red.B + 60, $"first bubble {red} is not red");
+        Assert.True(teal.G > teal.R + 60, $"second bubble {teal} is not green");
+        Assert.True(purple.B > purple.G + 40 && purple.R > purple.G, $"third bubble {purple} is not purple");
+        Assert.True(yellow.R > yellow.B + 100 && yellow.G > yellow.B + 100, $"second row's first bubble {yellow} is not yellow");
     }
 
     [SkippableFact]
