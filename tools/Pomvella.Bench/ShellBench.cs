@@ -119,8 +119,8 @@ public sealed class ShellBench : IBenchCommand
             n.AddComponent<Image>();
             nodes.Add(n);
         }
-        var spec = AnimationFiles.Load("button_breath") ?? AnimationFiles.Load("dialog_enter");
-        if (spec == null)
+        var desc = AnimationFiles.Load("button_breath") ?? AnimationFiles.Load("dialog_enter");
+        if (desc == null)
         {
             Console.WriteLine("  UI animations: no animation file found; skipped");
             return;
@@ -129,7 +129,7 @@ public sealed class ShellBench : IBenchCommand
         for (int round = 0; round < 20; round++)
         {
             foreach (var n in nodes)
-                UIAnimationManager.StartAnimation(spec, n);
+                UIAnimationManager.StartAnimation(desc, n);
             for (int f = 0; f < 30; f++)
             {
                 var sw = Stopwatch.StartNew();

@@ -53,14 +53,14 @@ public static class LayerButtons
         }
         if (UIAnimationManager.IsAnimatingClick(node))
             return;
-        var spec = AnimationFiles.Load(clickAnimation);
-        if (spec == null)
+        var desc = AnimationFiles.Load(clickAnimation);
+        if (desc == null)
         {
             layer.OnClick(node);
             return;
         }
         // Marked before its first step, so a second tap in the same frame is already ignored.
-        var anim = KeyFrameAnimation.Build(spec, node, clickAnimation);
+        var anim = KeyFrameAnimation.Build(desc, node, clickAnimation);
         if (anim == null)
         {
             layer.OnClick(node);

@@ -13,9 +13,9 @@ public static class AnimationFiles
     public const string ANIM_DIR = "Layers/Animation/";
 
     // Per asset cache, so a new host (a test, a restart) reads its own store.
-    private static readonly ConditionalWeakTable<AssetCache, Dictionary<string, KeyFrameSpec?>> Caches = new();
+    private static readonly ConditionalWeakTable<AssetCache, Dictionary<string, KeyFrameFile?>> Caches = new();
 
-    public static KeyFrameSpec? Load(string resPath)
+    public static KeyFrameFile? Load(string resPath)
     {
         var assets = GameHost.Current?.Assets;
         if (assets == null)
@@ -24,20 +24,20 @@ public static class AnimationFiles
         if (cache.TryGetValue(resPath, out var cached))
             return cached;
         var path = ANIM_DIR + resPath;
-        KeyFrameSpec? spec = null;
+        KeyFrameFile? desc = null;
         var text = assets.LoadText(path);
         if (text != null)
         {
             try
             {
-                spec = KeyFrameSpec.Parse(text);
+                desc = KeyFrameFile.Parse(text);
             }
             catch (FormatException e)
             {
                 Log.Error($"Animation file {path} is malformed: {e.Message}");
             }
         }
-        cache[resPath] = spec;
-        return spec;
+        cache[resPath] = desc;
+        return desc;
     }
 }

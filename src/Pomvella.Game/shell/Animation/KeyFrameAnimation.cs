@@ -11,7 +11,7 @@ namespace Pomvella.Game.Shell.Animation;
 /// </summary>
 public sealed class KeyFrameAnimation : UIAnimation
 {
-    public KeyFrameSpec spec = null!;
+    public KeyFrameFile desc = null!;
     public Node? tr;
     public AlphaCarriers alpha;
     public UIAnimationInitState? initState;
@@ -37,9 +37,9 @@ public sealed class KeyFrameAnimation : UIAnimation
     private float _time;
 
     /// <summary>The animation file started on the same target when this one ends, or "".</summary>
-    public string nextAnimation => spec.next_anim;
+    public string nextAnimation => desc.next_anim;
 
-    public string animationName => spec.anim_name;
+    public string animationName => desc.anim_name;
 
     /// <summary>Current time in frames (negative during the start delay).</summary>
     public float frameTime => _time;
@@ -53,40 +53,40 @@ public sealed class KeyFrameAnimation : UIAnimation
     /// Builds the animation on <paramref name="root"/>. When the file names a target that is not under
     /// the root, that is logged and the result is null (the object is shown without animation).
     /// </summary>
-    public static KeyFrameAnimation? Build(KeyFrameSpec spec, Node root, string resPath = "")
+    public static KeyFrameAnimation? Build(KeyFrameFile desc, Node root, string resPath = "")
     {
-        var anim = BuildCore(spec, root, resPath, DEFAULT_FPS, null);
+        var anim = BuildCore(desc, root, resPath, DEFAULT_FPS, null);
         return anim.initState == null ? null : anim;
     }
 
-    private static KeyFrameAnimation BuildCore(KeyFrameSpec spec, Node root, string resPath, float parentFps, int? length)
+    private static KeyFrameAnimation BuildCore(KeyFrameFile desc, Node root, string resPath, float parentFps, int? length)
     {
         var anim = new KeyFrameAnimation
         {
-            spec = spec,
+            desc = desc,
             resPath = resPath,
-            fps = spec.fps > 0 ? spec.fps : parentFps,
-            startDelay = spec.start_delay,
-            endTime = length ?? (int)spec.end_time,
-            restore_on_end = spec.restore_on_end,
-            rotate_px = spec.rotate_px,
-            rotate_py = spec.rotate_py,
-            scale_px = spec.scale_px,
-            scale_py = spec.scale_py,
-            translateFrame = Track("translate", 3, spec.translate_frames, spec.translate_interpolator),
-            rotateFrame = Track("rotate", 2, spec.rotate_frames, spec.rotate_interpolator),
-            scaleFrame = Track("scale", 2, spec.scale_frames, spec.scale_interpolator),
-            scaleXYFrame = Track("scale_xy", 3, spec.scale_xy_frames, spec.scale_xy_interpolator),
-            alphaFrame = Track("alpha", 2, spec.alpha_frames, spec.alpha_interpolator),
+            fps = desc.fps > 0 ? desc.fps : parentFps,
+            startDelay = desc.start_delay,
+            endTime = length ?? (int)desc.end_time,
+            restore_on_end = desc.restore_on_end,
+            rotate_px = desc.rotate_px,
+            rotate_py = desc.rotate_py,
+            scale_px = desc.scale_px,
+            scale_py = desc.scale_py,
+            translateFrame = Track("translate", 3, desc.translate_frames, desc.translate_interpolator),
+            rotateFrame = Track("rotate", 2, desc.rotate_frames, desc.rotate_interpolator),
+            scaleFrame = Track("scale", 2, desc.scale_frames, desc.scale_interpolator),
+            scaleXYFrame = Track("scale_xy", 3, desc.scale_xy_frames, desc.scale_xy_interpolator),
+            alphaFrame = Track("alpha", 2, desc.alpha_frames, desc.alpha_interpolator),
         };
 
-        var target = string.IsNullOrEmpty(spec.name) ? root : root.Find(spec.name);
+        var target = string.IsNullOrEmpty(desc.name) ? root : root.Find(desc.name);
         if (target == null)
         {
             // A shared file may name parts some objects lack (a dialog without a shadow): said once per file and object.
             var reported = MissingReported.GetOrCreateValue((object?)GameHost.Current?.Assets ?? MissingReported);
-            if (reported.Add((resPath, root.Name, spec.name)))
-                Log.Warning($"Animation {AnimationFiles.ANIM_DIR}{resPath}: no object \"{spec.name}\" under '{root.Name}'; that part is skipped");
+            if (reported.Add((resPath, root.Name, desc.name)))
+                Log.Warning($"Animation {AnimationFiles.ANIM_DIR}{resPath}: no object \"{desc.name}\" under '{root.Name}'; that part is skipped");
             return anim;
         }
 
@@ -113,9 +113,9 @@ public sealed class KeyFrameAnimation : UIAnimation
         if (!target.ActiveSelf)
             target.SetActive(true);
 
-        foreach (var childSpec in spec.children)
+        foreach (var childDesc in desc.children)
         {
-            var child = BuildCore(childSpec, target, resPath, anim.fps, anim.endTime);
+            var child = BuildCore(childDesc, target, resPath, anim.fps, anim.endTime);
             if (child.initState != null)
                 anim.children.Add(child);
         }

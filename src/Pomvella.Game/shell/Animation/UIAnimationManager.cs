@@ -29,14 +29,14 @@ public sealed class UIAnimationManager : Component
     /// </summary>
     public static KeyFrameAnimation? StartAnimation(string resPath, Node root, Action<UIAnimation>? onEnd, bool isClickAnimation = false)
     {
-        var spec = AnimationFiles.Load(resPath);
-        return spec == null ? null : StartAnimation(spec, root, resPath, onEnd, isClickAnimation);
+        var desc = AnimationFiles.Load(resPath);
+        return desc == null ? null : StartAnimation(desc, root, resPath, onEnd, isClickAnimation);
     }
 
     /// <summary>Starts an animation file already in hand; null when its target is not under the root.</summary>
-    public static KeyFrameAnimation? StartAnimation(KeyFrameSpec spec, Node root, string resPath = "", Action<UIAnimation>? onEnd = null, bool isClickAnimation = false)
+    public static KeyFrameAnimation? StartAnimation(KeyFrameFile desc, Node root, string resPath = "", Action<UIAnimation>? onEnd = null, bool isClickAnimation = false)
     {
-        var anim = KeyFrameAnimation.Build(spec, root, resPath);
+        var anim = KeyFrameAnimation.Build(desc, root, resPath);
         if (anim == null)
             return null;
         anim.endListener = onEnd;

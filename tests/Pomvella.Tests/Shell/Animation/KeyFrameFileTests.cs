@@ -2,28 +2,28 @@ using Pomvella.Game.Shell.Animation;
 
 namespace Pomvella.Tests.Shell.Animation;
 
-public class KeyFrameSpecTests
+public class KeyFrameFileTests
 {
     [Fact]
     public void Parse_ReadsTimeValuesInTracksAndEndTime()
     {
-        var spec = KeyFrameSpec.Parse("""
+        var desc = KeyFrameFile.Parse("""
             { "anim_name": "pop", "end_time": "0-12", "fps": 30,
               "scale_frames": [0, "50%", "0-6", 1.2, 12, "100%"],
               "scale_interpolator": "ease-out 2" }
             """);
 
-        Assert.Equal("pop", spec.anim_name);
-        Assert.Equal(12f, spec.end_time);
-        Assert.Equal(30f, spec.fps);
-        Assert.Equal(new[] { 0f, 0.5f, 6f, 1.2f, 12f, 1f }, spec.scale_frames);
-        Assert.True(float.IsNaN(spec.rotate_px));
+        Assert.Equal("pop", desc.anim_name);
+        Assert.Equal(12f, desc.end_time);
+        Assert.Equal(30f, desc.fps);
+        Assert.Equal(new[] { 0f, 0.5f, 6f, 1.2f, 12f, 1f }, desc.scale_frames);
+        Assert.True(float.IsNaN(desc.rotate_px));
     }
 
     [Fact]
     public void SpawnedChild_TakesTheKeysItLacksFromTheFirstChild()
     {
-        var spec = KeyFrameSpec.Parse("""
+        var desc = KeyFrameFile.Parse("""
             { "children": [
                 { "name": "a", "fps": 12, "alpha_frames": [0, 0, 6, 1] },
                 { "name": "b", "spawn": 1 },
@@ -31,11 +31,11 @@ public class KeyFrameSpecTests
             ] }
             """);
 
-        Assert.Equal(12f, spec.children[1].fps);
-        Assert.Equal("b", spec.children[1].name);
-        Assert.Equal(new[] { 0f, 0f, 6f, 1f }, spec.children[1].alpha_frames);
-        Assert.Equal(0f, spec.children[2].fps);
-        Assert.Empty(spec.children[2].alpha_frames);
+        Assert.Equal(12f, desc.children[1].fps);
+        Assert.Equal("b", desc.children[1].name);
+        Assert.Equal(new[] { 0f, 0f, 6f, 1f }, desc.children[1].alpha_frames);
+        Assert.Equal(0f, desc.children[2].fps);
+        Assert.Empty(desc.children[2].alpha_frames);
     }
 
     [Theory]
@@ -48,7 +48,7 @@ public class KeyFrameSpecTests
     [InlineData("{ \"end_time\": 12, ", "JSON")]
     public void Parse_MalformedFile_NamesTheFault(string json, string fault)
     {
-        var e = Assert.Throws<FormatException>(() => KeyFrameSpec.Parse(json));
+        var e = Assert.Throws<FormatException>(() => KeyFrameFile.Parse(json));
         Assert.Contains(fault, e.Message);
     }
 }

@@ -6,7 +6,7 @@ namespace Pomvella.Game.Shell.Animation;
 /// One parsed key-frame animation file (or one of its children). Every key of the file is optional;
 /// tracks are flat arrays of keys: time then values.
 /// </summary>
-public sealed class KeyFrameSpec
+public sealed class KeyFrameFile
 {
     public string anim_name = "";
     public string name = "";
@@ -31,10 +31,10 @@ public sealed class KeyFrameSpec
     public string? scale_xy_interpolator;
     public string? alpha_interpolator;
     public int spawn;
-    public List<KeyFrameSpec> children = new();
+    public List<KeyFrameFile> children = new();
 
     /// <summary>Parses a whole file. Throws <see cref="FormatException"/> naming the faulty key.</summary>
-    public static KeyFrameSpec Parse(string json)
+    public static KeyFrameFile Parse(string json)
     {
         JsonDocument doc;
         try
@@ -61,32 +61,32 @@ public sealed class KeyFrameSpec
         return keys;
     }
 
-    private static KeyFrameSpec FromKeys(Dictionary<string, JsonElement> keys, string where)
+    private static KeyFrameFile FromKeys(Dictionary<string, JsonElement> keys, string where)
     {
-        var spec = new KeyFrameSpec();
-        spec.anim_name = ReadString(keys, "anim_name", where) ?? "";
-        spec.name = ReadString(keys, "name", where) ?? "";
-        spec.fps = ReadNumber(keys, "fps", where) ?? 0f;
-        spec.start_delay = ReadNumber(keys, "start_delay", where) ?? 0f;
-        spec.end_time = ReadTime(keys, "end_time", where) ?? 0f;
-        spec.restore_on_end = ReadBool(keys, "restore_on_end", where) ?? false;
-        spec.random_time = ReadNumber(keys, "random_time", where) ?? 0f;
-        spec.rotate_px = ReadNumber(keys, "rotate_px", where) ?? float.NaN;
-        spec.rotate_py = ReadNumber(keys, "rotate_py", where) ?? float.NaN;
-        spec.scale_px = ReadNumber(keys, "scale_px", where) ?? float.NaN;
-        spec.scale_py = ReadNumber(keys, "scale_py", where) ?? float.NaN;
-        spec.next_anim = ReadString(keys, "next_anim", where) ?? "";
-        spec.translate_frames = ReadTrack(keys, "translate_frames", 3, where);
-        spec.rotate_frames = ReadTrack(keys, "rotate_frames", 2, where);
-        spec.scale_frames = ReadTrack(keys, "scale_frames", 2, where);
-        spec.scale_xy_frames = ReadTrack(keys, "scale_xy_frames", 3, where);
-        spec.alpha_frames = ReadTrack(keys, "alpha_frames", 2, where);
-        spec.translate_interpolator = ReadString(keys, "translate_interpolator", where);
-        spec.rotate_interpolator = ReadString(keys, "rotate_interpolator", where);
-        spec.scale_interpolator = ReadString(keys, "scale_interpolator", where);
-        spec.scale_xy_interpolator = ReadString(keys, "scale_xy_interpolator", where);
-        spec.alpha_interpolator = ReadString(keys, "alpha_interpolator", where);
-        spec.spawn = (int)(ReadNumber(keys, "spawn", where) ?? 0f);
+        var desc = new KeyFrameFile();
+        desc.anim_name = ReadString(keys, "anim_name", where) ?? "";
+        desc.name = ReadString(keys, "name", where) ?? "";
+        desc.fps = ReadNumber(keys, "fps", where) ?? 0f;
+        desc.start_delay = ReadNumber(keys, "start_delay", where) ?? 0f;
+        desc.end_time = ReadTime(keys, "end_time", where) ?? 0f;
+        desc.restore_on_end = ReadBool(keys, "restore_on_end", where) ?? false;
+        desc.random_time = ReadNumber(keys, "random_time", where) ?? 0f;
+        desc.rotate_px = ReadNumber(keys, "rotate_px", where) ?? float.NaN;
+        desc.rotate_py = ReadNumber(keys, "rotate_py", where) ?? float.NaN;
+        desc.scale_px = ReadNumber(keys, "scale_px", where) ?? float.NaN;
+        desc.scale_py = ReadNumber(keys, "scale_py", where) ?? float.NaN;
+        desc.next_anim = ReadString(keys, "next_anim", where) ?? "";
+        desc.translate_frames = ReadTrack(keys, "translate_frames", 3, where);
+        desc.rotate_frames = ReadTrack(keys, "rotate_frames", 2, where);
+        desc.scale_frames = ReadTrack(keys, "scale_frames", 2, where);
+        desc.scale_xy_frames = ReadTrack(keys, "scale_xy_frames", 3, where);
+        desc.alpha_frames = ReadTrack(keys, "alpha_frames", 2, where);
+        desc.translate_interpolator = ReadString(keys, "translate_interpolator", where);
+        desc.rotate_interpolator = ReadString(keys, "rotate_interpolator", where);
+        desc.scale_interpolator = ReadString(keys, "scale_interpolator", where);
+        desc.scale_xy_interpolator = ReadString(keys, "scale_xy_interpolator", where);
+        desc.alpha_interpolator = ReadString(keys, "alpha_interpolator", where);
+        desc.spawn = (int)(ReadNumber(keys, "spawn", where) ?? 0f);
 
         if (keys.TryGetValue("children", out var children))
         {
@@ -108,10 +108,10 @@ public sealed class KeyFrameSpec
                     foreach (var (key, value) in childKeys[0])
                         own.TryAdd(key, value);
                 }
-                spec.children.Add(FromKeys(own, $"{where}children[{k}]."));
+                desc.children.Add(FromKeys(own, $"{where}children[{k}]."));
             }
         }
-        return spec;
+        return desc;
     }
 
     private static string? ReadString(Dictionary<string, JsonElement> keys, string key, string where)
