@@ -1,10 +1,13 @@
+using System.Collections;
 using System.Numerics;
 using Pomvella.Engine.Platform;
 using Pomvella.Engine.Scene;
+using Pomvella.Engine.Sequences;
 using Pomvella.Engine.UI;
 using Pomvella.Game.I18n;
 using Pomvella.Game.Progress;
 using Pomvella.Game.Shell;
+using Pomvella.Game.Shell.Loading;
 using Pomvella.Game.Shell.Resources;
 
 namespace Pomvella.Game.LevelScreens;
@@ -62,7 +65,15 @@ public sealed class GameInfoDialog : Dialog
         body?.SetActive(true);
         if (_close != null)
             StopSequence(_close);
-        _close = Invoke(CloseIfOnTop, SHOW_SECONDS);
+        _close = StartSequence(CloseWhenSeen());
+    }
+
+    // The loading overlay hides the board when a level starts: the banner's two seconds count from when it can be seen.
+    private IEnumerator CloseWhenSeen()
+    {
+        yield return Wait.Until(() => Host.Root.FindDeep(LoadingController.INSTANCE_NAME) == null);
+        yield return Wait.Seconds(SHOW_SECONDS);
+        CloseIfOnTop();
     }
 
     // With a dialog above, the stack's pop would take that dialog instead: the banner then waits to be popped.

@@ -126,6 +126,22 @@ public class LevelScreensTests
         Assert.Contains(scene.Main.Stack, l => l.Name == LayerDef.LAYER_GAMEINFODIALOG);
     }
 
+    [Fact]
+    public void GoalBanner_UnderTheLoadingOverlay_StaysTwoSecondsAfterTheOverlayGoes()
+    {
+        using var scene = new MapScene(levels: 100);
+        scene.Main.ShowLoadingLayer(2);
+        Open<GameInfoDialog>(scene, LayerDef.LAYER_GAMEINFODIALOG);
+        scene.Test.StepSeconds(2.2f);
+        Assert.Equal(LayerDef.LAYER_GAMEINFODIALOG, scene.Current);
+
+        scene.StepUntilOverlayGone();
+        scene.Test.StepSeconds(1.6f);
+        Assert.Equal(LayerDef.LAYER_GAMEINFODIALOG, scene.Current);
+        scene.Test.StepSeconds(1f);
+        Assert.Equal(LayerDef.LAYER_MAP, scene.Current);
+    }
+
     [Theory]
     [InlineData(0, 0, 0, false)]
     [InlineData(3, 3, 3, false)]
