@@ -30,7 +30,16 @@ public partial class Emitter
 
         bool hintDue = needShowFingerGuide && guideFinger != null;
         if (!hintDue && (firstBubble == null || IsUiSelected() || !_isControlGained || isPlayAnim))
+        {
+            // An aim dragged onto a button is given up: its line must not stay up promising a shot.
+            if (_isPressing && IsUiSelected())
+            {
+                _isPressing = false;
+                _isReleased = false;
+                HideTipLine();
+            }
             return;
+        }
 
         ReadTouch();
         // A touch ends the finger hint at once.

@@ -54,6 +54,27 @@ public class ShotTests : PlayTest
     }
 
     [Fact]
+    public void AimDraggedOntoTheShotsCounter_HidesTheLine_AndTheReleaseFiresNothing()
+    {
+        var play = PlayBoard(20, HangingGreens);
+        var input = play.Host.Input;
+        var mouth = play.Host.Host.Design.ToDesign(play.Emitter.FirePosition);
+        input.PointerPosition = mouth + new Vector2(0, -200);
+        input.PointerDown = true;
+        play.Step(3);
+        Assert.True(play.Emitter.tipLine.ActiveSelf);
+
+        input.PointerPosition = play.Host.CenterOf(play.Host.Get("ShotsPanel"));
+        play.Step(3);
+        Assert.False(play.Emitter.tipLine.ActiveSelf);
+        input.PointerDown = false;
+        play.Step(30);
+        Assert.False(play.Emitter.tipLine.ActiveSelf);
+        Assert.Equal(20, play.ShotsLeft);
+        Assert.Equal(0, play.Turns);
+    }
+
+    [Fact]
     public void ShotWithoutMatch_StaysOnTheBoard_AndScoresNothing()
     {
         var play = PlayBoard(20, HangingGreens);
