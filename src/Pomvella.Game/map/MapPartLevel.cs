@@ -104,7 +104,11 @@ public sealed class MapPartLevel : Component
         {
             if (highest == id + 1)
                 map.objOldActiveLevel = this;
-            if (highest == id)
+            // With every level won the unlocked index lies past the last button: the avatar stays on the last one.
+            int frontier = GameDataManager.challengeLevel || GameDataManager.total_levels_count <= 0
+                ? highest
+                : Math.Min(highest, GameDataManager.total_levels_count - 1);
+            if (frontier == id)
                 map.objCurActiveLevel = this;
         }
         if (m_LevelIdText != null)

@@ -161,6 +161,18 @@ public class MapPiecesTests
     }
 
     [Fact]
+    public void EveryLevelWon_TheAvatarStandsOnTheLastLevel()
+    {
+        using var scene = new MapScene(levels: 42, highest: 42);
+        var last = scene.Button(41)!;
+        Assert.Same(last, scene.Map.objCurActiveLevel);
+        var spot = scene.Test.CenterOf(last.Node);
+        var at = scene.Test.Host.Design.ToDesign(scene.Map.objAvatar!.Position);
+        Assert.InRange(spot.Y - at.Y, 60f, 70f);
+        Assert.InRange(MathF.Abs(spot.X - at.X), 0f, 1f);
+    }
+
+    [Fact]
     public void ChallengeMap_HoldsTheFifteenLevelsOfAPeriod()
     {
         using var scene = new MapScene(levels: 100, highest: 30);
