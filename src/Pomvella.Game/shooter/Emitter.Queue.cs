@@ -103,7 +103,8 @@ public partial class Emitter
         else
         {
             var colors = firstBubble?.bubbleModel?.colors;
-            int index = colors is { Length: > 0 } ? ColorHelper.ColorToIndex(colors[0]) : 0;
+            // The colours follow the power look at index 0.
+            int index = (colors is { Length: > 0 } ? ColorHelper.ColorToIndex(colors[0]) : 0) + 1;
             sprite = index < arrSpriteBallColor.Length ? arrSpriteBallColor[index] : null;
         }
         TipLinePoint.ChangeLineColor(sprite);

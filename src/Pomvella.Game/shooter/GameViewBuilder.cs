@@ -27,7 +27,7 @@ public static class GameViewBuilder
 
     public const int AIM_DOTS = 90;
 
-    public const int BACKGROUND_COUNT = 3;
+    public const int BACKGROUND_COUNT = 5;
     public const string LAUNCHER_FOLDER = "Textures/Launcher/";
 
     public static string BackgroundPath(int index) => $"Textures/Backgrounds/game_{index + 1}";
@@ -179,9 +179,10 @@ public static class GameViewBuilder
             Bubble.TEXTURE_FOLDER + "range_blackhole_2",
             Bubble.TEXTURE_FOLDER + "range_blackhole_3",
         };
-        // Index 0 for any power; otherwise by colour index: green, yellow, orange, blue, red, purple.
+        // Index 0 for any power; then by colour index: green, yellow, orange, blue, red, purple.
         e.arrSpriteBallColor = new[]
         {
+            Bubble.TEXTURE_FOLDER + "dot_power",
             Bubble.TEXTURE_FOLDER + "dot_green", Bubble.TEXTURE_FOLDER + "dot_yellow", Bubble.TEXTURE_FOLDER + "dot_orange",
             Bubble.TEXTURE_FOLDER + "dot_blue", Bubble.TEXTURE_FOLDER + "dot_red", Bubble.TEXTURE_FOLDER + "dot_purple",
         };

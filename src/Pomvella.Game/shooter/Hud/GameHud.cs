@@ -1,8 +1,10 @@
 using System.Numerics;
 using Pomvella.Engine.Platform;
+using Pomvella.Engine.Rendering;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
 using Pomvella.Game.Board;
+using Pomvella.Game.Shell;
 
 namespace Pomvella.Game.Shooter.Hud;
 
@@ -13,8 +15,12 @@ namespace Pomvella.Game.Shooter.Hud;
 /// </summary>
 public static class GameHud
 {
+    public const string ART = "UIRes/Hud/";
     private static readonly Rgba Panel = new(20, 26, 60, 210);
     private static readonly Rgba Gold = new(255, 210, 60);
+
+    /// <summary>Width of the score trough; the fill and the star marks are laid along it.</summary>
+    public const float BAR_WIDTH = 410;
 
     public static void Build(Node root, GameView view, Emitter emitter)
     {
@@ -25,43 +31,47 @@ public static class GameHud
         // Score bar along the top, above the board's ceiling.
         var bar = Element(canvasNode, "ScoreBar", new Vector2(0, 434), new Vector2(540, 92));
         bar.AddComponent<Image>().Sprite = ShooterLook.LoadSprite(GameViewBuilder.TopBarPath(view.numBg));
-        var fillBack = Element(bar, "BarBack", new Vector2(30, -12), new Vector2(410, 14));
-        fillBack.AddComponent<Image>().Sprite = Plain.Panel(new Rgba(60, 70, 120));
-        var fill = Element(bar, "BarFill", new Vector2(30, -12), new Vector2(410, 14));
-        var fillImage = fill.AddComponent<Image>();
-        fillImage.Sprite = Plain.Panel(Gold);
-        fillImage.Type = ImageType.Filled;
-        fillImage.FillMethod = FillMethod.Horizontal;
-        fillImage.FillAmount = 0;
+        var fillBack = Element(bar, "BarBack", new Vector2(30, -12), new Vector2(BAR_WIDTH, 18));
+        ShellUi.AddSliced(fillBack, ART + "score_back", () => Plain.Panel(new Rgba(60, 70, 120)), raycast: false);
+        // The gold fill grows from the trough's left end as a sliced picture, so its rounded caps keep their shape.
+        var fill = Element(bar, "BarFill", new Vector2(30 - BAR_WIDTH / 2, -12), new Vector2(0, 18));
+        fill.Rect!.Pivot = new Vector2(0, 0.5f);
+        var fillImage = ShellUi.AddSliced(fill, ART + "score_fill", () => Plain.Panel(Gold), raycast: false);
+        fill.SetActive(false);
         var scoreText = Label(bar, "ScoreText", new Vector2(30, 14), new Vector2(300, 36), "0", 30);
         var stars = new Node[3];
         for (int i = 0; i < 3; i++)
         {
-            stars[i] = Element(bar, "Star" + i, new Vector2(-175 + 82 * (i + 1), -12), new Vector2(26, 26));
-            stars[i].AddComponent<Image>().Sprite = Plain.Ring(new Rgba(255, 255, 255, 200), new Rgba(80, 90, 140));
-            var lit = Element(stars[i], "Lit", Vector2.Zero, new Vector2(26, 26));
-            lit.AddComponent<Image>().Sprite = Plain.Ring(new Rgba(255, 250, 200), Gold);
+            stars[i] = Element(bar, "Star" + i, new Vector2(-175 + 82 * (i + 1), -12), new Vector2(30, 30));
+            Picture(stars[i], ART + "star_empty", () => Plain.Ring(new Rgba(255, 255, 255, 200), new Rgba(80, 90, 140)));
+            var lit = Element(stars[i], "Lit", Vector2.Zero, new Vector2(30, 30));
+            Picture(lit, ART + "star_lit", () => Plain.Ring(new Rgba(255, 250, 200), Gold));
             lit.SetActive(false);
         }
         var pause = Element(bar, "PauseButton", new Vector2(-222, 0), new Vector2(56, 56));
-        pause.AddComponent<Image>().Sprite = Plain.Ring(new Rgba(255, 255, 255), new Rgba(70, 90, 170));
-        Label(pause, "Label", Vector2.Zero, new Vector2(56, 56), "II", 26);
+        pause.AddComponent<Image>().Sprite = ShellUi.Picture(ART + "btn_pause", () => null);
+        if (pause.GetComponent<Image>()!.Sprite == null)
+        {
+            pause.GetComponent<Image>()!.Sprite = Plain.Ring(new Rgba(255, 255, 255), new Rgba(70, 90, 170));
+            Label(pause, "Label", Vector2.Zero, new Vector2(56, 56), "II", 26);
+        }
         pause.AddComponent<Button>().OnClick.AddListener(() => Shooter.Screens.PushIfExists("GameSettingDialog"));
         var hud = bar.AddComponent<ScoreBar>();
         hud.fill = fillImage;
+        hud.barWidth = BAR_WIDTH;
         hud.stars = stars;
         // The score manager counts the number up and places the star marks at the level's thresholds.
         if (root.GetComponent<GameScoreManager>() is { } score)
         {
             score.scoreText = scoreText;
             score.stars = stars;
-            score.starMarkOriginX = 30 - 410 / 2f;
+            score.starMarkOriginX = 30 - BAR_WIDTH / 2f;
             score.defaultFontSize = 30;
         }
 
         // Shots counter under the launcher.
         var shots = Element(canvasNode, "ShotsPanel", new Vector2(0, emitter.Node.LocalPosition.Y * 50 - 95), new Vector2(120, 52));
-        shots.AddComponent<Image>().Sprite = Plain.Panel(Panel);
+        ShellUi.AddSliced(shots, ART + "shots_panel", () => Plain.Panel(Panel));
         emitter.bubbleCountText = Label(shots, "BubbleCount", Vector2.Zero, new Vector2(120, 52), "0", 32);
         emitter.bubbleCountText.Node.Name = "ShotsText";
 
@@ -71,14 +81,14 @@ public static class GameHud
         BuildPowerButton(canvasNode, emitter, bomb: false, new Vector2(190, y));
 
         var combo = Element(canvasNode, "Combo", new Vector2(120, y + 110), new Vector2(110, 44));
-        combo.AddComponent<Image>().Sprite = Plain.Panel(new Rgba(255, 120, 40, 220));
+        ShellUi.AddSliced(combo, ART + "combo_badge", () => Plain.Panel(new Rgba(255, 120, 40, 220)));
         emitter.comboText = Label(combo, "ComboText", Vector2.Zero, new Vector2(110, 44), "x2", 26);
         emitter.objCombo = combo;
         combo.SetActive(false);
 
         // Coin button (shown while a released coin is collectable) and the buy-moves button.
         var coin = Element(canvasNode, "ADCoinButton", new Vector2(225, 330), new Vector2(64, 64));
-        coin.AddComponent<Image>().Sprite = Plain.Ring(new Rgba(255, 250, 210), Gold);
+        Picture(coin, ART + "btn_coin_video", () => Plain.Ring(new Rgba(255, 250, 210), Gold));
         coin.AddComponent<Button>().OnClick.AddListener(view.OnShowADCoinDialog);
         coin.SetActive(false);
         view.adcoinButton = coin;
@@ -109,6 +119,9 @@ public static class GameHud
         var swapImage = swap.AddComponent<Image>();
         swapImage.Color = new Rgba(0, 0, 0, 0);
         swap.AddComponent<Button>().OnClick.AddListener(emitter.SwapBubble);
+        // The chasing arrows sit between the waiting and the loaded bubble, hinting at the swap.
+        var arrows = Element(swap, "Arrows", new Vector2(6, 48), new Vector2(30, 30));
+        Picture(arrows, ART + "swap", () => null, raycast: false);
     }
 
     private static Node Hint(Node parent, string name, Vector2 at, out Text text)
@@ -125,15 +138,17 @@ public static class GameHud
     {
         string name = bomb ? "BombButton" : "BeamButton";
         var button = Element(parent, name, at, new Vector2(96, 96));
-        var icon = button.AddComponent<Image>();
-        icon.Sprite = ShooterLook.LoadSprite(Bubble.TEXTURE_FOLDER + (bomb ? "power_bomb" : "power_beam"));
-        var meterBack = Element(button, "MeterBack", new Vector2(0, -60), new Vector2(90, 12));
-        meterBack.AddComponent<Image>().Sprite = Plain.Panel(new Rgba(40, 40, 70, 220));
-        var meter = Element(button, "Meter", new Vector2(0, -60), new Vector2(90, 12));
-        var meterImage = meter.AddComponent<Image>();
-        meterImage.Sprite = Plain.Panel(bomb ? new Rgba(255, 90, 200) : new Rgba(255, 210, 0));
+        // Index 0 is the empty button, 1 the stocked one; the emitter swaps them as the stock changes.
+        string[] looks = bomb ? [ART + "btn_bomb_empty", ART + "btn_bomb"] : [ART + "btn_beam_empty", ART + "btn_beam"];
+        Picture(button, looks[0], () => ShooterLook.LoadSprite(Bubble.TEXTURE_FOLDER + (bomb ? "power_bomb" : "power_beam")));
+        // The meter tube stands on the button's outer side, clear of the waiting bubble's cradle.
+        var meterAt = new Vector2(bomb ? -64 : 64, -4);
+        var meterBack = Element(button, "MeterBack", meterAt, new Vector2(22, 104));
+        ShellUi.AddSliced(meterBack, ART + "meter_back", () => Plain.Panel(new Rgba(40, 40, 70, 220)), raycast: false);
+        var meter = Element(button, "Meter", meterAt, new Vector2(14, 94));
+        var meterImage = Picture(meter, ART + "meter_fill", () => Plain.Panel(bomb ? new Rgba(255, 90, 200) : new Rgba(255, 210, 0)), raycast: false);
         meterImage.Type = ImageType.Filled;
-        meterImage.FillMethod = FillMethod.Horizontal;
+        meterImage.FillMethod = FillMethod.Vertical;
         meterImage.FillAmount = 0;
         var badge = Element(button, "Count", new Vector2(34, 34), new Vector2(36, 36));
         badge.AddComponent<Image>().Sprite = Plain.Ring(new Rgba(255, 255, 255), new Rgba(220, 40, 60));
@@ -144,9 +159,12 @@ public static class GameHud
         var full = Element(button, "Full", Vector2.Zero, new Vector2(110, 110));
         full.AddComponent<Image>().Sprite = Plain.Ring(new Rgba(255, 255, 160, 230), new Rgba(255, 255, 120, 50));
         full.SetActive(false);
-        var cancel = Element(button, "Cancel", new Vector2(-34, 34), new Vector2(36, 36));
-        cancel.AddComponent<Image>().Sprite = Plain.Ring(new Rgba(255, 255, 255), new Rgba(90, 90, 90));
-        Label(cancel, "X", Vector2.Zero, new Vector2(36, 36), "x", 22);
+        var cancel = Element(button, "Cancel", new Vector2(-34, 34), new Vector2(40, 40));
+        if (Picture(cancel, ART + "btn_cancel", () => null).Sprite == null)
+        {
+            cancel.GetComponent<Image>()!.Sprite = Plain.Ring(new Rgba(255, 255, 255), new Rgba(90, 90, 90));
+            Label(cancel, "X", Vector2.Zero, new Vector2(36, 36), "x", 22);
+        }
         cancel.SetActive(false);
         var change = Element(button, "Change", Vector2.Zero, new Vector2(100, 100));
         change.AddComponent<Image>().Sprite = Plain.Ring(new Rgba(255, 255, 255, 255), new Rgba(255, 255, 255, 90));
@@ -159,16 +177,22 @@ public static class GameHud
         if (bomb)
         {
             click.OnClick.AddListener(e.OnClickBomb);
+            e.bombIconImg = looks;
             (e.bombIcon, e.bombPlus, e.bombCountBadge, e.bombCountText, e.objBtnCancelBomb, e.bombFullEffect, e.bombMoveAnim)
                 = (button, plus, badge, count, cancel, full, change);
         }
         else
         {
             click.OnClick.AddListener(e.OnClickBeam);
+            e.beamIconImg = looks;
             (e.beamIcon, e.beamPlus, e.beamCountBadge, e.beamCountText, e.objBtnCancelBeam, e.beamFullEffect, e.beamMoveAnim)
                 = (button, plus, badge, count, cancel, full, change);
         }
     }
+
+    /// <summary>The HUD picture at <paramref name="path"/>, or the drawn stand-in while the art is missing.</summary>
+    private static Image Picture(Node node, string path, Func<Sprite?> fallback, bool raycast = true)
+        => ShellUi.AddImage(node, ShellUi.Picture(path, fallback), raycast: raycast);
 
     internal static Node Element(Node parent, string name, Vector2 anchored, Vector2 size)
     {

@@ -44,7 +44,13 @@ public static class ShooterLook
             r.Sprite = LoadSprite(path);
     }
 
-    public static void SetImage(Node node, string? path) => SetSprite(node, path);
+    /// <summary>Sets the picture of a world sprite or of an interface image, whichever the node has.</summary>
+    public static void SetImage(Node node, string? path)
+    {
+        SetSprite(node, path);
+        if (node.GetComponent<Pomvella.Engine.UI.Image>() is { } image)
+            image.Sprite = LoadSprite(path);
+    }
 
     public static void SetSortingOrder(Node node, int order)
     {
