@@ -1,5 +1,10 @@
 using System.Numerics;
+using Pomvella.Engine;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Rendering;
 using Pomvella.Engine.Scene;
+using Pomvella.Engine.UI;
+using Pomvella.Game.LevelScreens;
 
 namespace Pomvella.Game.Map;
 
@@ -19,7 +24,18 @@ public sealed class MapPart : Component
     public MapPartLevel[] m_Levels = Array.Empty<MapPartLevel>();
     public MapPartGarniture[] m_Garniture = Array.Empty<MapPartGarniture>();
 
+    /// <summary>The ground of a part by season: meadow, golden autumn, snowy winter, over and over.</summary>
+    public static readonly string[] SEASON_PICTURES =
+    {
+        MapLayout.PART_PICTURE, "Textures/Map/part_autumn", "Textures/Map/part_winter",
+    };
+
+    /// <summary>Each season holds for this many parts before the next comes.</summary>
+    public const int PARTS_PER_SEASON = 1;
+
     private int mPartId = -1;
+    private Image[][]? _groundBands;
+    private string? _groundShown;
 
     public int m_PartId
     {
@@ -52,5 +68,82 @@ public sealed class MapPart : Component
             m_Levels[k].m_LevelId = mPartId * MAP_PART_LEVELS_COUNT + MapStartPart.MAP_PART_LEVELS_COUNT + k;
         foreach (var slot in m_Garniture)
             slot.m_ParentPartId = mPartId;
+        ShowSeason();
+    }
+
+    public static int SeasonOf(int partId)
+    {
+        int n = SEASON_PICTURES.Length;
+        return ((partId / PARTS_PER_SEASON) % n + n) % n;
+    }
+
+    /// <summary>The ground picture this part shows now, or null while it draws a plain ground.</summary>
+    public string? GroundPicture => _groundShown;
+
+    /// <summary>
+    /// Gives the ground bands of both halves the picture of this part's season. Only the bands' pictures change,
+    /// so a recycled part keeps its nodes; a season whose picture is missing keeps the meadow.
+    /// </summary>
+    private void ShowSeason()
+    {
+        _groundBands ??= FindGroundBands();
+        if (_groundBands.Length == 0)
+            return;
+        string path = SEASON_PICTURES[SeasonOf(mPartId)];
+        var bands = GroundBands(path) ?? GroundBands(path = MapLayout.PART_PICTURE);
+        if (bands == null || path == _groundShown)
+            return;
+        foreach (var half in _groundBands)
+        {
+            for (int k = 0; k < half.Length && k < bands.Length; k++)
+                half[k].Sprite = bands[k];
+        }
+        _groundShown = path;
+    }
+
+    /// <summary>Each half's picture bands, bottom up; none when the part draws a plain ground.</summary>
+    private Image[][] FindGroundBands()
+    {
+        var halves = new List<Image[]>();
+        for (int h = 0; h < 2; h++)
+        {
+            var half = Node.Find("garnitures_Half" + h);
+            if (half == null)
+                continue;
+            var bands = new Image[MapTemplates.GROUND_SLICES];
+            for (int k = 0; k < bands.Length; k++)
+            {
+                // A plain ground is one image without bands of its own.
+                var band = half.Find("garnitures_Ground" + k);
+                if (band?.GetComponent<MapHalf>() == null || band.GetComponent<Image>() is not { } image)
+                    return [];
+                bands[k] = image;
+            }
+            halves.Add(bands);
+        }
+        return halves.ToArray();
+    }
+
+    private static readonly Dictionary<(object Assets, string Path), Sprite[]> s_bands = new();
+
+    /// <summary>A ground picture cut into the bands a half is drawn in, bottom up; made once per picture.</summary>
+    private static Sprite[]? GroundBands(string path)
+    {
+        var picture = UiArt.TryLoad(path);
+        var assets = GameHost.Current?.Assets;
+        if (picture == null || assets == null)
+            return null;
+        if (s_bands.TryGetValue((assets, path), out var known))
+            return known;
+        int count = MapTemplates.GROUND_SLICES;
+        float band = picture.Height / (float)count;
+        var bands = new Sprite[count];
+        for (int k = 0; k < count; k++)
+        {
+            var source = new RectF(picture.Rect.X, picture.Rect.Y + picture.Rect.Height - (k + 1) * band, picture.Rect.Width, band);
+            bands[k] = new Sprite(picture.Texture, source, picture.Name + "#" + k);
+        }
+        s_bands[(assets, path)] = bands;
+        return bands;
     }
 }
