@@ -4,6 +4,7 @@ using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
 using Pomvella.Game.Board;
 using Pomvella.Game.Features;
+using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;
 using Pomvella.Game.Shooter;
 
@@ -71,6 +72,13 @@ public sealed class GameLayer : LayerMain
     {
         int levelIndex = StartLevelOverride ?? PrefsHelper.Instance.GetCurrentLevelId();
         StartLevelOverride = null;
+        int levelCount = GameDataManager.total_levels_count;
+        if (levelCount > 0 && levelIndex >= levelCount)
+        {
+            // A start level past the map (--level 999) plays the last level instead of a board from nowhere.
+            Log.Warning($"Level {levelIndex + 1} does not exist: the map has {levelCount} levels; playing level {levelCount}");
+            levelIndex = levelCount - 1;
+        }
         Log.Info("===========> PrefsHelper.Instance.GetCurrentLevelId(): " + levelIndex);
         Log.Info("scaleFactor = " + 1f);
         base.OnShow();
