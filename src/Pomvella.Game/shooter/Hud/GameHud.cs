@@ -16,6 +16,7 @@ namespace Pomvella.Game.Shooter.Hud;
 public static class GameHud
 {
     public const string ART = "UIRes/Hud/";
+    private const string HINT_PANEL = "UIRes/Common/panel_dark";
     private static readonly Rgba Panel = new(20, 26, 60, 210);
     private static readonly Rgba Gold = new(255, 210, 60);
 
@@ -97,7 +98,7 @@ public static class GameHud
         var tip = tipNode.AddComponent<BuyNormalBubbleTip>();
         // Left of the shots counter, clear of the waiting bubble and the bomb meter.
         var buy = Element(tipNode, "BuyButton", new Vector2(-100, -63), new Vector2(80, 40));
-        buy.AddComponent<Image>().Sprite = Plain.Panel(new Rgba(60, 170, 90, 230));
+        ShellUi.AddSliced(buy, "UIRes/Common/btn_green", () => Plain.Panel(new Rgba(60, 170, 90, 230)));
         Label(buy, "Label", Vector2.Zero, new Vector2(80, 40), "+10", 24);
         buy.AddComponent<Button>().OnClick.AddListener(tip.GoToBuyDialog);
         buy.SetActive(false);
@@ -105,7 +106,7 @@ public static class GameHud
 
         // Above the waiting bubble, which a tap on the hint swaps in.
         var guide = Element(canvasNode, "SwitchGuide", new Vector2(-105, y + 120), new Vector2(250, 92));
-        guide.AddComponent<Image>().Sprite = Plain.Panel(new Rgba(0, 0, 0, 170));
+        ShellUi.AddSliced(guide, HINT_PANEL, () => Plain.Panel(new Rgba(0, 0, 0, 170)));
         emitter.switchGuideText = Label(guide, "Text", Vector2.Zero, new Vector2(236, 86), "", 22);
         guide.AddComponent<Button>().OnClick.AddListener(emitter.OnSwitchGuideTapped);
         guide.SetActive(false);
@@ -127,7 +128,7 @@ public static class GameHud
     private static Node Hint(Node parent, string name, Vector2 at, out Text text)
     {
         var node = Element(parent, name, at, new Vector2(240, 92));
-        node.AddComponent<Image>().Sprite = Plain.Panel(new Rgba(0, 0, 0, 170));
+        ShellUi.AddSliced(node, HINT_PANEL, () => Plain.Panel(new Rgba(0, 0, 0, 170)));
         text = Label(node, "Text", Vector2.Zero, new Vector2(228, 86), "", 20);
         node.AddComponent<Button>().OnClick.AddListener(() => node.SetActive(false));
         node.SetActive(false);
