@@ -8,6 +8,8 @@ namespace Pomvella.Diagnostics;
 /// </summary>
 public sealed class PrivateXServer : IDisposable
 {
+    private static readonly string XTemp = Path.GetTempPath();
+
     private readonly Process _process;
 
     private PrivateXServer(Process process, string display)
@@ -45,8 +47,9 @@ public sealed class PrivateXServer : IDisposable
         for (var attempt = 0; attempt < 6; attempt++)
         {
             var number = 90 + random.Next(0, 400);
-            var socket = $"/tmp/.X11-unix/X{number}";
-            if (File.Exists(socket) || File.Exists($"/tmp/.X{number}-lock"))
+            // X servers keep their sockets and lock files in the system's temporary folder.
+            var socket = Path.Combine(XTemp, ".X11-unix", $"X{number}");
+            if (File.Exists(socket) || File.Exists(Path.Combine(XTemp, $".X{number}-lock")))
                 continue;
             var process = Process.Start(new ProcessStartInfo(xvfb)
             {
