@@ -9,6 +9,11 @@ namespace Pomvella.Game.LevelScreens;
 
 public sealed partial class CompleteWindow
 {
+    // The chest at the bar's full end, left to right; mirrored for right-to-left languages.
+    private const float CHEST_X = 178f;
+
+    private Node? progressChest;
+
     protected override void BuildView(Node root)
     {
         Ui.Dimmer(root, 160);
@@ -87,7 +92,8 @@ public sealed partial class CompleteWindow
         progressBar1.RaycastTarget = false;
         for (int i = 1; i < 5; i++)
             Ui.Picture(progress1, "Notch" + i, new Vector2(-165 + 66 * i, 0), new Vector2(4, 22), UiArt.Panel(new Rgba(255, 255, 255, 150), new Rgba(255, 255, 255, 150), new Rgba(255, 255, 255, 150), 1, 0f));
-        var chest = Ui.Element(objProgress, "Chest", new Vector2(178, 4), new Vector2(62, 52));
+        var chest = Ui.Element(objProgress, "Chest", new Vector2(CHEST_X, 4), new Vector2(62, 52));
+        progressChest = chest;
         var chestImage = chest.AddComponent<Image>();
         chestImage.Sprite = UiArt.Panel(new Rgba(240, 170, 60), new Rgba(190, 110, 30), new Rgba(110, 60, 20), 10, 4f);
         chestImage.Type = ImageType.Sliced;

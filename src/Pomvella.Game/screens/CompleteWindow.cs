@@ -84,7 +84,7 @@ public sealed partial class CompleteWindow : Dialog
             StopSequence(_stars);
         _stars = StartSequence(StarSequence(score));
         if (scoreText != null)
-            scoreText.Value = score.ToString("N0");
+            scoreText.Value = LanguageHelper.FormatNumber(score);
         var helper = PrefsHelper.Instance;
         if (score > helper.GetLevelScore(levelOrder))
         {
@@ -136,9 +136,13 @@ public sealed partial class CompleteWindow : Dialog
 
         bool challenge = ChallengeLevelHelper.IsChallengeLevel(levelOrder);
         QueueRatingOffer(challenge);
-        // Right to left in Arabic, as the page reads.
+        // Right to left in Arabic, as the page reads: the bar fills towards the chest, which then sits on the left.
+        bool rtl = LanguageHelper.IsRightToLeft;
         if (progressBar1 != null)
-            progressBar1.FillOrigin = LanguageHelper.currentLanguage == Language.Arabic ? 1 : 0;
+            progressBar1.FillOrigin = rtl ? 1 : 0;
+        Ui.PlaceX(progressChest, CHEST_X, rtl);
+        if (stars != null)
+            Ui.OrderStars(stars, rtl);
 
         // Normal levels keep the gold-gift place (the piggy bank's); challenge levels move the score up.
         objGoldGift?.SetActive(!challenge);

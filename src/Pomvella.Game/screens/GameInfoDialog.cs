@@ -25,7 +25,11 @@ public sealed class GameInfoDialog : Dialog
     public Text? target;
     public FontSize targetSize = LevelInfo.Sizes(50, 50, 46);
     public FontSize hardSize = LevelInfo.Sizes(44, 30, 35);
-    public FontSize passSize = LevelInfo.Sizes(28, 20, 23);
+    // Readable on the banner: about 23 px in every language.
+    public FontSize passSize = LevelInfo.Sizes(38, 38, 38);
+
+    private const float HARD_X = -120f;
+    private const float PASS_X = 90f;
 
     private Engine.Sequences.SequenceHandle? _close;
 
@@ -39,8 +43,8 @@ public sealed class GameInfoDialog : Dialog
         back.RaycastTarget = false;
         target = Ui.Label(body, "Target", new Vector2(0, 30), new Vector2(480, 80), "", 30, Rgba.White, bold: true, outline: new Rgba(40, 20, 70));
         hardTag = Ui.Element(body, "HardTag", new Vector2(0, -48), new Vector2(480, 60));
-        hardText = Ui.Label(hardTag, "Hard", new Vector2(-120, 0), new Vector2(200, 50), "", 26, new Rgba(255, 90, 90), bold: true, outline: new Rgba(60, 10, 20));
-        passRateText = Ui.Label(hardTag, "PassRate", new Vector2(90, 0), new Vector2(260, 44), "", 17, new Rgba(255, 236, 200));
+        hardText = Ui.Label(hardTag, "Hard", new Vector2(HARD_X, 0), new Vector2(200, 50), "", 26, new Rgba(255, 90, 90), bold: true, outline: new Rgba(60, 10, 20));
+        passRateText = Ui.Label(hardTag, "PassRate", new Vector2(PASS_X, 0), new Vector2(260, 44), "", 23, new Rgba(255, 236, 200));
     }
 
     public override void OnShow()
@@ -56,6 +60,10 @@ public sealed class GameInfoDialog : Dialog
                 LevelInfo.SetText(passRateText, LanguageKey.GETINGAME_PASS, passSize, LevelInfo.PassRate(i) + "%");
             if (hardText != null)
                 LevelInfo.SetText(hardText, LanguageKey.GETINGAME_HARD, hardSize);
+            // "Hard" leads the row: on the right in Arabic.
+            bool rtl = LanguageHelper.IsRightToLeft;
+            Ui.PlaceX(hardText?.Node, HARD_X, rtl);
+            Ui.PlaceX(passRateText?.Node, PASS_X, rtl);
             hardTag?.SetActive(true);
         }
         else

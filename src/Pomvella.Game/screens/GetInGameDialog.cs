@@ -37,11 +37,23 @@ public sealed class GetInGameDialog : Dialog
     public Node[] startBtnPos = Array.Empty<Node>();
 
     private bool _starting;
+    private Node? _card;
+    private Node? _recordCaption;
+    private Node? _recordScore;
+    private float _cardCut;
+
+    // Without a best score the record row is gone: the card loses that much at the bottom.
+    private const float NO_RECORD_CUT = 70f;
+    private const float CARD_Y = 10f;
+    private const float CARD_HEIGHT = 560f;
+    private const float RECORD_CAPTION_X = -80f;
+    private const float RECORD_SCORE_X = 50f;
 
     protected override void BuildView(Node root)
     {
         Ui.Dimmer(root);
-        var card = Ui.Card(root, "Body", new Vector2(0, 10), new Vector2(470, 560));
+        var card = _card = Ui.Card(root, "Body", new Vector2(0, CARD_Y), new Vector2(470, CARD_HEIGHT));
+        _cardCut = 0;
         var ribbon = Ui.Ribbon(card, "Ribbon", 270, 400, new Rgba(235, 90, 130));
         normalLevel = Header(ribbon, "NormalLevel");
         challengeLevel = Header(ribbon, "ChallengeLevel");
@@ -58,8 +70,9 @@ public sealed class GetInGameDialog : Dialog
 
         recordTag = Ui.Element(card, "RecordTag", new Vector2(0, -110), new Vector2(300, 56));
         Ui.Plate(recordTag, "Plate", Vector2.Zero, new Vector2(300, 56), dark: false);
-        Ui.PictureText(recordTag, "Record", new Vector2(-80, 0), LanguageKey.GETINGAME_RECORD, 24, Ui.Ink, 120);
-        recordText = Ui.Label(recordTag, "Score", new Vector2(50, 0), new Vector2(170, 44), "0", 28, Ui.Ink, bold: true);
+        _recordCaption = Ui.PictureText(recordTag, "Record", new Vector2(RECORD_CAPTION_X, 0), LanguageKey.GETINGAME_RECORD, 24, Ui.Ink, 120);
+        recordText = Ui.Label(recordTag, "Score", new Vector2(RECORD_SCORE_X, 0), new Vector2(170, 44), "0", 28, Ui.Ink, bold: true);
+        _recordScore = recordText.Node;
 
         startBtnPos = new[]
         {
@@ -67,6 +80,22 @@ public sealed class GetInGameDialog : Dialog
             Ui.Element(card, "StartPosPlain", new Vector2(0, -130), new Vector2(10, 10)),
         };
         startBtn = Ui.Button(startBtnPos[1], "Start", Vector2.Zero, new Vector2(270, 92), Captions.Button(Captions.START), Ui.Tone.Green, 38);
+    }
+
+    // Cuts the card's bottom by `cut` while its top and everything on it stay where they are.
+    private void FitCard(float cut)
+    {
+        if (_card?.Rect == null || cut == _cardCut)
+            return;
+        float shift = (cut - _cardCut) / 2;
+        _card.Rect.AnchoredPosition = new Vector2(_card.Rect.AnchoredPosition.X, CARD_Y + cut / 2);
+        _card.Rect.SizeDelta = new Vector2(_card.Rect.SizeDelta.X, CARD_HEIGHT - cut);
+        foreach (var child in _card.Children)
+        {
+            if (child.Rect != null)
+                child.Rect.AnchoredPosition -= new Vector2(0, shift);
+        }
+        _cardCut = cut;
     }
 
     private static GetInGameLevelLayout Header(Node ribbon, string name)
@@ -117,7 +146,12 @@ public sealed class GetInGameDialog : Dialog
         bool hasRecord = best > 0;
         recordTag?.SetActive(hasRecord);
         if (hasRecord && recordText != null)
-            recordText.Value = best.ToString("N0");
+            recordText.Value = LanguageHelper.FormatNumber(best);
+        // Caption first in reading order: on the right in Arabic.
+        bool rtl = LanguageHelper.IsRightToLeft;
+        Ui.PlaceX(_recordCaption, RECORD_CAPTION_X, rtl);
+        Ui.PlaceX(_recordScore, RECORD_SCORE_X, rtl);
+        FitCard(hasRecord ? 0 : NO_RECORD_CUT);
         if (startBtn != null && startBtnPos.Length == 2)
         {
             var place = startBtnPos[hasRecord ? 0 : 1];
@@ -129,6 +163,7 @@ public sealed class GetInGameDialog : Dialog
         int earned = helper.GetLevelStarsNum(i);
         if (stars != null)
         {
+            Ui.OrderStars(stars, rtl);
             for (int k = 0; k < 3; k++)
             {
                 var (star, effect) = Ui.StarOf(stars, k);

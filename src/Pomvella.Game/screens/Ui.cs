@@ -303,6 +303,29 @@ public static class Ui
         return slots;
     }
 
+    /// <summary>
+    /// Puts the three star slots in reading order: star 1 on the left, or on the right in a right-to-left
+    /// language, so the lit stars fill the way the page reads.
+    /// </summary>
+    public static void OrderStars(Node slots, bool rightToLeft)
+    {
+        var first = slots.Find("Star0");
+        if (first?.Rect == null)
+            return;
+        float spacing = MathF.Abs(first.Rect.AnchoredPosition.X);
+        PlaceX(first, -spacing, rightToLeft);
+        PlaceX(slots.Find("Star2"), spacing, rightToLeft);
+    }
+
+    /// <summary>Sets a node's x to its left-to-right place, or the mirror of it in a right-to-left language.</summary>
+    public static void PlaceX(Node? node, float leftToRightX, bool rightToLeft)
+    {
+        if (node?.Rect == null)
+            return;
+        var p = node.Rect.AnchoredPosition;
+        node.Rect.AnchoredPosition = new Vector2(rightToLeft ? -leftToRightX : leftToRightX, p.Y);
+    }
+
     /// <summary>The earned star and its burst of a star slot (children named "Star" and "Effect").</summary>
     public static (Node Star, Node Effect) StarOf(Node slots, int k)
     {
