@@ -29,7 +29,7 @@ public sealed class GameInfoDialog : Dialog
     public FontSize passSize = LevelInfo.Sizes(38, 38, 38);
 
     private const float HARD_X = -120f;
-    private const float PASS_X = 90f;
+    private const float PASS_X = 105f;
 
     private Engine.Sequences.SequenceHandle? _close;
 
