@@ -11,12 +11,7 @@ namespace Pomvella.Tests.Map;
 /// <summary>The level screens in the reading direction and number style of each language.</summary>
 public class LevelScreensReadingOrderTests
 {
-    private static T Open<T>(MapScene scene, string name) where T : LayerMain
-    {
-        scene.Main.PushLayer(name);
-        scene.StepUntilCurrent(name);
-        return (T)scene.Main.GetCurrentLayer()!;
-    }
+    private static T Open<T>(MapScene scene, string name) where T : LayerMain => LevelScreensTests.Open<T>(scene, name);
 
     private static float X(Node node) => node.Rect!.AnchoredPosition.X;
 

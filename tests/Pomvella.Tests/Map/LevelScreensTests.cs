@@ -9,7 +9,7 @@ namespace Pomvella.Tests.Map;
 
 public class LevelScreensTests
 {
-    private static T Open<T>(MapScene scene, string name) where T : LayerMain
+    internal static T Open<T>(MapScene scene, string name) where T : LayerMain
     {
         scene.Main.PushLayer(name);
         scene.StepUntilCurrent(name);
