@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Pomvella.Engine;
 using Pomvella.Engine.Scene;
@@ -175,8 +174,8 @@ public partial class GameScoreManager : Component
         scoreText.FontSize = fontSize;
     }
 
-    /// <summary>A score with thousands separators ("N0"), the same in every language.</summary>
-    public static string FormatScore(int value) => value.ToString("N0", CultureInfo.InvariantCulture);
+    /// <summary>A score with the language's thousands separators.</summary>
+    public static string FormatScore(int value) => Pomvella.Game.I18n.LanguageHelper.FormatNumber(value);
 
     private struct CountUp(int start, int target, bool enlarge)
     {

@@ -52,6 +52,6 @@ public sealed class MapCoinCounter : Component
     public void Redraw()
     {
         if (countText != null)
-            countText.Value = PrefsHelper.Instance.GetCoins().ToString("N0");
+            countText.Value = Pomvella.Game.I18n.LanguageHelper.FormatNumber(PrefsHelper.Instance.GetCoins());
     }
 }

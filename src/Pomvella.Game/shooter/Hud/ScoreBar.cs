@@ -28,7 +28,7 @@ public sealed class ScoreBar : Component
         {
             _shown = score;
             if (scoreText != null)
-                scoreText.Value = score.ToString("N0");
+                scoreText.Value = Pomvella.Game.I18n.LanguageHelper.FormatNumber(score);
             if (fill != null)
                 ShowFill(tracker.totalScore > 0 ? Math.Clamp(score / (float)tracker.totalScore, 0f, 1f) : 0f);
         }
