@@ -162,19 +162,7 @@ public static class UiArt
             return null;
         if (s_cache.TryGetValue((renderer, key), out var cached))
             return cached;
-        var rgba = new byte[w * h * 4];
-        for (int y = 0; y < h; y++)
-        {
-            for (int x = 0; x < w; x++)
-            {
-                var c = pixel(x, y);
-                int i = (y * w + x) * 4;
-                rgba[i] = c.R;
-                rgba[i + 1] = c.G;
-                rgba[i + 2] = c.B;
-                rgba[i + 3] = c.A;
-            }
-        }
+        var rgba = PixelPainter.Paint(w, h, pixel);
         var sprite = new Sprite(renderer.CreateTexture(rgba, w, h), key);
         s_cache[(renderer, key)] = sprite;
         return sprite;

@@ -65,8 +65,7 @@ public static class Drawn
         return MathF.Sqrt(dx * dx + dy * dy) - r;
     }
 
-    private static Rgba Lerp(Rgba a, Rgba b, float t) => new(
-        (byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t), (byte)(a.B + (b.B - a.B) * t), (byte)(a.A + (b.A - a.A) * t));
+    private static Rgba Lerp(Rgba a, Rgba b, float t) => PixelPainter.Lerp(a, b, t);
 
     private static Rgba Scale(Rgba c, float k) => new(
         (byte)Math.Clamp(c.R * k, 0, 255), (byte)Math.Clamp(c.G * k, 0, 255), (byte)Math.Clamp(c.B * k, 0, 255), c.A);
@@ -87,19 +86,7 @@ public static class Drawn
             if (Cache.TryGetValue(key, out var cached))
                 return cached;
         }
-        var bytes = new byte[w * h * 4];
-        for (int y = 0; y < h; y++)
-        {
-            for (int x = 0; x < w; x++)
-            {
-                var c = pixel(x, y);
-                int i = (y * w + x) * 4;
-                bytes[i] = c.R;
-                bytes[i + 1] = c.G;
-                bytes[i + 2] = c.B;
-                bytes[i + 3] = c.A;
-            }
-        }
+        var bytes = PixelPainter.Paint(w, h, pixel);
         var sprite = new Sprite(renderer.CreateTexture(bytes, w, h), key) { Border = border };
         lock (Cache)
             Cache[key] = sprite;

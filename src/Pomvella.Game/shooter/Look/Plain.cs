@@ -34,8 +34,7 @@ public static class Plain
         return d > 6f ? new Rgba(0, 0, 0, 0) : color;
     });
 
-    private static Rgba Lerp(Rgba a, Rgba b, float t) => new(
-        (byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t), (byte)(a.B + (b.B - a.B) * t), (byte)(a.A + (b.A - a.A) * t));
+    private static Rgba Lerp(Rgba a, Rgba b, float t) => PixelPainter.Lerp(a, b, t);
 
     private static Sprite? Make(string key, int w, int h, Func<int, int, Rgba> pixel)
     {
@@ -44,19 +43,7 @@ public static class Plain
         var renderer = GameHost.Current?.Platform.Renderer;
         if (renderer == null)
             return null;
-        var rgba = new byte[w * h * 4];
-        for (int y = 0; y < h; y++)
-        {
-            for (int x = 0; x < w; x++)
-            {
-                var c = pixel(x, y);
-                int i = (y * w + x) * 4;
-                rgba[i] = c.R;
-                rgba[i + 1] = c.G;
-                rgba[i + 2] = c.B;
-                rgba[i + 3] = c.A;
-            }
-        }
+        var rgba = PixelPainter.Paint(w, h, pixel);
         s = new Sprite(renderer.CreateTexture(rgba, w, h), key);
         s_cache[key] = s;
         return s;
