@@ -14,24 +14,16 @@ public sealed class HomeWindowTests : IClassFixture<XvfbFixture>, IDisposable
     private const int LanguageTapFrame = 400;
 
     private readonly XvfbFixture _x;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), $"pomvella-home-{Guid.NewGuid():N}");
+    private readonly ScratchFolder _scratch = new("pomvella-home");
 
     public HomeWindowTests(XvfbFixture x)
     {
         _x = x;
-        Directory.CreateDirectory(_dir);
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    private string _dir => _scratch.Path;
+
+    public void Dispose() => _scratch.Dispose();
 
     private Screenshot Shoot(string name, int frames, params string[] extra)
     {

@@ -10,25 +10,16 @@ public sealed class ExitDialogWindowTests : IClassFixture<XvfbFixture>, IDisposa
     private const int FrameLimit = 3000;
 
     private readonly XvfbFixture _x;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), $"pomvella-exit-{Guid.NewGuid():N}");
+    private readonly ScratchFolder _scratch = new("pomvella-exit");
 
     public ExitDialogWindowTests(XvfbFixture x)
     {
         _x = x;
-        Directory.CreateDirectory(_dir);
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
-    }
+    private string _dir => _scratch.Path;
+
+    public void Dispose() => _scratch.Dispose();
 
     [SkippableFact]
     public void BackKey_ThenYes_DrawsTheQuestion_AndEndsTheRun()

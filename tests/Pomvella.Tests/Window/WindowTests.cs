@@ -10,25 +10,16 @@ namespace Pomvella.Tests.Window;
 public class WindowTests : IClassFixture<XvfbFixture>, IDisposable
 {
     private readonly XvfbFixture _x;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), $"pomvella-window-{Guid.NewGuid():N}");
+    private readonly ScratchFolder _scratch = new("pomvella-window");
 
     public WindowTests(XvfbFixture x)
     {
         _x = x;
-        Directory.CreateDirectory(_dir);
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
-    }
+    private string _dir => _scratch.Path;
+
+    public void Dispose() => _scratch.Dispose();
 
     private AppProcess.Result RunApp(params string[] args)
     {
