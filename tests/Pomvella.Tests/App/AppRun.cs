@@ -2,6 +2,8 @@ using Pomvella.Engine;
 using Pomvella.Engine.Testing;
 using Pomvella.Game;
 using Pomvella.Game.I18n;
+using Pomvella.Game.Levels;
+using Pomvella.Game.Map;
 using Pomvella.Game.Progress;
 using Pomvella.Game.Shell;
 using Pomvella.Game.Shell.Layers;
@@ -21,6 +23,9 @@ internal sealed class AppRun : IDisposable
     {
         Log = new LogCapture();
         LanguageHelper.ResetState();
+        // Earlier tests may leave the challenge mode or its map on; every run starts on the normal map.
+        GameDataManager.ResetData();
+        MapFeatures.ChallengeMap = false;
         _ownsDir = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "pomvella-app-" + Guid.NewGuid().ToString("N"));
         Test = new TestHost();

@@ -35,6 +35,8 @@ public class LevelLoopTests
         app.StepUntilCurrent(LayerDef.LAYER_MAP);
         app.StepUntilOverlayGone();
 
+        // The map shows only the part halves near the view; level 1's button is live once the first scroll settles.
+        app.Test.StepUntil(() => app.Test.Find(MapPartLevel.ButtonName(0)) != null, 300, "level 1's button on the map");
         app.Test.Press(MapPartLevel.ButtonName(0));
         app.StepUntilCurrent(LayerDef.LAYER_GETINGAMEDIALOG);
         app.Test.Press("Start");
