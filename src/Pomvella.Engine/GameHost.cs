@@ -15,7 +15,8 @@ namespace Pomvella.Engine;
 /// The running engine. One frame (<see cref="Step"/>): window focus changes, input and UI events, the physics steps that are due
 /// (50 per second) with their waits, Start of new components, Update, sequences, tweens, LateUpdate,
 /// end-of-frame waits, destruction of destroyed nodes, a pending scene load, then drawing.
-/// <see cref="Current"/> is the host that was created last (the one the game runs in).
+/// <see cref="Current"/> is the host of the current flow of work (a thread, a test): the one created or
+/// stepped last in it. Hosts on other threads never see each other.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -26,7 +27,7 @@ public sealed class GameHost : IDisposable
     private readonly List<Node> _toDestroy = new();
     private readonly List<Node> _destroyScratch = new();
     private static readonly Predicate<Component> Gone = c => c.Removed;
-    private static readonly Dictionary<Type, bool> UpdatesByType = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> UpdatesByType = new();
     private float _physicsAccumulator;
 
     public GameHost(IPlatform platform, IAssetStore assets, IClock? clock = null, int? seed = null)
@@ -49,8 +50,27 @@ public sealed class GameHost : IDisposable
         Root.MarkAsSceneRoot();
     }
 
-    /// <summary>The host the game runs in (the one created last).</summary>
-    public static GameHost? Current { get; private set; }
+    private static readonly AsyncLocal<GameHost?> CurrentHost = new();
+
+    /// <summary>The host of this flow of work: the one created or stepped last on it.</summary>
+    public static GameHost? Current
+    {
+        get => CurrentHost.Value;
+        private set => CurrentHost.Value = value;
+    }
+
+    /// <summary>
+    /// Makes this host the current one of this flow of work (a tool that drives several hosts in turn on one
+    /// thread calls it before touching a host's scene outside <see cref="Step"/>).
+    /// </summary>
+    public void MakeCurrent()
+    {
+        if (Current != this)
+            Current = this;
+    }
+
+    /// <summary>What the game running in this host keeps here (its session, its services), one object per type.</summary>
+    public HostServices Services { get; } = new();
 
     public IPlatform Platform { get; }
     public Node Root { get; }
@@ -264,21 +284,18 @@ public sealed class GameHost : IDisposable
     // Components that override neither Update nor LateUpdate never enter the update list.
     private static bool Updates(Type type)
     {
-        lock (UpdatesByType)
+        return UpdatesByType.GetOrAdd(type, static t =>
         {
-            if (UpdatesByType.TryGetValue(type, out var known))
-                return known;
             var flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public;
-            var update = type.GetMethod(nameof(Component.Update), flags, new[] { typeof(float) });
-            var late = type.GetMethod(nameof(Component.LateUpdate), flags, new[] { typeof(float) });
-            var result = update?.DeclaringType != typeof(Component) || late?.DeclaringType != typeof(Component);
-            UpdatesByType[type] = result;
-            return result;
-        }
+            var update = t.GetMethod(nameof(Component.Update), flags, new[] { typeof(float) });
+            var late = t.GetMethod(nameof(Component.LateUpdate), flags, new[] { typeof(float) });
+            return update?.DeclaringType != typeof(Component) || late?.DeclaringType != typeof(Component);
+        });
     }
 
     public void Dispose()
     {
+        Services.DisposeAll();
         Sequences.Clear();
         Tweens.KillAll();
         if (Current == this)

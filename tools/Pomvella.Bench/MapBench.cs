@@ -7,7 +7,7 @@ using Pomvella.Engine.Platform;
 using Pomvella.Engine.Raylib;
 using Pomvella.Game;
 using Pomvella.Game.Board;
-using Pomvella.Game.LevelScreens;
+using Pomvella.Game.Screens;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Map;
 using Pomvella.Game.Progress;

@@ -19,8 +19,10 @@ public abstract class Component
 
     public Node Node { get; internal set; } = null!;
 
-    /// <summary>The running host (the one that was current when it was asked for).</summary>
-    protected static GameHost Host => GameHost.Current ?? throw new InvalidOperationException("No game host is running.");
+    /// <summary>The host this component's node runs in.</summary>
+    protected GameHost Host => Node?.Host ?? GameHost.Current ?? throw new InvalidOperationException("No game host is running.");
+
+    private GameHost? HostOrNull => Node?.Host ?? GameHost.Current;
 
     public bool Enabled
     {
@@ -69,9 +71,7 @@ public abstract class Component
     /// </summary>
     public SequenceHandle StartSequence(IEnumerator routine)
     {
-        var host = GameHost.Current;
-        if (host == null)
-            throw new InvalidOperationException("No game host is running.");
+        var host = HostOrNull ?? throw new InvalidOperationException("No game host is running.");
         if (Node == null || !Node.IsLive)
         {
             Log.Warning($"Sequence {routine.GetType().Name} not started: '{Name}' is not active.");
@@ -83,19 +83,19 @@ public abstract class Component
     public void StopSequence(SequenceHandle? handle) => handle?.Stop();
 
     /// <summary>Stops every sequence and delayed call of this component.</summary>
-    public void StopAllSequences() => GameHost.Current?.Sequences.StopAll(this);
+    public void StopAllSequences() => HostOrNull?.Sequences.StopAll(this);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds, even while the node is inactive.</summary>
     public SequenceHandle Invoke(Action action, float delay)
     {
-        var host = GameHost.Current ?? throw new InvalidOperationException("No game host is running.");
+        var host = HostOrNull ?? throw new InvalidOperationException("No game host is running.");
         return host.Sequences.Start(Delayed(action, delay, -1f), this, runsWhileInactive: true);
     }
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds, then every <paramref name="interval"/> seconds.</summary>
     public SequenceHandle InvokeRepeating(Action action, float delay, float interval)
     {
-        var host = GameHost.Current ?? throw new InvalidOperationException("No game host is running.");
+        var host = HostOrNull ?? throw new InvalidOperationException("No game host is running.");
         return host.Sequences.Start(Delayed(action, delay, interval), this, runsWhileInactive: true);
     }
 
@@ -121,7 +121,7 @@ public abstract class Component
     internal void CallOnDisable()
     {
         Faults.Guard(OnDisable, $"{GetType().Name}.OnDisable", Name);
-        GameHost.Current?.Sequences.StopOwned(this, keepDelayedCalls: true);
+        HostOrNull?.Sequences.StopOwned(this, keepDelayedCalls: true);
     }
 
     internal void CallOnDestroy()
@@ -129,7 +129,7 @@ public abstract class Component
         if (Removed)
             return;
         Removed = true;
-        GameHost.Current?.Sequences.StopAll(this);
+        HostOrNull?.Sequences.StopAll(this);
         Faults.Guard(OnDestroy, $"{GetType().Name}.OnDestroy", Name);
     }
 }

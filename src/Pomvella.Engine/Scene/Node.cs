@@ -29,7 +29,16 @@ public class Node
     public Node(string name = "Node")
     {
         Name = name;
+        _host = GameHost.Current;
     }
+
+    private GameHost? _host;
+
+    /// <summary>
+    /// The host this node runs in: the one it was made under, else its parent's, else the host current on
+    /// this thread of work. Components reach the game's session through it.
+    /// </summary>
+    public GameHost? Host => _host ?? Parent?.Host ?? GameHost.Current;
 
     public Node(string name, Node parent) : this(name)
     {
@@ -280,7 +289,7 @@ public class Node
         _inScene = inScene;
         if (_inScene && !wasInScene && !IsDestroyed)
         {
-            var host = GameHost.Current;
+            var host = Host;
             if (host != null)
             {
                 foreach (var c in _components)
@@ -319,7 +328,7 @@ public class Node
             RectInternal = rect;
         Faults.Guard(component.Awake, $"{component.GetType().Name}.Awake", Name);
         if (_inScene && !IsDestroyed)
-            GameHost.Current?.Register(component);
+            Host?.Register(component);
         if (IsLive && component.Enabled && !component.Removed)
             component.CallOnEnable();
         return component;
@@ -546,7 +555,7 @@ public class Node
         if (IsDestroyed)
             return;
         MarkDestroyed();
-        var host = GameHost.Current;
+        var host = Host;
         if (host != null && _inScene)
             host.QueueDestroy(this);
         else
@@ -556,7 +565,7 @@ public class Node
     /// <summary>Destroys the node after a delay in seconds (a host timer, not tied to any component).</summary>
     public void Destroy(float delaySeconds)
     {
-        var host = GameHost.Current;
+        var host = Host;
         if (host == null || delaySeconds <= 0)
         {
             Destroy();
@@ -602,7 +611,7 @@ public class Node
             c.CallOnDestroy();
         }
         _activeInHierarchy = false;
-        GameHost.Current?.OnNodeDestroyed(this);
+        Host?.OnNodeDestroyed(this);
     }
 
     public override string ToString() => $"Node({Name})";

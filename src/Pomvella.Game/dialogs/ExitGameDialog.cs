@@ -5,7 +5,7 @@ using Pomvella.Engine.Scene;
 using Pomvella.Engine.Tweens;
 using Pomvella.Engine.UI;
 using Pomvella.Game.I18n;
-using Pomvella.Game.LevelScreens;
+using Pomvella.Game.Screens;
 using Pomvella.Game.Progress;
 using Pomvella.Game.Shell;
 using Pomvella.Game.Shell.Animation;

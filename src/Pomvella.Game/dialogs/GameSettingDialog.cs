@@ -2,7 +2,7 @@ using System.Numerics;
 using Pomvella.Engine.Scene;
 using Pomvella.Game.Board;
 using Pomvella.Game.I18n;
-using Pomvella.Game.LevelScreens;
+using Pomvella.Game.Screens;
 using Pomvella.Game.Shell;
 using Pomvella.Game.Shell.Layers;
 

@@ -12,14 +12,14 @@ public static class DropTipDialog
         if (ShowRule != null)
             ShowRule(tip, dropCount);
         else
-            Shooter.Screens.PushIfExists("DropTipDialog");
+            Shell.ScreenStack.PushIfExists("DropTipDialog");
     }
 }
 
 /// <summary>The skill-bubble lesson screen; opened if its screen exists.</summary>
 public static class SkillShowDialog
 {
-    public static void Show() => Shooter.Screens.PushIfExists("SkillShowDialog");
+    public static void Show() => Shell.ScreenStack.PushIfExists("SkillShowDialog");
 }
 
 /// <summary>The rewarded-coin dialog. Until it is built, pressing the coin button just ends the coin wait.</summary>

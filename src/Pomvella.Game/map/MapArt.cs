@@ -1,6 +1,6 @@
 using Pomvella.Engine.Platform;
 using Pomvella.Engine.Rendering;
-using Pomvella.Game.LevelScreens;
+using Pomvella.Game.Screens;
 
 namespace Pomvella.Game.Map;
 

@@ -133,7 +133,7 @@ public sealed partial class MapLayer
             yield break;
         if (PrefsHelper.Instance.GetCurrentLevelId() < MapSettings.iMinLevel_ShowRate)
             yield break;
-        Shooter.Screens.PushIfExists(LayerDef.LAYER_RATINGDIALOG);
+        Shell.ScreenStack.PushIfExists(LayerDef.LAYER_RATINGDIALOG);
         if (MapSettings.iMapScene_Show_Model == 1)
             MapSettings.m_bIsShowRateThisSession = true;
     }

@@ -9,7 +9,7 @@ using Pomvella.Game.Features;
 using Pomvella.Game.I18n;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;
-using Pomvella.Game.LevelScreens;
+using Pomvella.Game.Screens;
 using Pomvella.Game.Shell;
 using Pomvella.Game.Shell.Layers;
 using Pomvella.Game.Shooter;
@@ -410,7 +410,7 @@ public sealed partial class MapLayer : LayerMain
 
     private void CollectMapButtons() => mMapButtonList = Node.GetComponentsInChildren<MapButton>().ToArray();
 
-    private static void Screens_PushIfExists(string name) => Screens.PushIfExists(name);
+    private static void Screens_PushIfExists(string name) => ScreenStack.PushIfExists(name);
 
     // ---------------------------------------------------------------- coin counter
 

@@ -4,7 +4,7 @@ using Pomvella.Engine.Platform;
 using Pomvella.Engine.Rendering;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
-using Pomvella.Game.LevelScreens;
+using Pomvella.Game.Screens;
 
 namespace Pomvella.Game.Map;
 

@@ -1,6 +1,6 @@
 using Pomvella.Game.I18n;
 
-namespace Pomvella.Game.LevelScreens;
+namespace Pomvella.Game.Screens;
 
 /// <summary>
 /// Words for the screens: a key's text from the language table, a picture key's caption when its picture

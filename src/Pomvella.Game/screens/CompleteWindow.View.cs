@@ -5,7 +5,7 @@ using Pomvella.Engine.UI;
 using Pomvella.Game.I18n;
 using Pomvella.Game.Map;
 
-namespace Pomvella.Game.LevelScreens;
+namespace Pomvella.Game.Screens;
 
 public sealed partial class CompleteWindow
 {

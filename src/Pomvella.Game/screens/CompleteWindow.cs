@@ -15,7 +15,7 @@ using Pomvella.Game.Progress;
 using Pomvella.Game.Shell;
 using Pomvella.Game.Shooter;
 
-namespace Pomvella.Game.LevelScreens;
+namespace Pomvella.Game.Screens;
 
 /// <summary>
 /// The level-complete window: level number, score, the stars one by one, the new-record stamp and the
@@ -161,8 +161,8 @@ public sealed partial class CompleteWindow : Dialog
         if (Prefs.Instance.GetString(PrefsKeyDef.NEVER_RATE, "NO") == "YES")
             return;
         bool due = challenge ? levelOrder == 10014 : levelOrder >= 40 && levelOrder % 50 == 0;
-        if (due && Screens.Exists("RateOnPlaySceneDialog"))
-            EnqueueDialog(() => Screens.Push("RateOnPlaySceneDialog"));
+        if (due && ScreenStack.Exists("RateOnPlaySceneDialog"))
+            EnqueueDialog(() => ScreenStack.Push("RateOnPlaySceneDialog"));
     }
 
     /// <summary>Queues a dialog to open after the stars (and after the one before it has closed).</summary>

@@ -12,7 +12,7 @@ using Pomvella.Game.Shell;
 using Pomvella.Game.Shell.Resources;
 using Pomvella.Game.Shooter;
 
-namespace Pomvella.Game.LevelScreens;
+namespace Pomvella.Game.Screens;
 
 /// <summary>
 /// The level is lost for good: retry (through "LoadGame"), back to the map, or the skill upgrades. Every
@@ -122,7 +122,7 @@ public sealed class FailedDialog : Dialog
                 manager?.PushLayer(LayerDef.LAYER_MAP);
                 break;
             case "Skill":
-                Screens.PushIfExists(LayerDef.LAYER_SKILLBUBBLEDIALOG);
+                ScreenStack.PushIfExists(LayerDef.LAYER_SKILLBUBBLEDIALOG);
                 break;
         }
     }

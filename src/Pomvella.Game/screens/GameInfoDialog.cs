@@ -10,7 +10,7 @@ using Pomvella.Game.Shell;
 using Pomvella.Game.Shell.Loading;
 using Pomvella.Game.Shell.Resources;
 
-namespace Pomvella.Game.LevelScreens;
+namespace Pomvella.Game.Screens;
 
 /// <summary>The level goal banner over the board when a level starts: the goal, and for hard levels the pass rate; it closes itself after 2 s.</summary>
 [Layer(LayerDef.LAYER_GAMEINFODIALOG)]

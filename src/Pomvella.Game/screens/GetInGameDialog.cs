@@ -11,7 +11,7 @@ using Pomvella.Game.Shell;
 using Pomvella.Game.Shell.Resources;
 using Pomvella.Game.Shooter;
 
-namespace Pomvella.Game.LevelScreens;
+namespace Pomvella.Game.Screens;
 
 /// <summary>
 /// The pre-level dialog over the map: the level's number, the stars already earned, the best score and,
@@ -188,7 +188,7 @@ public sealed class GetInGameDialog : Dialog
                 else
                 {
                     LevelRestart.HPBuyEnterType = 0;
-                    Screens.PushIfExists(LayerDef.LAYER_HPBUYDIALOG);
+                    ScreenStack.PushIfExists(LayerDef.LAYER_HPBUYDIALOG);
                 }
                 break;
             case "Exit":

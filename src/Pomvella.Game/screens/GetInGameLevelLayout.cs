@@ -1,7 +1,7 @@
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
 
-namespace Pomvella.Game.LevelScreens;
+namespace Pomvella.Game.Screens;
 
 /// <summary>The level header of the pre-level dialog; one for normal levels, one for challenge levels.</summary>
 public sealed class GetInGameLevelLayout : Component

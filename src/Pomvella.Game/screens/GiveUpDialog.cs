@@ -10,7 +10,7 @@ using Pomvella.Game.Progress;
 using Pomvella.Game.Shell;
 using Pomvella.Game.Shell.Resources;
 
-namespace Pomvella.Game.LevelScreens;
+namespace Pomvella.Game.Screens;
 
 /// <summary>
 /// The pause menu's two confirmations (restart, quit), which count as a failure. Rules for subclasses:

@@ -3,7 +3,7 @@ using Pomvella.Game.I18n;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Shell.Resources;
 
-namespace Pomvella.Game.LevelScreens;
+namespace Pomvella.Game.Screens;
 
 /// <summary>What the level screens say about a level: its number, whether it is hard and its pass rate.</summary>
 public static class LevelInfo

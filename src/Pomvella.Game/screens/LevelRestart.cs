@@ -6,7 +6,7 @@ using Pomvella.Game.Shell;
 using Pomvella.Game.Shell.Layers;
 using Pomvella.Game.Shooter;
 
-namespace Pomvella.Game.LevelScreens;
+namespace Pomvella.Game.Screens;
 
 /// <summary>How the level screens start a level again: in place on the board, or through the "LoadGame" screen.</summary>
 public static class LevelRestart
@@ -39,7 +39,7 @@ public static class LevelRestart
         }
         view.ClearBubbles();
         view.PlayLevel(levelOrder, false);
-        Screens.PushIfExists(LayerDef.LAYER_GAMEINFODIALOG);
+        ScreenStack.PushIfExists(LayerDef.LAYER_GAMEINFODIALOG);
     }
 
     /// <summary>
@@ -48,7 +48,7 @@ public static class LevelRestart
     /// </summary>
     public static void Restart(int levelOrder, bool viaLoadGame)
     {
-        if (viaLoadGame && Screens.Exists(LayerDef.LAYER_LOADGAME))
+        if (viaLoadGame && ScreenStack.Exists(LayerDef.LAYER_LOADGAME))
         {
             PrefsHelper.Instance.SetCurrentLevelId(levelOrder);
             LayerManager.sInstance?.PushLayer(LayerDef.LAYER_LOADGAME);
@@ -63,7 +63,7 @@ public static class LevelRestart
         if (ChallengeLevelHelper.CheckChallengeHP())
             return true;
         HPBuyEnterType = 1;
-        Screens.PushIfExists(LayerDef.LAYER_HPBUYDIALOG);
+        ScreenStack.PushIfExists(LayerDef.LAYER_HPBUYDIALOG);
         return false;
     }
 

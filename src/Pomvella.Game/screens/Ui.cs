@@ -7,7 +7,7 @@ using Pomvella.Engine.UI;
 using Pomvella.Game.I18n;
 using Pomvella.Game.Shell;
 
-namespace Pomvella.Game.LevelScreens;
+namespace Pomvella.Game.Screens;
 
 /// <summary>
 /// Small builders for the screens' node trees, in design pixels (y up). An element is centred on its

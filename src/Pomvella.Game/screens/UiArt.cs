@@ -3,7 +3,7 @@ using Pomvella.Engine;
 using Pomvella.Engine.Platform;
 using Pomvella.Engine.Rendering;
 
-namespace Pomvella.Game.LevelScreens;
+namespace Pomvella.Game.Screens;
 
 /// <summary>
 /// Pictures drawn at run time for the map and the level screens where no art file exists yet: rounded

@@ -37,5 +37,5 @@ public sealed class BuyNormalBubbleTip : Component
 
     public void ResetParam() => needShowBtn = true;
 
-    public void GoToBuyDialog() => Shooter.Screens.Push("BubbleBuyDialog", msg);
+    public void GoToBuyDialog() => Shell.ScreenStack.Push("BubbleBuyDialog", msg);
 }

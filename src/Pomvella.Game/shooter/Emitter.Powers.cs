@@ -285,7 +285,7 @@ public partial class Emitter
         if ((bomb ? bombCount : beamCount) <= 0)
         {
             SetMsg(bomb ? 0 : 1);
-            Shooter.Screens.Push("BubbleBuyDialog", _gameView.msg);
+            Shell.ScreenStack.Push("BubbleBuyDialog", _gameView.msg);
             return false;
         }
         AddStock(power, -1);

@@ -349,14 +349,14 @@ public partial class GameView
         {
             ShowCompleteWindow();
             if (prefs.GetInt("RATE_COUNT", 0) < GameConfigSetting.iMax_RateCount)
-                this.After(0.5f, () => Shooter.Screens.Push("RatingDialog"));
+                this.After(0.5f, () => Shell.ScreenStack.Push("RatingDialog"));
         }
     }
 
     public void ShowCompleteWindow()
     {
         onWin?.Invoke(false);
-        Shooter.Screens.Push("CompleteWindow");
+        Shell.ScreenStack.Push("CompleteWindow");
     }
 
     public void Lose()
@@ -366,7 +366,7 @@ public partial class GameView
         GameAnalytics.ProgressionFail("Level " + (SafeOrderToLevel(order + 1) + 1));
         _emitter.SetMsg(3);
         if (WinningStreakHelper.HasWinningBuff())
-            Shooter.Screens.Push("WinningStopDialog");
+            Shell.ScreenStack.Push("WinningStopDialog");
         else
             OpenContinueOffer();
     }
@@ -377,10 +377,10 @@ public partial class GameView
     /// </summary>
     private void OpenContinueOffer()
     {
-        if (Shooter.Screens.Exists("BubbleBuyDialog"))
-            Shooter.Screens.Push("BubbleBuyDialog", msg);
-        else if (Shooter.Screens.Exists("FailedDialog"))
-            Shooter.Screens.Push("FailedDialog");
+        if (Shell.ScreenStack.Exists("BubbleBuyDialog"))
+            Shell.ScreenStack.Push("BubbleBuyDialog", msg);
+        else if (Shell.ScreenStack.Exists("FailedDialog"))
+            Shell.ScreenStack.Push("FailedDialog");
         else
             Log.Info("Out of shots: the attempt has ended (no continue offer or failed screen in this build)");
     }

@@ -1,5 +1,5 @@
 using Pomvella.Game.Dialogs;
-using Pomvella.Game.LevelScreens;
+using Pomvella.Game.Screens;
 using Pomvella.Game.Progress;
 using Pomvella.Game.Shell;
 using Pomvella.Game.Shell.Layers;

@@ -10,13 +10,15 @@ public abstract class EngineFixture : IDisposable
 {
     protected readonly TestHost T;
     protected readonly List<string> Logged = new();
-    private readonly Action<Log.Level, string> _capture;
+    private readonly IDisposable _capture;
 
     protected EngineFixture(IAssetStore? assets = null)
     {
-        Log.EchoToConsole = false;
-        _capture = (level, message) => Logged.Add($"{level}: {message}");
-        Log.Written += _capture;
+        _capture = Log.Capture((level, message) =>
+        {
+            lock (Logged)
+                Logged.Add($"{level}: {message}");
+        });
         T = new TestHost(assets ?? new MemoryAssetStore());
     }
 
@@ -31,7 +33,7 @@ public abstract class EngineFixture : IDisposable
 
     public void Dispose()
     {
-        Log.Written -= _capture;
+        _capture.Dispose();
         T.Dispose();
         GC.SuppressFinalize(this);
     }

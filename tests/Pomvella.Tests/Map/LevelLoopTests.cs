@@ -1,6 +1,6 @@
 using Pomvella.Game.Board;
 using Pomvella.Game.Shooter;
-using Pomvella.Game.LevelScreens;
+using Pomvella.Game.Screens;
 using Pomvella.Game.Map;
 using Pomvella.Game.Progress;
 using Pomvella.Game.Shell;

@@ -1,6 +1,6 @@
 using Pomvella.Engine.Scene;
 using Pomvella.Game.I18n;
-using Pomvella.Game.LevelScreens;
+using Pomvella.Game.Screens;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;
 using Pomvella.Game.Shell;

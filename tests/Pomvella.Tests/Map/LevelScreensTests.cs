@@ -1,5 +1,5 @@
 using Pomvella.Game.Features;
-using Pomvella.Game.LevelScreens;
+using Pomvella.Game.Screens;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;
 using Pomvella.Game.Shell;

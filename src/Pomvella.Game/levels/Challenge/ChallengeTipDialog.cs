@@ -4,7 +4,7 @@ using Pomvella.Engine.Scene;
 using Pomvella.Engine.Sequences;
 using Pomvella.Engine.UI;
 using Pomvella.Game.I18n;
-using Pomvella.Game.LevelScreens;
+using Pomvella.Game.Screens;
 using Pomvella.Game.Map;
 using Pomvella.Game.Shell;
 using Pomvella.Game.Shell.Resources;

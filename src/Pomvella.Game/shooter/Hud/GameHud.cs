@@ -56,7 +56,7 @@ public static class GameHud
             pause.GetComponent<Image>()!.Sprite = Plain.Ring(new Rgba(255, 255, 255), new Rgba(70, 90, 170));
             Label(pause, "Label", Vector2.Zero, new Vector2(56, 56), "II", 26);
         }
-        pause.AddComponent<Button>().OnClick.AddListener(() => Shooter.Screens.PushIfExists("GameSettingDialog"));
+        pause.AddComponent<Button>().OnClick.AddListener(() => Shell.ScreenStack.PushIfExists("GameSettingDialog"));
         var hud = bar.AddComponent<ScoreBar>();
         hud.fill = fillImage;
         hud.barWidth = BAR_WIDTH;

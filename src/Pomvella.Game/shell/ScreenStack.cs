@@ -1,10 +1,9 @@
 using Pomvella.Engine;
-using Pomvella.Game.Shell;
 
-namespace Pomvella.Game.Shooter;
+namespace Pomvella.Game.Shell;
 
 /// <summary>Opens screens of the layer stack by name from the board; a screen this build lacks is logged, never thrown.</summary>
-public static class Screens
+public static class ScreenStack
 {
     public static bool Exists(string name) => LayerManager.sInstance?.GetLayer(name) != null;
 

@@ -1,6 +1,6 @@
 using Pomvella.Engine;
 
-namespace Pomvella.Game.Board;
+namespace Pomvella.Game.Session;
 
 /// <summary>The engine's shared generator seen as the board's <see cref="IRandomSource"/>.</summary>
 public sealed class GameRandomSource : IRandomSource

@@ -1,4 +1,4 @@
-namespace Pomvella.Game.Board;
+namespace Pomvella.Game.Session;
 
 /// <summary>A <see cref="IRandomSource"/> over <see cref="System.Random"/>.</summary>
 public sealed class SystemRandomSource : IRandomSource

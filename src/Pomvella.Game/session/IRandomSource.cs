@@ -1,4 +1,4 @@
-namespace Pomvella.Game.Board;
+namespace Pomvella.Game.Session;
 
 /// <summary>
 /// The random generator the board rules draw from. Integers are uniform over [min, max),

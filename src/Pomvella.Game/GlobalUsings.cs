@@ -1,0 +1,2 @@
+// Every part of the game reaches its session.
+global using Pomvella.Game.Session;

@@ -1,0 +1,2 @@
+// The game's session and its services, everywhere.
+global using Pomvella.Game.Session;
