@@ -11,7 +11,10 @@ public readonly record struct Letterbox(Vector2 Offset, float Scale, Vector2 Des
     public static Letterbox Fit(Vector2 designSize, Vector2 windowSize)
     {
         if (windowSize.X <= 0 || windowSize.Y <= 0)
+        {
             return new Letterbox(Vector2.Zero, 1, designSize);
+        }
+
         var scale = MathF.Min(windowSize.X / designSize.X, windowSize.Y / designSize.Y);
         var shown = designSize * scale;
         // Whole pixels, so the blit does not smear every row and column by half a texel.

@@ -26,16 +26,23 @@ public sealed class RaylibInput : IInputDevice
         foreach (var key in Enum.GetValues<Key>())
         {
             if (RL.IsKeyReleased(ToRaylib(key)))
+            {
                 _released.Add(key);
+            }
         }
         _typed.Clear();
         for (var c = RL.GetCharPressed(); c > 0; c = RL.GetCharPressed())
         {
             if (c <= 0x10FFFF && !(c is >= 0xD800 and <= 0xDFFF))
+            {
                 _typed.Append(char.ConvertFromUtf32(c));
+            }
         }
         if (RL.IsKeyPressed(KeyboardKey.Backspace) || RL.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
             _typed.Append('\b');
+        }
+
         TypedText = _typed.ToString();
     }
 

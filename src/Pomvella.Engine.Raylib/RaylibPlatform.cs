@@ -44,7 +44,9 @@ public sealed class RaylibPlatform : IPlatform
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
+        {
             throw new InvalidOperationException("Could not open a window: is a display available (DISPLAY set)?");
+        }
         // Escape is the game's back key, never a way to quit.
         RL.SetExitKey(KeyboardKey.Null);
         TargetFrameRate = options.TargetFps;
@@ -54,7 +56,10 @@ public sealed class RaylibPlatform : IPlatform
         RL.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
         _audio = new RaylibAudio();
         if (options.Fullscreen)
+        {
             ToggleFullscreen();
+        }
+
         _letterbox = Letterbox.Fit(DesignSize, WindowSize);
     }
 
@@ -85,7 +90,10 @@ public sealed class RaylibPlatform : IPlatform
         get
         {
             if (RL.IsWindowMinimized())
+            {
                 return false;
+            }
+
             var focused = RL.IsWindowFocused();
             _everFocused |= focused;
             return focused || !_everFocused;
@@ -106,7 +114,10 @@ public sealed class RaylibPlatform : IPlatform
     {
         _workClock.Restart();
         if (RL.IsKeyPressed(KeyboardKey.F11))
+        {
             ToggleFullscreen();
+        }
+
         _letterbox = Letterbox.Fit(DesignSize, WindowSize);
         _input.Poll(_letterbox);
         _renderer.BeginFrame();
@@ -120,7 +131,10 @@ public sealed class RaylibPlatform : IPlatform
     public void EndFrame()
     {
         if (!_inFrame)
+        {
             return;
+        }
+
         _inFrame = false;
         RL.EndScissorMode();
         RL.EndBlendMode();
@@ -151,7 +165,9 @@ public sealed class RaylibPlatform : IPlatform
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir))
+            {
                 Directory.CreateDirectory(dir);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -165,7 +181,10 @@ public sealed class RaylibPlatform : IPlatform
         var ok = RL.ExportImage(image, path);
         RL.UnloadImage(image);
         if (!ok)
+        {
             Log.Error($"Screenshot: could not write {path}");
+        }
+
         return ok;
     }
 
@@ -178,7 +197,10 @@ public sealed class RaylibPlatform : IPlatform
     public void Dispose()
     {
         if (_disposed)
+        {
             return;
+        }
+
         _disposed = true;
         _text.Dispose();
         _audio.Dispose();

@@ -37,12 +37,17 @@ public sealed class RaylibRenderer : IRenderer
     {
         var kind = PictureKind(encoded);
         if (kind == null)
+        {
             return null;
+        }
+
         var image = RL.LoadImageFromMemory(kind, encoded);
         unsafe
         {
             if (image.Data == null)
+            {
                 return null;
+            }
         }
         RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         RL.ImageAlphaPremultiply(ref image);
@@ -70,7 +75,10 @@ public sealed class RaylibRenderer : IRenderer
     public ITexture CreateTexture(byte[] rgba, int width, int height)
     {
         if (width <= 0 || height <= 0 || rgba.Length < width * height * 4)
+        {
             throw new ArgumentException($"CreateTexture needs {width}×{height}×4 bytes, got {rgba.Length}.");
+        }
+
         var premultiplied = new byte[width * height * 4];
         for (var i = 0; i < premultiplied.Length; i += 4)
         {
@@ -116,7 +124,10 @@ public sealed class RaylibRenderer : IRenderer
     public void DrawTexture(ITexture texture, RectF source, Vector2 position, Vector2 size, Vector2 pivot, float rotationDegrees, Rgba tint)
     {
         if (texture is not RaylibTexture rt || tint.A == 0)
+        {
             return;
+        }
+
         DrawCount++;
         rt.PrepareForDrawing();
         RL.DrawTexturePro(
@@ -131,7 +142,10 @@ public sealed class RaylibRenderer : IRenderer
     public void DrawRect(RectF rect, Rgba color)
     {
         if (color.A == 0)
+        {
             return;
+        }
+
         DrawCount++;
         RL.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Premultiply(color));
     }
@@ -140,7 +154,9 @@ public sealed class RaylibRenderer : IRenderer
     {
         RL.EndScissorMode();
         if (rect is not { } r)
+        {
             return;
+        }
         // Inside texture mode raylib flips the scissor against the render texture's own height.
         var x0 = (int)MathF.Floor(Math.Clamp(r.X, 0, _designSize.X));
         var y0 = (int)MathF.Floor(Math.Clamp(r.Y, 0, _designSize.Y));
@@ -158,9 +174,15 @@ public sealed class RaylibRenderer : IRenderer
     private static string? PictureKind(byte[] bytes)
     {
         if (bytes.Length >= 8 && bytes[0] == 0x89 && bytes[1] == (byte)'P' && bytes[2] == (byte)'N' && bytes[3] == (byte)'G')
+        {
             return ".png";
+        }
+
         if (bytes.Length >= 3 && bytes[0] == 0xFF && bytes[1] == 0xD8 && bytes[2] == 0xFF)
+        {
             return ".jpg";
+        }
+
         return null;
     }
 }

@@ -48,9 +48,14 @@ public sealed class RaylibTexture : ITexture
     public void Dispose()
     {
         if (_disposed || _page != null)
+        {
             return;
+        }
+
         _disposed = true;
         if (RL.IsWindowReady())
+        {
             RL.UnloadTexture(Handle);
+        }
     }
 }

@@ -29,16 +29,24 @@ internal sealed class TextureAtlas : IDisposable
     public RaylibTexture? Add(ReadOnlySpan<byte> rgba, int width, int height)
     {
         if (!Fits(width, height))
+        {
             return null;
+        }
+
         var cellW = width + 2 * Margin;
         var cellH = height + 2 * Margin;
         foreach (var page in _pages)
         {
             if (page.TryPlace(cellW, cellH, out var x, out var y))
+            {
                 return page.Upload(rgba, width, height, x, y);
+            }
         }
         if (_pages.Count >= MaxPages)
+        {
             return null;
+        }
+
         var fresh = new Page();
         _pages.Add(fresh);
         return fresh.TryPlace(cellW, cellH, out var fx, out var fy) ? fresh.Upload(rgba, width, height, fx, fy) : null;
@@ -47,7 +55,10 @@ internal sealed class TextureAtlas : IDisposable
     public void Dispose()
     {
         foreach (var page in _pages)
+        {
             page.Dispose();
+        }
+
         _pages.Clear();
     }
 
@@ -71,7 +82,9 @@ internal sealed class TextureAtlas : IDisposable
                 fixed (byte* zeros = band)
                 {
                     for (var y = 0; y < PageSize; y += 64)
+                    {
                         RL.UpdateTextureRec(_texture, new Rectangle(0, y, PageSize, 64), zeros);
+                    }
                 }
             }
             RL.SetTextureWrap(_texture, TextureWrap.Clamp);
@@ -103,7 +116,9 @@ internal sealed class TextureAtlas : IDisposable
             unsafe
             {
                 fixed (byte* pixels = cell)
+                {
                     RL.UpdateTextureRec(_texture, new Rectangle(cellX, cellY, cellW, cellH), pixels);
+                }
             }
             Dirty = true;
             return new RaylibTexture(_texture, cellX + Margin, cellY + Margin, width, height, this);
@@ -113,7 +128,10 @@ internal sealed class TextureAtlas : IDisposable
         public void Refresh()
         {
             if (!Dirty)
+            {
                 return;
+            }
+
             Dirty = false;
             // Draws already queued sample the page as it is now; send them before its levels change.
             Rlgl.DrawRenderBatchActive();
@@ -124,7 +142,9 @@ internal sealed class TextureAtlas : IDisposable
         public void Dispose()
         {
             if (RL.IsWindowReady())
+            {
                 RL.UnloadTexture(_texture);
+            }
         }
     }
 }
@@ -151,7 +171,10 @@ internal sealed class ShelfPacker
     {
         x = y = 0;
         if (w <= 0 || h <= 0 || w > _width || h > _height)
+        {
             return false;
+        }
+
         var shelfY = _shelfY;
         var shelfHeight = _shelfHeight;
         var cursorX = _cursorX;
@@ -162,7 +185,10 @@ internal sealed class ShelfPacker
             cursorX = 0;
         }
         if (shelfY + h > _height)
+        {
             return false;
+        }
+
         x = cursorX;
         y = shelfY;
         _shelfY = shelfY;

@@ -66,7 +66,9 @@ public sealed class GameHost : IDisposable
     public void MakeCurrent()
     {
         if (Current != this)
+        {
             Current = this;
+        }
     }
 
     /// <summary>What the game running in this host keeps here (its session, its services), one object per type.</summary>
@@ -130,9 +132,15 @@ public sealed class GameHost : IDisposable
     public void Step(float dt)
     {
         if (Current != this)
+        {
             Current = this;
+        }
+
         if (dt < 0 || float.IsNaN(dt))
+        {
             dt = 0;
+        }
+
         dt = Math.Min(dt, Time.MaxDeltaTime);
         Time.UnscaledDeltaTime = dt;
         var scaled = dt * Time.TimeScale;
@@ -156,7 +164,9 @@ public sealed class GameHost : IDisposable
             Sequences.StepPhysics();
         }
         if (steps == MaxPhysicsStepsPerFrame)
+        {
             _physicsAccumulator = 0;
+        }
 
         RunStarts();
         RunUpdates(scaled, late: false);
@@ -172,11 +182,15 @@ public sealed class GameHost : IDisposable
         if (FrameEnded is { } ended)
         {
             foreach (Action handler in ended.GetInvocationList())
+            {
                 Faults.Guard(handler, "FrameEnded");
+            }
         }
 
         if (DrawEnabled)
+        {
             Drawing.Draw(Platform.Renderer);
+        }
     }
 
     /// <summary>The frame loop of the real window: runs until the window closes or <paramref name="stop"/> says so.</summary>
@@ -194,19 +208,30 @@ public sealed class GameHost : IDisposable
     {
         var focused = Platform.IsFocused;
         if (focused == IsFocused)
+        {
             return;
+        }
+
         IsFocused = focused;
         var handlers = FocusChanged;
         if (handlers == null)
+        {
             return;
+        }
+
         foreach (Action<bool> handler in handlers.GetInvocationList())
+        {
             Faults.Guard(() => handler(focused), "Focus change handler");
+        }
     }
 
     internal void Register(Component c)
     {
         if (c.Registered || c.Removed)
+        {
             return;
+        }
+
         c.Registered = true;
         _pendingStart.Add(c);
     }
@@ -227,7 +252,9 @@ public sealed class GameHost : IDisposable
             _destroyScratch.AddRange(_toDestroy);
             _toDestroy.Clear();
             foreach (var node in _destroyScratch)
+            {
                 node.FinishDestroy();
+            }
         }
         _destroyScratch.Clear();
     }
@@ -235,7 +262,9 @@ public sealed class GameHost : IDisposable
     private void RunStarts()
     {
         if (_pendingStart.Count == 0)
+        {
             return;
+        }
         // Start may add components; those start next frame.
         var count = _pendingStart.Count;
         var write = 0;
@@ -243,7 +272,10 @@ public sealed class GameHost : IDisposable
         {
             var c = _pendingStart[i];
             if (c.Removed)
+            {
                 continue;
+            }
+
             if (!c.Enabled || !c.Node.IsLive)
             {
                 _pendingStart[write++] = c;
@@ -252,10 +284,15 @@ public sealed class GameHost : IDisposable
             c.Started = true;
             Faults.Guard(c.Start, $"{c.GetType().Name}.Start", c.Node.Name);
             if (!c.Removed && Updates(c.GetType()))
+            {
                 _updating.Add(c);
+            }
         }
         for (var i = count; i < _pendingStart.Count; i++)
+        {
             _pendingStart[write++] = _pendingStart[i];
+        }
+
         _pendingStart.RemoveRange(write, _pendingStart.Count - write);
     }
 
@@ -266,13 +303,20 @@ public sealed class GameHost : IDisposable
         {
             var c = _updating[i];
             if (c.Removed || !c.Enabled || !c.Node.IsLive || c.Node.IsDestroyed)
+            {
                 continue;
+            }
+
             try
             {
                 if (late)
+                {
                     c.LateUpdate(dt);
+                }
                 else
+                {
                     c.Update(dt);
+                }
             }
             catch (Exception ex)
             {
@@ -299,6 +343,8 @@ public sealed class GameHost : IDisposable
         Sequences.Clear();
         Tweens.KillAll();
         if (Current == this)
+        {
             Current = null;
+        }
     }
 }

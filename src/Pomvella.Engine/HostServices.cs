@@ -21,7 +21,10 @@ public sealed class HostServices
     public T GetOrAdd<T>(Func<T> make) where T : class
     {
         if (Find<T>() is { } found)
+        {
             return found;
+        }
+
         var made = make();
         _byType[typeof(T)] = made;
         return made;
@@ -35,7 +38,9 @@ public sealed class HostServices
         foreach (var o in _byType.Values.ToArray())
         {
             if (o is IDisposable d)
+            {
                 Faults.Guard(d.Dispose, $"{o.GetType().Name}.Dispose");
+            }
         }
         _byType.Clear();
     }

@@ -20,12 +20,17 @@ public static class Log
     public static void Write(Level level, string message)
     {
         if (EchoToConsole)
+        {
             Console.Error.WriteLine($"[{level}] {message}");
+        }
+
         Written?.Invoke(level, message);
         for (var l = Local.Value; l != null; l = l.Outer)
         {
             if (!l.Closed)
+            {
                 l.Handler(level, message);
+            }
         }
     }
 
@@ -51,7 +56,9 @@ public static class Log
         {
             Closed = true;
             if (Local.Value == this)
+            {
                 Local.Value = Outer;
+            }
         }
     }
 }

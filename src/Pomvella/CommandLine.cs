@@ -53,16 +53,24 @@ public static class CommandLine
             string Value()
             {
                 if (inline != null)
+                {
                     return inline;
+                }
+
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
                     throw new UsageException($"{arg} needs a value");
+                }
+
                 return args[++i];
             }
 
             void NoValue()
             {
                 if (inline != null)
+                {
                     throw new UsageException($"{arg} takes no value");
+                }
             }
 
             switch (arg)
@@ -74,7 +82,10 @@ public static class CommandLine
                 case "--data-dir":
                     var dir = Value();
                     if (dir.Trim().Length == 0)
+                    {
                         throw new UsageException("--data-dir needs a folder");
+                    }
+
                     dataDir = dir;
                     break;
                 case "--width":
@@ -100,7 +111,10 @@ public static class CommandLine
                 case "--lang":
                     var lang = Value().ToLowerInvariant();
                     if (Array.IndexOf(Languages, lang) < 0)
+                    {
                         throw new UsageException($"--lang must be one of {string.Join(", ", Languages)}, not '{lang}'");
+                    }
+
                     language = lang;
                     break;
                 case "--host-messages":
@@ -110,7 +124,10 @@ public static class CommandLine
                 case "--screenshot":
                     var shot = Value();
                     if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
                         throw new UsageException($"--screenshot saves PNG: the file name must end in .png, not '{shot}'");
+                    }
+
                     o = o with { Screenshot = shot };
                     break;
                 case "--script":
@@ -144,22 +161,40 @@ public static class CommandLine
 
         var game = new GameOptions { DataDir = dataDir, Level = level, Language = language, HostMessages = hostMessages };
         if (o.Help)
+        {
             return o with { Game = game };
+        }
+
         if (o.Headless && o.Screenshot != null)
+        {
             throw new UsageException("--screenshot needs the window: --headless draws nothing");
+        }
+
         if (o.Headless && o.Fullscreen)
+        {
             throw new UsageException("--fullscreen needs the window, not --headless");
+        }
+
         if (o.Screenshot != null && o.Frames == null)
+        {
             o = o with { Frames = DefaultScreenshotFrames };
+        }
+
         return o with { Game = game };
     }
 
     private static int Int(string flag, string text, int min, int max)
     {
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+        {
             throw new UsageException($"{flag} needs a whole number, not '{text}'");
+        }
+
         if (value < min || value > max)
+        {
             throw new UsageException($"{flag} must be between {min} and {max}, not {value}");
+        }
+
         return value;
     }
 }

@@ -44,15 +44,22 @@ public static class Program
             return 1;
         }
         if (options.Script != null)
+        {
             platform = new ReplayPlatform(platform, options.Script);
+        }
 
         using (platform)
         {
             using var host = new GameHost(platform, assets);
             if (options.Demo)
+            {
                 Demo.DemoScene.Build(host);
+            }
             else
+            {
                 GameEntry.Start(host, options.Game);
+            }
+
             return RunFrames(platform, host, options, launched);
         }
     }
@@ -67,13 +74,21 @@ public static class Program
             platform.EndFrame();
             frames++;
             if (frames == 1)
+            {
                 Log.Info($"First frame presented {LaunchClock.SinceProcessStart().TotalSeconds:F3} s after launch (options read after {launched.TotalSeconds:F3} s)");
+            }
+
             if (options.Frames is { } limit && frames >= limit)
+            {
                 break;
+            }
         }
 
         if (options.Screenshot == null)
+        {
             return 0;
+        }
+
         if (platform.SaveScreenshot(options.Screenshot))
         {
             Log.Info($"Screenshot saved to {options.Screenshot} after {frames} frames");

@@ -12,13 +12,22 @@ public static class Generator
         {
             var sink = new AssetSink(options.OutDir, options.Only);
             foreach (var group in AssetGroups.All())
+            {
                 group(sink);
+            }
+
             Console.WriteLine($"wrote {sink.Written.Count} files");
         }
         if (options.UiSheet && !options.Docs)
+        {
             Docs.WriteUiSheet(options.OutDir);
+        }
+
         if (options.Docs)
+        {
             Docs.Write(options.OutDir);
+        }
+
         if (options.Check)
         {
             PaletteCheck.Print();

@@ -10,14 +10,19 @@ public static class RepoPaths
             for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
             {
                 if (File.Exists(Path.Combine(dir.FullName, "Pomvella.slnx")))
+                {
                     return dir.FullName;
+                }
             }
         }
         var built = typeof(RepoPaths).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false)
             .OfType<System.Reflection.AssemblyMetadataAttribute>()
             .FirstOrDefault(a => a.Key == "RepositoryRoot")?.Value;
         if (built != null && File.Exists(Path.Combine(built, "Pomvella.slnx")))
+        {
             return Path.GetFullPath(built);
+        }
+
         throw new DirectoryNotFoundException("Run the generator inside the repository (Pomvella.slnx not found).");
     }
 

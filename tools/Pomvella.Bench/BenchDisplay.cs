@@ -19,12 +19,20 @@ public sealed class BenchDisplay : IDisposable
     public static BenchDisplay Open()
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
             return new BenchDisplay(null);
+        }
+
         var server = PrivateXServer.TryStart(out var failure);
         if (server == null)
+        {
             Console.WriteLine($"window: skipped ({failure})");
+        }
         else
+        {
             NativeEnvironment.Set("DISPLAY", server.Display);
+        }
+
         return new BenchDisplay(server);
     }
 

@@ -56,7 +56,10 @@ public sealed class BoardBench : IBenchCommand
         var rng = new Random(5);
         var points = new Vector2[4096];
         for (int i = 0; i < points.Length; i++)
+        {
             points[i] = new Vector2((float)rng.NextDouble() * 10.8f - 5.4f, (float)rng.NextDouble() * -170f + 7.8f);
+        }
+
         int k = 0;
         int sink = 0;
         Report("LocateBubble", () => { sink += mixed.LocateBubble(points[k++ & 4095]).row; }, inner: 1000);
@@ -75,7 +78,10 @@ public sealed class BoardBench : IBenchCommand
             {
                 // Holes never in row 0 or the last row, so the board hangs together.
                 if (r > 0 && r < ROWS - 1 && rng.NextDouble() < holes)
+                {
                     continue;
+                }
+
                 var color = (BubbleModel.Color)(1 + rng.Next(colours));
                 view.PlaceDataBubble(r, c, new BubbleModel { colors = [color] });
             }
@@ -101,7 +107,9 @@ public sealed class BoardBench : IBenchCommand
         while (warm.Elapsed.TotalMilliseconds < 300)
         {
             for (int i = 0; i < inner; i++)
+            {
                 action();
+            }
         }
         const int batches = 15;
         var perCall = new double[batches];
@@ -112,7 +120,10 @@ public sealed class BoardBench : IBenchCommand
             do
             {
                 for (int i = 0; i < inner; i++)
+                {
                     action();
+                }
+
                 calls += inner;
             }
             while (sw.Elapsed.TotalMilliseconds < 20);

@@ -57,7 +57,10 @@ public sealed partial class EngineBench : IBenchCommand
 
         using var display = BenchDisplay.Open();
         if (display.Available)
+        {
             WindowFigures(frames, atlas);
+        }
+
         HeadlessFigures();
         if (display.Available)
         {
@@ -71,7 +74,10 @@ public sealed partial class EngineBench : IBenchCommand
     {
         using var platform = new RaylibPlatform(new RaylibWindowOptions(), FileAssetStore.Locate());
         if (platform.Renderer is RaylibRenderer renderer)
+        {
             renderer.UseAtlas = atlas;
+        }
+
         using var host = new GameHost(platform, FileAssetStore.Locate());
         var build = Stopwatch.StartNew();
         StressScene.Build(host, Sprites, Labels);
@@ -130,13 +136,19 @@ public sealed partial class EngineBench : IBenchCommand
         using var host = new GameHost(platform, assets, seed: 1);
         build(host);
         for (var i = 0; i < 300; i++)
+        {
             host.Step(platform.FixedDeltaTime);
+        }
+
         var frames = 0;
         var clock = Stopwatch.StartNew();
         while (clock.ElapsedMilliseconds < 2000)
         {
             for (var i = 0; i < 100; i++)
+            {
                 host.Step(platform.FixedDeltaTime);
+            }
+
             frames += 100;
         }
         return frames / clock.Elapsed.TotalSeconds;
@@ -191,12 +203,17 @@ public sealed partial class EngineBench : IBenchCommand
         }
         var hits = 0;
         for (var i = 0; i < 20_000; i++)
+        {
             host.Physics.CircleCast(origin, 0.45f, directions[i & 1023], 40f);
+        }
+
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < casts; i++)
         {
             if (host.Physics.CircleCast(origin, 0.45f, directions[i & 1023], 40f) != null)
+            {
                 hits++;
+            }
         }
         return (clock.Elapsed.TotalMilliseconds * 1000 / casts, hits / (double)casts);
     }
@@ -256,7 +273,10 @@ public sealed partial class EngineBench : IBenchCommand
     {
         var exe = Path.Combine(AppContext.BaseDirectory, "Pomvella.dll");
         if (!File.Exists(exe))
+        {
             return;
+        }
+
         var data = Path.Combine(Path.GetTempPath(), $"pomvella-bench-memory-{Environment.ProcessId}");
         var info = new ProcessStartInfo("dotnet")
         {
@@ -273,7 +293,9 @@ public sealed partial class EngineBench : IBenchCommand
         {
             var (rss, llvm) = ReadResident(process.Id);
             if (rss > peakKb)
+            {
                 (peakKb, llvmKb) = (rss, llvm);
+            }
         }
         _ = stdout.Result;
         _ = stderr.Result;
@@ -311,7 +333,9 @@ public sealed partial class EngineBench : IBenchCommand
                     var kb = long.Parse(line.AsSpan(4).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
                     rss += kb;
                     if (inLlvm)
+                    {
                         llvm += kb;
+                    }
                 }
             }
             return (rss, llvm);

@@ -20,8 +20,13 @@ public sealed class LevelsBench : IBenchCommand
     {
         int step = 15;
         for (int i = 0; i < args.Length; i++)
+        {
             if (args[i] == "--step" && i + 1 < args.Length && int.TryParse(args[++i], out var s) && s > 0)
+            {
                 step = s;
+            }
+        }
+
         var assets = new FileAssetStore(Content.AssetsDir());
         DataAssets.Store = assets;
         int count = LevelUtils.GetTotalLevelsCount();
@@ -37,7 +42,10 @@ public sealed class LevelsBench : IBenchCommand
             var solution = Content.ReadSolution(Content.AssetsDir(), n)!;
             using var session = LevelSession.StartShippedWithTables(assets, n - 1, solution.seed);
             if (session.Replay(solution.inputs) == GameOutcome.Won)
+            {
                 won++;
+            }
+
             shots += session.Inputs.Count;
             frames += session.Frames;
         }
@@ -76,7 +84,9 @@ public sealed class LevelsBench : IBenchCommand
                 var input = planner.Decide(session);
                 times.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
                 if (!session.Play(input))
+                {
                     break;
+                }
             }
         }
         times.Sort();
@@ -91,7 +101,10 @@ public sealed class LevelsBench : IBenchCommand
         {
             using var session = LevelSession.StartShippedWithTables(assets, n - 1, 3);
             if (!session.WaitForShot())
+            {
                 continue;
+            }
+
             var snap = BoardSnapshot.From(session.View);
             for (float a = -75; a <= 75; a += 1.5f)
             {
@@ -106,7 +119,9 @@ public sealed class LevelsBench : IBenchCommand
                 game += Stopwatch.GetElapsedTime(t).TotalMicroseconds;
                 total++;
                 if (mine == theirs)
+                {
                     agreed++;
+                }
             }
         }
         return (quick / total, game / total, agreed, total);

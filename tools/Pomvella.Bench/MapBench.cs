@@ -7,10 +7,10 @@ using Pomvella.Engine.Platform;
 using Pomvella.Engine.Raylib;
 using Pomvella.Game;
 using Pomvella.Game.Board;
-using Pomvella.Game.Screens;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Map;
 using Pomvella.Game.Progress;
+using Pomvella.Game.Screens;
 using Pomvella.Game.Shell;
 
 namespace Pomvella.Bench;
@@ -69,9 +69,13 @@ public sealed class MapBench : IBenchCommand
         {
             xserver = PrivateXServer.TryStart(out var failure);
             if (xserver == null)
+            {
                 Console.WriteLine($"window: skipped ({failure})");
+            }
             else
+            {
                 NativeEnvironment.Set("DISPLAY", xserver.Display);
+            }
         }
         try
         {
@@ -81,7 +85,10 @@ public sealed class MapBench : IBenchCommand
                 var run = new MapRun(window, levels, lang);
                 run.ScrollFigures("window", frames, trace);
                 if (shots != null)
+                {
                     run.Screens(shots);
+                }
+
                 run.Dispose();
             }
             using (var headless = new HeadlessPlatform())
@@ -124,9 +131,15 @@ public sealed class MapBench : IBenchCommand
             var helper = PrefsHelper.Instance;
             helper.SetMaxUnlockedLevelId(highest);
             for (int i = 1; i <= highest; i++)
+            {
                 Prefs.Instance.SetBool(PrefsKeyDef.IsLevelUnlocked(i), true);
+            }
+
             for (int i = 0; i < highest; i++)
+            {
                 helper.SetLevelStarsNum(i, 1 + i % 3, false);
+            }
+
             helper.SetCurrentLevelId(highest);
         }
 
@@ -181,7 +194,9 @@ public sealed class MapBench : IBenchCommand
                 for (int i = 1; i < frames; i++)
                 {
                     if (intervals[i] > 25)
+                    {
                         Console.WriteLine($"    slow frame {i}: {intervals[i]:F1} ms, step {steps[i]:F2}, gl {work[i]:F2}, part {partIds[i]}{(partIds[i] != partIds[i - 1] ? " (new part)" : "")}");
+                    }
                 }
             }
             int nodesAfter = LiveNodes();
@@ -271,17 +286,25 @@ public sealed class MapBench : IBenchCommand
         private void Reset(int highest)
         {
             foreach (var key in new[] { PrefsKeyDef.MAX_UNLOCKED_LEVEL_ID, PrefsKeyDef.CURRENT_LEVEL_ID })
+            {
                 Prefs.Instance.RemoveKey(key);
+            }
+
             for (int i = 0; i < _levels; i++)
             {
                 Prefs.Instance.RemoveKey(PrefsKeyDef.LevelStars(i));
                 Prefs.Instance.RemoveKey(PrefsKeyDef.LevelScore(i));
                 if (i > 0)
+                {
                     Prefs.Instance.RemoveKey(PrefsKeyDef.IsLevelUnlocked(i));
+                }
             }
             Progress(highest);
             if (MapLayer.Instance != null)
+            {
                 MapLayer.Instance.firstShow = true;
+            }
+
             Main.m_bIsShowNextLevel = false;
         }
 
@@ -317,15 +340,23 @@ public sealed class MapBench : IBenchCommand
         private void StepUntil(Func<bool> condition, int maxFrames)
         {
             for (int i = 0; i < maxFrames && !condition(); i++)
+            {
                 Step(1);
+            }
+
             if (!condition())
+            {
                 Console.WriteLine($"  (a wait gave up after {maxFrames} frames)");
+            }
         }
 
         public void Dispose()
         {
             foreach (var child in _host.Root.Children.ToArray())
+            {
                 child.Destroy();
+            }
+
             Step(1);
             _host.Dispose();
             Prefs.Close();

@@ -47,7 +47,9 @@ internal static class PlayWindow
                 intervals[i] = now - last;
                 steps[i] = step;
                 if (play.Emitter.tipLine.ActiveSelf)
+                {
                     aimedFrames++;
+                }
             }
             last = now;
         }
@@ -127,13 +129,17 @@ internal static class PlayWindow
     private static void RunUntil(IPlatform window, GameHost host, Func<bool> done, int maxFrames)
     {
         for (int i = 0; i < maxFrames && !done(); i++)
+        {
             Run(window, host, 1);
+        }
     }
 
     private static void Save(IPlatform window, string dir, string name)
     {
         if (!window.SaveScreenshot(Path.Combine(dir, name)))
+        {
             Console.Error.WriteLine($"play: could not save {name}");
+        }
     }
 
     private static double Percentile(double[] values, double p)

@@ -59,11 +59,16 @@ public sealed class PlayBench : IBenchCommand
         Prefs.UseStore(new MemorySettingsStore());
 
         if (screens != null)
+        {
             return WithWindow(() => PlayWindow.Screenshots(screens, level)) ? 0 : 1;
+        }
 
         PredictFigures();
         if (!WithWindow(() => PlayWindow.AimFigures(frames)))
+        {
             Console.WriteLine("window: skipped (no X server: set DISPLAY or install Xvfb)");
+        }
+
         ShotFigures(shots, fast: true);
         ShotFigures(Math.Max(1, shots / 5), fast: false);
         return 0;
@@ -76,7 +81,10 @@ public sealed class PlayBench : IBenchCommand
         {
             xserver = PrivateXServer.TryStart(out _);
             if (xserver == null)
+            {
                 return false;
+            }
+
             NativeEnvironment.Set("DISPLAY", xserver.Display);
         }
         try
@@ -99,7 +107,10 @@ public sealed class PlayBench : IBenchCommand
         layout.stagedBubbles = new BubbleModel?[rows * cols];
         var colours = new[] { BubbleModel.Color.Blue, BubbleModel.Color.Green, BubbleModel.Color.Red, BubbleModel.Color.Yellow };
         for (int i = 0; i < bubbles; i++)
+        {
             layout.stagedBubbles[i] = new BubbleModel { colors = [colours[(i / 2 + i / cols) % colours.Length]] };
+        }
+
         return layout;
     }
 
@@ -163,12 +174,17 @@ public sealed class PlayBench : IBenchCommand
             {
                 float angle = (float)(rng.NextDouble() * 150 - 75);
                 if (!play.Emitter.AimAndFire(angle))
+                {
                     continue;
+                }
+
                 fired++;
                 frames += play.StepUntilIdle();
             }
             if (play.Outcome == GameOutcome.Won)
+            {
                 won++;
+            }
         }
         double seconds = clock.Elapsed.TotalSeconds;
         string mode = fast ? "the show skipped, as the solver plays" : "with every effect, nothing drawn";

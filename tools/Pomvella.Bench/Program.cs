@@ -11,7 +11,10 @@ if (args.Length == 0 || args[0] is "-h" or "--help")
 {
     Console.WriteLine("usage: Pomvella.Bench <command> [args]");
     foreach (var c in commands)
+    {
         Console.WriteLine($"  {c.Name,-10} {c.Description}");
+    }
+
     return args.Length == 0 ? 2 : 0;
 }
 

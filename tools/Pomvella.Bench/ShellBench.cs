@@ -64,7 +64,10 @@ public sealed class ShellBench : IBenchCommand
             test.Step();
             sw.Stop();
             if (i >= 2)
+            {
                 times.Add(sw.Elapsed.TotalMilliseconds);
+            }
+
             layers = main.m_Layers.Count;
             Teardown(test);
         }
@@ -97,7 +100,9 @@ public sealed class ShellBench : IBenchCommand
                 frames.Add(f.Elapsed.TotalMilliseconds);
             }
             if (i >= 10)
+            {
                 cycle.Add(sw.Elapsed.TotalMilliseconds);
+            }
         }
         Console.WriteLine($"  dialog enter + exit over home (animated, wall time incl. frames): median {Median(cycle):F2} ms; frame during it p50 {Median(frames):F3} ms, p99 {Percentile(frames, 0.99):F3} ms");
         Teardown(test);
@@ -129,13 +134,18 @@ public sealed class ShellBench : IBenchCommand
         for (int round = 0; round < 20; round++)
         {
             foreach (var n in nodes)
+            {
                 UIAnimationManager.StartAnimation(desc, n);
+            }
+
             for (int f = 0; f < 30; f++)
             {
                 var sw = Stopwatch.StartNew();
                 test.Step();
                 if (round >= 2)
+                {
                     times.Add(sw.Elapsed.TotalMilliseconds);
+                }
             }
         }
         Console.WriteLine($"  200 key-frame animations at once: frame p50 {Median(times):F3} ms, p99 {Percentile(times, 0.99):F3} ms (whole headless frame)");
@@ -153,10 +163,16 @@ public sealed class ShellBench : IBenchCommand
         {
             LanguageHelper.SetCurrentLanguage(language);
             for (int i = 0; i < 1000; i++)
+            {
                 LanguageHelper.SetLanguageText(text, LanguageKey.GETINGAME_LEVEL, LanguageHelper.font856, size, "", "", "12");
+            }
+
             var sw = Stopwatch.StartNew();
             for (int i = 0; i < n; i++)
+            {
                 LanguageHelper.SetLanguageText(text, LanguageKey.GETINGAME_LEVEL, LanguageHelper.font856, size, "", "", "12");
+            }
+
             Console.WriteLine($"  SetLanguageText ({language}, with number and sizes): {sw.Elapsed.TotalMilliseconds * 1000 / n:F3} µs a call");
         }
         LanguageHelper.SetCurrentLanguage(Language.English);
@@ -191,7 +207,10 @@ public sealed class ShellBench : IBenchCommand
     private static void Teardown(TestHost test)
     {
         foreach (var child in test.Root.Children.ToArray())
+        {
             child.Destroy();
+        }
+
         test.Step();
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Pomvella.Engine;
 using Pomvella.Game.Progress;
 
@@ -53,29 +54,39 @@ public sealed class StoreBench : IBenchCommand
         var rawNs = Best(() =>
         {
             for (var i = 0; i < writes; i++)
+            {
                 store.SetInt("bench_int", i);
+            }
         }) / writes;
         var prefsNs = Best(() =>
         {
             for (var i = 0; i < writes; i++)
+            {
                 prefs.SetInt(PrefsKeyDef.COINS_NUM, i);
+            }
         }) / writes;
         // Reads never touch the disk: every value is held in memory.
         int sink = 0;
         var readNs = Best(() =>
         {
             for (var i = 0; i < writes; i++)
+            {
                 sink += prefs.GetInt(PrefsKeyDef.COINS_NUM, 0);
+            }
         }) / writes;
         var unlockedNs = Best(() =>
         {
             for (var i = 0; i < writes; i++)
+            {
                 sink += helper.isLevelUnlocked(i % 700) ? 1 : 0;
+            }
         }) / writes;
         var timeNs = Best(() =>
         {
             for (var i = 0; i < writes; i++)
+            {
                 sink += (int)TimeHelper.GetStoredTime(PrefsKeyDef.CHALLENGE_HP_START_TIME);
+            }
         }) / writes;
         GC.KeepAlive(sink);
         Prefs.Flush();
@@ -87,12 +98,18 @@ public sealed class StoreBench : IBenchCommand
         {
             var start = Stopwatch.GetTimestamp();
             for (var i = 0; i < 5; i++)
+            {
                 helper.AddCoins(1, false);
+            }
+
             for (var i = 0; i < 10; i++)
+            {
                 prefs.SetInt(PrefsKeyDef.LevelScore(i), frame * 10 + i);
+            }
+
             helper.SetLevelStarsNum(frame % 50, 1 + frame % 3, true);
             prefs.SetBool(PrefsKeyDef.LEVEL_FIRST_SHOOT_FLAG, frame % 2 == 0);
-            prefs.SetString(PrefsKeyDef.CHALLENGE_HP_START_TIME, (1_700_000_000L + frame).ToString());
+            prefs.SetString(PrefsKeyDef.CHALLENGE_HP_START_TIME, (1_700_000_000L + frame).ToString(CultureInfo.InvariantCulture));
             prefs.SetString(PrefsKeyDef.CURRENT_CHALLENGE_LEVEL, "{\"keys\":[10001],\"values\":[" + frame + "]}");
             store.SetFloat(PrefsKeyDef.VERSION, frame);
             var beforeCommit = Stopwatch.GetTimestamp();
@@ -103,14 +120,20 @@ public sealed class StoreBench : IBenchCommand
         }
         var sw = Stopwatch.StartNew();
         for (var i = 0; i < 10_000; i++)
+        {
             Prefs.Flush();
+        }
+
         var idleUs = sw.Elapsed.TotalMicroseconds / 10_000;
         Prefs.Close();
 
         Array.Sort(commit);
         Array.Sort(whole);
         if (!print)
+        {
             return (0, 0);
+        }
+
         var mode = fullSync ? "full sync (the game's)" : "normal sync";
         Console.WriteLine();
         Console.WriteLine($"{mode}, journal {store.JournalMode}:");
@@ -140,7 +163,9 @@ public sealed class StoreBench : IBenchCommand
                 store.SetInt(PrefsKeyDef.LevelMoves(i + 1), 25);
             }
             foreach (var info in PrefsKeyDef.All)
+            {
                 store.SetString(info.Name + (info.IsNumbered ? "1" : ""), "1700000000");
+            }
         }
         var keys = 0;
         var ms = Best(() =>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pomvella.Engine;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.Testing;
@@ -22,11 +23,14 @@ public static class Program
             return 2;
         }
         Log.EchoToConsole = false;
-        var frames = args.Length > 1 ? int.Parse(args[1]) : int.MaxValue;
+        var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : int.MaxValue;
         using var test = new TestHost(new NoAssets());
         Prefs.Open(args[0]);
         if (Prefs.StartupProblem != null)
+        {
             Console.Out.WriteLine("problem " + Prefs.StartupProblem);
+        }
+
         var helper = PrefsHelper.Instance;
         Console.Out.WriteLine($"start {helper.GetCoins()} {helper.GetMaxUnlockedLevelId()}");
         Console.Out.Flush();
@@ -42,7 +46,10 @@ public static class Program
         };
 
         for (var frame = 1; frame <= frames; frame++)
+        {
             test.Step();
+        }
+
         Prefs.Close();
         return 0;
     }
@@ -54,11 +61,14 @@ public static class Program
         {
             var helper = PrefsHelper.Instance;
             for (var i = 0; i < CoinsPerFrame; i++)
+            {
                 helper.AddCoins(1, false);
+            }
+
             var next = helper.GetMaxUnlockedLevelId() + 1;
             helper.UnlockLevel(next);
             Prefs.Instance.SetInt(PrefsKeyDef.LevelScore(next), next * 10);
-            Prefs.Instance.SetString(PrefsKeyDef.CHALLENGE_HP_START_TIME, (1_700_000_000L + next).ToString());
+            Prefs.Instance.SetString(PrefsKeyDef.CHALLENGE_HP_START_TIME, (1_700_000_000L + next).ToString(CultureInfo.InvariantCulture));
         }
     }
 

@@ -19,7 +19,10 @@ internal static unsafe class AlsaQuiet
     public static void Install()
     {
         if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64)
+        {
             return;
+        }
+
         try
         {
             SetErrorHandler(&Ignore);

@@ -33,7 +33,10 @@ internal sealed unsafe class MusicClip : IAudioClipInternal
         var typeBytes = System.Text.Encoding.ASCII.GetBytes(ext + "\0");
         Music music;
         fixed (byte* type = typeBytes)
+        {
             music = RL.LoadMusicStreamFromMemory((sbyte*)type, data, encoded.Length);
+        }
+
         if (!RL.IsMusicValid(music))
         {
             NativeMemory.Free(data);
@@ -56,16 +59,24 @@ internal sealed unsafe class MusicClip : IAudioClipInternal
     public void Update()
     {
         if (!_playing)
+        {
             return;
+        }
+
         RL.UpdateMusicStream(_music);
         if (!RL.IsMusicStreamPlaying(_music))
+        {
             _playing = false;
+        }
     }
 
     public void Dispose()
     {
         if (_disposed)
+        {
             return;
+        }
+
         _disposed = true;
         RL.UnloadMusicStream(_music);
         NativeMemory.Free(_data);
@@ -90,7 +101,10 @@ internal sealed unsafe class MusicClip : IAudioClipInternal
         public void Stop()
         {
             if (!Current)
+            {
                 return;
+            }
+
             _clip._playing = false;
             RL.StopMusicStream(_clip._music);
         }
@@ -98,7 +112,9 @@ internal sealed unsafe class MusicClip : IAudioClipInternal
         public void SetVolume(float volume)
         {
             if (Current)
+            {
                 RL.SetMusicVolume(_clip._music, Math.Clamp(volume, 0f, 1f));
+            }
         }
     }
 }

@@ -25,7 +25,9 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         Available = RL.IsAudioDeviceReady();
         if (!Available)
+        {
             Log.Warning("No audio device: the game runs silently");
+        }
     }
 
     public bool Available { get; }
@@ -34,9 +36,14 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     {
         var ext = extension.StartsWith('.') ? extension.ToLowerInvariant() : "." + extension.ToLowerInvariant();
         if (ext is not (".wav" or ".ogg" or ".mp3") || encoded.Length == 0)
+        {
             return null;
+        }
+
         if (!Available)
+        {
             return new SilentClip();
+        }
 
         var music = MusicClip.TryOpen(encoded, ext);
         if (music is { LengthSeconds: > StreamAboveSeconds })
@@ -48,7 +55,10 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
 
         var sound = SoundClip.TryLoad(encoded, ext);
         if (sound == null)
+        {
             return null;
+        }
+
         _clips.Add(sound);
         return sound;
     }
@@ -56,28 +66,44 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     public IAudioVoice? Play(IAudioClip clip, float volume, bool loop)
     {
         if (!Available || clip is not IAudioClipInternal playable)
+        {
             return null;
+        }
+
         return playable.Play(Math.Clamp(volume, 0f, 1f), loop);
     }
 
     public void Update()
     {
         if (!Available)
+        {
             return;
+        }
+
         foreach (var clip in _clips)
+        {
             clip.Update();
+        }
     }
 
     public void Dispose()
     {
         if (_disposed)
+        {
             return;
+        }
+
         _disposed = true;
         foreach (var clip in _clips)
+        {
             clip.Dispose();
+        }
+
         _clips.Clear();
         if (Available)
+        {
             RL.CloseAudioDevice();
+        }
     }
 }
 

@@ -30,7 +30,9 @@ internal sealed class SoundClip : IAudioClipInternal
         unsafe
         {
             if (wave.Data == null)
+            {
                 return null;
+            }
         }
         var sound = RL.LoadSoundFromWave(wave);
         RL.UnloadWave(wave);
@@ -55,7 +57,9 @@ internal sealed class SoundClip : IAudioClipInternal
         foreach (var slot in _slots)
         {
             if (slot.Looping && !slot.Stopped && !RL.IsSoundPlaying(slot.Alias))
+            {
                 RL.PlaySound(slot.Alias);
+            }
         }
     }
 
@@ -64,9 +68,14 @@ internal sealed class SoundClip : IAudioClipInternal
         foreach (var slot in _slots)
         {
             if (!slot.Looping && !RL.IsSoundPlaying(slot.Alias))
+            {
                 return slot;
+            }
+
             if (slot.Stopped)
+            {
                 return slot;
+            }
         }
         if (_slots.Count < MaxVoices)
         {
@@ -82,10 +91,16 @@ internal sealed class SoundClip : IAudioClipInternal
     public void Dispose()
     {
         if (_disposed)
+        {
             return;
+        }
+
         _disposed = true;
         for (var i = 1; i < _slots.Count; i++)
+        {
             RL.UnloadSoundAlias(_slots[i].Alias);
+        }
+
         RL.UnloadSound(_sound);
         _slots.Clear();
     }
@@ -119,7 +134,10 @@ internal sealed class SoundClip : IAudioClipInternal
         public void Stop()
         {
             if (!Current)
+            {
                 return;
+            }
+
             _slot.Stopped = true;
             RL.StopSound(_slot.Alias);
         }
@@ -127,7 +145,9 @@ internal sealed class SoundClip : IAudioClipInternal
         public void SetVolume(float volume)
         {
             if (Current)
+            {
                 RL.SetSoundVolume(_slot.Alias, Math.Clamp(volume, 0f, 1f));
+            }
         }
     }
 }

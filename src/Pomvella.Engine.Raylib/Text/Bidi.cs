@@ -36,9 +36,14 @@ public static class Bidi
         {
             var t = Classify(c);
             if (t == CharType.L)
+            {
                 return false;
+            }
+
             if (t == CharType.R)
+            {
                 return true;
+            }
         }
         return false;
     }
@@ -49,14 +54,19 @@ public static class Bidi
         var n = text.Length;
         var types = new CharType[n];
         for (var i = 0; i < n; i++)
+        {
             types[i] = Classify(text[i]);
+        }
+
         var sos = rightToLeft ? CharType.R : CharType.L;
 
         // W1: marks take the type of the preceding character.
         for (var i = 0; i < n; i++)
         {
             if (types[i] == CharType.NSM)
+            {
                 types[i] = i == 0 ? sos : types[i - 1];
+            }
         }
 
         // W2: digits after Arabic letters behave as Arabic numbers.
@@ -64,33 +74,49 @@ public static class Bidi
         for (var i = 0; i < n; i++)
         {
             if (types[i] is CharType.L or CharType.R)
+            {
                 lastStrong = types[i];
+            }
             else if (types[i] == CharType.EN && lastStrong == CharType.R)
+            {
                 types[i] = CharType.AN;
+            }
         }
 
         // W4: one separator between two numbers of the same kind joins them ("12.5", "3,000").
         for (var i = 1; i < n - 1; i++)
         {
             if (types[i] == CharType.ES && types[i - 1] == CharType.EN && types[i + 1] == CharType.EN)
+            {
                 types[i] = CharType.EN;
+            }
             else if (types[i] == CharType.CS && types[i - 1] == types[i + 1] && types[i - 1] is CharType.EN or CharType.AN)
+            {
                 types[i] = types[i - 1];
+            }
         }
 
         // W5: terminators next to a European number belong to it ("50%").
         for (var i = 0; i < n; i++)
         {
             if (types[i] != CharType.ET)
+            {
                 continue;
+            }
+
             var j = i;
             while (j < n && types[j] == CharType.ET)
+            {
                 j++;
+            }
+
             var touches = (i > 0 && types[i - 1] == CharType.EN) || (j < n && types[j] == CharType.EN);
             if (touches)
             {
                 for (var k = i; k < j; k++)
+                {
                     types[k] = CharType.EN;
+                }
             }
             i = j - 1;
         }
@@ -99,7 +125,9 @@ public static class Bidi
         for (var i = 0; i < n; i++)
         {
             if (types[i] is CharType.ES or CharType.ET or CharType.CS)
+            {
                 types[i] = CharType.WS;
+            }
         }
 
         // W7: European numbers in a left-to-right context are plain left-to-right.
@@ -107,9 +135,13 @@ public static class Bidi
         for (var i = 0; i < n; i++)
         {
             if (types[i] is CharType.L or CharType.R)
+            {
                 lastStrong = types[i];
+            }
             else if (types[i] == CharType.EN && lastStrong == CharType.L)
+            {
                 types[i] = CharType.L;
+            }
         }
 
         // N1/N2: neutrals between two runs of one direction take it (numbers count as right-to-left
@@ -117,15 +149,24 @@ public static class Bidi
         for (var i = 0; i < n; i++)
         {
             if (types[i] != CharType.WS)
+            {
                 continue;
+            }
+
             var j = i;
             while (j < n && types[j] == CharType.WS)
+            {
                 j++;
+            }
+
             var before = i == 0 ? sos : Strength(types[i - 1]);
             var after = j == n ? sos : Strength(types[j]);
             var resolved = before == after ? before : sos;
             for (var k = i; k < j; k++)
+            {
                 types[k] = resolved;
+            }
+
             i = j - 1;
         }
 
@@ -136,9 +177,13 @@ public static class Bidi
         {
             var t = types[i];
             if (baseLevel == 0)
+            {
                 levels[i] = t switch { CharType.R => 1, CharType.EN or CharType.AN => 2, _ => 0 };
+            }
             else
+            {
                 levels[i] = t == CharType.R ? 1 : 2;
+            }
         }
         return levels;
     }
@@ -155,12 +200,18 @@ public static class Bidi
         {
             var j = i + 1;
             while (j < end && levels[j] == levels[i])
+            {
                 j++;
+            }
+
             runs.Add(new Run(i, j - i, levels[i]));
             i = j;
         }
         if (runs.Count < 2)
+        {
             return runs;
+        }
+
         var highest = runs.Max(r => r.Level);
         var lowestOdd = runs.Where(r => (r.Level & 1) == 1).Select(r => r.Level).DefaultIfEmpty(highest + 1).Min();
         for (var level = highest; level >= lowestOdd; level--)
@@ -175,7 +226,10 @@ public static class Bidi
                 }
                 var m = k;
                 while (m < runs.Count && runs[m].Level >= level)
+                {
                     m++;
+                }
+
                 runs.Reverse(k, m - k);
                 k = m;
             }
@@ -188,15 +242,30 @@ public static class Bidi
     internal static CharType Classify(char c)
     {
         if (c is >= '0' and <= '9')
+        {
             return CharType.EN;
+        }
+
         if (c is >= '\u0660' and <= '\u0669' or >= '\u06F0' and <= '\u06F9')
+        {
             return CharType.AN;
+        }
+
         if (c is '+' or '-')
+        {
             return CharType.ES;
+        }
+
         if (c is ',' or '.' or ':' or '/' or '\u060C')
+        {
             return CharType.CS;
+        }
+
         if (c is '%' or '$' or '#' or '°' or '€' or '£' or '\u066A')
+        {
             return CharType.ET;
+        }
+
         if (c is >= '\u0590' and <= '\u08FF' or >= '\uFB1D' and <= '\uFDFF' or >= '\uFE70' and <= '\uFEFF')
         {
             var cat = CharUnicodeInfo.GetUnicodeCategory(c);
@@ -204,9 +273,15 @@ public static class Bidi
         }
         var category = CharUnicodeInfo.GetUnicodeCategory(c);
         if (category is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark)
+        {
             return CharType.NSM;
+        }
+
         if (char.IsSurrogate(c))
+        {
             return CharType.WS;
+        }
+
         return char.IsLetter(c) || category == UnicodeCategory.SpacingCombiningMark ? CharType.L : CharType.WS;
     }
 }

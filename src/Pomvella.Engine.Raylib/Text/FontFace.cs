@@ -24,7 +24,10 @@ internal sealed class FontFace : IDisposable
     public SKFont Font(float size)
     {
         if (_sizes.TryGetValue(size, out var font))
+        {
             return font;
+        }
+
         font = new SKFont(Typeface, size)
         {
             Edging = SKFontEdging.Antialias,
@@ -39,7 +42,10 @@ internal sealed class FontFace : IDisposable
     public void Dispose()
     {
         foreach (var font in _sizes.Values)
+        {
             font.Dispose();
+        }
+
         _sizes.Clear();
         Shaper.Dispose();
         Typeface.Dispose();

@@ -46,7 +46,10 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
     private void WaitForWarmUp()
     {
         if (_warmUp == null)
+        {
             return;
+        }
+
         try
         {
             _warmUp.Wait();
@@ -69,7 +72,10 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
     {
         var pixels = RenderPixels(text, style, maxWidth, align);
         if (pixels == null)
+        {
             return new TextImage(null, 0, 0);
+        }
+
         var texture = _upload?.Invoke(pixels.Rgba, pixels.Width, pixels.Height);
         return new TextImage(texture, pixels.Width, pixels.Height);
     }
@@ -85,7 +91,9 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
     {
         var laid = Layout(text, style, maxWidth);
         if (laid.Width <= 0 || laid.Height <= 0)
+        {
             return null;
+        }
 
         var info = new SKImageInfo(laid.Width, laid.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);
@@ -110,7 +118,10 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
             {
                 var line = laid.Lines[i];
                 if (line.Runs.Count == 0)
+                {
                     continue;
+                }
+
                 var x = laid.Pad + align switch
                 {
                     TextAlign.Left => 0,
@@ -120,9 +131,15 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
                 var baseline = laid.Pad + i * laid.LineHeight + laid.Ascent;
                 using var blob = BuildBlob(line, laid.Font, x, baseline);
                 if (blob == null)
+                {
                     continue;
+                }
+
                 if (stroke != null)
+                {
                     canvas.DrawText(blob, 0, 0, stroke);
+                }
+
                 canvas.DrawText(blob, 0, 0, fill);
             }
         }
@@ -136,10 +153,16 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
         foreach (var run in line.Runs)
         {
             if (run.Glyphs.Length == 0)
+            {
                 continue;
+            }
+
             var positions = new SKPoint[run.Positions.Length];
             for (var i = 0; i < positions.Length; i++)
+            {
                 positions[i] = new SKPoint(run.Positions[i].X + x, run.Positions[i].Y + baseline);
+            }
+
             builder.AddPositionedRun(run.Glyphs, font, positions);
             any = true;
         }
@@ -152,9 +175,15 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
         var outline = style.Outline != null && style.OutlineWidth > 0 ? style.OutlineWidth : 0;
         var key = (text, style.FontPath ?? "", style.Bold, size, outline, maxWidth);
         if (_layouts.TryGetValue(key, out var laid))
+        {
             return laid;
+        }
+
         if (_layouts.Count >= LayoutCacheLimit)
+        {
             _layouts.Clear();
+        }
+
         laid = LaidText.Build(text, Face(style.FontPath, style.Bold), size, outline, maxWidth);
         _layouts[key] = laid;
         return laid;
@@ -164,7 +193,9 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
     {
         path = string.IsNullOrEmpty(path) ? DefaultFont : path;
         if (_faces.TryGetValue((path, bold), out var face))
+        {
             return face;
+        }
 
         SKTypeface? typeface = null;
         var embolden = false;
@@ -190,14 +221,20 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
             typeface = SKTypeface.FromData(data);
         }
         if (typeface == null && report && _reportedMissing.Add(path))
+        {
             Log.Error($"Font {path} is missing or not a font; text falls back to {DefaultFont}");
+        }
+
         return typeface;
     }
 
     private static string BoldPath(string path)
     {
         if (path.Contains("-Regular", StringComparison.Ordinal))
+        {
             return path.Replace("-Regular", "-Bold", StringComparison.Ordinal);
+        }
+
         var ext = Path.GetExtension(path);
         return path[..^ext.Length] + "-Bold" + ext;
     }
@@ -208,7 +245,10 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
     {
         WaitForWarmUp();
         foreach (var face in _faces.Values)
+        {
             face.Dispose();
+        }
+
         _faces.Clear();
         _layouts.Clear();
     }

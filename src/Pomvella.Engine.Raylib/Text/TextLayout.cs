@@ -21,7 +21,10 @@ internal sealed record LaidText(IReadOnlyList<LaidLine> Lines, SKFont Font, floa
     {
         var font = face.Font(size);
         if (text.Length == 0)
+        {
             return Empty(font);
+        }
+
         var metrics = font.Metrics;
         // Some fonts (Lemonada among them) store the descender with the wrong sign: take magnitudes.
         var ascent = MathF.Abs(metrics.Ascent);
@@ -31,7 +34,9 @@ internal sealed record LaidText(IReadOnlyList<LaidLine> Lines, SKFont Font, floa
 
         var lines = new List<LaidLine>();
         foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
+        {
             LayParagraph(paragraph, face, font, maxWidth > 0 ? MathF.Max(1, maxWidth - 2 * pad) : 0, lines);
+        }
 
         var widest = lines.Count == 0 ? 0 : lines.Max(l => l.Width);
         var width = (int)MathF.Ceiling(widest + 2 * pad);
@@ -76,11 +81,19 @@ internal sealed record LaidText(IReadOnlyList<LaidLine> Lines, SKFont Font, floa
         for (var i = 0; i < text.Length; i++)
         {
             if (text[i] != ' ')
+            {
                 continue;
+            }
+
             while (i + 1 < text.Length && text[i + 1] == ' ')
+            {
                 i++;
+            }
+
             if (i + 1 < text.Length)
+            {
                 yield return i + 1;
+            }
         }
         yield return text.Length;
     }
@@ -89,7 +102,10 @@ internal sealed record LaidText(IReadOnlyList<LaidLine> Lines, SKFont Font, floa
     {
         // Spaces at the end of a line take no room and never move to the other side.
         while (end > start && char.IsWhiteSpace(text[end - 1]))
+        {
             end--;
+        }
+
         var runs = new List<GlyphRun>();
         var x = 0f;
         foreach (var run in Bidi.VisualRuns(levels, start, end))

@@ -33,12 +33,21 @@ public sealed class AnimationClip
         get
         {
             if (_length is { } set)
+            {
                 return set;
+            }
+
             var end = 0f;
             foreach (var t in _tracks)
+            {
                 end = MathF.Max(end, t.EndTime);
+            }
+
             foreach (var e in _events)
+            {
                 end = MathF.Max(end, e.Time);
+            }
+
             return end;
         }
         set => _length = MathF.Max(0, value);
@@ -57,7 +66,10 @@ public sealed class AnimationClip
         var e = new AnimationClipEvent(time, function, argument);
         var i = _events.Count;
         while (i > 0 && _events[i - 1].Time > time)
+        {
             i--;
+        }
+
         _events.Insert(i, e);
         return this;
     }
@@ -70,7 +82,10 @@ public sealed class AnimationClip
         track.Sprites.AddRange(sprites);
         var step = 1f / MathF.Max(fps, 0.001f);
         for (var i = 0; i < sprites.Count; i++)
+        {
             track.Key(i * step, i);
+        }
+
         clip.Length = sprites.Count * step;
         return clip;
     }

@@ -34,7 +34,10 @@ public sealed class AnimationTrack
     {
         var i = _keys.Count;
         while (i > 0 && _keys[i - 1].Time > time)
+        {
             i--;
+        }
+
         _keys.Insert(i, new Keyframe(time, value));
         return this;
     }
@@ -42,17 +45,29 @@ public sealed class AnimationTrack
     public float Evaluate(float time)
     {
         if (_keys.Count == 0)
+        {
             return 0;
+        }
+
         if (time <= _keys[0].Time)
+        {
             return _keys[0].Value;
+        }
+
         for (var i = 1; i < _keys.Count; i++)
         {
             var b = _keys[i];
             if (time >= b.Time)
+            {
                 continue;
+            }
+
             var a = _keys[i - 1];
             if (Steps || b.Time <= a.Time)
+            {
                 return a.Value;
+            }
+
             return a.Value + (b.Value - a.Value) * ((time - a.Time) / (b.Time - a.Time));
         }
         return _keys[^1].Value;

@@ -63,7 +63,9 @@ public sealed class Animator : Component
     public override void Start()
     {
         if (_current == null && DefaultState != null)
+        {
             Play(DefaultState);
+        }
     }
 
     /// <summary>
@@ -94,7 +96,10 @@ public sealed class Animator : Component
     public void Advance(float seconds)
     {
         if (_current == null || !_playing || seconds < 0)
+        {
             return;
+        }
+
         var state = _current;
         var clip = state.Clip;
         var length = clip.Length;
@@ -111,7 +116,10 @@ public sealed class Animator : Component
             while (to >= length)
             {
                 if (!SendEvents(state, passStart, length, includeStart, includeEnd: true))
+                {
                     return;
+                }
+
                 to -= length;
                 passStart = 0;
                 includeStart = true;
@@ -126,13 +134,21 @@ public sealed class Animator : Component
         _time = MathF.Min(to, length);
         Apply();
         if (!SendEvents(state, from, _time, atStart, includeEnd: true))
+        {
             return;
+        }
+
         if (!ended)
+        {
             return;
+        }
+
         _playing = false;
         StateFinished?.Invoke(this, state.Name);
         if (_current == state && !_playing && state.Next != null)
+        {
             Play(state.Next);
+        }
     }
 
     // Sends the events in (from, to] (or [from, to] at the start of a pass). False when a handler changed the state.
@@ -145,12 +161,20 @@ public sealed class Animator : Component
             var after = includeStart ? e.Time >= from : e.Time > from;
             var before = includeEnd ? e.Time <= to : e.Time < to;
             if (!after || !before)
+            {
                 continue;
+            }
+
             Node.SendMessage(e.Function, e.Argument);
             if (EventRaised != null)
+            {
                 Faults.Guard(() => EventRaised?.Invoke(this, e), $"Animation event {e.Function}", Name);
+            }
+
             if (_current != state || Removed)
+            {
                 return false;
+            }
         }
         return true;
     }
@@ -158,12 +182,18 @@ public sealed class Animator : Component
     private void Apply()
     {
         if (_current == null)
+        {
             return;
+        }
+
         foreach (var track in _current.Clip.Tracks)
         {
             var target = Target(track.Path);
             if (target == null)
+            {
                 continue;
+            }
+
             ApplyTrack(track, target, track.Evaluate(_time));
         }
     }
@@ -171,12 +201,21 @@ public sealed class Animator : Component
     private Node? Target(string path)
     {
         if (path.Length == 0)
+        {
             return Node;
+        }
+
         if (_targets.TryGetValue(path, out var cached) && cached != null && !cached.IsDestroyed && cached.IsDescendantOf(Node))
+        {
             return cached;
+        }
+
         var found = Node.Find(path);
         if (found == null && !_targets.ContainsKey(path))
+        {
             Log.Warning($"Animator on '{Name}': no node '{path}' to animate.");
+        }
+
         _targets[path] = found;
         return found;
     }
@@ -212,7 +251,10 @@ public sealed class Animator : Component
             case AnimatedProperty.SpriteFrame:
                 var index = (int)v;
                 if (index >= 0 && index < track.Sprites.Count)
+                {
                     SetSprite(target, track.Sprites[index]);
+                }
+
                 break;
         }
     }
@@ -220,25 +262,37 @@ public sealed class Animator : Component
     private static void SetLocalPosition(Node target, Vector2 p)
     {
         if (target.LocalPosition != p)
+        {
             target.LocalPosition = p;
+        }
     }
 
     private static void SetAlpha(Node target, float alpha)
     {
         alpha = Math.Clamp(alpha, 0f, 1f);
         if (target.GetComponent<CanvasGroup>() is { } group)
+        {
             group.Alpha = alpha;
+        }
         else if (target.GetComponent<Graphic>() is { } graphic)
+        {
             graphic.Color = graphic.Color with { A = (byte)MathF.Round(alpha * 255) };
+        }
         else if (target.GetComponent<SpriteRenderer>() is { } sprite)
+        {
             sprite.Color = sprite.Color with { A = (byte)MathF.Round(alpha * 255) };
+        }
     }
 
     private static void SetSprite(Node target, Sprite? picture)
     {
         if (target.GetComponent<Image>() is { } image)
+        {
             image.Sprite = picture;
+        }
         else if (target.GetComponent<SpriteRenderer>() is { } renderer)
+        {
             renderer.Sprite = picture;
+        }
     }
 }

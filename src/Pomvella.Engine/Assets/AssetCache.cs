@@ -51,7 +51,10 @@ public sealed class AssetCache
     {
         var bytes = _store.ReadBytes(path);
         if (bytes == null)
+        {
             ReportMissing("asset", path);
+        }
+
         return bytes;
     }
 
@@ -59,10 +62,16 @@ public sealed class AssetCache
     public string? LoadText(string path)
     {
         if (_texts.TryGetValue(path, out var cached))
+        {
             return cached;
+        }
+
         var text = _store.ReadText(path);
         if (text == null)
+        {
             ReportMissing("text", path);
+        }
+
         _texts[path] = text;
         return text;
     }
@@ -74,10 +83,16 @@ public sealed class AssetCache
     public Sprite? TryLoadSprite(string path)
     {
         if (_sprites.TryGetValue(path, out var cached))
+        {
             return cached;
+        }
+
         var sprite = ReadSprite(path);
         if (sprite == null)
+        {
             ReportMissing("picture", path);
+        }
+
         _sprites[path] = sprite;
         return sprite;
     }
@@ -87,7 +102,10 @@ public sealed class AssetCache
     {
         var resolved = _store.Resolve(path);
         if (resolved == null || !HasExtension(resolved, PictureExtensions) || _renderer == null)
+        {
             return null;
+        }
+
         var bytes = _store.ReadBytes(resolved);
         var texture = bytes == null ? null : _renderer.LoadTexture(bytes);
         return texture == null ? null : new Sprite(texture, StripExtension(path));
@@ -97,10 +115,16 @@ public sealed class AssetCache
     public SoundClip? LoadClip(string path)
     {
         if (_clips.TryGetValue(path, out var cached))
+        {
             return cached;
+        }
+
         var clip = ReadClip(path);
         if (clip == null)
+        {
             ReportMissing("sound", path);
+        }
+
         _clips[path] = clip;
         return clip;
     }
@@ -113,7 +137,10 @@ public sealed class AssetCache
     {
         var resolved = _store.Resolve(path);
         if (resolved == null || !HasExtension(resolved, SoundExtensions))
+        {
             return null;
+        }
+
         var ext = System.IO.Path.GetExtension(resolved).ToLowerInvariant();
         IAudioClip? backend = null;
         if (_audio != null && _audio.Available)
@@ -121,7 +148,9 @@ public sealed class AssetCache
             var bytes = _store.ReadBytes(resolved);
             backend = bytes == null ? null : _audio.LoadClip(bytes, ext);
             if (backend == null)
+            {
                 Log.Warning($"Sound could not be decoded: {path}");
+            }
         }
         return new SoundClip(StripExtension(path), backend);
     }
@@ -149,7 +178,9 @@ public sealed class AssetCache
             var bytes = _store.ReadBytes(resolved);
             var texture = bytes == null ? null : _renderer.LoadTexture(bytes);
             if (texture != null)
+            {
                 return new Sprite(texture, DefaultSpritePath) { IsFallback = true };
+            }
         }
         return new Sprite(CreateChecker(), "fallback") { IsFallback = true };
     }
@@ -171,14 +202,19 @@ public sealed class AssetCache
             }
         }
         if (_renderer == null)
+        {
             return new Headless.HeadlessTexture(size, size);
+        }
+
         return _renderer.CreateTexture(rgba, size, size);
     }
 
     private void ReportMissing(string kind, string path)
     {
         if (_reportedMissing.Add(kind + ":" + path))
+        {
             Log.Warning($"Missing {kind}: {path}");
+        }
     }
 
     private static bool HasExtension(string path, string[] extensions)
@@ -186,7 +222,9 @@ public sealed class AssetCache
         foreach (var ext in extensions)
         {
             if (path.EndsWith(ext, StringComparison.OrdinalIgnoreCase))
+            {
                 return true;
+            }
         }
         return false;
     }

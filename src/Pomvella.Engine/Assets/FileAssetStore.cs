@@ -24,18 +24,25 @@ public sealed class FileAssetStore : IAssetStore
     {
         var beside = Path.Combine(AppContext.BaseDirectory, "assets");
         if (Directory.Exists(beside))
+        {
             return new FileAssetStore(beside);
+        }
+
         for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "assets");
             if (Directory.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, "Pomvella.slnx")))
+            {
                 return new FileAssetStore(candidate);
+            }
         }
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "assets");
             if (Directory.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, "Pomvella.slnx")))
+            {
                 return new FileAssetStore(candidate);
+            }
         }
         Log.Warning("No assets folder found; every asset will be missing.");
         return new FileAssetStore(beside);
@@ -45,11 +52,16 @@ public sealed class FileAssetStore : IAssetStore
     {
         var full = FullPath(path);
         if (full == null)
+        {
             return null;
+        }
+
         foreach (var ext in Extensions)
         {
             if (File.Exists(full + ext))
+            {
                 return path + ext;
+            }
         }
         return null;
     }
@@ -70,7 +82,10 @@ public sealed class FileAssetStore : IAssetStore
     {
         var full = FullPath(folder);
         if (full == null || !Directory.Exists(full))
+        {
             return Array.Empty<string>();
+        }
+
         return Directory.EnumerateFiles(full)
             .Select(f => Path.GetRelativePath(_root, f).Replace('\\', '/'))
             .OrderBy(f => f, StringComparer.Ordinal)
@@ -81,7 +96,10 @@ public sealed class FileAssetStore : IAssetStore
     private string? FullPath(string path)
     {
         if (string.IsNullOrEmpty(path) || Path.IsPathRooted(path))
+        {
             return null;
+        }
+
         var full = Path.GetFullPath(Path.Combine(_root, path));
         return full.StartsWith(_root + Path.DirectorySeparatorChar, StringComparison.Ordinal) || full == _root ? full : null;
     }

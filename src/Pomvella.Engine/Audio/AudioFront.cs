@@ -39,10 +39,16 @@ public sealed class AudioFront
     public IAudioVoice? Play(SoundClip clip, float volume, bool loop)
     {
         if (_played.Count >= 64)
+        {
             _played.RemoveAt(0);
+        }
+
         _played.Add(clip.Path);
         if (Muted || clip.Backend == null || !_device.Available)
+        {
             return null;
+        }
+
         try
         {
             return _device.Play(clip.Backend, Math.Clamp(volume, 0f, 1f), loop);

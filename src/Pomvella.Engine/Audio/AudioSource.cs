@@ -40,21 +40,29 @@ public sealed class AudioSource : Component
     public override void Start()
     {
         if (PlayOnAwake)
+        {
             Play();
+        }
     }
 
     public void Play()
     {
         Stop();
         if (Clip == null)
+        {
             return;
+        }
+
         _voice = Host.Audio.Play(Clip, _mute ? 0f : _volume, Loop);
     }
 
     public void PlayOneShot(SoundClip? clip, float volumeScale = 1f)
     {
         if (clip == null || _mute)
+        {
             return;
+        }
+
         Host.Audio.Play(clip, _volume * volumeScale, loop: false);
     }
 

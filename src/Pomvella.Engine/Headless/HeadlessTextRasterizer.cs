@@ -14,7 +14,10 @@ public sealed class HeadlessTextRasterizer : ITextRasterizer
     public Vector2 Measure(string text, TextStyle style, float maxWidth = 0)
     {
         if (string.IsNullOrEmpty(text))
+        {
             return Vector2.Zero;
+        }
+
         var charWidth = 0.55f * style.Size;
         var lineHeight = 1.25f * style.Size;
         var widest = 0f;
@@ -42,7 +45,10 @@ public sealed class HeadlessTextRasterizer : ITextRasterizer
         RenderCount++;
         var size = Measure(text, style, maxWidth);
         if (size.X <= 0 || size.Y <= 0)
+        {
             return new TextImage(null, 0, 0);
+        }
+
         return new TextImage(new HeadlessTexture((int)size.X, (int)size.Y, text), (int)size.X, (int)size.Y);
     }
 }

@@ -44,7 +44,9 @@ public sealed class NullRenderer : IRenderer
         TotalDrawCalls++;
         FrameDrawCalls++;
         if (RecordDraws)
+        {
             _draws.Add(new Draw(texture, source, position, size, pivot, rotationDegrees, tint, _clip));
+        }
     }
 
     public void DrawRect(RectF rect, Rgba color)
@@ -52,7 +54,9 @@ public sealed class NullRenderer : IRenderer
         TotalDrawCalls++;
         FrameDrawCalls++;
         if (RecordDraws)
+        {
             _draws.Add(new Draw(null, rect, new Vector2(rect.X, rect.Y), new Vector2(rect.Width, rect.Height), Vector2.Zero, 0, color, _clip));
+        }
     }
 
     public void SetClip(RectF? rect) => _clip = rect;

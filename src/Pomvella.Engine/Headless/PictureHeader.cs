@@ -12,7 +12,10 @@ public static class PictureHeader
             return w > 0 && h > 0 ? (w, h) : null;
         }
         if (data.Length >= 4 && data[0] == 0xFF && data[1] == 0xD8)
+        {
             return ReadJpeg(data);
+        }
+
         return null;
     }
 

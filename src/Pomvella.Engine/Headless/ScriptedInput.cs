@@ -28,7 +28,10 @@ public sealed class ScriptedInput : IInputDevice
     {
         _released.Clear();
         foreach (var k in _pending)
+        {
             _released.Add(k);
+        }
+
         _pending.Clear();
         TypedText = _pendingText;
         _pendingText = "";

@@ -28,7 +28,10 @@ public sealed class TouchInput
     public Touch GetTouch(int index)
     {
         if (!_hasTouch || index != 0)
+        {
             throw new ArgumentOutOfRangeException(nameof(index), "No touch with that index this frame.");
+        }
+
         return _touch;
     }
 
@@ -68,11 +71,18 @@ public sealed class TouchInput
         PointerPosition = pos;
         PointerDown = down;
         if (down && !_wasDown)
+        {
             _touch = new Touch(0, pos, Vector2.Zero, TouchPhase.Began);
+        }
         else if (down)
+        {
             _touch = new Touch(0, pos, pos - _lastPosition, pos == _lastPosition ? TouchPhase.Stationary : TouchPhase.Moved);
+        }
         else if (_wasDown)
+        {
             _touch = new Touch(0, pos, pos - _lastPosition, TouchPhase.Ended);
+        }
+
         _hasTouch = down || _wasDown;
         _wasDown = down;
         _lastPosition = pos;

@@ -123,14 +123,18 @@ public sealed class ParticleEmitter : Drawable
     {
         _started = true;
         if (PlayOnAwake && !_playing)
+        {
             Play();
+        }
     }
 
     // Shown again after being hidden: a play-on-awake system starts over, as when it first appeared.
     public override void OnEnable()
     {
         if (_started && PlayOnAwake)
+        {
             Play();
+        }
     }
 
     /// <summary>Starts a fresh cycle (particles alive stay).</summary>
@@ -150,9 +154,14 @@ public sealed class ParticleEmitter : Drawable
     {
         _emitting = false;
         if (clear)
+        {
             _particles.Clear();
+        }
+
         if (_particles.Count == 0)
+        {
             Finish();
+        }
     }
 
     public void Clear() => _particles.Clear();
@@ -161,9 +170,14 @@ public sealed class ParticleEmitter : Drawable
     public void Emit(int count)
     {
         for (var i = 0; i < count && _particles.Count < MaxParticles; i++)
+        {
             _particles.Add(NewParticle());
+        }
+
         if (count > 0)
+        {
             _playing = true;
+        }
     }
 
     public override void OnDisable() => Stop(clear: true);
@@ -171,10 +185,15 @@ public sealed class ParticleEmitter : Drawable
     public override void Update(float dt)
     {
         if (_emitting)
+        {
             Emitting(dt);
+        }
+
         Simulate(dt);
         if (_playing && !_emitting && _particles.Count == 0)
+        {
             Finish();
+        }
     }
 
     private void Emitting(float dt)
@@ -183,7 +202,10 @@ public sealed class ParticleEmitter : Drawable
         {
             _delayLeft -= dt;
             if (_delayLeft > 0)
+            {
                 return;
+            }
+
             dt = -_delayLeft;
         }
         var duration = MathF.Max(Duration, 0.0001f);
@@ -213,9 +235,15 @@ public sealed class ParticleEmitter : Drawable
     private void EmitBetween(float from, float to)
     {
         while (_nextBurst < Bursts.Count && Bursts[_nextBurst].Time <= to)
+        {
             Emit(Bursts[_nextBurst++].Count);
+        }
+
         if (RateOverTime <= 0 || to <= from)
+        {
             return;
+        }
+
         _rateCarry += (to - from) * RateOverTime;
         var whole = (int)_rateCarry;
         _rateCarry -= whole;
@@ -260,7 +288,10 @@ public sealed class ParticleEmitter : Drawable
     private void Simulate(float dt)
     {
         if (_particles.Count == 0)
+        {
             return;
+        }
+
         var physics = GameHost.Current?.Physics;
         var keep = Math.Max(0f, 1f - Damping * dt);
         var write = 0;
@@ -269,12 +300,18 @@ public sealed class ParticleEmitter : Drawable
             var p = _particles[i];
             p.Age += dt;
             if (p.Age >= p.Life)
+            {
                 continue;
+            }
+
             p.Velocity = (p.Velocity + Gravity * dt) * keep;
             p.Position += p.Velocity * dt;
             p.Rotation += p.Spin * dt;
             if (physics != null && Touches(p, physics))
+            {
                 continue;
+            }
+
             _particles[write++] = p;
         }
         _particles.RemoveRange(write, _particles.Count - write);
@@ -284,7 +321,10 @@ public sealed class ParticleEmitter : Drawable
     private bool Touches(in Particle p, PhysicsWorld physics)
     {
         if (TriggerColliders.Count == 0 && CollisionLayerMask == 0)
+        {
             return false;
+        }
+
         var world = WorldSpace ? p.Position : Node.TransformPoint(p.Position);
         foreach (var trigger in TriggerColliders)
         {
@@ -309,22 +349,32 @@ public sealed class ParticleEmitter : Drawable
     private void Raise(Action<ParticleEmitter, Collider, Vector2>? handler, Collider collider, Vector2 at, string what)
     {
         if (handler != null)
+        {
             Faults.Guard(() => handler(this, collider, at), $"Particle {what} handler", Name);
+        }
     }
 
     private void Finish()
     {
         if (!_playing)
+        {
             return;
+        }
+
         _playing = false;
         if (Stopped != null)
+        {
             Faults.Guard(() => Stopped?.Invoke(this), "Particle stop handler", Name);
+        }
     }
 
     internal override void Collect(FrameRenderer renderer, in DrawContext context)
     {
         if (_particles.Count == 0)
+        {
             return;
+        }
+
         var texture = Sprite?.Texture ?? renderer.White;
         var source = Sprite?.Rect ?? new RectF(0, 0, 1, 1);
         var primary = context.InSortingGroup ? context.SortingGroupOrder : SortingOrder;
@@ -338,7 +388,10 @@ public sealed class ParticleEmitter : Drawable
             var size = p.Size * (1f + (EndSizeScale - 1f) * t) * scale;
             var colour = Mix(StartColor, EndColor, t);
             if (alpha < 1f)
+            {
                 colour = colour.WithAlpha(alpha);
+            }
+
             var centre = WorldSpace ? p.Position : Node.TransformPoint(p.Position);
             renderer.AddWorldQuad(in context, centre, new Vector2(size, size * aspect), p.Rotation, texture, source, colour, primary, secondary);
         }

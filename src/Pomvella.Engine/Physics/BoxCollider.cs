@@ -18,7 +18,10 @@ public sealed class BoxCollider : Collider
             // Starting inside: report the nearest face when moving further in is impossible to avoid.
             NearestFace(origin, out var faceNormal, out var facePoint);
             if (Vector2.Dot(direction, faceNormal) > 0)
+            {
                 return false;
+            }
+
             hit = new CastHit(this, facePoint, faceNormal, 0, origin);
             return true;
         }
@@ -42,12 +45,17 @@ public sealed class BoxCollider : Collider
     {
         FillCorners();
         if (ContainsPoint(center))
+        {
             return true;
+        }
+
         for (var i = 0; i < 4; i++)
         {
             var q = CastMath.ClosestOnSegment(center, _corners[i], _corners[(i + 1) % 4]);
             if (Vector2.DistanceSquared(center, q) < radius * radius)
+            {
                 return true;
+            }
         }
         return false;
     }
@@ -71,11 +79,18 @@ public sealed class BoxCollider : Collider
             var cross = (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
             var s = Math.Sign(cross);
             if (s == 0)
+            {
                 continue;
+            }
+
             if (sign == 0)
+            {
                 sign = s;
+            }
             else if (s != sign)
+            {
                 return false;
+            }
         }
         return true;
     }

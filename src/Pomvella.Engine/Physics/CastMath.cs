@@ -22,21 +22,36 @@ internal static class CastMath
         if (dist2 <= (rr + Skin) * (rr + Skin))
         {
             if (b >= 0)
+            {
                 return false;
+            }
+
             var len = MathF.Sqrt(dist2);
             normal = len > 1e-6f ? m / len : -d;
             return true;
         }
         if (b > 0)
+        {
             return false;
+        }
+
         var disc = b * b - (dist2 - rr * rr);
         if (disc < 0)
+        {
             return false;
+        }
+
         t = -b - MathF.Sqrt(disc);
         if (t < 0)
+        {
             t = 0;
+        }
+
         if (t > maxDist)
+        {
             return false;
+        }
+
         normal = (o + d * t - c) / rr;
         normal = SafeNormalize(normal, -d);
         return true;
@@ -53,7 +68,10 @@ internal static class CastMath
         {
             // A degenerate segment is a point.
             if (!CircleVsCircle(o, r, d, maxDist, a, 0, out t, out normal))
+            {
                 return false;
+            }
+
             point = a;
             return true;
         }
@@ -66,7 +84,10 @@ internal static class CastMath
         {
             var n = dist > 1e-6f ? toO / dist : (Vector2.Dot(faceNormal, d) > 0 ? -faceNormal : faceNormal);
             if (Vector2.Dot(d, n) >= 0)
+            {
                 return false;
+            }
+
             normal = n;
             point = q;
             return true;
@@ -107,7 +128,10 @@ internal static class CastMath
             point = b;
         }
         if (best > maxDist)
+        {
             return false;
+        }
+
         t = best;
         return true;
     }
@@ -117,7 +141,10 @@ internal static class CastMath
         var ab = b - a;
         var len2 = ab.LengthSquared();
         if (len2 < 1e-12f)
+        {
             return a;
+        }
+
         var s = Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f);
         return a + ab * s;
     }

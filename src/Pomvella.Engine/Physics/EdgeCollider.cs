@@ -41,7 +41,10 @@ public sealed class EdgeCollider : Collider
         {
             var next = Node.TransformPoint(Points[i] + Offset);
             if (Vector2.DistanceSquared(center, CastMath.ClosestOnSegment(center, prev, next)) < radius * radius)
+            {
                 return true;
+            }
+
             prev = next;
         }
         return false;

@@ -22,7 +22,10 @@ public static class Layers
         {
             var i = Names.IndexOf(name);
             if (i >= 0)
+            {
                 return i;
+            }
+
             if (Names.Count >= 32)
             {
                 Log.Error($"No physics layer left for '{name}'.");
@@ -36,7 +39,9 @@ public static class Layers
     public static string LayerToName(int layer)
     {
         lock (Gate)
+        {
             return layer >= 0 && layer < Names.Count ? Names[layer] : "";
+        }
     }
 
     /// <summary>The mask of the named layers: <c>Layers.GetMask("Bubbles", "Bounds")</c>.</summary>
@@ -47,7 +52,9 @@ public static class Layers
         {
             var i = NameToLayer(name);
             if (i >= 0)
+            {
                 mask |= 1 << i;
+            }
         }
         return mask;
     }

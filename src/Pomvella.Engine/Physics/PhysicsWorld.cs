@@ -26,7 +26,9 @@ public sealed class PhysicsWorld
     internal void Add(Collider c)
     {
         if (!_colliders.Contains(c))
+        {
             _colliders.Add(c);
+        }
     }
 
     internal void Remove(Collider c) => _colliders.Remove(c);
@@ -34,7 +36,9 @@ public sealed class PhysicsWorld
     internal void Add(RigidBody b)
     {
         if (!_bodies.Contains(b))
+        {
             _bodies.Add(b);
+        }
     }
 
     internal void Remove(RigidBody b) => _bodies.Remove(b);
@@ -46,14 +50,20 @@ public sealed class PhysicsWorld
     public CastHit? CircleCast(Vector2 origin, float radius, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = Layers.AllLayers)
     {
         if (!Normalize(ref direction))
+        {
             return null;
+        }
+
         CastHit? best = null;
         var bestDistance = float.MaxValue;
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
             if (!Eligible(c, layerMask))
+            {
                 continue;
+            }
+
             if (c.Cast(origin, radius, direction, distance, out var hit) && hit.Distance < bestDistance)
             {
                 bestDistance = hit.Distance;
@@ -71,14 +81,22 @@ public sealed class PhysicsWorld
     {
         results.Clear();
         if (!Normalize(ref direction))
+        {
             return 0;
+        }
+
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
             if (!Eligible(c, layerMask))
+            {
                 continue;
+            }
+
             if (c.Cast(origin, radius, direction, distance, out var hit))
+            {
                 results.Add(hit);
+            }
         }
         StableSortByDistance(results);
         return results.Count;
@@ -103,7 +121,9 @@ public sealed class PhysicsWorld
         foreach (var c in _colliders)
         {
             if (Eligible(c, layerMask) && c.Overlaps(center, radius))
+            {
                 return c;
+            }
         }
         return null;
     }
@@ -115,7 +135,9 @@ public sealed class PhysicsWorld
         foreach (var c in _colliders)
         {
             if (Eligible(c, layerMask) && c.Overlaps(center, radius))
+            {
                 results.Add(c);
+            }
         }
         return results.Count;
     }
@@ -124,13 +146,18 @@ public sealed class PhysicsWorld
     {
         var count = _bodies.Count;
         for (var i = 0; i < count && i < _bodies.Count; i++)
+        {
             _bodies[i].Integrate(dt, Gravity);
+        }
     }
 
     private bool Eligible(Collider c, int mask)
     {
         if ((mask & (1 << c.Layer)) == 0)
+        {
             return false;
+        }
+
         return QueriesHitTriggers || !c.IsTrigger;
     }
 
@@ -138,7 +165,10 @@ public sealed class PhysicsWorld
     {
         var len = direction.Length();
         if (len < 1e-9f || float.IsNaN(len))
+        {
             return false;
+        }
+
         direction /= len;
         return true;
     }

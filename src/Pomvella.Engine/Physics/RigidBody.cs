@@ -37,9 +37,13 @@ public sealed class RigidBody : Component
     {
         var m = Mass <= 0 ? 1f : Mass;
         if (mode == ForceMode.Impulse)
+        {
             Velocity += force / m;
+        }
         else
+        {
             _pendingForce += force / m;
+        }
     }
 
     public override void OnEnable()
@@ -57,14 +61,22 @@ public sealed class RigidBody : Component
     internal void Integrate(float dt, Vector2 gravity)
     {
         if (IsKinematic || !Enabled || Node.IsDestroyed)
+        {
             return;
+        }
+
         var v = Velocity + gravity * GravityScale * dt + _pendingForce * dt;
         _pendingForce = Vector2.Zero;
         if (Drag > 0)
+        {
             v /= 1f + Drag * dt;
+        }
+
         Velocity = v;
         Node.Position += v * dt;
         if (AngularVelocity != 0)
+        {
             Node.LocalRotation += AngularVelocity * dt;
+        }
     }
 }

@@ -42,7 +42,10 @@ public sealed class FrameRenderer
     {
         var c = a.Primary.CompareTo(b.Primary);
         if (c != 0)
+        {
             return c;
+        }
+
         c = a.Secondary.CompareTo(b.Secondary);
         return c != 0 ? c : a.Tree.CompareTo(b.Tree);
     };
@@ -92,7 +95,10 @@ public sealed class FrameRenderer
             renderer.DrawTexture(item.Texture, item.Source, item.Position, item.Size, new Vector2(0.5f, 0.5f), item.Rotation, item.Tint);
         }
         if (clipOn)
+        {
             renderer.SetClip(null);
+        }
+
         LastDrawCount = span.Length;
     }
 
@@ -107,9 +113,14 @@ public sealed class FrameRenderer
         {
             ref readonly var hit = ref span[i];
             if (hit.HasClip && !Contains(hit.Clip, designPoint))
+            {
                 continue;
+            }
+
             if (hit.Graphic.ContainsWorldPoint(world))
+            {
                 return hit.Graphic;
+            }
         }
         return null;
     }
@@ -126,7 +137,10 @@ public sealed class FrameRenderer
     private void Visit(Node node, DrawContext ctx)
     {
         if (!node.ActiveSelf || node.IsDestroyed)
+        {
             return;
+        }
+
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -176,7 +190,9 @@ public sealed class FrameRenderer
         }
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
+        {
             Visit(children[i], ctx);
+        }
     }
 
     /// <summary>Adds a quad covering the local rectangle min..max of the node.</summary>
@@ -184,7 +200,10 @@ public sealed class FrameRenderer
     {
         var tree = _tree++;
         if (!_collectDraws || tint.A == 0)
+        {
             return;
+        }
+
         var m = node.WorldMatrix;
         var centre = Vector2.Transform((localMin + localMax) * 0.5f, m);
         var ppu = _host.Design.PixelsPerUnit;
@@ -192,7 +211,10 @@ public sealed class FrameRenderer
         var sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22) * ppu;
         var size = new Vector2(MathF.Abs(localMax.X - localMin.X) * sx, MathF.Abs(localMax.Y - localMin.Y) * sy);
         if (size.X <= 0 || size.Y <= 0)
+        {
             return;
+        }
+
         var rotation = m.M12 == 0 && m.M11 >= 0 ? 0f : -MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
         Push(in ctx, tree, centre, size, rotation, texture, source, tint, primary, secondary);
     }
@@ -202,7 +224,10 @@ public sealed class FrameRenderer
     {
         var tree = _tree++;
         if (!_collectDraws || tint.A == 0)
+        {
             return;
+        }
+
         Push(in ctx, tree, worldCentre, worldSize * _host.Design.PixelsPerUnit, -rotationDegrees, texture, source, tint, primary, secondary);
     }
 
@@ -226,7 +251,10 @@ public sealed class FrameRenderer
     internal void AddHit(in DrawContext ctx, Graphic graphic)
     {
         if (!ctx.BlocksRaycasts)
+        {
             return;
+        }
+
         _hits.Add(new HitItem { Graphic = graphic, Primary = ctx.CanvasOrder, Tree = _tree, HasClip = ctx.HasClip, Clip = ctx.Clip });
     }
 

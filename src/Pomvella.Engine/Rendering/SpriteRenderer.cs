@@ -17,7 +17,10 @@ public sealed class SpriteRenderer : Drawable
     {
         var sprite = Sprite;
         if (sprite == null || Color.A == 0)
+        {
             return;
+        }
+
         var size = Size ?? sprite.WorldSize;
         var min = -sprite.Pivot * size;
         var primary = context.InSortingGroup ? context.SortingGroupOrder : SortingOrder;

@@ -30,14 +30,24 @@ public abstract class Component
         set
         {
             if (_enabled == value)
+            {
                 return;
+            }
+
             _enabled = value;
             if (Node == null || !Node.IsLive || Removed)
+            {
                 return;
+            }
+
             if (value)
+            {
                 CallOnEnable();
+            }
             else
+            {
                 CallOnDisable();
+            }
         }
     }
 
@@ -102,12 +112,20 @@ public abstract class Component
     private static IEnumerator Delayed(Action action, float delay, float interval)
     {
         if (delay > 0)
+        {
             yield return new WaitForSeconds(delay);
+        }
         else
+        {
             yield return null;
+        }
+
         action();
         if (interval < 0)
+        {
             yield break;
+        }
+
         var wait = new WaitForSeconds(Math.Max(interval, 0.0001f));
         while (true)
         {
@@ -127,7 +145,10 @@ public abstract class Component
     internal void CallOnDestroy()
     {
         if (Removed)
+        {
             return;
+        }
+
         Removed = true;
         HostOrNull?.Sequences.StopAll(this);
         Faults.Guard(OnDestroy, $"{GetType().Name}.OnDestroy", Name);

@@ -82,7 +82,10 @@ public class Node
         set
         {
             if (_localPosition == value)
+            {
                 return;
+            }
+
             _localPosition = value;
             RectInternal?.OnLocalPositionSet();
             MarkWorldDirty();
@@ -96,7 +99,10 @@ public class Node
         set
         {
             if (_localRotation == value)
+            {
                 return;
+            }
+
             _localRotation = value;
             MarkWorldDirty();
         }
@@ -108,7 +114,10 @@ public class Node
         set
         {
             if (_localScale == value)
+            {
                 return;
+            }
+
             _localScale = value;
             MarkWorldDirty();
         }
@@ -173,17 +182,24 @@ public class Node
     private void MarkWorldDirty()
     {
         if (_worldDirty)
+        {
             return;
+        }
+
         _worldDirty = true;
         foreach (var child in _children)
+        {
             child.MarkWorldDirty();
+        }
     }
 
     private void ForceWorldDirty()
     {
         _worldDirty = true;
         foreach (var child in _children)
+        {
             child.ForceWorldDirty();
+        }
     }
 
     // ---- hierarchy ----
@@ -226,7 +242,9 @@ public class Node
         for (var p = Parent; p != null; p = p.Parent)
         {
             if (p == ancestor)
+            {
                 return true;
+            }
         }
         return false;
     }
@@ -236,7 +254,10 @@ public class Node
     public void SetSiblingIndex(int index)
     {
         if (Parent == null)
+        {
             return;
+        }
+
         var list = Parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
@@ -252,7 +273,10 @@ public class Node
         {
             var n = this;
             while (n.Parent != null)
+            {
                 n = n.Parent;
+            }
+
             return n;
         }
     }
@@ -265,7 +289,10 @@ public class Node
     public void SetActive(bool active)
     {
         if (_activeSelf == active)
+        {
             return;
+        }
+
         _activeSelf = active;
         RefreshState();
     }
@@ -293,7 +320,9 @@ public class Node
             if (host != null)
             {
                 foreach (var c in _components)
+                {
                     host.Register(c);
+                }
             }
         }
         var live = IsLive;
@@ -303,15 +332,24 @@ public class Node
             {
                 var c = _components[i];
                 if (!c.Enabled)
+                {
                     continue;
+                }
+
                 if (live)
+                {
                     c.CallOnEnable();
+                }
                 else
+                {
                     c.CallOnDisable();
+                }
             }
         }
         for (var i = 0; i < _children.Count; i++)
+        {
             _children[i].RefreshState();
+        }
     }
 
     // ---- components ----
@@ -321,16 +359,28 @@ public class Node
     public T AddComponent<T>(T component) where T : Component
     {
         if (component.Node != null && component.Node != this)
+        {
             throw new InvalidOperationException($"{component.GetType().Name} is already on '{component.Node.Name}'.");
+        }
+
         component.Node = this;
         _components.Add(component);
         if (component is RectTransform rect)
+        {
             RectInternal = rect;
+        }
+
         Faults.Guard(component.Awake, $"{component.GetType().Name}.Awake", Name);
         if (_inScene && !IsDestroyed)
+        {
             Host?.Register(component);
+        }
+
         if (IsLive && component.Enabled && !component.Removed)
+        {
             component.CallOnEnable();
+        }
+
         return component;
     }
 
@@ -342,7 +392,9 @@ public class Node
         for (var i = 0; i < _components.Count; i++)
         {
             if (_components[i] is T t && !_components[i].Removed)
+            {
                 return t;
+            }
         }
         return null;
     }
@@ -359,7 +411,9 @@ public class Node
         foreach (var c in _components)
         {
             if (c is T t && !c.Removed)
+            {
                 list.Add(t);
+            }
         }
         return list;
     }
@@ -368,15 +422,23 @@ public class Node
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !_activeInHierarchy)
+        {
             return null;
+        }
+
         var own = GetComponent<T>();
         if (own != null)
+        {
             return own;
+        }
+
         foreach (var child in _children)
         {
             var found = child.GetComponentInChildren<T>(includeInactive);
             if (found != null)
+            {
                 return found;
+            }
         }
         return null;
     }
@@ -392,14 +454,21 @@ public class Node
     private void CollectComponents<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !_activeInHierarchy)
+        {
             return;
+        }
+
         foreach (var c in _components)
         {
             if (c is T t && !c.Removed)
+            {
                 list.Add(t);
+            }
         }
         foreach (var child in _children)
+        {
             child.CollectComponents(list, includeInactive);
+        }
     }
 
     /// <summary>First component of the type on this node or an ancestor.</summary>
@@ -409,7 +478,9 @@ public class Node
         {
             var c = n.GetComponent<T>();
             if (c != null)
+            {
                 return c;
+            }
         }
         return null;
     }
@@ -418,13 +489,21 @@ public class Node
     public void RemoveComponent(Component component)
     {
         if (component.Node != this || component.Removed)
+        {
             return;
+        }
+
         if (IsLive && component.Enabled)
+        {
             component.CallOnDisable();
+        }
+
         component.CallOnDestroy();
         _components.Remove(component);
         if (component == RectInternal)
+        {
             RectInternal = null;
+        }
     }
 
     // ---- search ----
@@ -435,7 +514,10 @@ public class Node
     public Node? Find(string path)
     {
         if (string.IsNullOrEmpty(path))
+        {
             return this;
+        }
+
         var node = this;
         var start = 0;
         while (start <= path.Length)
@@ -453,10 +535,16 @@ public class Node
                 }
             }
             if (next == null)
+            {
                 return null;
+            }
+
             node = next;
             if (slash < 0)
+            {
                 break;
+            }
+
             start = slash + 1;
         }
         return node;
@@ -479,16 +567,23 @@ public class Node
         foreach (var child in _children)
         {
             if (!includeInactive && !child._activeSelf)
+            {
                 continue;
+            }
+
             if (child.Name == head)
             {
                 var found = rest == null ? child : child.Find(rest);
                 if (found != null && (includeInactive || found._activeInHierarchy))
+                {
                     return found;
+                }
             }
             var deeper = child.FindDeepCore(head, rest, includeInactive);
             if (deeper != null)
+            {
                 return deeper;
+            }
         }
         return null;
     }
@@ -500,7 +595,9 @@ public class Node
         Visit(n =>
         {
             if (n != this && n.Tag == tag)
+            {
                 list.Add(n);
+            }
         }, includeInactive);
         return list;
     }
@@ -509,10 +606,15 @@ public class Node
     public void Visit(Action<Node> visitor, bool includeInactive = true)
     {
         if (!includeInactive && !_activeSelf)
+        {
             return;
+        }
+
         visitor(this);
         for (var i = 0; i < _children.Count; i++)
+        {
             _children[i].Visit(visitor, includeInactive);
+        }
     }
 
     // ---- messages ----
@@ -525,7 +627,10 @@ public class Node
     {
         var received = 0;
         for (var n = this; n != null; n = n.Parent)
+        {
             received += n.SendMessage(message, argument);
+        }
+
         return received;
     }
 
@@ -537,7 +642,10 @@ public class Node
         foreach (var c in components)
         {
             if (c is not IMessageReceiver receiver || c.Removed || !c.Enabled)
+            {
                 continue;
+            }
+
             received++;
             Faults.Guard(() => receiver.OnMessage(message, argument), $"{c.GetType().Name}.OnMessage({message})", Name);
         }
@@ -553,13 +661,20 @@ public class Node
     public void Destroy()
     {
         if (IsDestroyed)
+        {
             return;
+        }
+
         MarkDestroyed();
         var host = Host;
         if (host != null && _inScene)
+        {
             host.QueueDestroy(this);
+        }
         else
+        {
             FinishDestroy();
+        }
     }
 
     /// <summary>Destroys the node after a delay in seconds (a host timer, not tied to any component).</summary>
@@ -584,7 +699,9 @@ public class Node
     {
         IsDestroyed = true;
         foreach (var child in _children)
+        {
             child.MarkDestroyed();
+        }
     }
 
     // Runs at the end of the frame (or at once for detached nodes): OnDestroy bottom-up, then detach.
@@ -599,15 +716,24 @@ public class Node
     private void CallDestroyHooks()
     {
         for (var i = 0; i < _children.Count; i++)
+        {
             _children[i].CallDestroyHooks();
+        }
+
         var wasLive = IsLive;
         for (var i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
             if (c.Removed)
+            {
                 continue;
+            }
+
             if (wasLive && c.Enabled)
+            {
                 c.CallOnDisable();
+            }
+
             c.CallOnDestroy();
         }
         _activeInHierarchy = false;

@@ -23,13 +23,17 @@ public sealed class SceneManager
     public static void Register(string name, Action<Node> builder)
     {
         lock (Gate)
+        {
             Builders[name] = builder;
+        }
     }
 
     public static bool Exists(string name)
     {
         lock (Gate)
+        {
             return Builders.ContainsKey(name);
+        }
     }
 
     /// <summary>Name of the scene last loaded, or null.</summary>
@@ -67,7 +71,10 @@ public sealed class SceneManager
     internal void RunPending()
     {
         if (_pending == null)
+        {
             return;
+        }
+
         var name = _pending;
         _pending = null;
         var root = _host.Root;
@@ -75,14 +82,19 @@ public sealed class SceneManager
         {
             var child = root.Children[i];
             if (!_kept.Contains(child))
+            {
                 child.Destroy();
+            }
         }
         _host.FlushDestroyed();
         _host.Tweens.KillAll();
         _kept.RemoveWhere(n => n.IsDestroyed);
         Action<Node> builder;
         lock (Gate)
+        {
             builder = Builders[name];
+        }
+
         CurrentName = name;
         Faults.Guard(() => builder(root), $"Scene {name}", root.Name);
     }

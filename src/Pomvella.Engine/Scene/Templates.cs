@@ -14,20 +14,26 @@ public static class Templates
     public static void Register(string path, Func<Node> builder)
     {
         lock (Gate)
+        {
             Registered[path] = new Template(path, builder);
+        }
     }
 
     public static bool Exists(string path)
     {
         lock (Gate)
+        {
             return Registered.ContainsKey(path);
+        }
     }
 
     /// <summary>The registered template, or null.</summary>
     public static Template? Get(string path)
     {
         lock (Gate)
+        {
             return Registered.TryGetValue(path, out var t) ? t : null;
+        }
     }
 
     /// <summary>
@@ -88,7 +94,10 @@ public sealed class Template
         }
         node.Name += "(Clone)";
         if (parent != null)
+        {
             parent.AddChild(node);
+        }
+
         return node;
     }
 

@@ -19,7 +19,10 @@ public sealed class SequenceRunner
     private static readonly Predicate<SequenceHandle> LeavesFrameList = s =>
     {
         if (s.IsRunning && IsFrameKind(s.Kind))
+        {
             return false;
+        }
+
         s.InFrameList = false;
         return true;
     };
@@ -67,7 +70,9 @@ public sealed class SequenceRunner
         foreach (var s in list)
         {
             if (s.Owner == owner && !(keepDelayedCalls && s.RunsWhileInactive))
+            {
                 s.Stop();
+            }
         }
     }
 
@@ -75,11 +80,20 @@ public sealed class SequenceRunner
     public void Clear()
     {
         foreach (var s in _running)
+        {
             s.Stop();
+        }
+
         foreach (var s in _endOfFrame)
+        {
             s.Stop();
+        }
+
         foreach (var s in _physics)
+        {
             s.Stop();
+        }
+
         _running.Clear();
         _endOfFrame.Clear();
         _physics.Clear();
@@ -100,7 +114,10 @@ public sealed class SequenceRunner
                 continue;
             }
             if (frame < s.ReadyFrame || !IsFrameKind(s.Kind))
+            {
                 continue;
+            }
+
             switch (s.Kind)
             {
                 case SequenceHandle.WaitKind.Seconds when now + 1e-6 < s.ResumeTime:
@@ -121,7 +138,10 @@ public sealed class SequenceRunner
     private void ResumeList(List<SequenceHandle> list, List<SequenceHandle> swap)
     {
         if (list.Count == 0)
+        {
             return;
+        }
+
         swap.Clear();
         swap.AddRange(list);
         list.Clear();
@@ -141,9 +161,15 @@ public sealed class SequenceRunner
     {
         var owner = s.Owner;
         if (owner == null)
+        {
             return true;
+        }
+
         if (owner.Removed || owner.Node == null || owner.Node.IsDestroyed)
+        {
             return false;
+        }
+
         return s.RunsWhileInactive || owner.Node.IsLive;
     }
 
@@ -179,7 +205,10 @@ public sealed class SequenceRunner
                 return;
             }
             if (!s.IsRunning)
+            {
                 return;
+            }
+
             if (!more)
             {
                 s.Stack.RemoveAt(s.Stack.Count - 1);
@@ -212,9 +241,15 @@ public sealed class SequenceRunner
                 case IWaitCondition c:
                     s.Condition = c;
                     if (!StillWaiting(s))
+                    {
                         continue;
+                    }
+
                     if (!s.IsRunning)
+                    {
                         return;
+                    }
+
                     Park(s, SequenceHandle.WaitKind.Condition);
                     return;
                 case IEnumerator nested:

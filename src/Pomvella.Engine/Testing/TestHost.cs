@@ -52,9 +52,14 @@ public sealed class TestHost : IDisposable
         for (var i = 0; i <= maxFrames; i++)
         {
             if (condition())
+            {
                 return i;
+            }
+
             if (i < maxFrames)
+            {
                 Step();
+            }
         }
         throw new TimeoutException($"StepUntil: {what ?? "the condition"} did not hold within {maxFrames} frames ({maxFrames * Platform.FixedDeltaTime:0.##} s of game time).");
     }
@@ -82,7 +87,10 @@ public sealed class TestHost : IDisposable
         var point = CenterOf(node);
         var hit = Host.UIEvents.HitTest(point);
         if (hit == null || (hit.Node != node && !hit.Node.IsDescendantOf(node)))
+        {
             throw new InvalidOperationException($"Press('{buttonName}'): its centre {point} is covered by '{hit?.Node.Path ?? "nothing that takes taps"}'.");
+        }
+
         Tap(point);
     }
 

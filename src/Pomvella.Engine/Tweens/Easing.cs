@@ -8,9 +8,15 @@ public static class Easing
     public static float Evaluate(Ease ease, float t)
     {
         if (t <= 0f)
+        {
             return 0f;
+        }
+
         if (t >= 1f)
+        {
             return 1f;
+        }
+
         switch (ease)
         {
             case Ease.Linear: return t;
@@ -65,7 +71,10 @@ public static class Easing
         const float n1 = 7.5625f;
         const float d1 = 2.75f;
         if (t < 1f / d1)
+        {
             return n1 * t * t;
+        }
+
         if (t < 2f / d1)
         {
             t -= 1.5f / d1;

@@ -117,11 +117,17 @@ public sealed class Tween : IWaitCondition
     public void Kill(bool complete = false)
     {
         if (!IsActive)
+        {
             return;
+        }
+
         if (complete)
         {
             if (!Started)
+            {
                 StartValues();
+            }
+
             Apply(1f);
             Finish();
             return;
@@ -136,7 +142,10 @@ public sealed class Tween : IWaitCondition
     internal bool Step(float dt)
     {
         if (!IsActive)
+        {
             return false;
+        }
+
         if (Target != null && Target.IsDestroyed)
         {
             IsActive = false;
@@ -146,26 +155,41 @@ public sealed class Tween : IWaitCondition
         {
             DelayLeft -= dt;
             if (DelayLeft > 0)
+            {
                 return true;
+            }
+
             dt = -DelayLeft;
             DelayLeft = 0;
         }
         if (!Started)
+        {
             StartValues();
+        }
+
         Elapsed += dt;
         // A frame-time sum that ends a hair short of the duration still counts as the end.
         var progress = Duration <= 0 || Elapsed >= Duration - 1e-5f ? 1f : Elapsed / Duration;
         Apply(_forward ? progress : 1f - progress);
         if (!IsActive)
+        {
             return false;
+        }
+
         Invoke(_onUpdate, "update");
         if (progress < 1f || !IsActive)
+        {
             return IsActive;
+        }
+
         if (_loopsLeft < 0 || --_loopsLeft > 0)
         {
             Elapsed = 0;
             if (_loopType == LoopType.Yoyo)
+            {
                 _forward = !_forward;
+            }
+
             return true;
         }
         Finish();
@@ -193,7 +217,10 @@ public sealed class Tween : IWaitCondition
             };
         }
         if (Kind == TweenKind.Float && !HasFrom)
+        {
             FromValue = new Vector2(FromF, 0);
+        }
+
         if (Relative)
         {
             To += FromValue;
@@ -217,9 +244,14 @@ public sealed class Tween : IWaitCondition
                 case TweenKind.Move:
                     var p = Vector2.Lerp(FromValue, To, e);
                     if (Local)
+                    {
                         Target!.LocalPosition = p;
+                    }
                     else
+                    {
                         Target!.Position = p;
+                    }
+
                     break;
                 case TweenKind.Scale:
                     Target!.LocalScale = Vector2.Lerp(FromValue, To, e);
@@ -245,7 +277,10 @@ public sealed class Tween : IWaitCondition
     private void Invoke(Action? action, string what)
     {
         if (action == null)
+        {
             return;
+        }
+
         try
         {
             action();

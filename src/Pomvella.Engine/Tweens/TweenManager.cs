@@ -88,7 +88,9 @@ public sealed class TweenManager
         foreach (var t in _tweens)
         {
             if (t.IsActive && t.Id == id)
+            {
                 return true;
+            }
         }
         return false;
     }
@@ -98,7 +100,9 @@ public sealed class TweenManager
         foreach (var t in _tweens)
         {
             if (t.IsActive && t.Target == target)
+            {
                 return true;
+            }
         }
         return false;
     }
@@ -106,7 +110,10 @@ public sealed class TweenManager
     public void KillAll()
     {
         foreach (var t in _tweens)
+        {
             t.Kill();
+        }
+
         _tweens.Clear();
     }
 
@@ -118,7 +125,9 @@ public sealed class TweenManager
         {
             var t = _tweens[i];
             if (t.IsActive && t.CreatedFrame < frame)
+            {
                 t.Step(dt);
+            }
         }
         _tweens.RemoveAll(Inactive);
     }

@@ -11,7 +11,10 @@ public sealed class Button : Selectable, IPointerClickHandler
     public void Click()
     {
         if (!IsActiveAndEnabled || !IsInteractable())
+        {
             return;
+        }
+
         OnClick.Invoke(Node.Name);
     }
 }

@@ -21,17 +21,27 @@ public sealed class Canvas : Component
     {
         var rect = Node.GetOrAddComponent<RectTransform>();
         if (Node.Parent?.GetComponentInParent<Canvas>() == null)
+        {
             rect.Stretch();
+        }
     }
 
     internal void PlaceAsRoot(DesignSpace design)
     {
         var scale = new Vector2(1f / design.PixelsPerUnit);
         if (Node.Position != Vector2.Zero)
+        {
             Node.Position = Vector2.Zero;
+        }
+
         if (Node.WorldScale != scale)
+        {
             Node.WorldScale = scale;
+        }
+
         if (Node.Rotation != 0)
+        {
             Node.Rotation = 0;
+        }
     }
 }

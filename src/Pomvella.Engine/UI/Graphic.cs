@@ -39,7 +39,10 @@ public abstract class Graphic : Drawable
     internal override void Collect(FrameRenderer renderer, in DrawContext context)
     {
         if (RaycastTarget)
+        {
             renderer.AddHit(in context, this);
+        }
+
         CollectQuads(renderer, in context);
     }
 

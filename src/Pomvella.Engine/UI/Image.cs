@@ -29,14 +29,19 @@ public sealed class Image : Graphic
     public void SetNativeSize()
     {
         if (Sprite != null)
+        {
             RectTransform.SetSize(new Vector2(Sprite.Width, Sprite.Height) * (100f / Sprite.PixelsPerUnit));
+        }
     }
 
     protected override void CollectQuads(FrameRenderer renderer, in DrawContext ctx)
     {
         var color = DrawColor(in ctx);
         if (color.A == 0)
+        {
             return;
+        }
+
         var r = RectTransform.LocalRect;
         var min = new Vector2(r.X, r.Y);
         var max = min + new Vector2(r.Width, r.Height);
@@ -61,15 +66,22 @@ public sealed class Image : Graphic
     {
         var f = _fillAmount;
         if (f <= 0)
+        {
             return;
+        }
+
         if (FillMethod == FillMethod.Horizontal)
         {
             var w = (max.X - min.X) * f;
             var sw = src.Width * f;
             if (FillOrigin == 0)
+            {
                 renderer.AddQuad(in ctx, Node, min, new Vector2(min.X + w, max.Y), texture, src with { Width = sw }, color, order, 0);
+            }
             else
+            {
                 renderer.AddQuad(in ctx, Node, new Vector2(max.X - w, min.Y), max, texture, src with { X = src.X + src.Width - sw, Width = sw }, color, order, 0);
+            }
         }
         else
         {
@@ -77,9 +89,13 @@ public sealed class Image : Graphic
             var sh = src.Height * f;
             // Texture rows run top-down while local y runs up.
             if (FillOrigin == 0)
+            {
                 renderer.AddQuad(in ctx, Node, min, new Vector2(max.X, min.Y + h), texture, src with { Y = src.Y + src.Height - sh, Height = sh }, color, order, 0);
+            }
             else
+            {
                 renderer.AddQuad(in ctx, Node, new Vector2(min.X, max.Y - h), max, texture, src with { Height = sh }, color, order, 0);
+            }
         }
     }
 
@@ -115,7 +131,10 @@ public sealed class Image : Graphic
             for (var ix = 0; ix < 3; ix++)
             {
                 if (xs[ix + 1] - xs[ix] <= 0 || ys[iy + 1] - ys[iy] <= 0)
+                {
                     continue;
+                }
+
                 var source = new RectF(sxs[ix], sys[iy + 1], sxs[ix + 1] - sxs[ix], sys[iy] - sys[iy + 1]);
                 renderer.AddQuad(in ctx, Node, new Vector2(xs[ix], ys[iy]), new Vector2(xs[ix + 1], ys[iy + 1]), sprite.Texture, source, color, order, 0);
             }

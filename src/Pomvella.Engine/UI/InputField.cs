@@ -52,7 +52,10 @@ public sealed class InputField : Selectable, IPointerClickHandler
     public void OnPointerClick(PointerEventData e)
     {
         if (!IsActiveAndEnabled || !IsInteractable() || _focused)
+        {
             return;
+        }
+
         _focused = true;
         _focusedThisFrame = true;
         _blink = 0;
@@ -63,7 +66,10 @@ public sealed class InputField : Selectable, IPointerClickHandler
     public void Deactivate()
     {
         if (!_focused)
+        {
             return;
+        }
+
         _focused = false;
         Refresh();
         OnEndEdit.Invoke(_value, Node?.Name);
@@ -72,7 +78,10 @@ public sealed class InputField : Selectable, IPointerClickHandler
     public override void Update(float dt)
     {
         if (!_focused)
+        {
             return;
+        }
+
         if (!IsInteractable())
         {
             Deactivate();
@@ -88,7 +97,10 @@ public sealed class InputField : Selectable, IPointerClickHandler
         _focusedThisFrame = false;
         var typed = input.TypedText;
         if (typed.Length > 0)
+        {
             Type(typed);
+        }
+
         if (input.WasKeyReleased(Key.Enter))
         {
             Deactivate();
@@ -97,7 +109,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
         var wasOn = CaretOn;
         _blink += dt;
         if (CaretOn != wasOn)
+        {
             Refresh();
+        }
     }
 
     private void Type(string typed)
@@ -109,18 +123,26 @@ public sealed class InputField : Selectable, IPointerClickHandler
             if (c == '\b')
             {
                 if (sb.Length > 0)
+                {
                     RemoveLastLetter(sb);
+                }
+
                 continue;
             }
             if (char.IsControl(c))
+            {
                 continue;
+            }
+
             sb.Append(c);
         }
         _value = Clean(sb.ToString(), CharacterLimit);
         _blink = 0;
         Refresh();
         if (_value != before)
+        {
             OnValueChanged.Invoke(_value, Node?.Name);
+        }
     }
 
     // One letter as the reader sees it: a surrogate pair or a base with its marks goes at once.
@@ -137,11 +159,16 @@ public sealed class InputField : Selectable, IPointerClickHandler
         foreach (var c in text)
         {
             if (!char.IsControl(c))
+            {
                 sb.Append(c);
+            }
         }
         var clean = sb.ToString();
         if (limit <= 0)
+        {
             return clean;
+        }
+
         var info = new StringInfo(clean);
         return info.LengthInTextElements <= limit ? clean : info.SubstringByTextElements(0, limit);
     }
@@ -157,7 +184,10 @@ public sealed class InputField : Selectable, IPointerClickHandler
     private void Refresh()
     {
         if (TextComponent != null)
+        {
             TextComponent.Value = CaretOn ? _value + "|" : _value;
+        }
+
         Placeholder?.Node.SetActive(_value.Length == 0 && !_focused);
     }
 
@@ -165,6 +195,8 @@ public sealed class InputField : Selectable, IPointerClickHandler
     {
         base.OnDisable();
         if (_focused)
+        {
             Deactivate();
+        }
     }
 }

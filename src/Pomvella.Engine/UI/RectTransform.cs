@@ -167,7 +167,9 @@ public sealed class RectTransform : Component
     internal void OnLocalPositionSet()
     {
         if (!_applying)
+        {
             _anchored = Node.LocalPosition - AnchorReference();
+        }
     }
 
     internal void OnParentChanged() => Relayout();
@@ -181,12 +183,18 @@ public sealed class RectTransform : Component
         _applying = false;
         var sizeChanged = newSize != _size;
         if (!sizeChanged && _laidOutPivot == _pivot)
+        {
             return;
+        }
+
         _size = newSize;
         _laidOutPivot = _pivot;
         var children = Node.Children;
         for (var i = 0; i < children.Count; i++)
+        {
             children[i].Rect?.Relayout();
+        }
+
         if (sizeChanged && SizeChanged != null)
         {
             try

@@ -46,9 +46,15 @@ public sealed class ScrollView : Component, IPointerDownHandler, IBeginDragHandl
     {
         var view = View;
         if (view.Node.GetComponent<RectMask>() == null)
+        {
             view.Node.AddComponent<RectMask>();
+        }
+
         if (view.Node.GetComponent<Graphic>() == null)
+        {
             view.Node.AddComponent(new Image { Color = Rgba.Transparent });
+        }
+
         Clamp();
         _lastContentPosition = Content?.AnchoredPosition ?? Vector2.Zero;
     }
@@ -82,7 +88,10 @@ public sealed class ScrollView : Component, IPointerDownHandler, IBeginDragHandl
     public void OnBeginDrag(PointerEventData e)
     {
         if (Content == null)
+        {
             return;
+        }
+
         _dragging = true;
         Velocity = Vector2.Zero;
         _pointerStartLocal = PointerLocal(e.Position);
@@ -92,12 +101,21 @@ public sealed class ScrollView : Component, IPointerDownHandler, IBeginDragHandl
     public void OnDrag(PointerEventData e)
     {
         if (!_dragging || Content == null)
+        {
             return;
+        }
+
         var delta = PointerLocal(e.Position) - _pointerStartLocal;
         if (!Horizontal)
+        {
             delta.X = 0;
+        }
+
         if (!Vertical)
+        {
             delta.Y = 0;
+        }
+
         SetContent(_contentStart + delta);
     }
 
@@ -106,7 +124,10 @@ public sealed class ScrollView : Component, IPointerDownHandler, IBeginDragHandl
     public override void LateUpdate(float dt)
     {
         if (Content == null || dt <= 0)
+        {
             return;
+        }
+
         var pos = Content.AnchoredPosition;
         if (_dragging)
         {
@@ -123,22 +144,34 @@ public sealed class ScrollView : Component, IPointerDownHandler, IBeginDragHandl
             {
                 Velocity *= MathF.Pow(DecelerationRate, dt);
                 if (Velocity.LengthSquared() < 1f)
+                {
                     Velocity = Vector2.Zero;
+                }
+
                 var moved = pos + Velocity * dt;
                 SetContent(moved);
                 var after = Content.AnchoredPosition;
                 // Hitting an end stops the coast along that axis.
                 var v = Velocity;
                 if (MathF.Abs(after.X - moved.X) > 0.01f)
+                {
                     v.X = 0;
+                }
+
                 if (MathF.Abs(after.Y - moved.Y) > 0.01f)
+                {
                     v.Y = 0;
+                }
+
                 Velocity = v;
             }
         }
         pos = Content.AnchoredPosition;
         if (pos != _lastContentPosition)
+        {
             OnValueChanged.Invoke(NormalizedPosition, Node.Name);
+        }
+
         _lastContentPosition = pos;
     }
 
@@ -172,7 +205,10 @@ public sealed class ScrollView : Component, IPointerDownHandler, IBeginDragHandl
     private void Clamp()
     {
         if (Content == null)
+        {
             return;
+        }
+
         Bounds(out var vMin, out var vMax, out var cMin, out var cMax);
         var shift = Vector2.Zero;
         for (var axis = 0; axis < 2; axis++)
@@ -181,20 +217,35 @@ public sealed class ScrollView : Component, IPointerDownHandler, IBeginDragHandl
             float lo = axis == 0 ? cMin.X : cMin.Y, hi = axis == 0 ? cMax.X : cMax.Y;
             float s;
             if (hi - lo <= viewHi - viewLo)
+            {
                 s = axis == 0 ? viewLo - lo : viewHi - hi; // short content: left or top aligned
+            }
             else if (lo > viewLo)
+            {
                 s = viewLo - lo;
+            }
             else if (hi < viewHi)
+            {
                 s = viewHi - hi;
+            }
             else
+            {
                 s = 0;
+            }
+
             if (axis == 0)
+            {
                 shift.X = s;
+            }
             else
+            {
                 shift.Y = s;
+            }
         }
         if (shift != Vector2.Zero)
+        {
             Content.AnchoredPosition += LocalShiftToContentParent(shift);
+        }
     }
 
     private Vector2 LocalShiftToContentParent(Vector2 viewShift)
@@ -202,7 +253,10 @@ public sealed class ScrollView : Component, IPointerDownHandler, IBeginDragHandl
         var view = View.Node;
         var parent = Content!.Node.Parent;
         if (parent == null || parent == view)
+        {
             return viewShift;
+        }
+
         var w0 = view.TransformPoint(Vector2.Zero);
         var w1 = view.TransformPoint(viewShift);
         return parent.InverseTransformPoint(w1) - parent.InverseTransformPoint(w0);
@@ -211,25 +265,37 @@ public sealed class ScrollView : Component, IPointerDownHandler, IBeginDragHandl
     private float GetNormalized(int axis)
     {
         if (Content == null)
+        {
             return 0;
+        }
+
         Bounds(out var vMin, out var vMax, out var cMin, out var cMax);
         float viewLo = axis == 0 ? vMin.X : vMin.Y, viewSize = axis == 0 ? vMax.X - vMin.X : vMax.Y - vMin.Y;
         float lo = axis == 0 ? cMin.X : cMin.Y, size = axis == 0 ? cMax.X - cMin.X : cMax.Y - cMin.Y;
         if (size <= viewSize)
+        {
             return viewLo > lo ? 1 : 0;
+        }
+
         return (viewLo - lo) / (size - viewSize);
     }
 
     private void SetNormalized(int axis, float value)
     {
         if (Content == null)
+        {
             return;
+        }
+
         value = Math.Clamp(value, 0f, 1f);
         Bounds(out var vMin, out var vMax, out var cMin, out var cMax);
         float viewLo = axis == 0 ? vMin.X : vMin.Y, viewSize = axis == 0 ? vMax.X - vMin.X : vMax.Y - vMin.Y;
         float lo = axis == 0 ? cMin.X : cMin.Y, size = axis == 0 ? cMax.X - cMin.X : cMax.Y - cMin.Y;
         if (size <= viewSize)
+        {
             return;
+        }
+
         var targetLo = viewLo - value * (size - viewSize);
         var delta = targetLo - lo;
         var shift = axis == 0 ? new Vector2(delta, 0) : new Vector2(0, delta);

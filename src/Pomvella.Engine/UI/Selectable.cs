@@ -23,16 +23,24 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public bool IsInteractable()
     {
         if (!Interactable)
+        {
             return false;
+        }
+
         for (var n = Node; n != null; n = n.Parent)
         {
             var g = n.GetComponent<CanvasGroup>();
             if (g != null && g.Enabled)
             {
                 if (!g.Interactable)
+                {
                     return false;
+                }
+
                 if (g.IgnoreParentGroups)
+                {
                     break;
+                }
             }
         }
         return true;
@@ -47,7 +55,10 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         var target = TargetGraphic;
         if (target == null)
+        {
             return;
+        }
+
         target.StateTint = !IsInteractable() ? DisabledTint : IsPressed ? PressedTint : Rgba.White;
     }
 

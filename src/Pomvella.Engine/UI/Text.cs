@@ -53,14 +53,23 @@ public sealed class Text : Graphic
     protected override void CollectQuads(FrameRenderer renderer, in DrawContext ctx)
     {
         if (_value.Length == 0)
+        {
             return;
+        }
+
         var alpha = DrawColor(in ctx).A;
         if (alpha == 0)
+        {
             return;
+        }
+
         var color = new Rgba(StateTint.R, StateTint.G, StateTint.B, alpha);
         var image = RenderedImage();
         if (image?.Texture == null)
+        {
             return;
+        }
+
         var r = RectTransform.LocalRect;
         float x0 = Alignment switch
         {
@@ -79,10 +88,16 @@ public sealed class Text : Graphic
         var style = Style;
         var width = Wrap ? RectTransform.Width : 0;
         if (_image != null && _imageText == _value && _imageStyle == style && _imageWidth == width && _imageAlign == Alignment)
+        {
             return _image;
+        }
+
         var rasterizer = Rasterizer;
         if (rasterizer == null)
+        {
             return null;
+        }
+
         _image?.Texture?.Dispose();
         _image = rasterizer.Render(_value, style, width, Alignment);
         _imageText = _value;

@@ -18,7 +18,10 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         set
         {
             if (_isOn == value)
+            {
                 return;
+            }
+
             SetIsOnWithoutNotify(value);
             OnValueChanged.Invoke(value, Node?.Name);
         }
@@ -33,6 +36,8 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     public void OnPointerClick(PointerEventData e)
     {
         if (IsActiveAndEnabled && IsInteractable())
+        {
             IsOn = !IsOn;
+        }
     }
 }

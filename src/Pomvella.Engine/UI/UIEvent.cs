@@ -15,7 +15,9 @@ public sealed class UIEvent
     {
         var count = _listeners.Count;
         for (var i = 0; i < count && i < _listeners.Count; i++)
+        {
             Faults.Guard(_listeners[i], "UI callback", nodeName);
+        }
     }
 }
 

@@ -43,7 +43,10 @@ public sealed class UIEventSystem
         if (touch == null)
         {
             if (moved)
+            {
                 UpdateHover(HitTest(pos));
+            }
+
             return;
         }
         var t = touch.Value;
@@ -56,7 +59,10 @@ public sealed class UIEventSystem
                 break;
             case TouchPhase.Moved:
                 if (moved)
+                {
                     UpdateHover(HitTest(pos));
+                }
+
                 Moved(pos);
                 break;
             case TouchPhase.Ended:
@@ -79,45 +85,70 @@ public sealed class UIEventSystem
         _clickTarget = Find<IPointerClickHandler>(node);
         _dragTarget = Find<IDragHandler>(node);
         if (_pressed is IPointerDownHandler down)
+        {
             Send(_pressed, () => down.OnPointerDown(_data));
+        }
     }
 
     private void Moved(Vector2 pos)
     {
         if (_dragTarget == null)
+        {
             return;
+        }
+
         if (!_dragging && Vector2.Distance(pos, _data.PressPosition) >= DragThreshold)
         {
             _dragging = true;
             _data.Dragging = true;
             _eligibleForClick = false;
             if (_pressed != null && _pressed != _dragTarget && _pressed is IPointerUpHandler up)
+            {
                 Send(_pressed, () => up.OnPointerUp(_data));
+            }
+
             if (_pressed != _dragTarget)
+            {
                 _pressed = null;
+            }
+
             if (_dragTarget is IBeginDragHandler begin)
+            {
                 Send(_dragTarget, () => begin.OnBeginDrag(_data));
+            }
         }
         if (_dragging && _dragTarget is IDragHandler drag)
+        {
             Send(_dragTarget, () => drag.OnDrag(_data));
+        }
     }
 
     private void Ended(Vector2 pos)
     {
         if (_pressed is IPointerUpHandler up)
+        {
             Send(_pressed, () => up.OnPointerUp(_data));
+        }
+
         if (_dragging)
         {
             if (_dragTarget is IDragHandler drag)
+            {
                 Send(_dragTarget, () => drag.OnDrag(_data));
+            }
+
             if (_dragTarget is IEndDragHandler end)
+            {
                 Send(_dragTarget, () => end.OnEndDrag(_data));
+            }
         }
         else if (_eligibleForClick && _clickTarget != null)
         {
             var release = Find<IPointerClickHandler>(HitTest(pos)?.Node);
             if (release == _clickTarget && release is IPointerClickHandler click)
+            {
                 Send(release, () => click.OnPointerClick(_data));
+            }
         }
         _pressed = null;
         _clickTarget = null;
@@ -130,12 +161,20 @@ public sealed class UIEventSystem
     {
         var handler = Find<IPointerEnterHandler>(hit?.Node);
         if (handler == _hovered)
+        {
             return;
+        }
+
         if (_hovered is IPointerExitHandler exit && !_hovered.Removed)
+        {
             Send(_hovered, () => exit.OnPointerExit(_data));
+        }
+
         _hovered = handler;
         if (handler is IPointerEnterHandler enter)
+        {
             Send(handler, () => enter.OnPointerEnter(_data));
+        }
     }
 
     private static Component? Find<T>(Node? node) where T : class
@@ -147,7 +186,9 @@ public sealed class UIEventSystem
             {
                 var c = components[i];
                 if (c is T && c.IsActiveAndEnabled)
+                {
                     return c;
+                }
             }
         }
         return null;

@@ -63,7 +63,9 @@ public static class DemoScene
                 var bubble = AddSprite(host, bubbles, $"Bubble_{row}_{col}", sprites[colour], design, 56, sortingOrder: -90);
                 bubble.GetComponent<SpriteRenderer>()!.Color = sprites[colour].Tint;
                 if ((row + col) % 5 == 0)
+                {
                     bubble.AddComponent(new Bob { Amplitude = 0.08f, Speed = 2.5f + col * 0.3f });
+                }
             }
         }
         // One big bubble turning, drawn over the others: rotation and sorting order at once.

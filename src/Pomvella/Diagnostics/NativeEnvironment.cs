@@ -15,6 +15,8 @@ public static class NativeEnvironment
     {
         Environment.SetEnvironmentVariable(name, value);
         if (!OperatingSystem.IsWindows())
+        {
             SetEnv(name, value, 1);
+        }
     }
 }

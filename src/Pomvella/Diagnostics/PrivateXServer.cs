@@ -29,7 +29,9 @@ public sealed class PrivateXServer : IDisposable
         {
             var candidate = Path.Combine(dir, "Xvfb");
             if (File.Exists(candidate))
+            {
                 return candidate;
+            }
         }
         return null;
     }
@@ -50,7 +52,10 @@ public sealed class PrivateXServer : IDisposable
             // X servers keep their sockets and lock files in the system's temporary folder.
             var socket = Path.Combine(XTemp, ".X11-unix", $"X{number}");
             if (File.Exists(socket) || File.Exists(Path.Combine(XTemp, $".X{number}-lock")))
+            {
                 continue;
+            }
+
             var process = Process.Start(new ProcessStartInfo(xvfb)
             {
                 ArgumentList = { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" },
@@ -59,14 +64,20 @@ public sealed class PrivateXServer : IDisposable
                 UseShellExecute = false,
             });
             if (process == null)
+            {
                 continue;
+            }
+
             process.OutputDataReceived += (_, _) => { };
             process.ErrorDataReceived += (_, _) => { };
             process.BeginOutputReadLine();
             process.BeginErrorReadLine();
             var deadline = DateTime.UtcNow.AddSeconds(10);
             while (DateTime.UtcNow < deadline && !process.HasExited && !File.Exists(socket))
+            {
                 Thread.Sleep(25);
+            }
+
             if (!process.HasExited && File.Exists(socket))
             {
                 failure = null;

@@ -52,7 +52,10 @@ internal sealed class AppRun : IDisposable
     {
         // Destroying the scene clears the class-wide instances (app root, data manager) for the next run.
         foreach (var child in Test.Root.Children.ToArray())
+        {
             child.Destroy();
+        }
+
         Test.Step();
         Test.Dispose();
         Prefs.Close();

@@ -15,7 +15,9 @@ public sealed class GameScreenTests
         app.Test.Root.Visit(node =>
         {
             if (node.Name == LoadingController.INSTANCE_NAME && !node.IsDestroyed)
+            {
                 n++;
+            }
         });
         return n;
     }

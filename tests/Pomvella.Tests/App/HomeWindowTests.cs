@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pomvella.Tests.Window;
 using SkiaSharp;
 
@@ -29,7 +30,7 @@ public sealed class HomeWindowTests : IClassFixture<XvfbFixture>, IDisposable
     {
         Skip.If(_x.SkipReason != null, _x.SkipReason);
         var shot = Path.Combine(_dir, name + ".png");
-        var args = new List<string> { "--frames", frames.ToString(), "--screenshot", shot };
+        var args = new List<string> { "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot };
         args.AddRange(extra);
         var run = AppProcess.Run(args, _x.Display, Path.Combine(_dir, "data-" + name));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdErr}");
@@ -50,7 +51,9 @@ public sealed class HomeWindowTests : IClassFixture<XvfbFixture>, IDisposable
                 var q = b[x, y];
                 total++;
                 if (Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue) > 60)
+                {
                     n++;
+                }
             }
         }
         return (double)n / total;

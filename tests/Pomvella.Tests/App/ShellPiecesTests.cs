@@ -48,13 +48,19 @@ public sealed class ShellPiecesTests : IDisposable
         Assert.False(panel.ActiveSelf);
 
         for (int i = 0; i < 14; i++)
+        {
             _s.Main.ShowCrack();
+        }
+
         _s.Main.GetLayer(LayerDef.LAYER_HOME)!.OnClick(new Node("BtnMore"));
         _s.Main.ShowCrack();
         Assert.False(panel.ActiveSelf);
 
         for (int i = 0; i < 14; i++)
+        {
             _s.Main.ShowCrack();
+        }
+
         Assert.True(panel.ActiveSelf);
     }
 

@@ -50,7 +50,10 @@ internal sealed class ShellScene : IDisposable
     public void Dispose()
     {
         foreach (var child in Host.Root.Children.ToArray())
+        {
             child.Destroy();
+        }
+
         Step();
         GameMain.ExitDialog = null;
         Host.Dispose();
@@ -101,8 +104,12 @@ internal sealed class ShellScene : IDisposable
         public void FinishSounds()
         {
             foreach (var v in Voices)
+            {
                 if (!v.Loop)
+                {
                     v.Stop();
+                }
+            }
         }
     }
 

@@ -34,7 +34,10 @@ public class AssetGeneratorTests
         {
             var sink = new AssetSink(temp, prefix);
             foreach (var group in AssetGroups.All())
+            {
                 group(sink);
+            }
+
             Assert.NotEmpty(sink.Written);
             foreach (var relative in sink.Written)
             {
@@ -47,7 +50,9 @@ public class AssetGeneratorTests
         finally
         {
             if (Directory.Exists(temp))
+            {
                 Directory.Delete(temp, true);
+            }
         }
     }
 
@@ -55,7 +60,9 @@ public class AssetGeneratorTests
     public void Ball_colours_stay_apart_in_every_colour_vision_view()
     {
         foreach (var view in PaletteCheck.Measure())
+        {
             Assert.True(view.MinDe2000 >= 20, $"{view.View}: {view.Pair2000} only {view.MinDe2000:F1} apart");
+        }
     }
 
     [Theory]
@@ -99,7 +106,10 @@ public class AssetGeneratorTests
             var x = Pomvella.AssetGen.Audio.Music.Render(song);
             var diffs = new double[x.Length - 1];
             for (var i = 1; i < x.Length; i++)
+            {
                 diffs[i - 1] = Math.Abs(x[i] - x[i - 1]);
+            }
+
             Array.Sort(diffs);
             var p99 = diffs[(int)(diffs.Length * 0.99)];
             Assert.True(Math.Abs(x[0] - x[^1]) <= p99, $"seam jump {Math.Abs(x[0] - x[^1]):F4} above the 99th percentile {p99:F4}");
@@ -147,7 +157,9 @@ public class AssetGeneratorTests
         finally
         {
             if (Directory.Exists(temp))
+            {
                 Directory.Delete(temp, true);
+            }
         }
     }
 
@@ -181,11 +193,15 @@ public class AssetGeneratorTests
                 {
                     var px = picture.GetPixel((int)x + dx, picture.Height - (int)y + dy);
                     if (px.Red > 230 && px.Green > 200 && px.Red - px.Blue > 8)
+                    {
                         cream++;
+                    }
                 }
             }
             if (cream < 121 / 2)
+            {
                 off.Add($"({x}, {y}): {cream} of 121 pixels are road");
+            }
         }
         Assert.True(off.Count == 0, piece + ": spots off the road:\n" + string.Join("\n", off));
     }

@@ -31,7 +31,9 @@ public partial class AssetPathsTests
         foreach (var text in files.Values)
         {
             foreach (Match m in FolderConstant().Matches(text))
+            {
                 constants.TryAdd(m.Groups[1].Value, m.Groups[2].Value);
+            }
         }
 
         var missing = new List<string>();
@@ -39,11 +41,17 @@ public partial class AssetPathsTests
         {
             var where = Path.GetRelativePath(root, file);
             foreach (Match m in AssetLiteral().Matches(text))
+            {
                 Check(m.Groups[1].Value, where);
+            }
+
             foreach (Match m in ConstantPlusLiteral().Matches(text))
             {
                 if (m.Groups[3].Success || !constants.TryGetValue(m.Groups[1].Value, out var folder) || !folder.EndsWith('/'))
+                {
                     continue;
+                }
+
                 Check(folder + m.Groups[2].Value, where);
             }
         }
@@ -53,12 +61,19 @@ public partial class AssetPathsTests
         {
             // Prefixes that code completes at run time ("Audios/" + name, "ball_" + colour).
             if (path.EndsWith('/') || path.EndsWith('_') || Folders.Contains(path))
+            {
                 return;
+            }
             // A folder named in a comment or a listing is not a picture.
             if (Directory.Exists(Path.Combine(root, "assets", path)))
+            {
                 return;
+            }
+
             if (store.Resolve(path) == null)
+            {
                 missing.Add($"{path} ({where})");
+            }
         }
     }
 
@@ -81,11 +96,16 @@ public partial class AssetPathsTests
             {
                 var name = m.Groups[2].Value;
                 if (name.StartsWith("Audios/", StringComparison.Ordinal))
+                {
                     continue;
+                }
+
                 var folder = m.Groups[1].Value.StartsWith("PlayObstacle", StringComparison.Ordinal) || m.Groups[1].Value == "PlayClampSound"
                     ? "Audios/Obstacle/" : "Audios/";
                 if (store.Resolve(folder + name) == null)
+                {
                     missing.Add($"{folder + name} ({Path.GetRelativePath(root, file)})");
+                }
             }
         }
         Assert.True(missing.Count == 0, "missing sounds:\n" + string.Join("\n", missing.Distinct()));

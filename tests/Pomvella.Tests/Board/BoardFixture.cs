@@ -41,10 +41,15 @@ public sealed class BoardFixture
             {
                 var model = ParseToken(tokens[r][c]);
                 if (model == null)
+                {
                     continue;
+                }
+
                 var bubble = view.PlaceDataBubble(r, c, model);
                 if (tokens[r][c].Contains('$'))
+                {
                     bubble.coinFlag = true;
+                }
             }
         }
         return new BoardFixture(view);
@@ -69,7 +74,9 @@ public sealed class BoardFixture
         foreach (var s in starts)
         {
             if (view.GetBubbleAtCell(s.row, s.col) is { } b && seen.Add(b))
+            {
                 queue.Enqueue(b);
+            }
         }
         while (queue.Count > 0)
         {
@@ -77,7 +84,9 @@ public sealed class BoardFixture
             foreach (var n in view.FindNeighbors(b.rowFromTop, b.colFromLeft))
             {
                 if (seen.Add(n))
+                {
                     queue.Enqueue(n);
+                }
             }
         }
         return seen;
@@ -95,7 +104,10 @@ public sealed class BoardFixture
     public static BubbleModel? ParseToken(string token)
     {
         if (token == ".")
+        {
             return null;
+        }
+
         string head = token.Split('+')[0];
         string marks = token.Contains('+') ? token[(token.IndexOf('+') + 1)..] : "";
         var model = new BubbleModel();
@@ -152,7 +164,10 @@ public sealed class BoardFixture
         for (int r = 0; r < view.rowCount; r++)
         {
             if (r % 2 == 1)
+            {
                 sb.Append(' ');
+            }
+
             for (int c = 0; c < view.colCount; c++)
             {
                 var b = view.GetBubbleAtCell(r, c);

@@ -22,7 +22,10 @@ public class BoardMovementTests
         mover.AdjustBoardPosition(15);
         Assert.True(mover.isMoving);
         for (int i = 0; i < 200 && mover.isMoving; i++)
+        {
             mover.Update(0.02f);
+        }
+
         Assert.False(mover.isMoving);
         Assert.Equal(view.viewportTop, view.boardOrigin.Y, 4);
     }
@@ -34,7 +37,10 @@ public class BoardMovementTests
         var (view, mover) = Make(rows);
         mover.AdjustBoardPosition(5);
         for (int i = 0; i < 2000 && mover.isMoving; i++)
+        {
             mover.Update(0.02f);
+        }
+
         Assert.Equal(-7.5f + 3f, view.RowWorldY(29), 3);
         // No move needed any more: not marked as moving.
         mover.AdjustBoardPosition(5);

@@ -214,7 +214,9 @@ public class BubbleModelTests
         var combinable = Enum.GetValues<Kind>().Where(BubbleModel.IsObstacleCombinable);
         Assert.Equal([Kind.Chain, Kind.Water, Kind.IceRing], combinable);
         foreach (var k in Enum.GetValues<Kind>())
+        {
             Assert.Equal(BubbleModel.IsObstacleCombinable(k), ObstacleRules.IsCombinable(ObstacleRules.DefaultPriority(k)) && k != Kind.None);
+        }
     }
 
     [Fact]

@@ -214,7 +214,9 @@ public class DropTests : IDisposable
         var fromTop = ReachableFromTop(f.View);
         Assert.True(fromTop.IsSubsetOf(attached));
         foreach (var b in attached.Except(fromTop))
+        {
             Assert.Contains(f.View.cloudObstacles, c => c.bubble != null && attached.Contains(c.bubble));
+        }
     }
 
     private static HashSet<Bubble> ReachableFromTop(GameView view) =>

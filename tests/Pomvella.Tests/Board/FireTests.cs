@@ -77,7 +77,10 @@ public class FireTests
         Assert.Equal(27, placed.Count);
         Assert.True(f[1, 3].HasObstacle(ObstacleRules.CLOUD));
         foreach (var fire in fires)
+        {
             Assert.DoesNotContain(f.View.FindNeighbors(fire), n => n.superPower == Bubble.SuperPower.Fire);
+        }
+
         Assert.False(f.View.fireFlag);
     }
 

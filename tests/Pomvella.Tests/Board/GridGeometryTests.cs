@@ -22,7 +22,9 @@ public class GridGeometryTests
         for (int row = 0; row < 200; row++)
         {
             for (int col = 0; col < 11; col++)
+            {
                 Assert.Equal(new Cell(row, col), view.LocateBubble(view.GetCellCenterWorldPosition(row, col)));
+            }
         }
     }
 
@@ -110,7 +112,10 @@ public class GridGeometryTests
                 {
                     var n = GameView.NeighborPosition(row, col, d);
                     if (!view.IsCellInBounds(n.row, n.col))
+                    {
                         continue;
+                    }
+
                     int back = (d + 3) % 6;
                     Assert.Equal(new Cell(row, col), GameView.NeighborPosition(n.row, n.col, back));
                 }

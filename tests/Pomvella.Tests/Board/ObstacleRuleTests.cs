@@ -221,7 +221,10 @@ public class ObstacleRuleTests
         var taken = new HashSet<Cell>();
         int n = f.View.wingsEndList.Count;
         for (int i = 0; i < n; i++)
+        {
             Assert.True(taken.Add(f.View.GetRandomEndPos()));
+        }
+
         Assert.Empty(f.View.wingsEndList);
         var fallback = f.View.GetRandomEndPos();
         Assert.Null(f.View.GetBubbleAtCell(fallback.row, fallback.col));

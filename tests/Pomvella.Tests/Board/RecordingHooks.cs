@@ -54,8 +54,12 @@ public sealed class RecordingHooks : BoardHooks
     public override void MoveIceRing(GameView view, GameView.SpreadIceParam param, Action done)
     {
         if (IceMove != null)
+        {
             IceMove(param, done);
+        }
         else
+        {
             done();
+        }
     }
 }

@@ -133,7 +133,10 @@ public class ScoreTests : IDisposable
         bar.Manager.StepCountUps(0.3f);
         bar.Manager.ShowCurrentScore(1500, false);
         for (int i = 0; i < 40; i++)
+        {
             bar.Manager.StepCountUps(1 / 60f);
+        }
+
         Assert.Equal(2300, bar.Manager.shownScore);
         Assert.Equal("2,300", bar.Number.Value);
     }
@@ -169,7 +172,10 @@ public class ScoreTests : IDisposable
         var image = node.AddComponent<Image>();
         var combo = node.AddComponent<ComboControl>();
         for (int i = 0; i < combo.arrSpriteCombo.Length; i++)
+        {
             combo.arrSpriteCombo[i] = new Sprite(null!, default, "combo" + (i + 2));
+        }
+
         combo.DisableCombo();
         Assert.False(node.ActiveSelf);
 

@@ -17,14 +17,20 @@ public sealed class ScriptedRandom : IRandomSource
     public ScriptedRandom Ints(params int[] values)
     {
         foreach (var v in values)
+        {
             _ints.Enqueue(v);
+        }
+
         return this;
     }
 
     public ScriptedRandom Floats(params float[] values)
     {
         foreach (var v in values)
+        {
             _floats.Enqueue(v);
+        }
+
         return this;
     }
 
@@ -33,10 +39,16 @@ public sealed class ScriptedRandom : IRandomSource
     public int Range(int min, int max)
     {
         if (_ints.Count == 0)
+        {
             return _fallback.Range(min, max);
+        }
+
         int v = _ints.Dequeue();
         if (v < min || (v >= max && max > min))
+        {
             throw new InvalidOperationException($"scripted {v} outside [{min}, {max})");
+        }
+
         return v;
     }
 

@@ -33,7 +33,10 @@ public class SearchPropertyTests
                 foreach (var n in view.FindNeighbors(cell.row, cell.col))
                 {
                     if (!seen.Add(n))
+                    {
                         continue;
+                    }
+
                     if ((n.colorMask & mask) != 0 && MayJoin(n))
                     {
                         wave.Add(n);
@@ -42,12 +45,18 @@ public class SearchPropertyTests
                 }
             }
             if (wave.Count == 0)
+            {
                 break;
+            }
+
             waves.Add(wave);
             frontier = next;
         }
         if (waves.Sum(w => w.Count) < 2 || waves[0].All(b => b.HasObstacleKind(BubbleModel.SpecialEffectType.Slime)))
+        {
             return [];
+        }
+
         return waves;
     }
 
@@ -58,7 +67,10 @@ public class SearchPropertyTests
         var result = longer.Select(w => new HashSet<Bubble>(w)).ToList();
         var present = new HashSet<Bubble>(longer.SelectMany(w => w));
         for (int i = 0; i < shorter.Count; i++)
+        {
             result[i].UnionWith(shorter[i].Where(present.Add));
+        }
+
         return result;
     }
 
@@ -78,13 +90,18 @@ public class SearchPropertyTests
         {
             var cell = new Cell(rng.Next(14), rng.Next(9));
             if (view.GetBubbleAtCell(cell.row, cell.col) != null)
+            {
                 continue;
+            }
+
             string token = rng.Next(4) == 0 ? "R/B" : new[] { "R", "G", "B" }[rng.Next(3)];
             var shot = f.Place(cell.row, cell.col, token);
             var colors = shot._bubbleModel!.colors;
             var expected = Reference(view, shot, cell, BubbleModel.ColorBit(colors[0]));
             if (colors.Length == 2)
+            {
                 expected = Merge(expected, Reference(view, shot, cell, BubbleModel.ColorBit(colors[1])));
+            }
 
             // Interleave the other searches that share the view's visit marks.
             view.MarkAttachedBubbles();
@@ -92,13 +109,18 @@ public class SearchPropertyTests
             var again = view.FindNewColorMatchedBubbles(shot, cell.row, cell.col)!;
             Assert.Equal(expected.Count, first.Count);
             for (int i = 0; i < expected.Count; i++)
+            {
                 Assert.True(expected[i].SetEquals(first[i]), $"wave {i} of {token} at {cell}\n{f}");
+            }
+
             Assert.Equal(first, again);
             Assert.All(first, w => Assert.Equal(w.Count, w.Distinct().Count()));
 
             view.SetBubbleAtCell(cell.row, cell.col, null, false);
             if (rng.Next(5) == 0)
+            {
                 view.ChangeEyeState();
+            }
         }
     }
 
@@ -117,7 +139,10 @@ public class SearchPropertyTests
             var placed = new List<Bubble>();
             view.CollectPlacedBubbles(placed);
             if (placed.Count == 0)
+            {
                 break;
+            }
+
             var victim = placed[rng.Next(placed.Count)];
             view.RemoveBubbleFromCell(victim);
             view.CollectDropBubbles(drops);
@@ -126,16 +151,23 @@ public class SearchPropertyTests
             foreach (var cloud in view.cloudObstacles)
             {
                 if (cloud.bubble is not { isPlaced: true } cb || view.GetBubbleAtCell(cb.rowFromTop, cb.colFromLeft) != cb || held.Contains(cb))
+                {
                     continue;
+                }
+
                 var group = BoardFixture.Reachable(view, [cb.cell]);
                 if (group.Any(b => !b.HasObstacle(ObstacleRules.CLOUD)))
+                {
                     held.UnionWith(group);
+                }
             }
             placed.Clear();
             view.CollectPlacedBubbles(placed);
             Assert.Equal(placed.Where(b => !held.Contains(b)), drops);
             foreach (var b in drops)
+            {
                 view.RemoveBubbleFromCell(b);
+            }
         }
     }
 }

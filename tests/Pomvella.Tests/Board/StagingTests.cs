@@ -82,7 +82,9 @@ public class StagingTests
         for (int i = 0; i < queue.Length; i++)
         {
             if (queue[i] != null)
+            {
                 hooks.Queue[i] = new Bubble { _bubbleModel = queue[i], superPower = (Bubble.SuperPower)queue[i]!.superPower };
+            }
         }
         f.View.FixStagingColors(false);
         return (f, hooks);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Pomvella.Tests.Window;
 using SkiaSharp;
@@ -30,11 +31,11 @@ public sealed class ExitDialogWindowTests : IClassFixture<XvfbFixture>, IDisposa
         File.WriteAllText(script, "frame 400 key Escape\nframe 420 key Escape\nframe 470 down 370 550\nframe 472 up 370 550\n");
         var shot = Path.Combine(_dir, "exit.png");
 
-        var run = AppProcess.Run(["--script", script, "--frames", FrameLimit.ToString(), "--screenshot", shot], _x.Display, Path.Combine(_dir, "data"));
+        var run = AppProcess.Run(["--script", script, "--frames", FrameLimit.ToString(CultureInfo.InvariantCulture), "--screenshot", shot], _x.Display, Path.Combine(_dir, "data"));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdErr}");
         Assert.Contains("Exit dialog: the player quits the game", run.StdErr);
-        var frames = int.Parse(Regex.Match(run.StdErr, @"after (\d+) frames").Groups[1].Value);
+        var frames = int.Parse(Regex.Match(run.StdErr, @"after (\d+) frames").Groups[1].Value, CultureInfo.InvariantCulture);
         Assert.InRange(frames, 472, 480);
 
         // The last frame still shows the cream card over the home screen.

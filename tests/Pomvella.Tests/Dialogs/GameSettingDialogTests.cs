@@ -1,6 +1,6 @@
 using Pomvella.Game.Dialogs;
-using Pomvella.Game.Screens;
 using Pomvella.Game.Progress;
+using Pomvella.Game.Screens;
 using Pomvella.Game.Shell;
 using Pomvella.Game.Shell.Layers;
 using Pomvella.Tests.App;

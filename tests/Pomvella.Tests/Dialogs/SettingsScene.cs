@@ -41,7 +41,10 @@ internal sealed class SettingsScene : IDisposable
         var point = Shell.Host.Design.ToDesign(node.Rect!.WorldCenter);
         var hit = Shell.Host.UIEvents.HitTest(point);
         if (hit == null || (hit.Node != node && !hit.Node.IsDescendantOf(node)))
+        {
             throw new InvalidOperationException($"Press('{name}'): covered by '{hit?.Node.Path ?? "nothing"}'.");
+        }
+
         var input = Shell.Platform.Input;
         input.PointerPosition = point;
         input.PointerDown = true;
@@ -61,11 +64,16 @@ internal sealed class SettingsScene : IDisposable
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition())
+            {
                 return;
+            }
+
             Shell.Step();
         }
         if (!condition())
+        {
             throw new TimeoutException(what + " did not happen within " + maxFrames + " frames");
+        }
     }
 
     public void Dispose()

@@ -17,7 +17,9 @@ public abstract class EngineFixture : IDisposable
         _capture = Log.Capture((level, message) =>
         {
             lock (Logged)
+            {
                 Logged.Add($"{level}: {message}");
+            }
         });
         T = new TestHost(assets ?? new MemoryAssetStore());
     }

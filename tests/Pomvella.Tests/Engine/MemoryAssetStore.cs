@@ -34,7 +34,9 @@ public sealed class MemoryAssetStore : IAssetStore
         foreach (var ext in Extensions)
         {
             if (_files.ContainsKey(path + ext))
+            {
                 return path + ext;
+            }
         }
         return null;
     }
@@ -43,7 +45,10 @@ public sealed class MemoryAssetStore : IAssetStore
     {
         var resolved = Resolve(path);
         if (resolved == null)
+        {
             return null;
+        }
+
         Reads++;
         return _files[resolved];
     }

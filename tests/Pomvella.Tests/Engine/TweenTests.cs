@@ -44,7 +44,10 @@ public sealed class TweenTests : EngineFixture
     {
         var max = 0f;
         for (var t = 0f; t <= 1f; t += 0.01f)
+        {
             max = Math.Max(max, Easing.Evaluate(Ease.OutBack, t));
+        }
+
         Assert.True(max > 1.05f);
     }
 

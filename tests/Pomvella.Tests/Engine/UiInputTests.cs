@@ -72,7 +72,9 @@ public sealed class UiInputTests : EngineFixture
         AddNode("Watcher").AddComponent<Probe>().OnUpdate = _ =>
         {
             if (Host.Input.CurrentTouch is { } t)
+            {
                 phases.Add(t.Phase.ToString());
+            }
         };
         T.Input.PointerPosition = new Vector2(10, 10);
         T.Input.PointerDown = true;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pomvella.Engine;
 using Pomvella.Engine.Assets;
 using Pomvella.Game.I18n;
@@ -60,7 +61,7 @@ public sealed class LanguageChoiceTests : IDisposable
         LanguageHelper.InitLanguage(store, _assets);
 
         Assert.Equal(Language.English, LanguageHelper.currentLanguage);
-        Assert.True(log.Has(Log.Level.Warning, stored.ToString()));
+        Assert.True(log.Has(Log.Level.Warning, stored.ToString(CultureInfo.InvariantCulture)));
     }
 
     [Theory]

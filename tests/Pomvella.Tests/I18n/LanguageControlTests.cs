@@ -98,7 +98,10 @@ public sealed class LanguageControlTests : IDisposable
         LanguageHelper.ResetState();
         _store.SetInt(LanguageHelper.GAME_LANGUAGE_KEY, (int)Language.German);
         if (forced != null)
+        {
             LanguageHelper.ForceLanguage(forced);
+        }
+
         LanguageHelper.InitLanguage(_store, FileAssetStore.Locate());
 
         GameDataManager.SetCurrentLanguage(0);

@@ -54,7 +54,10 @@ public class LanguageTableContentTests
         {
             // A language's own name reads the same in every language.
             if (row.en == row.ar && row.ar == row.de && row.type == LanguageData.TYPE_TEXT)
+            {
                 continue;
+            }
+
             var arabic = row.type == LanguageData.TYPE_PICTURE ? row.arCaption : row.ar;
             var english = row.type == LanguageData.TYPE_PICTURE ? row.enCaption : row.en;
             var german = row.type == LanguageData.TYPE_PICTURE ? row.deCaption : row.de;
@@ -90,7 +93,9 @@ public class LanguageTableContentTests
             {
                 var path = LanguageHelper.dirPath + LanguageHelper.LanguageFolder(language) + row.TextFor(language) + ".png";
                 if (store.ReadBytes(path) == null)
+                {
                     missing.Add(path);
+                }
             }
         }
         Assert.True(missing.Count == 0, "Missing picture texts:\n" + string.Join("\n", missing));

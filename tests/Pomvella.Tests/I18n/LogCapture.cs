@@ -19,7 +19,9 @@ internal sealed class LogCapture : IDisposable
         get
         {
             lock (_lines)
+            {
                 return _lines.ToList();
+            }
         }
     }
 
@@ -29,7 +31,9 @@ internal sealed class LogCapture : IDisposable
     private void OnWritten(Log.Level level, string message)
     {
         lock (_lines)
+        {
             _lines.Add((level, message));
+        }
     }
 
     public void Dispose() => _scope.Dispose();

@@ -18,7 +18,9 @@ public class DataActivityTests : IDisposable
         var map = ActivityData.Instance.dataMap;
         map.Clear();
         foreach (var row in rows)
+        {
             map[row.id] = row;
+        }
     }
 
     [Theory]

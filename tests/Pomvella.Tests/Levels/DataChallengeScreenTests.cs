@@ -34,7 +34,10 @@ public sealed class DataChallengeScreenTests
         app.Test.Clock.Now = PeriodStart.AddHours(72).AddSeconds(-2);
         // Enough hard layouts for a set, whatever the shipped table holds.
         for (var id = 900; id < 920; id++)
+        {
             LevelData.Instance.dataMap.TryAdd(id, new LevelData { id = id, Hard = 1 });
+        }
+
         ChallengeLevelHelper.ResetRun();
         Prefs.Instance.SetString(PrefsKeyDef.CURRENT_CHALLENGE_LEVEL, ChallengeLevelSet.Empty);
         ChallengeLevelHelper.InitChallengeLevel();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pomvella.Game.Board;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;
@@ -18,7 +19,10 @@ public class DataChallengeTests : IDisposable
         rows[50] = new LevelData { id = 50, Hard = 2 };
         rows[101] = new LevelData { id = 101, Hard = 0 };
         for (var id = 200; id < 240; id++)
+        {
             rows[id] = new LevelData { id = id, Hard = 1 };
+        }
+
         ChallengeLevelHelper.Random = new SystemRandomSource(7);
     }
 
@@ -53,7 +57,7 @@ public class DataChallengeTests : IDisposable
         At(3, 1);
         ChallengeLevelHelper.InitChallengeLevel();
 
-        Assert.Equal(TimeHelper.GetTimeFromDate(Start).ToString(), _s.Prefs.Store.GetString(PrefsKeyDef.CHALLENGE_LEVEL_START_TIME, ""));
+        Assert.Equal(TimeHelper.GetTimeFromDate(Start).ToString(CultureInfo.InvariantCulture), _s.Prefs.Store.GetString(PrefsKeyDef.CHALLENGE_LEVEL_START_TIME, ""));
         var order = ChallengeLevelHelper.challengeLevelOrder;
         Assert.Equal(Enumerable.Range(10001, 15), order.Keys.Order());
         Assert.All(order.Values, id => Assert.InRange(id, 200, 239));
@@ -89,9 +93,15 @@ public class DataChallengeTests : IDisposable
         Assert.Equal(10000, _s.Helper.GetMaxUnlockedLevelId());
         Assert.True(_s.Helper.isLevelUnlocked(10000));
         for (var i = 10001; i < 10015; i++)
+        {
             Assert.False(_s.Helper.isLevelUnlocked(i));
+        }
+
         for (var i = 10000; i < 10015; i++)
+        {
             Assert.Equal((0, 0), (_s.Helper.GetLevelStarsNum(i), _s.Helper.GetLevelScore(i)));
+        }
+
         Assert.Equal(2, _s.Helper.GetLevelStarsNum(5));
     }
 

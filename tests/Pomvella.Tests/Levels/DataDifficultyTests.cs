@@ -63,11 +63,17 @@ public class DataDifficultyTests : IDisposable
         VariantOn(true);
         _s.Prefs.SetInt(PrefsKeyDef.MAX_UNLOCKED_LEVEL_ID, 1);
         for (var i = 0; i < 4; i++)
+        {
             LevelDifficultyHelper.UpdateFailedCount();
+        }
+
         LevelDifficultyHelper.UpdateWinningCount();
         Assert.Equal(0, LevelDifficultyHelper.failedCount);
         for (var i = 0; i < 4; i++)
+        {
             LevelDifficultyHelper.UpdateFailedCount();
+        }
+
         Assert.False(_s.Prefs.ContainsKey("level_moves_2"));
 
         LevelDifficultyHelper.UpdateFailedCount();
@@ -92,7 +98,10 @@ public class DataDifficultyTests : IDisposable
         VariantOn(true);
         _s.Prefs.SetInt(PrefsKeyDef.MAX_UNLOCKED_LEVEL_ID, 11); // target 12 = total_levels_count
         for (var i = 0; i < 3; i++)
+        {
             LevelDifficultyHelper.UpdateWinningCount();
+        }
+
         Assert.False(_s.Prefs.ContainsKey("level_moves_12"));
     }
 
@@ -121,7 +130,10 @@ public class DataDifficultyTests : IDisposable
         VariantOn(true);
         _s.Prefs.SetInt(PrefsKeyDef.MAX_UNLOCKED_LEVEL_ID, 0); // target 1: layout moves 0 (99), Victory 2
         for (var i = 0; i < 3; i++)
+        {
             LevelDifficultyHelper.UpdateWinningCount();
+        }
+
         Assert.Equal(101, _s.Prefs.GetInt("level_moves_1", 0));
     }
 
@@ -148,7 +160,10 @@ public class DataDifficultyTests : IDisposable
         _s.Prefs.SetInt(PrefsKeyDef.MAX_UNLOCKED_LEVEL_ID, 1); // the frontier is index 1 (layout 2), already started
         LevelDifficultyHelper.ShotsAtLevelStart(2, 25);
         for (var i = 0; i < 3; i++)
+        {
             LevelDifficultyHelper.UpdateWinningCount();
+        }
+
         Assert.Equal(25, _s.Prefs.GetInt("level_moves_2", 0));
         Assert.Equal(21, _s.Prefs.GetInt("level_moves_7", 0)); // index 2 is layout 7: 20 shots, Victory 1
     }

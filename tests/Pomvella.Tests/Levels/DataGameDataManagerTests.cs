@@ -79,7 +79,9 @@ public class DataGameDataManagerTests : IDisposable
             Assert.True(manager.LoadingFill - maxSeen <= dt + 1e-6f);
             maxSeen = manager.LoadingFill;
             if (t > 1.0 && t < 3.9)
+            {
                 Assert.Equal(0.6f, manager.LoadingFill, 3);
+            }
         }
 
         Assert.Single(scenes);

@@ -143,7 +143,10 @@ public class DataLayoutModelTests : IDisposable
         // Row 3 (and the last cell) hold a chained bubble at their first column: never a candidate.
         var layout = Layout(rows * 11, i => i == 3 * 11 || i == rows * 11 - 1 ? Plain(Kind.Chain) : Plain());
         if (rows <= 9)
+        {
             layout.stagedBubbles[0] = Plain();
+        }
+
         var view = new GameView { random = new DataFixedRandom(high) };
         view.SetupGrid(11, 0.5f, new System.Numerics.Vector2(-5.5f, 7.8f));
         Bubble? chosen = null;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Pomvella.Engine.Assets;
 using Pomvella.Game.Board;
@@ -19,7 +20,9 @@ public class LevelContentTests : IDisposable
         DataAssets.Store = new FileAssetStore(Content.AssetsDir());
         int count = LevelUtils.GetTotalLevelsCount();
         for (int n = 1; n <= count; n++)
+        {
             _levels.Add(LevelUtils.LoadLevel(n) ?? throw new InvalidDataException($"layout {n} is missing"));
+        }
     }
 
     public void Dispose() => _s.Dispose();
@@ -56,9 +59,15 @@ public class LevelContentTests : IDisposable
             var fresh = kinds.Where(k => !seen.Contains(k)).ToList();
             Assert.True(fresh.Count <= 1, $"level {n} brings {string.Join(", ", fresh)} at once");
             if (fresh.Count == 1)
+            {
                 Assert.True(kinds.Count == 1, $"level {n} teaches {fresh[0]} but also shows {string.Join(", ", kinds)}");
+            }
+
             if (_levels[n - 1].slimeRandomMax > 0)
+            {
                 Assert.True(seen.Contains(Kind.Slime), $"level {n} adds random slime before slime was taught");
+            }
+
             seen.UnionWith(kinds);
         }
         Assert.True(seen.Count >= 8, $"the map uses only {seen.Count} obstacle kinds");
@@ -72,7 +81,7 @@ public class LevelContentTests : IDisposable
         Assert.All(_levels.Take(6), l => Assert.True(Colours(l) <= 3));
         Assert.All(_levels, l => Assert.InRange(Colours(l), 2, 6));
         var blocks = _levels.Chunk(Pipeline.BLOCK).Select(b => b.Average(Colours)).ToList();
-        Assert.True(blocks[^1] > blocks[0] + 1, $"colours per block: {string.Join(", ", blocks.Select(b => b.ToString("0.0")))}");
+        Assert.True(blocks[^1] > blocks[0] + 1, $"colours per block: {string.Join(", ", blocks.Select(b => b.ToString("0.0", CultureInfo.InvariantCulture)))}");
     }
 
     [Fact]
@@ -87,7 +96,10 @@ public class LevelContentTests : IDisposable
             Assert.InRange(pass, 15, 100);
             Assert.Equal(pass < 40 ? 1 : 0, Int(row, "Hard"));
             if (n <= 20)
+            {
                 Assert.True(pass >= 90, $"level {n} passes only {pass} %");
+            }
+
             var solution = Content.ReadSolution(Content.AssetsDir(), n)!;
             int moves = _levels[n - 1].moves;
             // The fewest shots any adjustment can leave still cover the stored solution.
@@ -96,7 +108,9 @@ public class LevelContentTests : IDisposable
             Assert.True(Int(row, "Failure") >= 0);
             // Hard layouts are drawn for challenge levels, which may take five shots away.
             if (Int(row, "Hard") > 0)
+            {
                 Assert.True(solution.inputs.Count <= moves - LevelBuilder.CHALLENGE_PENALTY, $"hard level {n}: solution {solution.inputs.Count} of {moves} shots");
+            }
         }
     }
 
@@ -108,7 +122,9 @@ public class LevelContentTests : IDisposable
         Assert.Equal(expected, rows.Select(r => Int(r, "OrderA")).OrderBy(x => x).ToList());
         Assert.Equal(expected, rows.Select(r => Int(r, "OrderB")).OrderBy(x => x).ToList());
         foreach (var (level, _) in Generator.Lessons.Where(l => l.level <= rows.Count))
+        {
             Assert.Equal(level, Int(rows[level - 1], "OrderB"));
+        }
     }
 
     [Fact]

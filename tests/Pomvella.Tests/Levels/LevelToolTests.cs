@@ -36,9 +36,13 @@ public class LevelToolTests : IDisposable
             var game = session.View.LocateBubble(new Vector2(end.X, end.Y));
             total++;
             if (mine == game)
+            {
                 agreed++;
+            }
             else
+            {
                 misses.Add($"{angle}°: {mine} vs {game}");
+            }
         }
         // A few grazing shots may differ by a cell; a wall or ceiling moved would break most of them.
         Assert.True(agreed >= total * 0.9, $"{agreed}/{total} agree; {string.Join("; ", misses)}");
@@ -87,7 +91,10 @@ public class LevelToolTests : IDisposable
         for (int i = 0; i < mask.Length; i++)
         {
             if (seen[i])
+            {
                 continue;
+            }
+
             int size = 0;
             var stack = new Stack<int>([i]);
             seen[i] = true;

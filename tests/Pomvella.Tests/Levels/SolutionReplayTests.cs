@@ -22,7 +22,10 @@ public class SolutionReplayTests : IDisposable
         var manifest = Path.Combine(Content.AssetsDir(), Content.LEVELS_DIR, "manifest.json");
         int count = System.Text.Json.JsonDocument.Parse(File.ReadAllText(manifest)).RootElement.GetProperty("totalLevelsCount").GetInt32();
         for (int n = 1; n <= count; n++)
+        {
             data.Add(n);
+        }
+
         return data;
     }
 

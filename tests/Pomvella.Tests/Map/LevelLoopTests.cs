@@ -1,9 +1,9 @@
 using Pomvella.Game.Board;
-using Pomvella.Game.Shooter;
-using Pomvella.Game.Screens;
 using Pomvella.Game.Map;
 using Pomvella.Game.Progress;
+using Pomvella.Game.Screens;
 using Pomvella.Game.Shell;
+using Pomvella.Game.Shooter;
 using Pomvella.Tests.App;
 using Xunit;
 

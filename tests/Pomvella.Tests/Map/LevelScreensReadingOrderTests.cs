@@ -1,8 +1,8 @@
 using Pomvella.Engine.Scene;
 using Pomvella.Game.I18n;
-using Pomvella.Game.Screens;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;
+using Pomvella.Game.Screens;
 using Pomvella.Game.Shell;
 using Xunit;
 

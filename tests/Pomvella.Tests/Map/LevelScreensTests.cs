@@ -1,7 +1,7 @@
 using Pomvella.Game.Features;
-using Pomvella.Game.Screens;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;
+using Pomvella.Game.Screens;
 using Pomvella.Game.Shell;
 using Xunit;
 
@@ -92,7 +92,10 @@ public class LevelScreensTests
         Assert.Equal("LEVEL 3", dialog.normalLevel!.levelText!.Value);
         Assert.False(dialog.challengeLevel!.Node.ActiveSelf);
         for (int k = 0; k < 3; k++)
+        {
             Assert.Equal(best > 0 && k < 2, Ui.StarOf(dialog.stars!, k).Star.ActiveSelf);
+        }
+
         Assert.False(dialog.hardText!.Node.ActiveSelf);
     }
 

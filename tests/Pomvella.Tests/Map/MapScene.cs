@@ -25,7 +25,10 @@ internal sealed class MapScene : IDisposable
         MapSettings.m_iNumLevelPlayed = 0;
         var helper = PrefsHelper.Instance;
         for (int i = 1; i <= highest; i++)
+        {
             helper.UnlockLevel(i);
+        }
+
         helper.SetCurrentLevelId(highest);
         // No challenge period open, so its invitation does not cover the map; tests that want one seed it.
         TimeHelper.SetStoredTime(PrefsKeyDef.CHALLENGE_LEVEL_START_TIME, TimeHelper.GetTimeNow() + 100_000_000L, direct: true);
@@ -69,7 +72,10 @@ internal sealed class MapScene : IDisposable
     public void Dispose()
     {
         foreach (var child in Test.Root.Children.ToArray())
+        {
             child.Destroy();
+        }
+
         Test.Step();
         Test.Dispose();
         LayerManager.StartLayerOverride = null;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Pomvella.Game.Map;
 using Pomvella.Game.Progress;
@@ -22,11 +23,13 @@ public class MapScrollTests
         var button = scene.Button(levelIndex);
         Assert.NotNull(button);
         Assert.Equal(expected, button!.m_LevelId);
-        Assert.Equal((levelIndex + 1).ToString(), button.m_LevelIdText!.Value);
+        Assert.Equal((levelIndex + 1).ToString(CultureInfo.InvariantCulture), button.m_LevelIdText!.Value);
         bool inStart = button.Node.GetComponentInParent<MapStartPart>() != null;
         Assert.Equal(levelIndex < 5, inStart);
         if (!inStart)
+        {
             Assert.Equal((levelIndex - 5) / 42, button.Node.GetComponentInParent<MapPart>()!.m_PartId);
+        }
     }
 
     [Fact]
@@ -56,7 +59,9 @@ public class MapScrollTests
             scene.Scroll.ChangeScrollRect(p);
             scene.Test.Step();
             foreach (var part in scene.Scroll.mMapParts)
+            {
                 objects.Add(part);
+            }
         }
         scene.Test.Step(3);
         int after = scene.LiveNodes();
@@ -96,7 +101,9 @@ public class MapScrollTests
         Assert.InRange(y, 0f, 960f);
         var beyond = scene.Button(lastOfBlock + 10);
         if (beyond != null)
+        {
             Assert.True(scene.Test.CenterOf(beyond.Node).Y < 0f, "a level ten past the block is out of reach");
+        }
     }
 
     [Fact]

@@ -31,10 +31,14 @@ public class LevelPlayTests : PlayTest
             while (!play.IsOver && tries++ < limit)
             {
                 if (play.Emitter.AimAndFire((float)(rng.NextDouble() * 140 - 70)))
+                {
                     play.StepUntilIdle();
+                }
             }
             if (order < PLAYED_TO_THE_END && !play.IsOver)
+            {
                 problems.Add($"level {order + 1}: still playing after {tries} tries ({play.ShotsLeft} shots left)");
+            }
         }
         fastPlay?.Dispose();
         problems.AddRange(Data.Logged.Where(l => l.StartsWith("[Error]")));
@@ -156,7 +160,10 @@ public class LevelPlayTests : PlayTest
             foreach (var a in angles)
             {
                 if (play.IsOver)
+                {
                     break;
+                }
+
                 play.ShootAngle(a);
             }
             return $"{play.Score} {play.ShotsLeft} {play.Turns} {play.Outcome}\n" + Pomvella.Tests.Board.BoardFixture.Render(play.View);
@@ -172,7 +179,10 @@ public class LevelPlayTests : PlayTest
             using var play = PlayScript.Create(seed: 5, fast: fast);
             play.PlayLevel(1);
             foreach (var a in new float[] { 20, -20, 50, -45, 0 })
+            {
                 play.ShootAngle(a);
+            }
+
             return $"{play.Score} {play.ShotsLeft}\n" + Pomvella.Tests.Board.BoardFixture.Render(play.View);
         }
         Assert.Equal(Run(false), Run(true));

@@ -44,14 +44,18 @@ public class ObstacleHitTests : PlayTest
         Assert.NotNull(Find(target, kind));
         var source = At(0, 10)!;
         if (byBomb)
+        {
             source.UpgradeBubble(Bubble.SuperPower.Bomb);
+        }
 
         Bubble.TakeHit(target, source, byBomb ? Bubble.SuperPower.Bomb : Bubble.SuperPower.None);
         Play.StepSeconds(1.6f);
 
         Assert.Equal(survives, !target.Node.IsDestroyed && At(0, 1) == target);
         if (survives && obstacle != After.Either)
+        {
             Assert.Equal(obstacle == After.Stays, Find(target, kind) != null);
+        }
     }
 
     [Fact]

@@ -42,7 +42,9 @@ public abstract class PlayTest : IDisposable
         {
             var tokens = rows[r].Split(' ', StringSplitOptions.RemoveEmptyEntries);
             for (int c = 0; c < tokens.Length && c < cols; c++)
+            {
                 layout.stagedBubbles[r * cols + c] = AsLayoutEntry(BoardFixture.ParseToken(tokens[c]));
+            }
         }
         return layout;
     }
@@ -54,11 +56,20 @@ public abstract class PlayTest : IDisposable
     private static BubbleModel? AsLayoutEntry(BubbleModel? model)
     {
         if (model == null)
+        {
             return null;
+        }
+
         if (model.specialEffectTypes.Contains(BubbleModel.SpecialEffectType.ColorChange))
+        {
             model.changeColors = model.colors;
+        }
+
         if (model.colors.Length == 0)
+        {
             model.colors = [BubbleModel.Color.Random];
+        }
+
         return model;
     }
 

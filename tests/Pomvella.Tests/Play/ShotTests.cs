@@ -112,7 +112,9 @@ public class ShotTests : PlayTest
             play.Step();
             // Once the flight ends the bubble snaps to its cell centre; only the flight is compared.
             if (shot.Movement.IsFlying)
+            {
                 worst = MathF.Max(worst, DistanceToPath(shot.Node.Position, path));
+            }
         }
         Assert.True(worst < 0.02f, $"the flight left the aim line by {worst}");
         play.StepUntilIdle();

@@ -50,7 +50,10 @@ public class WinRulesTests : PlayTest
         PlayBoard(10, "R R R . . . . . . . .");
         PrefsHelper.Instance.SetCurrentLevelId(14);
         if (wonBefore)
+        {
             PrefsHelper.Instance.SetLevelScore(14, 900);
+        }
+
         int count = 0;
         var before = WinningStreakHelper.WinningLevelUpRule;
         WinningStreakHelper.WinningLevelUpRule = _ => count++;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Pomvella.Game.Progress;
 
@@ -14,7 +15,7 @@ public class SqliteSettingsStoreTests : IDisposable
         PrefsValueType.Int => 1000 + n,
         PrefsValueType.Bool => !(bool)info.Default,
         PrefsValueType.Float => 0.25f + n,
-        _ => info.IsTime ? (1_700_000_000L + n).ToString() : $"text {n} ☂ {{\"a\":[1]}}",
+        _ => info.IsTime ? (1_700_000_000L + n).ToString(CultureInfo.InvariantCulture) : $"text {n} ☂ {{\"a\":[1]}}",
     };
 
     private static string KeyOf(PrefsKeyInfo info) => info.IsNumbered ? info.Name + "12" : info.Name;
@@ -76,7 +77,10 @@ public class SqliteSettingsStoreTests : IDisposable
             using var r = cmd.ExecuteReader();
             var types = new Dictionary<string, string>();
             while (r.Read())
+            {
                 types[r.GetString(0)] = r.GetString(1);
+            }
+
             Assert.Equal(new Dictionary<string, string> { ["f"] = "real", ["i"] = "integer", ["s"] = "text" }, types);
         }
 
@@ -139,7 +143,9 @@ public class SqliteSettingsStoreTests : IDisposable
                 using (var s = SqliteSettingsStore.Open(path))
                 {
                     for (var i = 0; i < 300; i++)
+                    {
                         s.SetString("k" + i, new string('x', 200));
+                    }
                 }
                 var bytes = File.ReadAllBytes(path);
                 File.WriteAllBytes(path, bytes.Take(bytes.Length / 2).Concat(Enumerable.Repeat((byte)0xAB, 3000)).ToArray());
@@ -158,7 +164,10 @@ public class SqliteSettingsStoreTests : IDisposable
                 break;
         }
         if (File.Exists(path))
+        {
             original = File.ReadAllBytes(path);
+        }
+
         var raised = new List<string>();
         Action<string> onProblem = p => raised.Add(p);
         Prefs.StartupProblemRaised += onProblem;
@@ -174,7 +183,9 @@ public class SqliteSettingsStoreTests : IDisposable
                 .Where(p => !p.EndsWith("-wal") && !p.EndsWith("-shm")).ToList();
             Assert.Single(kept);
             if (original != null)
+            {
                 Assert.Equal(original, File.ReadAllBytes(kept[0]));
+            }
 
             // The fresh store works and persists.
             Assert.Equal(0, prefs.GetInt("coins_num", 0));
@@ -236,7 +247,9 @@ public class SqliteSettingsStoreTests : IDisposable
             FillTheDisk(store);
             store.SetInt("coins_num", 11);
             for (var frame = 0; frame < 5; frame++)
+            {
                 store.Flush();
+            }
 
             Assert.Equal(201, store.PendingCount);
             Assert.Equal(11, store.GetInt("coins_num", 0));
@@ -383,7 +396,9 @@ public class SqliteSettingsStoreTests : IDisposable
         store.Flush();
         store.LimitSize(0);
         for (var i = 0; i < 200; i++)
+        {
             store.SetString("big" + i, new string('x', 500));
+        }
     }
 
     private static string? ReadFromOutside(string path, string key) =>
@@ -392,10 +407,10 @@ public class SqliteSettingsStoreTests : IDisposable
     private static void SetUserVersion(string path, int version) =>
         FromOutside(path, "PRAGMA user_version=" + version, null, readOnly: false);
 
-    private static long UserVersion(string path) => Convert.ToInt64(FromOutside(path, "PRAGMA user_version"));
+    private static long UserVersion(string path) => Convert.ToInt64(FromOutside(path, "PRAGMA user_version"), CultureInfo.InvariantCulture);
 
     private static int CountRowsFromOutside(string path, string like = "%") =>
-        Convert.ToInt32(FromOutside(path, "SELECT count(*) FROM prefs WHERE key LIKE $a", like));
+        Convert.ToInt32(FromOutside(path, "SELECT count(*) FROM prefs WHERE key LIKE $a", like), CultureInfo.InvariantCulture);
 
     // A query through a connection of its own, as another program would look at the file.
     private static object? FromOutside(string path, string sql, object? arg = null, bool readOnly = true)
@@ -405,7 +420,10 @@ public class SqliteSettingsStoreTests : IDisposable
         using var cmd = db.CreateCommand();
         cmd.CommandText = sql;
         if (arg != null)
+        {
             cmd.Parameters.AddWithValue("$a", arg);
+        }
+
         return cmd.ExecuteScalar();
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
 using Pomvella.Game.Progress;
 using Xunit.Abstractions;
 
@@ -39,7 +40,7 @@ public class StoreCrashTests : IDisposable
             info.ArgumentList.Add(child);
             info.ArgumentList.Add(dir);
             using var p = Process.Start(info)!;
-            p.OutputDataReceived += (_, e) => { if (e.Data != null) lines.Add(e.Data); };
+            p.OutputDataReceived += (_, e) => { if (e.Data != null) { lines.Add(e.Data); } };
             p.BeginOutputReadLine();
             p.BeginErrorReadLine();
 
@@ -51,9 +52,15 @@ public class StoreCrashTests : IDisposable
             while (seen <= framesToWait && DateTime.UtcNow < deadline)
             {
                 if (!lines.TryTake(out var line, 100))
+                {
                     continue;
+                }
+
                 if (line.StartsWith("problem", StringComparison.Ordinal))
+                {
                     corrupt++;
+                }
+
                 if (line.StartsWith("start", StringComparison.Ordinal))
                 {
                     var start = Parse(line);
@@ -66,7 +73,10 @@ public class StoreCrashTests : IDisposable
             p.Kill();
             p.WaitForExit();
             while (lines.TryTake(out var line))
+            {
                 last = line;
+            }
+
             Assert.NotNull(last);
             var (reportedCoins, reportedMax) = Parse(last!);
 
@@ -87,7 +97,10 @@ public class StoreCrashTests : IDisposable
             var exact = coins == reportedCoins && max == reportedMax;
             var next = coins == reportedCoins + 3 && max == reportedMax + 1;
             if (next)
+            {
                 aheadByOne++;
+            }
+
             if (!(exact || next) || (max > 0 && unlockedFlag != 1))
             {
                 lost++;
@@ -106,6 +119,6 @@ public class StoreCrashTests : IDisposable
     private static (int coins, int max) Parse(string line)
     {
         var parts = line.Split(' ');
-        return (int.Parse(parts[^2]), int.Parse(parts[^1]));
+        return (int.Parse(parts[^2], CultureInfo.InvariantCulture), int.Parse(parts[^1], CultureInfo.InvariantCulture));
     }
 }

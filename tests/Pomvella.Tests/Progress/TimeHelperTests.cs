@@ -173,7 +173,10 @@ public class TimeHelperTests : IDisposable
     public void ABGroup_FromTheStoredValue(int? stored, int value, bool difficult)
     {
         if (stored is int v)
+        {
             _s.Prefs.SetInt(PrefsKeyDef.ABTEST_VALUE_KEY, v);
+        }
+
         Assert.Equal(value, ABTestRemoteConfig.GetABTestValue());
         Assert.Equal(difficult, ABTestRemoteConfig.IsLevelDifficult());
     }

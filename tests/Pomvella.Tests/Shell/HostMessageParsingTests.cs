@@ -70,7 +70,10 @@ public class HostMessageParsingTests
 
         var lines = new List<string>();
         while (queue.TryDequeue(out var line))
+        {
             lines.Add(line);
+        }
+
         Assert.Equal(new[] { "{\"what\":12,\"extra\":\"1\"}", "garbage", "{\"what\":13,\"extra\":\"2\"}" }, lines);
     }
 
@@ -79,11 +82,17 @@ public class HostMessageParsingTests
     {
         var queue = new HostMessageQueue();
         for (int i = 0; i < HostMessageQueue.MaxPending + 10; i++)
+        {
             queue.Enqueue("x");
+        }
+
         Assert.Equal(10, queue.TakeDroppedCount());
         int n = 0;
         while (queue.TryDequeue(out _))
+        {
             n++;
+        }
+
         Assert.Equal(HostMessageQueue.MaxPending, n);
     }
 

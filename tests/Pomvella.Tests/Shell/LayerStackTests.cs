@@ -78,7 +78,10 @@ public sealed class LayerStackTests : IDisposable
         _f.Show("Home");
         _f.Show("Map");
         if (duringAnimation)
+        {
             M.PushLayer("SettingDialog");
+        }
+
         _f.Manager.OverlaysShown = 0;
         _f.Manager.OverlayExists = false;
 

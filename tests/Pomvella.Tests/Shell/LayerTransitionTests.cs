@@ -58,7 +58,10 @@ public sealed class LayerTransitionTests : IDisposable
     {
         var files = new MemoryAssetStore();
         if (file != null)
+        {
             files.Add("Layers/Animation/layer_enter.json", file);
+        }
+
         var m = Stack(files);
         m.PushLayer("Map");
 

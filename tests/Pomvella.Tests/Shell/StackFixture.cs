@@ -28,7 +28,10 @@ internal sealed class StackFixture : IDisposable
         container.AddComponent<RectTransform>().Stretch();
         Manager = new CountingManager { m_Container = container };
         if (!fileAnimations)
+        {
             Manager.Transitions = Transitions;
+        }
+
         node.AddComponent(Manager);
         LayerManager.sInstance = Manager;
     }
@@ -64,7 +67,10 @@ internal sealed class StackFixture : IDisposable
     public void Dispose()
     {
         if (LayerManager.sInstance == Manager)
+        {
             LayerManager.sInstance = null;
+        }
+
         Test.Dispose();
     }
 
@@ -142,7 +148,9 @@ internal sealed class StackFixture : IDisposable
         public void FinishAll()
         {
             for (int guard = 0; Running.Count > 0 && guard < 100; guard++)
+            {
                 FinishNext();
+            }
         }
     }
 }

@@ -20,11 +20,18 @@ internal static class AppProcess
         };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Pomvella.dll"));
         foreach (var a in args)
+        {
             info.ArgumentList.Add(a);
+        }
+
         if (display != null)
+        {
             info.Environment["DISPLAY"] = display;
+        }
         else
+        {
             info.Environment.Remove("DISPLAY");
+        }
         // Never the developer's own progress.
         info.Environment["XDG_DATA_HOME"] = dataHome;
 
@@ -32,8 +39,8 @@ internal static class AppProcess
         process.StandardInput.Close();
         var stdout = new StringBuilder();
         var stderr = new StringBuilder();
-        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (stdout) stdout.AppendLine(e.Data); };
-        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (stderr) stderr.AppendLine(e.Data); };
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) { lock (stdout) { stdout.AppendLine(e.Data); } } };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) { lock (stderr) { stderr.AppendLine(e.Data); } } };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         if (!process.WaitForExit(timeoutSeconds * 1000))

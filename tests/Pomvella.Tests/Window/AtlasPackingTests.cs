@@ -18,7 +18,10 @@ public class AtlasPackingTests
         foreach (var (w, h) in sizes.Concat(sizes))
         {
             if (!packer.TryPlace(w, h, out var x, out var y))
+            {
                 continue;
+            }
+
             var box = new Box(x, y, w, h);
             Assert.True(x >= 0 && y >= 0 && x + w <= 256 && y + h <= 256, $"{box} leaves the page");
             Assert.DoesNotContain(placed, b => b.Overlaps(box));

@@ -51,7 +51,9 @@ internal sealed class Screenshot
                 var c = _bitmap.GetPixel(x, y);
                 total++;
                 if (Math.Abs(c.Red - background.Red) + Math.Abs(c.Green - background.Green) + Math.Abs(c.Blue - background.Blue) > 48)
+                {
                     differing++;
+                }
             }
         }
         return total == 0 ? 0 : (double)differing / total;

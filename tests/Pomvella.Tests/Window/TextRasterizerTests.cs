@@ -81,7 +81,9 @@ public class TextRasterizerTests : IDisposable
         Assert.Equal(twelve, line.Runs[2].Glyphs);
         // Runs are laid left to right without overlap.
         for (var i = 1; i < line.Runs.Count; i++)
+        {
             Assert.True(line.Runs[i].Positions[0].X >= line.Runs[i - 1].Positions[0].X);
+        }
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pomvella.Demo;
 using SkiaSharp;
 
@@ -33,7 +34,7 @@ public class WindowTests : IClassFixture<XvfbFixture>, IDisposable
     public void The_demo_scene_shows_bubbles_and_text(int width, int height)
     {
         var shot = Path.Combine(_dir, "demo.png");
-        var run = RunApp("--demo", "--frames", "120", "--screenshot", shot, "--width", width.ToString(), "--height", height.ToString());
+        var run = RunApp("--demo", "--frames", "120", "--screenshot", shot, "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdErr}");
         Assert.Contains("First frame presented", run.StdErr);
@@ -93,7 +94,9 @@ public class ExecutableTests : IDisposable
     public void Dispose()
     {
         if (Directory.Exists(_dir))
+        {
             Directory.Delete(_dir, recursive: true);
+        }
     }
 
     [Theory]

@@ -62,7 +62,10 @@ public static class BackgroundAssets
         // Two rows of rolling hills at the bottom, where the launcher stands.
         Hills(c, H - 210, 60, Paint.Mix(t.Hills, t.Bottom, 0.45f), 3, 0.3f);
         if (t.Name == "1")
+        {
             Spires(c, Paint.Mix(t.Hills, t.Bottom, 0.3f));
+        }
+
         Hills(c, H - 150, 46, t.Hills, 2, 1.1f);
         using (var floor = new SKPaint())
         {
@@ -93,8 +96,11 @@ public static class BackgroundAssets
                 using var crescent = moon.Op(bite, SKPathOp.Difference);
                 using var p = Paint.Fill(new SKColor(0xE8, 0xEC, 0xFF, 80));
                 if (crescent != null)
-                    c.DrawPath(crescent, p);
-                break;
+                    {
+                        c.DrawPath(crescent, p);
+                    }
+
+                    break;
             }
             case "2":
             {
@@ -133,8 +139,11 @@ public static class BackgroundAssets
                 using var peaks = new SKPath();
                 peaks.MoveTo(0, H - 190);
                 foreach (var (x, y) in new[] { (60f, 300f), (130f, 250f), (210f, 330f), (300f, 220f), (390f, 310f), (470f, 260f), (540f, 320f) })
-                    peaks.LineTo(x, H - y);
-                peaks.LineTo(W, H - 190);
+                    {
+                        peaks.LineTo(x, H - y);
+                    }
+
+                    peaks.LineTo(W, H - 190);
                 peaks.Close();
                 using var rock = Paint.Fill(Paint.Mix(t.Bottom, t.Bokeh, 0.14f));
                 c.DrawPath(peaks, rock);
@@ -145,8 +154,10 @@ public static class BackgroundAssets
                 using (var snow = Paint.Fill(Paint.A(t.Bokeh, 0.3f)))
                 {
                     if (caps != null)
-                        c.DrawPath(caps, snow);
-                }
+                        {
+                            c.DrawPath(caps, snow);
+                        }
+                    }
                 for (var i = 0; i < 30; i++)
                 {
                     using var flake = Paint.Fill(Paint.A(SKColors.White, 0.15f + (float)rng.NextDouble() * 0.2f));
@@ -170,8 +181,11 @@ public static class BackgroundAssets
                     c.DrawPath(tree, pine);
                 }
                 for (var i = 0; i < 16; i++)
-                    Glow.Soft(c, (float)rng.NextDouble() * W, 300 + (float)rng.NextDouble() * (H - 480), 5 + (float)rng.NextDouble() * 4, t.Bokeh, 0.55f);
-                break;
+                    {
+                        Glow.Soft(c, (float)rng.NextDouble() * W, 300 + (float)rng.NextDouble() * (H - 480), 5 + (float)rng.NextDouble() * 4, t.Bokeh, 0.55f);
+                    }
+
+                    break;
             }
         }
     }
@@ -253,7 +267,9 @@ public static class BackgroundAssets
         {
             stripe.StrokeCap = SKStrokeCap.Butt;
             for (var x = -band; x < W + band; x += 36)
+            {
                 c.DrawLine(x, band, x + band, 0, stripe);
+            }
         }
         c.Restore();
         using (var shine = new SKPaint { IsAntialias = true })
@@ -263,7 +279,9 @@ public static class BackgroundAssets
         }
         // A light edge just above the trim, as if the band were rounded toward the viewer.
         using (var lip = Paint.Stroke(Paint.A(Paint.Lighten(t.Bar, 0.5f), 0.6f), 2))
+        {
             c.DrawLine(28, band - 4, W - 28, band - 4, lip);
+        }
         // Small studs along the trim.
         for (var x = 40f; x < W - 30; x += 46)
         {
@@ -284,7 +302,10 @@ public static class BackgroundAssets
         Glow.Soft(c, W / 2f, H * 0.3f, 260, new SKColor(0xFF, 0xF8, 0xD8), 0.45f);
         var rng = new Random(7);
         foreach (var (x, y, s) in new[] { (70f, 180f, 1.0f), (460f, 120f, 0.8f), (400f, 420f, 0.7f), (110f, 520f, 0.6f) })
+        {
             Cloud(c, x, y, s);
+        }
+
         Hills(c, H - 230, 70, new SKColor(0x7C, 0xD8, 0x6A), 2, 0.6f);
         Hills(c, H - 150, 50, new SKColor(0x4C, 0xB8, 0x4A), 3, 2.2f);
         for (var i = 0; i < 14; i++)
@@ -302,11 +323,15 @@ public static class BackgroundAssets
         using (var sh = Paint.Blurred(new SKColor(0x50, 0x70, 0xB0, 50), 6 * s))
         {
             foreach (var (dx, dy, r) in puffs)
+            {
                 c.DrawCircle(x + dx * s, y + (dy + 8) * s, r * s, sh);
+            }
         }
         using var p = new SKPaint { IsAntialias = true };
         p.Shader = Paint.Linear(new SKPoint(0, y - 40 * s), new SKPoint(0, y + 40 * s), new[] { SKColors.White, new SKColor(0xDC, 0xE8, 0xFF) }, new[] { 0.4f, 1f });
         foreach (var (dx, dy, r) in puffs)
+        {
             c.DrawCircle(x + dx * s, y + dy * s, r * s, p);
+        }
     }
 }

@@ -15,7 +15,9 @@ public static class BallPainter
     public static void DrawBall(SKCanvas c, SKColor baseColour, float cx, float cy, float r, bool shadow = true)
     {
         if (shadow)
+        {
             Paint.CircleShadow(c, cx, cy, r, 0.30f);
+        }
 
         var light = Paint.Lighten(baseColour, 0.55f);
         var mid = Paint.Lighten(baseColour, 0.12f);
@@ -43,7 +45,9 @@ public static class BallPainter
             cut.AddCircle(cx - r * 0.12f, cy - r * 0.16f, r * 0.92f);
             using var moon = crescent.Op(cut, SKPathOp.Difference);
             if (moon != null)
+            {
                 c.DrawPath(moon, bounce);
+            }
         }
 
         // Rim darkening: the edge turns away from the viewer.

@@ -57,7 +57,10 @@ public static class ColourMath
         double Hue(double b, double a)
         {
             if (a == 0 && b == 0)
+            {
                 return 0;
+            }
+
             var h = Math.Atan2(b, a) / Deg;
             return h < 0 ? h + 360 : h;
         }
@@ -67,21 +70,35 @@ public static class ColourMath
         var dC = cp2 - cp1;
         double dh;
         if (cp1 * cp2 == 0)
+        {
             dh = 0;
+        }
         else if (Math.Abs(h2 - h1) <= 180)
+        {
             dh = h2 - h1;
+        }
         else
+        {
             dh = h2 - h1 > 180 ? h2 - h1 - 360 : h2 - h1 + 360;
+        }
+
         var dH = 2 * Math.Sqrt(cp1 * cp2) * Math.Sin(dh / 2 * Deg);
         var lBar = (p.L + q.L) / 2;
         var cpBar = (cp1 + cp2) / 2;
         double hBar;
         if (cp1 * cp2 == 0)
+        {
             hBar = h1 + h2;
+        }
         else if (Math.Abs(h1 - h2) <= 180)
+        {
             hBar = (h1 + h2) / 2;
+        }
         else
+        {
             hBar = h1 + h2 < 360 ? (h1 + h2 + 360) / 2 : (h1 + h2 - 360) / 2;
+        }
+
         var t = 1 - 0.17 * Math.Cos((hBar - 30) * Deg) + 0.24 * Math.Cos(2 * hBar * Deg)
                 + 0.32 * Math.Cos((3 * hBar + 6) * Deg) - 0.20 * Math.Cos((4 * hBar - 63) * Deg);
         var dTheta = 30 * Math.Exp(-Math.Pow((hBar - 275) / 25, 2));

@@ -42,7 +42,10 @@ public static class ColourVision
             _ => null,
         };
         if (m == null)
+        {
             return (r, g, b);
+        }
+
         double lr = ColourMath.ToLinear(r), lg = ColourMath.ToLinear(g), lb = ColourMath.ToLinear(b);
         return (ColourMath.ToGamma(m[0] * lr + m[1] * lg + m[2] * lb),
                 ColourMath.ToGamma(m[3] * lr + m[4] * lg + m[5] * lb),

@@ -19,25 +19,41 @@ public static class DirectionRuns
         {
             var ch = text[i];
             if (IsArabic(ch))
+            {
                 dirs[i] = 1;
+            }
             else if (char.IsLetterOrDigit(ch) || (ch == '%' && i > 0 && char.IsDigit(text[i - 1])))
+            {
                 dirs[i] = -1;
+            }
         }
         var paragraph = dirs.FirstOrDefault(d => d != 0);
         if (paragraph == 0)
+        {
             paragraph = -1;
+        }
+
         for (var i = 0; i < text.Length; i++)
         {
             if (dirs[i] != 0)
+            {
                 continue;
+            }
+
             var j = i;
             while (j < text.Length && dirs[j] == 0)
+            {
                 j++;
+            }
+
             var before = i > 0 ? dirs[i - 1] : paragraph;
             var after = j < text.Length ? dirs[j] : paragraph;
             var d = before == after ? before : paragraph;
             for (var k = i; k < j; k++)
+            {
                 dirs[k] = d;
+            }
+
             i = j - 1;
         }
         var runs = new List<Run>();
@@ -51,7 +67,10 @@ public static class DirectionRuns
             }
         }
         if (paragraph == 1)
+        {
             runs.Reverse();
+        }
+
         return runs;
     }
 }

@@ -85,7 +85,10 @@ public static class EffectAssets
         }
         // A white-hot core in the first frames makes the pop read at a glance.
         if (flash > 0)
+        {
             Glow.Soft(c, centre, centre, reach * 0.6f, new SKColor(0xFF, 0xFF, 0xF4), flash * 0.9f);
+        }
+
         Glow.Ring(c, centre, centre, reach * (0.3f + 0.75f * Paint.Ease(t)), 7 * (1 - t) + 0.5f, light, 0.9f * (1 - t));
         for (var k = 0; k < shards; k++)
         {
@@ -127,7 +130,10 @@ public static class EffectAssets
         // Flash: the first frames are almost white and wide.
         var flash = Math.Max(0, 1 - t * 3f);
         if (flash > 0)
+        {
             Glow.Soft(c, centre, centre, reach * (0.7f + 0.5f * t), new SKColor(0xFF, 0xFA, 0xE0), flash);
+        }
+
         Glow.Ring(c, centre, centre, reach * (0.35f + 0.75f * Paint.Ease(t)), 9 * (1 - t) + 1, new SKColor(0xFF, 0xE8, 0xA8), 0.85f * (1 - t));
         for (var k = 0; k < 10; k++)
         {
@@ -169,10 +175,15 @@ public static class EffectAssets
             c.DrawRect(0, 0, 96, 512, sheath);
         }
         using (var core = Paint.Fill(SKColors.White))
+        {
             c.DrawRect(cx - 5 * wobble, 0, 10 * wobble, 512, core);
+        }
+
         var rng = new Random(3000 + frame);
         for (var k = 0; k < 10; k++)
+        {
             Glow.Sparkle(c, cx + (float)(rng.NextDouble() - 0.5) * 50, (float)rng.NextDouble() * 512, 4 + (float)rng.NextDouble() * 4, new SKColor(0xFF, 0xF0, 0xA0), 0.9f);
+        }
     }
 
     private static void LightningBurst(SKCanvas c, float t, int frame, int grade)
@@ -203,7 +214,9 @@ public static class EffectAssets
         c.Restore();
         Glow.Ring(c, 64, 64, 60 * s + 4, 5, new SKColor(0xE0, 0x90, 0xFF), 0.9f * s);
         if (t > 0.7f)
+        {
             Glow.Sparkle(c, 64, 64, 30 * MathF.Sin((t - 0.7f) / 0.3f * MathF.PI), SKColors.White, 1);
+        }
     }
 
     private static void SlimeBlob(SKCanvas c, float t)

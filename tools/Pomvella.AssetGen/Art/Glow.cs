@@ -16,7 +16,10 @@ public static class Glow
     public static void Ring(SKCanvas c, float x, float y, float r, float width, SKColor colour, float alpha)
     {
         if (r <= 0 || alpha <= 0)
+        {
             return;
+        }
+
         using var p = Paint.Stroke(Paint.A(colour, alpha), width);
         p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, width * 0.35f);
         c.DrawCircle(x, y, r, p);
@@ -26,7 +29,10 @@ public static class Glow
     public static void Sparkle(SKCanvas c, float x, float y, float r, SKColor colour, float alpha)
     {
         if (r <= 0 || alpha <= 0)
+        {
             return;
+        }
+
         Soft(c, x, y, r * 0.9f, colour, alpha * 0.6f);
         using var p = Paint.Fill(Paint.A(SKColors.White, alpha));
         using var path = new SKPath();
@@ -43,7 +49,10 @@ public static class Glow
     public static void Bolt(SKCanvas c, SKPoint a, SKPoint b, int seed, float width, SKColor colour, float alpha, int segments = 8, float jitter = 0.18f)
     {
         if (alpha <= 0)
+        {
             return;
+        }
+
         var rng = new Random(seed);
         using var path = new SKPath();
         path.MoveTo(a);

@@ -38,9 +38,15 @@ public static class HomeAssets
             Paint.DrawShifted(c, glyphs, shadow, 0, 8);
         }
         using (var outer = Paint.Stroke(new SKColor(0x4A, 0x1E, 0x8A), 20))
+        {
             c.DrawPath(glyphs, outer);
+        }
+
         using (var rim = Paint.Stroke(SKColors.White, 9))
+        {
             c.DrawPath(glyphs, rim);
+        }
+
         using (var fill = new SKPaint { IsAntialias = true })
         {
             fill.Shader = Paint.Linear(new SKPoint(0, tb.Top), new SKPoint(0, tb.Bottom),
@@ -92,9 +98,15 @@ public static class HomeAssets
     {
         var r = UiKit.Rect(2, 2, 296, 56);
         using (var p = Paint.Fill(new SKColor(0xFF, 0xFF, 0xFF, 40)))
+        {
             c.DrawRoundRect(r, 28, 28, p);
+        }
+
         using (var rim = Paint.Stroke(new SKColor(0xFF, 0xFF, 0xFF, 110), 2))
+        {
             c.DrawRoundRect(r, 28, 28, rim);
+        }
+
         MapAssets.Creature(c, 34, 32, 19);
         using var face = SKTypeface.FromFile(RepoPaths.Font("Lemonada-Bold.otf"));
         using var font = new SKFont(face, 22);

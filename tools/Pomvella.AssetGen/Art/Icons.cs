@@ -67,10 +67,14 @@ public static class Icons
                     var r = (i % 4) is 0 or 1 ? s * 0.36f : s * 0.27f;
                     var pt = new SKPoint(s * 0.5f + MathF.Cos(ang) * r, s * 0.5f + MathF.Sin(ang) * r);
                     if (i == 0)
-                        gear.MoveTo(pt);
-                    else
-                        gear.LineTo(pt);
-                }
+                        {
+                            gear.MoveTo(pt);
+                        }
+                        else
+                        {
+                            gear.LineTo(pt);
+                        }
+                    }
                 gear.Close();
                 using var hole = new SKPath();
                 hole.AddCircle(s * 0.5f, s * 0.5f, s * 0.11f);
@@ -177,8 +181,11 @@ public static class Icons
                 using var cut = p.Op(gap, SKPathOp.Difference);
                 p.Reset();
                 if (cut != null)
-                    p.AddPath(cut);
-                Union(p, second);
+                    {
+                        p.AddPath(cut);
+                    }
+
+                    Union(p, second);
                 RoundedPolygon(p, new[] { new SKPoint(s * 0.7f, s * 0.7f), new SKPoint(s * 0.82f, s * 0.7f), new SKPoint(s * 0.84f, s * 0.84f) }, s * 0.02f);
                 break;
             }
@@ -196,7 +203,9 @@ public static class Icons
         {
             line.MoveTo(s * run[0], s * run[1]);
             for (var i = 2; i < run.Length; i += 2)
+            {
                 line.LineTo(s * run[i], s * run[i + 1]);
+            }
         }
         AddStroke(into, line, width);
     }
@@ -224,7 +233,10 @@ public static class Icons
         using var poly = new SKPath();
         poly.MoveTo(pts[0]);
         for (var i = 1; i < pts.Length; i++)
+        {
             poly.LineTo(pts[i]);
+        }
+
         poly.Close();
         using var round = new SKPaint { IsAntialias = true, PathEffect = SKPathEffect.CreateCorner(radius * 2) };
         using var rounded = new SKPath();

@@ -82,7 +82,10 @@ public static class LauncherAssets
 
         // The arms: dark outline, golden body with a bright ridge.
         using (var outline = Paint.Stroke(new SKColor(0x5A, 0x2C, 0x08), 22))
+        {
             c.DrawPath(arm, outline);
+        }
+
         using (var body = Paint.Stroke(GoldDeep, 16))
         {
             body.Shader = Paint.Linear(new SKPoint(0, Cy - 30), new SKPoint(0, Cy + 100), new[] { GoldLight, new SKColor(0xFF, 0xB8, 0x2A), GoldDeep }, new[] { 0f, 0.45f, 1f });
@@ -102,17 +105,25 @@ public static class LauncherAssets
             using var line = Paint.Stroke(Paint.Deepen(Wood, 0.9f), 2.5f);
             c.DrawRoundRect(r, 10, 10, line);
             for (var i = -1; i <= 1; i++)
+            {
                 c.DrawLine(grip.X + i * 12 - 5, r.Top + 3, grip.X + i * 12 + 5, r.Bottom - 3, line);
+            }
         }
         foreach (var tip in new[] { tipL, tipR })
+        {
             Gem(c, tip.X, tip.Y, 13, new SKColor(0x40, 0xC8, 0xFF));
+        }
+
         Gem(c, grip.X, grip.Y + 1, 9, new SKColor(0xFF, 0x4F, 0x8A));
     }
 
     private static void Gem(SKCanvas c, float x, float y, float r, SKColor colour)
     {
         using (var o = Paint.Fill(Paint.Deepen(colour, 1f)))
+        {
             c.DrawCircle(x, y, r + 2.5f, o);
+        }
+
         using (var p = new SKPaint { IsAntialias = true })
         {
             p.Shader = Paint.Radial(new SKPoint(x - r * 0.35f, y - r * 0.4f), r * 1.4f, new[] { Paint.Lighten(colour, 0.7f), colour, Paint.Deepen(colour, 0.6f) }, new[] { 0f, 0.5f, 1f });
@@ -174,7 +185,9 @@ public static class LauncherAssets
     {
         const float x = 200, y = 120;
         using (var sh = Paint.Blurred(new SKColor(0x10, 0x08, 0x28, 110), 10))
+        {
             c.DrawOval(x, y + 52, 180, 40, sh);
+        }
         // Side of the dais.
         using (var side = new SKPaint { IsAntialias = true })
         {
@@ -187,7 +200,10 @@ public static class LauncherAssets
             c.DrawPath(body, side);
         }
         using (var rim = Paint.Fill(new SKColor(0xFF, 0xC8, 0x3A)))
+        {
             c.DrawOval(x, y - 2, 172, 52, rim);
+        }
+
         using (var top = new SKPaint { IsAntialias = true })
         {
             top.Shader = Paint.Radial(new SKPoint(x - 40, y - 30), 220,
@@ -195,7 +211,10 @@ public static class LauncherAssets
             c.DrawOval(x, y - 4, 164, 46, top);
         }
         using (var inner = Paint.Stroke(new SKColor(0xFF, 0xE8, 0x9A, 170), 2.5f))
+        {
             c.DrawOval(x, y - 4, 130, 34, inner);
+        }
+
         using var shine = Paint.Stroke(Paint.A(SKColors.White, 0.5f), 3);
         c.DrawArc(new SKRect(x - 160, y - 48, x + 160, y + 40), 200, 60, false, shine);
     }
@@ -220,7 +239,10 @@ public static class LauncherAssets
             Paint.DrawShifted(c, merged, sh, 4, 7);
         }
         using (var outline = Paint.Stroke(new SKColor(0x3A, 0x2A, 0x6A), 5))
+        {
             c.DrawPath(merged, outline);
+        }
+
         using (var glove = new SKPaint { IsAntialias = true })
         {
             glove.Shader = Paint.Linear(new SKPoint(30, 0), new SKPoint(110, 0), new[] { SKColors.White, new SKColor(0xD8, 0xDC, 0xF0) }, new[] { 0.4f, 1f });

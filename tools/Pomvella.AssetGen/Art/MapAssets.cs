@@ -108,7 +108,10 @@ public static class MapAssets
         const float x = 52, y = 50, r = 40;
         var colour = state switch { 0 => new SKColor(0x3E, 0x9C, 0xF6), 1 => new SKColor(0x9C, 0x9A, 0xAE), _ => new SKColor(0xFF, 0xB4, 0x1E) };
         if (state == 2)
+        {
             Glow.Soft(c, x, y, 52, new SKColor(0xFF, 0xF0, 0x90), 0.8f);
+        }
+
         Paint.CircleShadow(c, x, y + 3, r + 3, 0.4f);
         // White rim around the coloured disc, like a sticker.
         using (var rim = new SKPaint { IsAntialias = true })
@@ -181,11 +184,20 @@ public static class MapAssets
         {
             var ex = x + side * r * 0.34f;
             using (var white = Paint.Fill(SKColors.White))
+            {
                 c.DrawOval(ex, eyeY, r * 0.2f, r * 0.25f, white);
+            }
+
             using (var pupil = Paint.Fill(new SKColor(0x2A, 0x18, 0x3A)))
+            {
                 c.DrawOval(ex + r * 0.03f, eyeY + r * 0.04f, r * 0.13f, r * 0.17f, pupil);
+            }
+
             using (var hl = Paint.Fill(SKColors.White))
+            {
                 c.DrawCircle(ex - r * 0.02f, eyeY - r * 0.05f, r * 0.05f, hl);
+            }
+
             using var blush = Paint.Blurred(new SKColor(0xFF, 0x40, 0x70, 110), r * 0.06f);
             c.DrawOval(x + side * r * 0.55f, y + r * 0.2f, r * 0.14f, r * 0.08f, blush);
         }
@@ -215,14 +227,20 @@ public static class MapAssets
             c.DrawPath(shape, body);
         }
         using (var edge = Paint.Stroke(new SKColor(0x7A, 0x10, 0x36), 2.5f))
+        {
             c.DrawPath(shape, edge);
+        }
+
         Avatar(c, x, y, r - 5);
     }
 
     private static void PathDot(SKCanvas c, float x, float y, float r)
     {
         using (var sh = Paint.Fill(new SKColor(0x8A, 0x5A, 0x2A, 110)))
+        {
             c.DrawCircle(x, y + 1.5f, r, sh);
+        }
+
         using var p = Paint.Fill(new SKColor(0xFF, 0xF8, 0xE0));
         c.DrawCircle(x, y, r, p);
     }
@@ -234,7 +252,10 @@ public static class MapAssets
         c.Translate(x, baseY);
         c.Scale(s);
         using (var sh = Paint.Blurred(new SKColor(0x20, 0x50, 0x10, 80), 4))
+        {
             c.DrawOval(0, -4, name is "balloon" ? 14 : 40, 8, sh);
+        }
+
         switch (name)
         {
             case "tree":
@@ -275,7 +296,10 @@ public static class MapAssets
                     var fx = -30 + i * 15f;
                     var fy = -20 - (i % 2) * 12f;
                     using (var stem = Paint.Stroke(new SKColor(0x3A, 0x9A, 0x3A), 2.5f))
+                    {
                         c.DrawLine(fx, 0, fx, fy, stem);
+                    }
+
                     var petal = new[] { new SKColor(0xFF, 0x6A, 0x9A), new SKColor(0xFF, 0xE0, 0x40), new SKColor(0xB8, 0x8A, 0xFF) }[i % 3];
                     for (var k = 0; k < 5; k++)
                     {
@@ -289,7 +313,10 @@ public static class MapAssets
                 break;
             case "mushroom":
                 using (var stalk = Paint.Fill(new SKColor(0xFF, 0xF4, 0xE0)))
+                {
                     c.DrawRoundRect(new SKRect(-10, -34, 10, 0), 6, 6, stalk);
+                }
+
                 using (var cap = new SKPaint { IsAntialias = true })
                 {
                     cap.Shader = Paint.Radial(new SKPoint(-8, -52), 40, new[] { new SKColor(0xFF, 0x70, 0x70), new SKColor(0xD8, 0x24, 0x3A) }, new[] { 0f, 1f });
@@ -333,7 +360,10 @@ public static class MapAssets
                     c.DrawPath(p, roof);
                 }
                 using (var door = Paint.Fill(new SKColor(0x8A, 0x4E, 0x2A)))
+                {
                     c.DrawRoundRect(new SKRect(-8, -30, 8, 0), 7, 7, door);
+                }
+
                 using (var win = Paint.Fill(new SKColor(0x8C, 0xD8, 0xFF)))
                 {
                     c.DrawRoundRect(new SKRect(-28, -44, -14, -30), 3, 3, win);
@@ -342,10 +372,16 @@ public static class MapAssets
                 break;
             case "balloon":
                 using (var rope = Paint.Stroke(new SKColor(0xFF, 0xFF, 0xFF, 200), 1.5f))
+                {
                     c.DrawLine(0, -8, 0, -50, rope);
+                }
+
                 BallPainter.DrawBall(c, new SKColor(0xFF, 0x5A, 0x8A), 0, -82, 32, shadow: false);
                 using (var basket = Paint.Fill(new SKColor(0xB0, 0x70, 0x30)))
+                {
                     c.DrawRoundRect(new SKRect(-10, -20, 10, -6), 3, 3, basket);
+                }
+
                 break;
         }
         c.Restore();
@@ -371,7 +407,9 @@ public static class MapAssets
         var grass = g.Grass;
         var deep = g.Deep;
         using (var p = Paint.Fill(grass))
+        {
             c.DrawRect(0, 0, W, h, p);
+        }
         // Darker borders at the sides frame the road.
         using (var side = new SKPaint())
         {
@@ -421,9 +459,15 @@ public static class MapAssets
             c.DrawPath(road, shadow);
         }
         using (var edge = Paint.Stroke(RoadEdge, 54))
+        {
             c.DrawPath(road, edge);
+        }
+
         using (var body = Paint.Stroke(Road, 44))
+        {
             c.DrawPath(road, body);
+        }
+
         using var dash = Paint.Stroke(new SKColor(0xFF, 0xFF, 0xFF, 200), 6);
         dash.PathEffect = SKPathEffect.CreateDash(new[] { 14f, 16f }, 0);
         c.DrawPath(road, dash);
@@ -440,13 +484,19 @@ public static class MapAssets
         for (float d = 20; d < measure.Length; d += 26 + (float)rng.NextDouble() * 30)
         {
             if (!measure.GetPositionAndTangent(d, out var pos, out var tan))
+            {
                 continue;
+            }
+
             var side = rng.Next(2) == 0 ? -1 : 1;
             var off = 33 + (float)rng.NextDouble() * 10;
             var x = pos.X - tan.Y * off * side;
             var y = pos.Y + tan.X * off * side;
             if (y < 16 || y > height - 16)
+            {
                 continue;
+            }
+
             if (rng.Next(3) == 0)
             {
                 var colour = petals[rng.Next(petals.Length)];
@@ -460,7 +510,10 @@ public static class MapAssets
             {
                 var r = 3 + (float)rng.NextDouble() * 3;
                 using (var sh = Paint.Fill(new SKColor(0x3A, 0x70, 0x2A, 90)))
+                {
                     c.DrawOval(x + 1, y + 1.5f, r * 1.2f, r * 0.8f, sh);
+                }
+
                 using var stone = Paint.Fill(new SKColor(0xE4, 0xE0, 0xD4));
                 c.DrawOval(x, y, r * 1.2f, r * 0.8f, stone);
             }
@@ -474,7 +527,10 @@ public static class MapAssets
         for (var i = 0; i < HalfY.Length; i++)
         {
             if (i == 20)
+            {
                 pts.Add(new SKPoint(SecondHalfLast.X, HalfHeight - SecondHalfLast.Y));
+            }
+
             pts.Add(new SKPoint(HalfX[i], HalfHeight - HalfY[i]));
         }
         // The long stretch to the next half winds past the landmark.
@@ -503,7 +559,10 @@ public static class MapAssets
         DrawRoad(c, HalfRoad());
         using var filter = g.DecoMatrix == null ? null : new SKPaint { ColorFilter = SKColorFilter.CreateColorMatrix(g.DecoMatrix) };
         if (filter != null)
+        {
             c.SaveLayer(filter);
+        }
+
         Castle(c, 130, HalfHeight - 3560);
         var rng = new Random(12);
         var spots = HalfRoad();
@@ -512,12 +571,17 @@ public static class MapAssets
         {
             var x = 30 + (float)rng.NextDouble() * (W - 60);
             if (spots.Any(p => Near(p, x, y, 90)) || NearRoad(spots, x, y, 70))
+            {
                 continue;
+            }
+
             var name = Decorations[rng.Next(Decorations.Length - 1)];
             Decoration(c, name, x, y, 0.55f + (float)rng.NextDouble() * 0.3f);
         }
         if (filter != null)
+        {
             c.Restore();
+        }
     }
 
     private static void StartPart(SKCanvas c)
@@ -525,7 +589,10 @@ public static class MapAssets
         DrawGround(c, StartHeight, 21, Meadow);
         var pts = new List<SKPoint>();
         for (var i = 0; i < StartX.Length; i++)
+        {
             pts.Add(new SKPoint(StartX[i], StartHeight - StartY[i]));
+        }
+
         pts.Add(new SKPoint(270, 0));
         pts.Insert(0, new SKPoint(270, StartHeight - 40));
         DrawRoad(c, pts);
@@ -548,7 +615,9 @@ public static class MapAssets
             {
                 var t = k / 8f;
                 if (Near(new SKPoint(pts[i].X + (pts[i + 1].X - pts[i].X) * t, pts[i].Y + (pts[i + 1].Y - pts[i].Y) * t), x, y, d))
+                {
                     return true;
+                }
             }
         }
         return false;
@@ -557,7 +626,10 @@ public static class MapAssets
     private static void Pond(SKCanvas c, float x, float y, float rx, float ry)
     {
         using (var bank = Paint.Fill(new SKColor(0xD8, 0xC8, 0x90)))
+        {
             c.DrawOval(x, y, rx + 8, ry + 6, bank);
+        }
+
         using (var water = new SKPaint { IsAntialias = true })
         {
             water.Shader = Paint.Radial(new SKPoint(x - rx * 0.3f, y - ry * 0.3f), rx, new[] { new SKColor(0x9C, 0xE4, 0xFF), new SKColor(0x3A, 0x9C, 0xE0) }, new[] { 0f, 1f });
@@ -571,7 +643,10 @@ public static class MapAssets
     {
         var wall = new SKColor(0xE8, 0xE0, 0xF4);
         using (var sh = Paint.Blurred(new SKColor(0x20, 0x50, 0x10, 90), 6))
+        {
             c.DrawOval(x, baseY - 4, 90, 14, sh);
+        }
+
         foreach (var (tx, w, h) in new[] { (-60f, 34f, 130f), (60f, 34f, 130f), (0f, 56f, 170f) })
         {
             using var p = new SKPaint { IsAntialias = true };
@@ -588,9 +663,14 @@ public static class MapAssets
             c.DrawRect(x + tx, baseY - h - w * 1.1f - 16, 14, 9, flag);
         }
         using (var body = Paint.Fill(Paint.Deepen(wall, 0.1f)))
+        {
             c.DrawRect(x - 60, baseY - 80, 120, 80, body);
+        }
+
         using (var gate = Paint.Fill(new SKColor(0x7A, 0x4A, 0x2A)))
+        {
             c.DrawRoundRect(new SKRect(x - 16, baseY - 46, x + 16, baseY), 14, 14, gate);
+        }
     }
 
     /// <summary>The end of the reachable map: a bank of clouds with a soft fade below it.</summary>
@@ -602,7 +682,10 @@ public static class MapAssets
             c.DrawRect(0, 0, W, 260, fade);
         }
         for (var i = 0; i < 6; i++)
+        {
             BackgroundAssets.Cloud(c, 20 + i * 100, 130 + (i % 2) * 24, 1.15f);
+        }
+
         Icons.Draw(c, "lock", W / 2f - 28, 70, 56, tint: new SKColor(0x9C, 0x9A, 0xC8));
     }
 
@@ -612,11 +695,17 @@ public static class MapAssets
         var sb = new StringBuilder();
         sb.Append("{\n  \"part\": {\"width\": ").Append(W).Append(", \"height\": ").Append(HalfHeight).Append(", \"spots\": [");
         for (var i = 0; i < HalfY.Length; i++)
+        {
             sb.Append(i == 0 ? "" : ", ").Append(string.Format(inv, "[{0}, {1}]", HalfX[i], HalfY[i]));
+        }
+
         sb.Append("],\n    \"secondHalfLast\": ").Append(string.Format(inv, "[{0}, {1}]", SecondHalfLast.X, SecondHalfLast.Y)).Append("},\n");
         sb.Append("  \"start\": {\"width\": ").Append(W).Append(", \"height\": ").Append(StartHeight).Append(", \"spots\": [");
         for (var i = 0; i < StartX.Length; i++)
+        {
             sb.Append(i == 0 ? "" : ", ").Append(string.Format(inv, "[{0}, {1}]", StartX[i], StartY[i]));
+        }
+
         sb.Append("]}\n}\n");
         return sb.ToString();
     }

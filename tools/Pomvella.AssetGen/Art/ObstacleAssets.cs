@@ -86,7 +86,10 @@ public static class ObstacleAssets
                 var x = C + MathF.Cos(rad) * (d + spread);
                 var y = C + MathF.Sin(rad) * (d + spread) + t * t * 20;
                 if (MathF.Abs(d) > R)
+                {
                     continue;
+                }
+
                 Link(c, x, y, dir + (k % 2 == 0 ? 0 : 90) * 0 + t * 90 * k, k % 2 == 0 ? 1f : 0.85f);
             }
         }
@@ -129,7 +132,10 @@ public static class ObstacleAssets
             c.DrawRoundRect(body, 6, 6, fill);
         }
         using (var edge = Paint.Stroke(new SKColor(0x6A, 0x3C, 0x08), 2.2f))
+        {
             c.DrawRoundRect(body, 6, 6, edge);
+        }
+
         using (var hole = Paint.Fill(new SKColor(0x5A, 0x30, 0x08)))
         {
             c.DrawCircle(C, C + 5 + drop, 4, hole);
@@ -148,7 +154,14 @@ public static class ObstacleAssets
             var a = i / (float)n * MathF.Tau;
             var rr = r * (1 + wobble * MathF.Sin(a * lobes + phase));
             var pt = new SKPoint(cx + MathF.Cos(a) * rr, cy + MathF.Sin(a) * rr);
-            if (i == 0) p.MoveTo(pt); else p.LineTo(pt);
+            if (i == 0)
+            {
+                p.MoveTo(pt);
+            }
+            else
+            {
+                p.LineTo(pt);
+            }
         }
         p.Close();
         return p;
@@ -183,7 +196,10 @@ public static class ObstacleAssets
             c.DrawPath(goo, fill);
         }
         using (var edge = Paint.Stroke(Paint.A(new SKColor(0x2E, 0x6A, 0x08), 0.9f), 2f))
+        {
             c.DrawPath(goo, edge);
+        }
+
         using (var shine = Paint.Fill(Paint.A(SKColors.White, 0.75f)))
         {
             c.DrawOval(new SKRect(C - 24, C - 36, C - 10, C - 29), shine);
@@ -275,14 +291,19 @@ public static class ObstacleAssets
                 c.DrawCircle(C, C, r, body);
             }
             using (var rim = Paint.Stroke(Paint.A(new SKColor(0xE8, 0xFA, 0xFF), 0.9f * alpha), 2.2f))
+            {
                 c.DrawCircle(C, C, r - 1.5f, rim);
+            }
             // A wave line and shine: this is water, not glass.
             using (var wave = Paint.Stroke(Paint.A(SKColors.White, 0.75f * alpha), 2.4f))
             {
                 using var path = new SKPath();
                 path.MoveTo(C - r * 0.7f, C + 10);
                 for (var k = 1; k <= 6; k++)
+                {
                     path.QuadTo(C - r * 0.7f + (k - 0.5f) * r * 0.233f, C + 10 + (k % 2 == 0 ? 5 : -5), C - r * 0.7f + k * r * 0.233f, C + 10);
+                }
+
                 c.DrawPath(path, wave);
             }
             using var shine = Paint.Stroke(Paint.A(SKColors.White, 0.85f * alpha), 4f);
@@ -322,11 +343,20 @@ public static class ObstacleAssets
             c.DrawPath(path, fill);
         }
         using (var edge = Paint.Stroke(new SKColor(0x2A, 0x6C, 0xA8), 1.8f))
+        {
             c.DrawPath(path, edge);
+        }
+
         using (var facet = Paint.Stroke(Paint.A(SKColors.White, 0.8f), 1.2f))
+        {
             c.DrawLine(0, -10, 0, 7, facet);
+        }
+
         if (glint >= 0)
+        {
             Glow.Sparkle(c, -3, -6, 6 * MathF.Sin(glint * MathF.PI), SKColors.White, MathF.Sin(glint * MathF.PI));
+        }
+
         c.Restore();
     }
 
@@ -335,7 +365,10 @@ public static class ObstacleAssets
     {
         var alpha = Math.Clamp(size * 1.4f, 0, 1);
         using (var band = Paint.Stroke(Paint.A(Ice, 0.55f * alpha), 7 * size + 0.5f))
+        {
             c.DrawCircle(C, C, R - 4, band);
+        }
+
         using (var bandEdge = Paint.Stroke(Paint.A(new SKColor(0x2A, 0x6C, 0xA8), 0.6f * alpha), 1.4f))
         {
             c.DrawCircle(C, C, R - 4 + 3.5f * size, bandEdge);
@@ -345,7 +378,9 @@ public static class ObstacleAssets
         {
             var g = glint < 0 ? -1 : Math.Clamp(glint * 6 - k, 0, 1);
             if (size > 0.02f)
+            {
                 IceShard(c, k * 60 + 30 * t, size, g is > 0 and < 1 ? g : -1);
+            }
         }
     }
 
@@ -361,7 +396,10 @@ public static class ObstacleAssets
         eye.QuadTo(C, C + h * 1.6f, C - w, C);
         eye.Close();
         using (var white = Paint.Fill(new SKColor(0xFA, 0xF8, 0xFF)))
+        {
             c.DrawPath(eye, white);
+        }
+
         c.Save();
         c.ClipPath(eye, SKClipOperation.Intersect, true);
         using (var iris = new SKPaint { IsAntialias = true })
@@ -370,9 +408,15 @@ public static class ObstacleAssets
             c.DrawCircle(C, C, 13, iris);
         }
         using (var pupil = Paint.Fill(new SKColor(0x18, 0x10, 0x20)))
+        {
             c.DrawCircle(C, C, 6, pupil);
+        }
+
         using (var glint = Paint.Fill(SKColors.White))
+        {
             c.DrawCircle(C - 4, C - 4, 2.6f, glint);
+        }
+
         c.Restore();
         using var lid = Paint.Stroke(new SKColor(0x1E, 0x14, 0x30), 3f);
         c.DrawPath(eye, lid);
@@ -380,7 +424,9 @@ public static class ObstacleAssets
         {
             using var lash = Paint.Stroke(new SKColor(0x1E, 0x14, 0x30), 2.4f);
             for (var k = -2; k <= 2; k++)
+            {
                 c.DrawLine(C + k * 10, C + 2, C + k * 12, C + 9, lash);
+            }
         }
     }
 
@@ -394,7 +440,9 @@ public static class ObstacleAssets
             c.DrawPath(blob, fill);
         }
         using (var edge = Paint.Stroke(new SKColor(0x5A, 0x08, 0x40), 2.2f))
+        {
             c.DrawPath(blob, edge);
+        }
         // A bomb silhouette inside the goo, so its danger reads at once.
         using (var bomb = Paint.Fill(Paint.A(new SKColor(0x3A, 0x08, 0x30), 0.75f)))
         {
@@ -402,7 +450,10 @@ public static class ObstacleAssets
             c.DrawRoundRect(new SKRect(C + 4, C - 14, C + 14, C - 6), 2, 2, bomb);
         }
         using (var fuse = Paint.Stroke(Paint.A(new SKColor(0x3A, 0x08, 0x30), 0.75f), 2.5f))
+        {
             c.DrawLine(C + 11, C - 12, C + 16, C - 20, fuse);
+        }
+
         Glow.Sparkle(c, C + 17, C - 22, 5 + 2 * MathF.Sin(t * MathF.Tau * 2), new SKColor(0xFF, 0xE0, 0x60), 0.95f);
         using var shine = Paint.Fill(Paint.A(SKColors.White, 0.7f));
         c.DrawOval(new SKRect(C - 26, C - 30, C - 12, C - 22), shine);
@@ -433,7 +484,10 @@ public static class ObstacleAssets
                 c.DrawLine(12, 2, 24, 9, vein);
             }
             using (var edge = Paint.Stroke(new SKColor(0x38, 0x50, 0x80), 2f))
+            {
                 c.DrawPath(wing, edge);
+            }
+
             c.Restore();
         }
     }
@@ -459,7 +513,9 @@ public static class ObstacleAssets
         using (var shadow = Paint.Blurred(Paint.A(new SKColor(0x30, 0x38, 0x60), 0.35f * alpha), 3))
         {
             foreach (var p in puffs)
+            {
                 c.DrawCircle(C + p.X * spread + 2, C + p.Y * spread + 4, p.R, shadow);
+            }
         }
         foreach (var p in puffs)
         {
@@ -501,7 +557,9 @@ public static class ObstacleAssets
         }
         c.Restore();
         if (t > 0)
+        {
             Glow.Soft(c, C, C, R, SKColors.White, 0.8f * MathF.Sin(t * MathF.PI));
+        }
     }
 
     private static void FireOverlay(SKCanvas c, float t)

@@ -51,7 +51,10 @@ public static class Paint
     {
         var p = Fill(c);
         if (sigma > 0)
+        {
             p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, sigma);
+        }
+
         return p;
     }
 
@@ -97,10 +100,15 @@ public static class Paint
         using (var canvas = new SKCanvas(strip))
         {
             for (var i = 0; i < frames.Count; i++)
+            {
                 canvas.DrawBitmap(frames[i], i * w, 0);
+            }
         }
         foreach (var f in frames)
+        {
             f.Dispose();
+        }
+
         return strip;
     }
 
@@ -115,7 +123,10 @@ public static class Paint
         {
             var p = pixels[i];
             if (p.Alpha != 255)
+            {
                 continue;
+            }
+
             var h = (uint)i * 2654435761u ^ seed * 40503u;
             h ^= h >> 15;
             h *= 2246822519u;

@@ -22,19 +22,27 @@ public static class PictureTextAssets
     {
         var rows = new List<Row>();
         if (!File.Exists(tablePath))
+        {
             return rows;
+        }
+
         using var doc = JsonDocument.Parse(File.ReadAllText(tablePath));
         foreach (var row in doc.RootElement.GetProperty("excel").EnumerateArray())
         {
             if (!row.TryGetProperty("type", out var type) || type.GetInt32() != 1)
+            {
                 continue;
+            }
+
             var key = row.GetProperty("name").GetString() ?? "";
             foreach (var (column, caption, folder) in Languages)
             {
                 var image = row.TryGetProperty(column, out var img) ? img.GetString() : null;
                 var text = row.TryGetProperty(caption, out var cap) ? cap.GetString() : null;
                 if (string.IsNullOrEmpty(image) || string.IsNullOrEmpty(text))
+                {
                     continue;
+                }
                 // The picture's name becomes a file name: a folder part or an odd character would write elsewhere.
                 if (!IsPlainName(image))
                 {
@@ -54,6 +62,8 @@ public static class PictureTextAssets
     {
         var table = Path.Combine(RepoPaths.Assets(), "Excel2Json", "Data_Language.json");
         foreach (var row in Rows(table))
+        {
             sink.Png(Dir + row.Folder + row.Image, () => TextPainter.Render(row.Caption, TextPainter.Title));
+        }
     }
 }

@@ -34,7 +34,10 @@ public static class PowerAssets
         FrameStrip.Write(sink, Dir + "power_fire_flame", 8, S, S, 14, true, (c, t, _) => Fire(c, t));
 
         foreach (var ball in Palette.Balls)
+        {
             sink.Png(Dir + "dot_" + ball.Name, () => Dot(ball.Base));
+        }
+
         sink.Png(Dir + "dot_power", () => Dot(new SKColor(0xFF, 0xF0, 0xC0)));
         sink.Png(Dir + "range_bomb", () => Range(new SKColor(0xFF, 0x7A, 0x2A), 3.5f));
         for (var g = 1; g <= 3; g++)
@@ -130,7 +133,14 @@ public static class PowerAssets
                 var a = (arm * 120 + t * 360 - u * 260) * MathF.PI / 180;
                 var r = 8 + u * (R - 8);
                 var p = new SKPoint(C + MathF.Cos(a) * r, C + MathF.Sin(a) * r);
-                if (k == 0) path.MoveTo(p); else path.LineTo(p);
+                if (k == 0)
+                {
+                    path.MoveTo(p);
+                }
+                else
+                {
+                    path.LineTo(p);
+                }
             }
             using var stroke = Paint.Stroke(Paint.A(new SKColor(0xE6, 0x8C, 0xFF), 0.75f), 4f);
             stroke.Shader = Paint.Radial(new SKPoint(C, C), R, new[] { Paint.A(SKColors.White, 0.9f), Paint.A(new SKColor(0xD0, 0x70, 0xFF), 0.7f), Paint.A(HoleViolet, 0) }, new[] { 0.1f, 0.55f, 1f });
@@ -215,7 +225,10 @@ public static class PowerAssets
         Glow.Soft(c, 12, 12, 11, colour, 0.55f);
         // A thin dark ring keeps the dot readable on a background of its own colour.
         using (var ring = Paint.Stroke(Paint.A(new SKColor(0x14, 0x0C, 0x30), 0.55f), 1.6f))
+        {
             c.DrawCircle(12, 12, 7f, ring);
+        }
+
         using var p = new SKPaint { IsAntialias = true };
         p.Shader = Paint.Radial(new SKPoint(10, 10), 7, new[] { Paint.Lighten(colour, 0.7f), colour }, new[] { 0f, 1f });
         c.DrawCircle(12, 12, 5.5f, p);

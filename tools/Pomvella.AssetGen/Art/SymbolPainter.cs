@@ -43,7 +43,14 @@ public static class SymbolPainter
                     var rr = i % 2 == 0 ? s : s * 0.45f;
                     var x = cx + (float)(Math.Cos(a) * rr);
                     var y = cy + s * 0.08f + (float)(Math.Sin(a) * rr);
-                    if (i == 0) p.MoveTo(x, y); else p.LineTo(x, y);
+                    if (i == 0)
+                    {
+                        p.MoveTo(x, y);
+                    }
+                    else
+                    {
+                        p.LineTo(x, y);
+                    }
                 }
                 p.Close();
                 break;

@@ -41,21 +41,30 @@ public static class TextPainter
         return Paint.Draw(w, h, c =>
         {
             if (glyphs.Count == 0)
+            {
                 return;
+            }
+
             using var builder = new SKTextBlobBuilder();
             var buffer = builder.AllocatePositionedRun(font, glyphs.Count);
             buffer.SetGlyphs(glyphs.ToArray());
             buffer.SetPositions(points.Select(p => new SKPoint(p.X + dx, p.Y + dy)).ToArray());
             using var blob = builder.Build();
             if (blob == null)
+            {
                 return;
+            }
+
             using (var shadow = Paint.Stroke(Paint.A(new SKColor(0x1A, 0x0A, 0x2A), 0.45f), outline * 2))
             {
                 shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.5f);
                 c.DrawText(blob, 1.5f, 3.5f, shadow);
             }
             using (var stroke = Paint.Stroke(style.Outline, outline * 2))
+            {
                 c.DrawText(blob, 0, 0, stroke);
+            }
+
             using var fill = new SKPaint { IsAntialias = true };
             fill.Shader = Paint.Linear(new SKPoint(0, dy - style.Size * 0.75f), new SKPoint(0, dy + style.Size * 0.1f),
                 new[] { style.Top, style.Bottom }, new[] { 0f, 1f });
@@ -67,7 +76,10 @@ public static class TextPainter
     private static SKRect GlyphBounds(SKFont font, List<ushort> glyphs, List<SKPoint> points)
     {
         if (glyphs.Count == 0)
+        {
             return new SKRect(0, 0, 1, 1);
+        }
+
         var rects = new SKRect[glyphs.Count];
         font.GetGlyphWidths(glyphs.ToArray(), out rects);
         var all = SKRect.Empty;

@@ -139,7 +139,10 @@ public static class UiAssets
             c.DrawRoundRect(outer, 34, 34, rim);
         }
         using (var edge = Paint.Stroke(new SKColor(0x22, 0x14, 0x5A), 3))
+        {
             c.DrawRoundRect(outer, 34, 34, edge);
+        }
+
         UiKit.Shine(c, new SKRect(outer.Left + 2, outer.Top + 1, outer.Right - 2, outer.Top + 30), 28, 0.35f);
         var card = new SKRect(outer.Left + 14, outer.Top + 14, outer.Right - 14, outer.Bottom - 16);
         using (var gold = Paint.Fill(new SKColor(0xFF, 0xCE, 0x4A)))
@@ -218,7 +221,10 @@ public static class UiAssets
             c.DrawPath(band, body);
         }
         using (var edge = Paint.Stroke(Paint.Deepen(colour, 1f), 3))
+        {
             c.DrawPath(band, edge);
+        }
+
         using var shine = Paint.Stroke(Paint.A(SKColors.White, 0.5f), 3);
         using var line = new SKPath();
         line.MoveTo(52, 28);
@@ -250,20 +256,30 @@ public static class UiAssets
             var r = i % 2 == 0 ? 70f : 62f;
             var p = new SKPoint(x + MathF.Cos(a) * r, y + MathF.Sin(a) * r);
             if (i == 0)
+            {
                 seal.MoveTo(p);
+            }
             else
+            {
                 seal.LineTo(p);
+            }
         }
         seal.Close();
         using (var sh = Paint.Blurred(new SKColor(0x1A, 0x0E, 0x38, 110), 4))
+        {
             Paint.DrawShifted(c, seal, sh, 0, 5);
+        }
+
         using (var body = new SKPaint { IsAntialias = true, PathEffect = SKPathEffect.CreateCorner(4) })
         {
             body.Shader = Paint.Radial(new SKPoint(x - 20, y - 24), 90, new[] { new SKColor(0xFF, 0x7A, 0x80), new SKColor(0xE0, 0x2A, 0x48), new SKColor(0xA8, 0x12, 0x30) }, new[] { 0f, 0.6f, 1f });
             c.DrawPath(seal, body);
         }
         using (var ring = Paint.Stroke(new SKColor(0xFF, 0xD0, 0x4A), 5))
+        {
             c.DrawCircle(x, y, 50, ring);
+        }
+
         using (var dash = Paint.Stroke(new SKColor(0xFF, 0xF0, 0xC0, 200), 2))
         {
             dash.PathEffect = SKPathEffect.CreateDash(new[] { 4f, 5f }, 0);
@@ -279,7 +295,10 @@ public static class UiAssets
         var r = UiKit.Rect(3, 3, 90, 70);
         UiKit.Shadow(c, r, 20, 3, 2, 0.25f);
         using (var lip = Paint.Fill(selected ? Paint.Deepen(colour, 0.45f) : new SKColor(0xD4, 0xCC, 0xEC)))
+        {
             c.DrawRoundRect(r, 20, 20, lip);
+        }
+
         var face = new SKRect(r.Left, r.Top, r.Right, r.Bottom - 5);
         using (var body = new SKPaint { IsAntialias = true })
         {
@@ -310,7 +329,9 @@ public static class UiAssets
             c.DrawRect(0, bottom, w, 4, gold);
         }
         using (var shine = Paint.Fill(Paint.A(SKColors.White, 0.18f)))
+        {
             c.DrawRect(0, top, w, 22, shine);
+        }
         // Fade both ends so the banner slides in without a hard edge.
         using var fade = new SKPaint { BlendMode = SKBlendMode.DstIn };
         fade.Shader = Paint.Linear(new SKPoint(0, 0), new SKPoint(w, 0), new[] { SKColors.Transparent, SKColors.Black, SKColors.Black, SKColors.Transparent }, new[] { 0f, 0.18f, 0.82f, 1f });
@@ -410,9 +431,14 @@ public static class UiAssets
         c.Scale(0.78f);
         c.Translate(-BallPainter.Size / 2f, -BallPainter.Size / 2f);
         if (power == "bomb")
+        {
             PowerAssets.Bomb(c, 0);
+        }
         else
+        {
             PowerAssets.Beam(c, 0);
+        }
+
         c.Restore();
         if (!available)
         {

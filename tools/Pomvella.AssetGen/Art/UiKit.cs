@@ -37,14 +37,23 @@ public static class UiKit
     public static void GlossyRect(SKCanvas c, SKRect r, float radius, SKColor colour, float lip, float outline = 3f, bool shadow = true)
     {
         if (shadow)
+        {
             Shadow(c, r, radius, lip * 0.6f + 1, 2.5f, 0.35f);
+        }
+
         var ink = Paint.Deepen(colour, 1f);
         // Outline and lip in one shape; the face sits on top of it, shifted up by the lip.
         using (var o = Paint.Fill(Paint.Mix(ink, new SKColor(0x20, 0x10, 0x40), 0.4f)))
+        {
             c.DrawRoundRect(r, radius, radius, o);
+        }
+
         var lipRect = new SKRect(r.Left + outline, r.Top + outline, r.Right - outline, r.Bottom - outline);
         using (var l = Paint.Fill(Paint.Deepen(colour, 0.55f)))
+        {
             c.DrawRoundRect(lipRect, radius - outline, radius - outline, l);
+        }
+
         var face = new SKRect(lipRect.Left, lipRect.Top, lipRect.Right, lipRect.Bottom - lip);
         var fr = Math.Max(1, radius - outline);
         using (var body = new SKPaint { IsAntialias = true })
@@ -62,7 +71,10 @@ public static class UiKit
         var inset = Math.Min(face.Height * 0.1f, 6f);
         var band = new SKRect(face.Left + inset * 1.6f, face.Top + inset, face.Right - inset * 1.6f, face.Top + face.Height * 0.48f);
         if (band.Height <= 1 || band.Width <= 1)
+        {
             return;
+        }
+
         var br = Math.Min(radius - inset, band.Height / 2);
         using var p = new SKPaint { IsAntialias = true };
         p.Shader = Paint.Linear(new SKPoint(0, band.Top), new SKPoint(0, band.Bottom),
@@ -81,7 +93,10 @@ public static class UiKit
     public static void Well(SKCanvas c, SKRect r, float radius, SKColor colour)
     {
         using (var p = Paint.Fill(colour))
+        {
             c.DrawRoundRect(r, radius, radius, p);
+        }
+
         c.Save();
         using (var clip = new SKPath())
         {
@@ -123,9 +138,14 @@ public static class UiKit
             var a = Lerp(cur, prev, k);
             var b = Lerp(cur, next, k);
             if (i == 0)
+            {
                 path.MoveTo(a);
+            }
             else
+            {
                 path.LineTo(a);
+            }
+
             path.QuadTo(cur, b);
         }
         path.Close();
@@ -180,7 +200,10 @@ public static class UiKit
             return;
         }
         using (var outline = Paint.Stroke(new SKColor(0xB8, 0x5A, 0x00), Math.Max(1.5f, r * 0.1f)))
+        {
             c.DrawPath(shape, outline);
+        }
+
         using (var body = new SKPaint { IsAntialias = true })
         {
             body.Shader = Paint.Radial(new SKPoint(cx - r * 0.2f, cy - r * 0.3f), r * 1.3f,

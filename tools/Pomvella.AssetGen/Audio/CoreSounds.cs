@@ -90,7 +90,10 @@ public static class CoreSounds
         var x = Buffer(0.9);
         int[] notes = { 84, 81, 79, 76, 74, 72, 69, 67 };
         for (var k = 0; k < notes.Length; k++)
+        {
             AddPluck(x, k * 0.06, NoteHz(notes[k]), 0.35 * (1 - k * 0.05), 0.35, 4);
+        }
+
         Fade(x);
         return x;
     }
@@ -116,11 +119,20 @@ public static class CoreSounds
         var x = Buffer(2.0);
         int[] run = { 72, 76, 79, 84 };
         for (var k = 0; k < run.Length; k++)
+        {
             AddBell(x, k * 0.11, NoteHz(run[k]), 0.3, 0.8, 3.0, 1.6);
+        }
+
         foreach (var n in new[] { 72, 76, 79, 88 })
+        {
             AddBell(x, 0.48, NoteHz(n), 0.18, 1.4, 2.0, 1.0);
+        }
+
         foreach (var n in new[] { 48, 60 })
+        {
             AddPluck(x, 0.48, NoteHz(n), 0.3, 1.2, 3);
+        }
+
         Fade(x, 1.5, 40);
         return x;
     }

@@ -22,9 +22,14 @@ public static class Loudness
         {
             sum += x[i] * (double)x[i];
             if (i >= n)
+            {
                 sum -= x[i - n] * (double)x[i - n];
+            }
+
             if (i >= n - 1 || i == x.Length - 1)
+            {
                 best = Math.Max(best, sum / Math.Min(n, i + 1));
+            }
         }
         return ToDb(Math.Sqrt(Math.Max(best, 0)));
     }

@@ -62,7 +62,10 @@ public static class MoreSounds
         }
         var lp = new OnePole();
         for (var i = 0; i < x.Length; i++)
+        {
             x[i] = (float)lp.Process(x[i], 7000);
+        }
+
         Fade(x, 1, 30);
         return x;
     }
@@ -128,7 +131,10 @@ public static class MoreSounds
         var x = Buffer(0.9);
         int[] notes = { 79, 83, 86, 91 };
         for (var k = 0; k < notes.Length; k++)
+        {
             AddBell(x, k * 0.07, NoteHz(notes[k]), 0.25, 0.5, 3.0, 1.4);
+        }
+
         Fade(x, 1, 30);
         return x;
     }
@@ -138,9 +144,15 @@ public static class MoreSounds
     {
         var x = Buffer(1.0);
         foreach (var n in new[] { 67, 71, 74 })
+        {
             AddPluck(x, 0, NoteHz(n), 0.22, 0.3, 4);
+        }
+
         foreach (var n in new[] { 72, 76, 79, 84 })
+        {
             AddBell(x, 0.16, NoteHz(n), 0.16, 0.7, 2.0, 1.0);
+        }
+
         Fade(x, 1, 30);
         return x;
     }
@@ -150,9 +162,15 @@ public static class MoreSounds
     {
         var x = Buffer(0.9);
         foreach (var n in new[] { 57, 60, 63 })
+        {
             AddPluck(x, 0, NoteHz(n), 0.25, 0.5, 5);
+        }
+
         foreach (var n in new[] { 56, 59, 62 })
+        {
             AddPluck(x, 0.22, NoteHz(n), 0.25, 0.6, 5);
+        }
+
         Fade(x, 1, 30);
         return x;
     }
@@ -180,7 +198,10 @@ public static class MoreSounds
     {
         var x = Buffer(0.9);
         for (var k = 0; k < 6; k++)
+        {
             AddBell(x, k * 0.07, NoteHz(88 + (k % 3) * 3), 0.2, 0.3, 5.0, 1.0);
+        }
+
         Fade(x, 1, 30);
         return x;
     }
@@ -201,7 +222,10 @@ public static class MoreSounds
         var x = Buffer(1.2);
         int[] notes = { 72, 76, 79, 84, 88 };
         for (var k = 0; k < notes.Length; k++)
+        {
             AddPluck(x, k * 0.08, NoteHz(notes[k]), 0.3, 0.5, 4);
+        }
+
         AddBell(x, 0.4, NoteHz(96), 0.12, 0.6, 2, 0.8);
         Fade(x, 1, 30);
         return x;
@@ -221,7 +245,10 @@ public static class MoreSounds
         }
         var rng = new Random(62);
         for (var k = 0; k < 12; k++)
+        {
             AddBell(x, 0.12 + k * 0.07 + rng.NextDouble() * 0.03, NoteHz(86 + rng.Next(8)), 0.14, 0.25, 5.0, 1.0);
+        }
+
         Fade(x, 1, 30);
         return x;
     }
@@ -292,7 +319,10 @@ public static class MoreSounds
         var x = Buffer(0.8);
         int[] notes = { 79, 84, 81, 86, 83, 88 };
         for (var k = 0; k < notes.Length; k++)
+        {
             AddBell(x, k * 0.05, NoteHz(notes[k]), 0.18, 0.3, 1.5, 1.5);
+        }
+
         Fade(x, 1, 30);
         return x;
     }
@@ -354,7 +384,10 @@ public static class MoreSounds
         var soft1 = new OnePole();
         var soft2 = new OnePole();
         for (var i = 0; i < x.Length; i++)
+        {
             x[i] = (float)soft2.Process(soft1.Process(x[i], 4500), 4500);
+        }
+
         Fade(x, 1, 30);
         return x;
     }

@@ -40,12 +40,16 @@ public static class Music
             var t0 = bar * 4 * beat;
             // Pad: the chord held for the bar, slow attack and release.
             foreach (var n in chord)
+            {
                 AddPad(x, t0, 4 * beat, NoteHz(song.Root + n), 0.05);
+            }
             // Bass on beats 1 and 3 (and a pickup on 4+ in the busy song).
             AddBass(x, t0, NoteHz(song.Root - 12 + chord[0]), 0.22, beat * 1.6);
             AddBass(x, t0 + 2 * beat, NoteHz(song.Root - 12 + chord[0] + (bar % 2 == 1 ? 7 : 0)), 0.18, beat * 1.6);
             if (song.Busy)
+            {
                 AddBass(x, t0 + 3.5 * beat, NoteHz(song.Root - 12 + chord[0] + 12), 0.12, beat * 0.5);
+            }
             // Arpeggio in eighths over the chord.
             for (var k = 0; k < 8; k++)
             {
@@ -62,7 +66,10 @@ public static class Music
                 foreach (var s in steps)
                 {
                     if (rng.NextDouble() < 0.2)
+                    {
                         continue;
+                    }
+
                     var deg = song.Scale[rng.Next(song.Scale.Length)];
                     var octave = rng.NextDouble() < 0.3 ? 12 : 0;
                     AddBell(x, t0 + s * beat + (bar % 2 == 1 ? 4 * beat * 0 : 0), NoteHz(song.Root + 24 + deg + octave - (song.Busy ? 12 : 0)), 0.08, beat * 2.5, 2.0, 0.9, Rate);
@@ -72,10 +79,15 @@ public static class Music
             for (var b = 0; b < 4; b++)
             {
                 if (b % 2 == 0)
+                {
                     AddKick(x, t0 + b * beat, song.Busy ? 0.35 : 0.22);
+                }
+
                 AddShaker(x, t0 + b * beat + beat / 2, song.Busy ? 0.05 : 0.035, song.Seed + (uint)(bar * 4 + b));
                 if (song.Busy)
+                {
                     AddShaker(x, t0 + b * beat, 0.025, song.Seed + 999 + (uint)(bar * 4 + b));
+                }
             }
         }
 
@@ -83,17 +95,24 @@ public static class Music
         var loop = new float[loopLen];
         Array.Copy(x, loop, loopLen);
         for (var i = 0; i < tail; i++)
+        {
             loop[i % loopLen] += x[loopLen + i];
+        }
 
         // Gentle master: soft clip, then scale to the music level.
         var peak = loop.Max(v => Math.Abs(v));
         var gain = 0.7 / Math.Max(peak, 1e-6);
         for (var i = 0; i < loop.Length; i++)
+        {
             loop[i] = (float)(Saturate(loop[i] * gain, 1.1) * 0.85);
+        }
         // Music sits under the effects: a pop must cut through it at full volume.
         var level = Math.Pow(10, (Loudness.MusicRmsDb - Loudness.WindowRmsDb(loop, Rate)) / 20);
         for (var i = 0; i < loop.Length; i++)
+        {
             loop[i] = (float)(loop[i] * level);
+        }
+
         return loop;
     }
 

@@ -57,7 +57,10 @@ public static class SoundAssets
     public static void Generate(AssetSink sink)
     {
         foreach (var (name, render) in Effects())
+        {
             sink.Wav(Dir + name, () => Loudness.Normalise(render(), Synth.Rate), Synth.Rate);
+        }
+
         sink.Wav(Dir + "bgm", () => Music.Render(Music.Calm), Music.Rate);
         sink.Wav(Dir + "challengebgm", () => Music.Render(Music.Challenge), Music.Rate);
     }

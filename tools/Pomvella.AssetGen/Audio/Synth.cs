@@ -17,9 +17,15 @@ public static class Synth
     public static double Env(double t, double attack, double t60)
     {
         if (t < 0)
+        {
             return 0;
+        }
+
         if (t < attack)
+        {
             return 0.5 - 0.5 * Math.Cos(Math.PI * t / attack);
+        }
+
         return Decay(t - attack, t60);
     }
 
@@ -29,9 +35,14 @@ public static class Synth
         var ni = (int)(inMs * rate / 1000);
         var no = (int)(outMs * rate / 1000);
         for (var i = 0; i < ni && i < x.Length; i++)
+        {
             x[i] *= (float)(0.5 - 0.5 * Math.Cos(Math.PI * i / ni));
+        }
+
         for (var i = 0; i < no && i < x.Length; i++)
+        {
             x[x.Length - 1 - i] *= (float)(0.5 - 0.5 * Math.Cos(Math.PI * i / no));
+        }
     }
 
     public static double Saturate(double x, double drive = 1.5) => Math.Tanh(x * drive) / Math.Tanh(drive);
@@ -139,7 +150,10 @@ public static class Synth
             for (var h = 1; h <= harmonics; h++)
             {
                 if (freq * h > rate * 0.45)
+                {
                     break;
+                }
+
                 v += Math.Sin(2 * Math.PI * freq * h * t) / (h * h) * Decay(t, t60 / h);
             }
             x[s0 + i] += (float)(gain * v * Env(t, 0.002, t60 * 4));

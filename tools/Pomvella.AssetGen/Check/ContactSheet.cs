@@ -17,7 +17,10 @@ public static class ContactSheet
         var list = rows.ToList();
         var height = 20;
         foreach (var r in list)
+        {
             height += 22 + RowHeight(assetsRoot, r, width);
+        }
+
         using var sheet = Paint.NewBitmap(width, height);
         using (var c = new SKCanvas(sheet))
         {
@@ -41,7 +44,10 @@ public static class ContactSheet
                 {
                     using var bmp = Load(assetsRoot, path);
                     if (bmp == null)
+                    {
                         continue;
+                    }
+
                     var src = FirstFrame(assetsRoot, path, bmp, r.WholeStrip);
                     var scale = Scale(r, src);
                     var w = src.Width * scale;
@@ -53,7 +59,10 @@ public static class ContactSheet
                         rowH = 0;
                     }
                     if (r.Under != null)
+                    {
                         DrawUnder(c, assetsRoot, r.Under[r.Paths.ToList().IndexOf(path) % r.Under.Count], path, bmp, src, x, y, scale);
+                    }
+
                     using var img = SKImage.FromBitmap(bmp);
                     c.DrawImage(img, src, new SKRect(x, y, x + w, y + h), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
                     x += w + 6;
@@ -72,7 +81,10 @@ public static class ContactSheet
     {
         using var under = Load(root, underPath);
         if (under == null)
+        {
             return;
+        }
+
         using var img = SKImage.FromBitmap(under);
         var fw = FrameWidth(root, path, bmp);
         var frames = Math.Max(1, (int)Math.Round(src.Width / fw));
@@ -105,7 +117,10 @@ public static class ContactSheet
         {
             using var bmp = Load(root, path);
             if (bmp == null)
+            {
                 continue;
+            }
+
             var src = FirstFrame(root, path, bmp, r.WholeStrip);
             var scale = Scale(r, src);
             var w = src.Width * scale;
@@ -125,7 +140,10 @@ public static class ContactSheet
     private static float Scale(Row r, SKRect src)
     {
         if (r.Cell == 0)
+        {
             return 1f;
+        }
+
         return r.WholeStrip ? (float)r.Cell / src.Height : Math.Min((float)r.Cell / src.Width, (float)r.Cell / src.Height);
     }
 

@@ -36,7 +36,10 @@ public static class Mockups
     {
         using var board = Paint.NewBitmap(W, H);
         using (var c = new SKCanvas(board))
+        {
             Game(c, root);
+        }
+
         var views = ColourVision.All;
         using var sheet = Paint.NewBitmap(views.Length * (W / 2 + 10) + 10, H / 2 + 44);
         using (var c = new SKCanvas(sheet))
@@ -61,7 +64,10 @@ public static class Mockups
     {
         var file = Path.Combine(root, path + ".png");
         if (!File.Exists(file))
+        {
             return null;
+        }
+
         using var bmp = SKBitmap.Decode(file);
         return SKImage.FromBitmap(bmp);
     }
@@ -73,7 +79,10 @@ public static class Mockups
     {
         using var img = Img(root, path);
         if (img == null)
+        {
             return;
+        }
+
         var src = new SKRect(0, 0, frameW > 0 ? frameW : img.Width, img.Height);
         if (w == 0)
         {
@@ -94,7 +103,10 @@ public static class Mockups
     {
         using var img = Img(root, path);
         if (img == null)
+        {
             return;
+        }
+
         var centre = new SKRectI(l, t, img.Width - r, img.Height - b);
         c.DrawImageNinePatch(img, centre, dst, SKFilterMode.Linear);
     }
@@ -125,7 +137,10 @@ public static class Mockups
             for (var col = 0; col < cols; col++)
             {
                 if (row > 6 && rng.Next(3) == 0)
+                {
                     continue;
+                }
+
                 var x = r + col * d + (row % 2) * r;
                 var y = 140 + r + row * d * 0.866f;
                 var name = Palette.Balls[rng.Next(Palette.Balls.Length)].Name;
@@ -137,17 +152,25 @@ public static class Mockups
                 };
                 Put(c, root, pic, x, y, 48, 48);
                 if (pic.EndsWith(name, StringComparison.Ordinal) && rng.Next(9) == 0)
+                {
                     Put(c, root, ObstacleAssets.Dir + "chain", x, y, 48, 48);
+                }
             }
         }
         // Aim dots toward the upper left.
         for (var i = 1; i < 14; i++)
+        {
             Put(c, root, BubbleAssets.Dir + "dot_red", W / 2f - i * 14, 825 - i * 34, 14, 14);
+        }
+
         Put(c, root, BackgroundAssets.Dir + "topbar_1", W / 2f, 66);
         Nine(c, root, UiAssets.Hud + "score_back", new SKRect(110, 70, 430, 90));
         Nine(c, root, UiAssets.Hud + "score_fill", new SKRect(110, 70, 300, 90));
         for (var i = 0; i < 3; i++)
+        {
             Put(c, root, UiAssets.Hud + (i < 1 ? "star_lit" : "star_empty"), 110 + 320 * (0.4f + 0.3f * i), 80);
+        }
+
         Text(c, "12,480", 270, 52, 26, SKColors.White);
         Put(c, root, UiAssets.Hud + "btn_pause", 50, 50);
         Put(c, root, UiAssets.Hud + "btn_coin_video", 492, 50);
@@ -175,12 +198,16 @@ public static class Mockups
         using (var start = Img(root, MapAssets.Dir + "start_part"))
         {
             if (start != null)
+            {
                 c.DrawImage(start, 0, startTop);
+            }
         }
         using (var part = Img(root, MapAssets.Dir + "part"))
         {
             if (part != null)
+            {
                 c.DrawImage(part, 0, startTop - part.Height);
+            }
         }
         for (var i = 0; i < MapAssets.StartX.Length; i++)
         {
@@ -192,10 +219,14 @@ public static class Mockups
             if (i < 3)
             {
                 for (var k = 0; k < 3; k++)
+                {
                     Put(c, root, MapAssets.Dir + (k <= i ? "star_lit" : "star_empty"), x - 24 + k * 24, y + 38 + (k == 1 ? 5 : 0), 26, 26);
+                }
             }
             if (i == 3)
+            {
                 Put(c, root, MapAssets.Dir + "marker", x, y - 80, 72, 93);
+            }
         }
         Nine(c, root, UiAssets.Common + "coin_counter", new SKRect(340, 20, 530, 76));
         Put(c, root, UiAssets.Common + "coin", 362, 47, 50, 50);
@@ -211,7 +242,9 @@ public static class Mockups
         using (var part = Img(root, MapAssets.Dir + picture))
         {
             if (part != null)
+            {
                 c.DrawImage(part, 0, -top);
+            }
         }
         for (var i = 10; i < MapAssets.HalfY.Length; i++)
         {
@@ -229,7 +262,10 @@ public static class Mockups
     {
         Put(c, root, BackgroundAssets.Dir + "game_2", W / 2f, H / 2f);
         using (var dim = Paint.Fill(new SKColor(0x10, 0x08, 0x20, 150)))
+        {
             c.DrawRect(0, 0, W, H, dim);
+        }
+
         Nine(c, root, UiAssets.Common + "dialog_frame", new SKRect(40, 220, 500, 760));
         Put(c, root, UiAssets.Common + "glow", W / 2f, 360, 300, 300);
         Nine(c, root, UiAssets.Common + "dialog_ribbon", new SKRect(60, 170, 480, 275));

@@ -40,6 +40,8 @@ public static class PaletteCheck
         Console.WriteLine("Palette: smallest pairwise difference of the six ball colours");
         Console.WriteLine($"{"view",-14} {"dE2000",7}  {"closest pair",-16} {"dE*ab",7}  {"closest pair",-16}");
         foreach (var r in Measure())
+        {
             Console.WriteLine($"{r.View,-14} {r.MinDe2000,7:F1}  {r.Pair2000,-16} {r.MinDe76,7:F1}  {r.Pair76,-16}");
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pomvella.AssetGen.Art;
 
 namespace Pomvella.AssetGen.Check;
@@ -27,7 +28,10 @@ public static class PaletteSearch
         var bestScore = -1.0;
         var current = new (double L, double C, double H)[6];
         for (var i = 0; i < 6; i++)
+        {
             current[i] = RandomIn(rng, i);
+        }
+
         var currentScore = Score(current);
         for (var iter = 0; iter < 60000; iter++)
         {
@@ -58,7 +62,7 @@ public static class PaletteSearch
         }
     }
 
-    private static string Hex(double v) => ((int)Math.Round(Math.Clamp(v, 0, 1) * 255)).ToString("X2");
+    private static string Hex(double v) => ((int)Math.Round(Math.Clamp(v, 0, 1) * 255)).ToString("X2", CultureInfo.InvariantCulture);
 
     private static (double L, double C, double H) RandomIn(Random rng, int k)
     {
@@ -73,7 +77,9 @@ public static class PaletteSearch
         {
             var rgb = ColourMath.FromLab(l, c * Math.Cos(h * Math.PI / 180), c * Math.Sin(h * Math.PI / 180));
             if (rgb.R is >= 0 and <= 1 && rgb.G is >= 0 and <= 1 && rgb.B is >= 0 and <= 1)
+            {
                 return rgb;
+            }
         }
         return ColourMath.FromLab(l, 0, 0);
     }
@@ -90,8 +96,12 @@ public static class PaletteSearch
                 return ColourMath.ToLab(s.R, s.G, s.B);
             }).ToArray();
             for (var i = 0; i < 6; i++)
+            {
                 for (var j = i + 1; j < 6; j++)
+                {
                     min = Math.Min(min, ColourMath.DeltaE2000(labs[i], labs[j]));
+                }
+            }
         }
         // Prefer saturated colours a little, so the search does not settle on greys.
         var chroma = rgbs.Select(c => { var lab = ColourMath.ToLab(c.R, c.G, c.B); return Math.Sqrt(lab.A * lab.A + lab.B * lab.B); }).Min();

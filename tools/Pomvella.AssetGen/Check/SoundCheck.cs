@@ -15,7 +15,10 @@ public static class SoundCheck
     {
         var dir = Path.Combine(assetsRoot, "Audios");
         if (!Directory.Exists(dir))
+        {
             return;
+        }
+
         var files = Directory.EnumerateFiles(dir, "*.wav", SearchOption.AllDirectories)
             .OrderBy(f => f, StringComparer.Ordinal).ToList();
         Console.WriteLine();
@@ -30,20 +33,31 @@ public static class SoundCheck
             var (centroid, high) = Spectrum(x, rate, 6000);
             Console.WriteLine($"{name,-28} {rate,6} {x.Length / (double)rate,6:F2} {Loudness.PeakDb(x),7:F1} {Loudness.RmsDb(x),7:F1} {l,7:F1} {centroid,7:F0}Hz {high * 100,6:F1}%");
             if (!MusicNames.Contains(name))
+            {
                 loud.Add(l);
+            }
         }
         if (loud.Count > 0)
+        {
             Console.WriteLine($"effect loudness spread: {loud.Min():F1} .. {loud.Max():F1} dBFS ({loud.Max() - loud.Min():F1} dB)");
+        }
+
         foreach (var m in MusicNames)
         {
             var f = Path.Combine(dir, m + ".wav");
             if (!File.Exists(f))
+            {
                 continue;
+            }
+
             var (x, _) = WavWriter.Decode(File.ReadAllBytes(f));
             var seam = Math.Abs(x[0] - x[^1]);
             var diffs = new double[x.Length - 1];
             for (var i = 1; i < x.Length; i++)
+            {
                 diffs[i - 1] = Math.Abs(x[i] - x[i - 1]);
+            }
+
             Array.Sort(diffs);
             var median = diffs[diffs.Length / 2];
             var p99 = diffs[(int)(diffs.Length * 0.99)];
@@ -68,7 +82,9 @@ public static class SoundCheck
             }
             Fft(re, im);
             for (var k = 0; k < n / 2; k++)
+            {
                 power[k] += re[k] * re[k] + im[k] * im[k];
+            }
         }
         double total = 0, weighted = 0, high = 0;
         for (var k = 1; k < n / 2; k++)
@@ -77,7 +93,9 @@ public static class SoundCheck
             total += power[k];
             weighted += power[k] * hz;
             if (hz >= splitHz)
+            {
                 high += power[k];
+            }
         }
         return total <= 0 ? (0, 0) : (weighted / total, high / total);
     }
@@ -90,7 +108,10 @@ public static class SoundCheck
         {
             var bit = n >> 1;
             for (; (j & bit) != 0; bit >>= 1)
+            {
                 j ^= bit;
+            }
+
             j ^= bit;
             if (i < j)
             {

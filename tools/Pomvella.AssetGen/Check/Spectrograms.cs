@@ -9,7 +9,10 @@ public static class Spectrograms
     {
         var dir = Path.Combine(assetsRoot, "Audios");
         if (!Directory.Exists(dir))
+        {
             return;
+        }
+
         Directory.CreateDirectory(outDir);
         foreach (var wav in Directory.EnumerateFiles(dir, "*.wav", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal))
         {
@@ -17,7 +20,10 @@ public static class Spectrograms
             var png = Path.Combine(outDir, name + ".png");
             var psi = new ProcessStartInfo("sox") { UseShellExecute = false, RedirectStandardError = true };
             foreach (var a in new[] { wav, "-n", "spectrogram", "-x", "240", "-Y", "160", "-t", name, "-o", png })
+            {
                 psi.ArgumentList.Add(a);
+            }
+
             try
             {
                 using var p = Process.Start(psi)!;

@@ -27,7 +27,10 @@ public sealed class AssetSink
     public void Png(string path, Func<SKBitmap> draw)
     {
         if (!Wants(path))
+        {
             return;
+        }
+
         using var bitmap = draw();
         Write(path + ".png", PngWriter.Encode(bitmap));
     }
@@ -35,14 +38,20 @@ public sealed class AssetSink
     public void Wav(string path, Func<float[]> render, int sampleRate)
     {
         if (!Wants(path))
+        {
             return;
+        }
+
         Write(path + ".wav", WavWriter.Encode(render(), sampleRate));
     }
 
     public void Text(string path, string extension, Func<string> make)
     {
         if (!Wants(path))
+        {
             return;
+        }
+
         Write(path + extension, new System.Text.UTF8Encoding(false).GetBytes(make()));
     }
 
@@ -51,7 +60,10 @@ public sealed class AssetSink
         var full = Path.GetFullPath(Path.Combine(_root, relative));
         var root = Path.GetFullPath(_root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
         if (!full.StartsWith(root, StringComparison.Ordinal))
+        {
             throw new InvalidOperationException($"asset path '{relative}' leaves the output folder");
+        }
+
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         File.WriteAllBytes(full, bytes);
         _written.Add(relative);

@@ -12,7 +12,10 @@ public static class FrameStrip
     public static void Write(AssetSink sink, string path, int frames, int w, int h, int fps, bool loop, Action<SKCanvas, float, int> drawFrame)
     {
         if (!sink.Wants(path))
+        {
             return;
+        }
+
         sink.Png(path, () =>
         {
             var list = new List<SKBitmap>();

@@ -22,7 +22,10 @@ public static class WavWriter
         w.Write("data"u8);
         w.Write(dataBytes);
         foreach (var s in samples)
+        {
             w.Write((short)Math.Round(Math.Clamp(s, -1f, 1f) * 32767f));
+        }
+
         w.Flush();
         return stream.ToArray();
     }
@@ -34,7 +37,10 @@ public static class WavWriter
         var count = BitConverter.ToInt32(bytes, 40) / 2;
         var samples = new float[count];
         for (var i = 0; i < count; i++)
+        {
             samples[i] = BitConverter.ToInt16(bytes, 44 + i * 2) / 32767f;
+        }
+
         return (samples, rate);
     }
 }

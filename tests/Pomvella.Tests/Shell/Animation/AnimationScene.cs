@@ -51,6 +51,8 @@ internal sealed class AnimationScene : IDisposable
     {
         Host.Dispose();
         if (_tempDir != null && Directory.Exists(_tempDir))
+        {
             Directory.Delete(_tempDir, recursive: true);
+        }
     }
 }

@@ -60,7 +60,9 @@ public class DampingTests
         spring.Reset(0, 0, 100);
         var max = 0f;
         for (var i = 0; i < 600 && !spring.IsFinished; i++)
+        {
             max = MathF.Max(max, spring.Next(1f / 60f));
+        }
 
         Assert.True(max > 100f);
         Assert.True(spring.IsFinished);

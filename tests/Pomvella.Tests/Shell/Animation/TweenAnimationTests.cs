@@ -35,7 +35,10 @@ public class TweenAnimationTests
             var x = scene.Panel.LocalPosition.X;
             Assert.True(x >= previous && x <= 500f, $"frame {frame}: {x}");
             if (x == 500f && arrivedAtFrame < 0)
+            {
                 arrivedAtFrame = frame;
+            }
+
             previous = x;
         }
 
