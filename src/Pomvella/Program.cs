@@ -3,6 +3,7 @@ using Pomvella.Engine.Assets;
 using Pomvella.Engine.Headless;
 using Pomvella.Engine.Platform;
 using Pomvella.Engine.Raylib;
+using Pomvella.Game;
 using Pomvella.Scripting;
 
 namespace Pomvella;
@@ -57,7 +58,7 @@ public static class Program
             }
             else
             {
-                GameEntry.Start(host, options.Game);
+                GameBoot.Start(host, options.Game);
             }
 
             return RunFrames(platform, host, options, launched);

@@ -63,7 +63,6 @@ public class WindowTests : IClassFixture<XvfbFixture>, IDisposable
     [SkippableFact]
     public void The_game_starts_and_draws_its_first_screen()
     {
-        Skip.IfNot(GameEntry.Exists, $"{GameEntry.BootType} is not in this build yet");
         var shot = Path.Combine(_dir, "game.png");
         var run = RunApp("--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"));
 
