@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Pomvella.Diagnostics;
+using Pomvella.Display;
 using Pomvella.Engine;
 using Pomvella.Engine.Assets;
 using Pomvella.Engine.Headless;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using Pomvella.Diagnostics;
+using Pomvella.Display;
 using Pomvella.Engine;
 using Pomvella.Engine.Assets;
 using Pomvella.Engine.Platform;

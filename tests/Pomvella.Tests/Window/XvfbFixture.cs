@@ -1,4 +1,4 @@
-using Pomvella.Diagnostics;
+using Pomvella.Display;
 
 namespace Pomvella.Tests.Window;
 

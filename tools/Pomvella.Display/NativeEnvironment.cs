@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Pomvella.Diagnostics;
+namespace Pomvella.Display;
 
 /// <summary>
 /// Sets a variable in the process's native environment. .NET keeps its own copy of the environment on

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Pomvella.Diagnostics;
+namespace Pomvella.Display;
 
 /// <summary>
 /// An Xvfb of our own on a free display number, for window tests and the window benchmark on
