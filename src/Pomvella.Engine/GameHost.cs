@@ -29,6 +29,7 @@ public sealed class GameHost : IDisposable
     private static readonly Predicate<Component> Gone = c => c.Removed;
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> UpdatesByType = new();
     private float _physicsAccumulator;
+    private int _particleSeeds = 17;
 
     public GameHost(IPlatform platform, IAssetStore assets, IClock? clock = null, int? seed = null)
     {
@@ -224,6 +225,9 @@ public sealed class GameHost : IDisposable
             Faults.Guard(() => handler(focused), "Focus change handler");
         }
     }
+
+    /// <summary>The next seed for a particle emitter of this host.</summary>
+    internal int NextParticleSeed() => Interlocked.Increment(ref _particleSeeds);
 
     internal void Register(Component c)
     {

@@ -29,11 +29,9 @@ public sealed class ParticleEmitter : Drawable
         public float Spin;
     }
 
-    private static int _seeds = 17;
-
     private readonly List<Particle> _particles = new();
     private readonly List<Collider> _hitScratch = new();
-    private Random _random;
+    private Random? _random;
     private float _cycleTime;
     private float _delayLeft;
     private float _rateCarry;
@@ -41,11 +39,6 @@ public sealed class ParticleEmitter : Drawable
     private bool _emitting;
     private bool _playing;
     private bool _started;
-
-    public ParticleEmitter()
-    {
-        _random = new Random(Interlocked.Increment(ref _seeds));
-    }
 
     public Sprite? Sprite { get; set; }
     public int SortingOrder { get; set; }
@@ -283,7 +276,8 @@ public sealed class ParticleEmitter : Drawable
         return p;
     }
 
-    private float Next() => (float)_random.NextDouble();
+    // Seeded on first use from the host's count, so a scene replays the same particles whatever other hosts do.
+    private float Next() => (float)(_random ??= new Random(Host.NextParticleSeed())).NextDouble();
 
     private void Simulate(float dt)
     {
@@ -292,7 +286,7 @@ public sealed class ParticleEmitter : Drawable
             return;
         }
 
-        var physics = GameHost.Current?.Physics;
+        var physics = HostOrNull?.Physics;
         var keep = Math.Max(0f, 1f - Damping * dt);
         var write = 0;
         for (var i = 0; i < _particles.Count; i++)

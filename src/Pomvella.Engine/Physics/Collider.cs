@@ -21,7 +21,7 @@ public abstract class Collider : Component
 
     public override void OnEnable()
     {
-        World = GameHost.Current?.Physics;
+        World = HostOrNull?.Physics;
         World?.Add(this);
     }
 

@@ -48,7 +48,7 @@ public sealed class RigidBody : Component
 
     public override void OnEnable()
     {
-        _world = GameHost.Current?.Physics;
+        _world = HostOrNull?.Physics;
         _world?.Add(this);
     }
 

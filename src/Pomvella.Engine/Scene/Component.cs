@@ -22,7 +22,8 @@ public abstract class Component
     /// <summary>The host this component's node runs in.</summary>
     protected GameHost Host => Node?.Host ?? GameHost.Current ?? throw new InvalidOperationException("No game host is running.");
 
-    private GameHost? HostOrNull => Node?.Host ?? GameHost.Current;
+    /// <summary>The host this component's node runs in, or null outside any host.</summary>
+    protected GameHost? HostOrNull => Node?.Host ?? GameHost.Current;
 
     public bool Enabled
     {

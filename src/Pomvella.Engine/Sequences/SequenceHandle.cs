@@ -41,6 +41,12 @@ public sealed class SequenceHandle : IWaitCondition
     /// <summary>Stops the sequence; it is not resumed again. Safe to call from inside it.</summary>
     public void Stop()
     {
+        // Finished is shared by every host: it is never written to again.
+        if (!IsRunning)
+        {
+            return;
+        }
+
         IsRunning = false;
         Stack.Clear();
         Condition = null;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pomvella.Engine.Platform;
+using Pomvella.Engine.Rendering;
 using Pomvella.Engine.Scene;
 
 namespace Pomvella.Engine.UI;
@@ -230,5 +231,5 @@ public sealed class RectTransform : Component
         return parentMin + parentSize * anchor;
     }
 
-    private static Vector2 DesignSize => GameHost.Current?.Design.Size ?? new Vector2(540, 960);
+    private Vector2 DesignSize => HostOrNull?.Design.Size ?? DesignSpace.Default.Size;
 }

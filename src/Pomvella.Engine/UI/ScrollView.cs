@@ -183,7 +183,7 @@ public sealed class ScrollView : Component, IPointerDownHandler, IBeginDragHandl
 
     private Vector2 PointerLocal(Vector2 designPoint)
     {
-        var host = GameHost.Current!;
+        var host = Host;
         var parent = Content!.Node.Parent ?? Content.Node;
         return parent.InverseTransformPoint(host.Design.ToWorld(designPoint));
     }

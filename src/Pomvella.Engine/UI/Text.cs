@@ -48,7 +48,7 @@ public sealed class Text : Graphic
     /// <summary>Height the text needs wrapped at the current width (or unwrapped).</summary>
     public float PreferredHeight => Rasterizer?.Measure(_value, Style, Wrap ? RectTransform.Width : 0).Y ?? 0;
 
-    private static ITextRasterizer? Rasterizer => GameHost.Current?.Platform.Text;
+    private ITextRasterizer? Rasterizer => HostOrNull?.Platform.Text;
 
     protected override void CollectQuads(FrameRenderer renderer, in DrawContext ctx)
     {
