@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pomvella.Engine;
 using Pomvella.Engine.Assets;
 using Pomvella.Engine.Headless;
@@ -76,7 +77,8 @@ public static class Program
             frames++;
             if (frames == 1)
             {
-                Log.Info($"First frame presented {LaunchClock.SinceProcessStart().TotalSeconds:F3} s after launch (options read after {launched.TotalSeconds:F3} s)");
+                // The launch benchmark reads this figure back: invariant digits in any locale.
+                Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame presented {LaunchClock.SinceProcessStart().TotalSeconds:F3} s after launch (options read after {launched.TotalSeconds:F3} s)"));
             }
 
             if (options.Frames is { } limit && frames >= limit)

@@ -1,5 +1,9 @@
+using System.Globalization;
 using Pomvella.AssetGen;
 using Pomvella.AssetGen.Check;
+
+// Reports and generated files carry the same digits whatever the machine's language.
+CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
 var options = GeneratorOptions.Parse(args);
 if (options == null)

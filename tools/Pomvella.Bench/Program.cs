@@ -1,5 +1,9 @@
+using System.Globalization;
 using System.Reflection;
 using Pomvella.Bench;
+
+// Figures are read by people and scripts alike: the same digits whatever the machine's language.
+CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
 var commands = Assembly.GetExecutingAssembly().GetTypes()
     .Where(t => typeof(IBenchCommand).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)

@@ -8,7 +8,7 @@ internal static class AppProcess
 {
     public sealed record Result(int ExitCode, string StdOut, string StdErr);
 
-    public static Result Run(IEnumerable<string> args, string? display, string dataHome, int timeoutSeconds = 90)
+    public static Result Run(IEnumerable<string> args, string? display, string dataHome, int timeoutSeconds = 90, string? locale = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -34,6 +34,11 @@ internal static class AppProcess
         }
         // Never the developer's own progress.
         info.Environment["XDG_DATA_HOME"] = dataHome;
+        if (locale != null)
+        {
+            info.Environment["LC_ALL"] = locale;
+            info.Environment["LANG"] = locale;
+        }
 
         using var process = Process.Start(info)!;
         process.StandardInput.Close();

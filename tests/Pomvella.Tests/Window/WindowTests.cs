@@ -118,11 +118,14 @@ public class ExecutableTests : IDisposable
         Assert.Contains("--screenshot FILE", run.StdOut);
     }
 
-    [Fact]
-    public void Headless_runs_the_frames_asked_for_without_a_display()
+    // The launch benchmark reads the first-frame time back, whatever language the machine speaks.
+    [Theory]
+    [InlineData("C")]
+    [InlineData("de_DE.UTF-8")]
+    public void Headless_runs_without_a_display_and_reports_its_first_frame_in_the_same_digits_in_any_locale(string locale)
     {
-        var run = AppProcess.Run(new[] { "--headless", "--demo", "--frames", "300" }, display: null, dataHome: _dir);
+        var run = AppProcess.Run(new[] { "--headless", "--demo", "--frames", "300" }, display: null, dataHome: _dir, locale: locale);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdErr}");
-        Assert.Contains("First frame presented", run.StdErr);
+        Assert.Matches(@"First frame presented [0-9]+\.[0-9]{3} s after launch", run.StdErr);
     }
 }
