@@ -9,10 +9,17 @@ namespace Pomvella.Tests.I18n;
 public sealed class LanguageChoiceTests : IDisposable
 {
     private readonly IAssetStore _assets = FileAssetStore.Locate();
+    private readonly GameSession _session = new();
+    private readonly IDisposable _entered;
 
-    public LanguageChoiceTests() => LanguageHelper.ResetState();
+    // Each test runs in a session of its own: English, no store, nothing forced, an empty table.
+    public LanguageChoiceTests() => _entered = GameSession.Enter(_session);
 
-    public void Dispose() => LanguageHelper.ResetState();
+    public void Dispose()
+    {
+        _entered.Dispose();
+        _session.Dispose();
+    }
 
     [Fact]
     public void ChosenLanguage_IsStoredAndRestoredOnTheNextStart()
@@ -88,21 +95,12 @@ public sealed class LanguageChoiceTests : IDisposable
     [Fact]
     public void PictureText_InGerman_IsLoadedFromTheGermanFolderByTheRowsColumn()
     {
-        var saved = LanguageData.Instance;
-        try
-        {
-            LanguageData.Instance = new LanguageTable();
-            LanguageData.Instance.LoadJson("""{"excel":[{"id":1,"name":"Setting_Title","type":1,"en":"title_en","ar":"title_ar","de":"titel_de"}]}""", "test");
-            LanguageHelper.SetCurrentLanguage(Language.German);
+        LanguageData.Instance.LoadJson("""{"excel":[{"id":1,"name":"Setting_Title","type":1,"en":"title_en","ar":"title_ar","de":"titel_de"}]}""", "test");
+        LanguageHelper.SetCurrentLanguage(Language.German);
 
-            Assert.Equal("LanguageText/German/titel_de", LanguageHelper.GetLanguageSpritePath(LanguageKey.SETTING_TITLE));
+        Assert.Equal("LanguageText/German/titel_de", LanguageHelper.GetLanguageSpritePath(LanguageKey.SETTING_TITLE));
 
-            LanguageHelper.SetCurrentLanguage(Language.Arabic);
-            Assert.Equal("LanguageText/Arabic/title_ar", LanguageHelper.GetLanguageSpritePath(LanguageKey.SETTING_TITLE));
-        }
-        finally
-        {
-            LanguageData.Instance = saved;
-        }
+        LanguageHelper.SetCurrentLanguage(Language.Arabic);
+        Assert.Equal("LanguageText/Arabic/title_ar", LanguageHelper.GetLanguageSpritePath(LanguageKey.SETTING_TITLE));
     }
 }
