@@ -31,11 +31,16 @@ public sealed class LanguageChoiceTests : IDisposable
         LanguageHelper.SetCurrentLanguage(Language.Arabic);
         Assert.Equal(1, store.GetInt(LanguageHelper.GAME_LANGUAGE_KEY, -1));
 
-        LanguageHelper.ResetState();
-        LanguageHelper.InitLanguage(store, _assets);
+        // The next start is a session of its own over the same store.
+        using var next = new GameSession();
+        using (GameSession.Enter(next))
+        {
+            Assert.Equal(Language.English, LanguageHelper.currentLanguage);
+            LanguageHelper.InitLanguage(store, _assets);
 
-        Assert.Equal(Language.Arabic, LanguageHelper.currentLanguage);
-        Assert.Equal(1, store.GetInt(LanguageHelper.GAME_LANGUAGE_KEY, -1));
+            Assert.Equal(Language.Arabic, LanguageHelper.currentLanguage);
+            Assert.Equal(1, store.GetInt(LanguageHelper.GAME_LANGUAGE_KEY, -1));
+        }
     }
 
     [Fact]
