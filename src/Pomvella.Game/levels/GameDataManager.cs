@@ -235,8 +235,15 @@ public class GameDataManager : Component
     public static void ResetData()
     {
         var session = GameSession.Current;
-        RemoveSkillUnlockListeners(session.Get<GameDataState>());
+        var old = session.Get<GameDataState>();
+        RemoveSkillUnlockListeners(old);
         session.Reset<GameDataState>();
+        // The build's settings and the language's copies are not start-up state: they stay.
+        var fresh = session.Get<GameDataState>();
+        fresh.unlockLevel = old.unlockLevel;
+        fresh.iapID = old.iapID;
+        fresh.fonts = old.fonts;
+        fresh.font856 = old.font856;
     }
 
     public static bool NeedHideShop() => GameConfig.store_variant_version;
