@@ -18,11 +18,13 @@ public static class GameBoot
 {
     public static void Start(GameHost host, GameOptions options)
     {
-        OpenProgress(options);
+        // The store is the session's: closed with the host that runs it, or at process exit.
+        var session = GameSession.Of(host);
+        session.Get<PrefsState>().Open(options.ResolveDataDir(), host);
 
         if (options.Language != null)
             LanguageHelper.ForceLanguage(options.Language);
-        LanguageHelper.InitLanguage(Prefs.Instance.Store, host.Assets.Store);
+        LanguageHelper.InitLanguage(session.Get<PrefsState>().Instance.Store, host.Assets.Store);
 
         GameLayer.StartLevelOverride = null;
         LayerManager.StartLayerOverride = null;
@@ -45,7 +47,7 @@ public static class GameBoot
 
         GameScene.Register();
         LoadingScene.Register();
-        WireDataHooks(host);
+        DataStartupHooks.Use(session, new BootDataStartup(host));
 
         var app = new Node("App");
         host.Root.AddChild(app);
@@ -55,20 +57,14 @@ public static class GameBoot
         host.Scenes.LoadNow(LoadingScene.NAME);
     }
 
-    private static void OpenProgress(GameOptions options)
-    {
-        Prefs.Open(options);
-        AppDomain.CurrentDomain.ProcessExit -= CloseProgress;
-        AppDomain.CurrentDomain.ProcessExit += CloseProgress;
-    }
-
-    private static void CloseProgress(object? sender, EventArgs e) => Prefs.Close();
-
-    private static void WireDataHooks(GameHost host)
+    /// <summary>The steps of the data manager's start-up that the boot provides.</summary>
+    private sealed class BootDataStartup(GameHost host) : DataStartup
     {
         // The data manager resets the language to English at every start; the player's choice is put back.
-        DataStartupHooks.LoadLanguageTable = LanguageHelper.RestoreAfterDataStart;
-        DataStartupHooks.LoadScene = name => host.Scenes.Load(name);
-        DataStartupHooks.ShowLoadingFill = LoadingScene.ShowFill;
+        public override void LoadLanguageTable() => LanguageHelper.RestoreAfterDataStart();
+
+        public override void LoadScene(string name) => host.Scenes.Load(name);
+
+        public override void ShowLoadingFill(float fill) => LoadingScene.ShowFill(fill);
     }
 }

@@ -30,8 +30,12 @@ public sealed class LanguageData
     public string? arCaption { get; set; }
     public string? deCaption { get; set; }
 
-    /// <summary>The loaded table (empty until <see cref="LanguageTable.Load"/> ran).</summary>
-    public static LanguageTable Instance { get; set; } = new();
+    /// <summary>The current session's table (empty until <see cref="LanguageTable.Load"/> ran); set replaces that session's.</summary>
+    public static LanguageTable Instance
+    {
+        get => GameSession.Current.Get<LanguageTable>();
+        set => GameSession.Current.Set(value ?? throw new ArgumentNullException(nameof(value)));
+    }
 
     /// <summary>The column for a language, or null for a value that is none of the three.</summary>
     public string? TextFor(Language language) => language switch

@@ -50,15 +50,16 @@ public static partial class LanguageHelper
     /// </summary>
     public static void RestoreAfterDataStart()
     {
-        if (_forced is { } forced)
+        var s = S;
+        if (s.forced is { } forced)
         {
             // Undo the data manager's write: the stored choice stays the player's.
-            _store?.SetInt(GAME_LANGUAGE_KEY, (int)_storedChoice);
+            s.store?.SetInt(GAME_LANGUAGE_KEY, (int)s.storedChoice);
             Apply(forced);
         }
         else
         {
-            SetCurrentLanguage(_storedChoice);
+            SetCurrentLanguage(s.storedChoice);
         }
         var assets = GameHost.Current?.Assets.Store;
         if (LanguageData.Instance.dataMap.Count == 0 && assets != null)

@@ -22,24 +22,25 @@ public static partial class LanguageHelper
 
     private static readonly string[] LanguageFolders = { "English/", "Arabic/", "German/" };
 
-    private static ISettingsStore? _store;
-    private static Language? _forced;
-    private static Language _storedChoice = Language.English;
-    private static readonly HashSet<string> ReportedMissingKeys = new(StringComparer.Ordinal);
+    private static LanguageState S => GameSession.Current.Get<LanguageState>();
 
-    /// <summary>The language texts are shown in.</summary>
-    public static Language currentLanguage { get; private set; } = Language.English;
+    /// <summary>The language the current session's texts are shown in.</summary>
+    public static Language currentLanguage => S.currentLanguage;
 
     /// <summary>The font per language. Lemonada covers Latin and Arabic, so all three share it.</summary>
-    public static string[] fonts { get; } = { REGULAR_FONT, REGULAR_FONT, REGULAR_FONT };
+    public static string[] fonts => S.fonts;
 
     public static string currentFont => fonts[(int)currentLanguage];
 
     /// <summary>The font of the long texts in dialogs.</summary>
-    public static string font856 { get; set; } = REGULAR_FONT;
+    public static string font856 { get => S.font856; set => S.font856 = value; }
 
-    /// <summary>Raised after the language changed; open screens may refresh their texts.</summary>
-    public static event Action<Language>? LanguageChanged;
+    /// <summary>Raised after the current session's language changed; open screens may refresh their texts.</summary>
+    public static event Action<Language>? LanguageChanged
+    {
+        add => S.LanguageChanged += value;
+        remove => S.LanguageChanged -= value;
+    }
 
     /// <summary>The folder of picture texts for a language ("English/", ...), or null for another value.</summary>
     public static string? LanguageFolder(Language language) =>
@@ -65,7 +66,7 @@ public static partial class LanguageHelper
     /// </summary>
     public static void ForceLanguage(Language language)
     {
-        _forced = language;
+        S.forced = language;
         Apply(language);
     }
 
@@ -87,8 +88,9 @@ public static partial class LanguageHelper
     /// </summary>
     public static void InitLanguage(ISettingsStore? store, IAssetStore assets)
     {
-        _store = store;
-        if (_forced is { } forced)
+        var s = S;
+        s.store = store;
+        if (s.forced is { } forced)
         {
             Apply(forced);
         }
@@ -102,7 +104,7 @@ public static partial class LanguageHelper
             }
             SetCurrentLanguage((Language)stored);
         }
-        _storedChoice = ReadStoredChoice(store);
+        s.storedChoice = ReadStoredChoice(store);
         if (LanguageData.Instance.dataMap.Count == 0)
             LanguageData.Instance.Load(assets);
     }
@@ -115,9 +117,10 @@ public static partial class LanguageHelper
             Log.Warning($"Language {(int)language} is not a language of the game; ignored");
             return;
         }
-        _forced = null;
-        _storedChoice = language;
-        _store?.SetInt(GAME_LANGUAGE_KEY, (int)language);
+        var s = S;
+        s.forced = null;
+        s.storedChoice = language;
+        s.store?.SetInt(GAME_LANGUAGE_KEY, (int)language);
         Apply(language);
     }
 
@@ -132,7 +135,7 @@ public static partial class LanguageHelper
     {
         if (!LanguageData.Instance.LanguageMap.TryGetValue(name, out var row))
         {
-            if (ReportedMissingKeys.Add(name))
+            if (S.reportedMissingKeys.Add(name))
                 Log.Error($"Language table has no row for \"{name}\"");
             return name;
         }
@@ -173,7 +176,7 @@ public static partial class LanguageHelper
             return null;
         if (!LanguageData.Instance.LanguageMap.TryGetValue(name, out var row))
         {
-            if (ReportedMissingKeys.Add(name))
+            if (S.reportedMissingKeys.Add(name))
                 Log.Error($"Language table has no row for \"{name}\"");
             return null;
         }
@@ -183,21 +186,27 @@ public static partial class LanguageHelper
 
     private static void Apply(Language language)
     {
-        var changed = language != currentLanguage;
-        currentLanguage = language;
+        var s = S;
+        var changed = language != s.currentLanguage;
+        s.currentLanguage = language;
         SyncDataManager(language);
         if (changed)
-            LanguageChanged?.Invoke(language);
+            s.LanguageChanged?.Invoke(language);
     }
 
-    /// <summary>Back to a fresh start: English, no store, nothing forced (tests).</summary>
-    internal static void ResetState()
-    {
-        _store = null;
-        _forced = null;
-        _storedChoice = Language.English;
-        currentLanguage = Language.English;
-        ReportedMissingKeys.Clear();
-        LanguageChanged = null;
-    }
+    /// <summary>The current session back to a fresh start: English, no store, nothing forced.</summary>
+    internal static void ResetState() => GameSession.Current.Reset<LanguageState>();
+}
+
+/// <summary>One session's language: what is shown, what the player chose, what this run forces.</summary>
+public sealed class LanguageState
+{
+    public ISettingsStore? store;
+    public Language? forced;
+    public Language storedChoice = Language.English;
+    public Language currentLanguage = Language.English;
+    public readonly string[] fonts = { LanguageHelper.REGULAR_FONT, LanguageHelper.REGULAR_FONT, LanguageHelper.REGULAR_FONT };
+    public string font856 = LanguageHelper.REGULAR_FONT;
+    public readonly HashSet<string> reportedMissingKeys = new(StringComparer.Ordinal);
+    public Action<Language>? LanguageChanged;
 }

@@ -20,14 +20,26 @@ public static partial class ChallengeLevelHelper
     /// <summary>Only layouts above this id are drawn for challenges.</summary>
     public const int MIN_CHALLENGE_LAYOUT_ID = 100;
 
-    /// <summary>The challenge set has been prepared in this run (for the period in <see cref="preparedPeriod"/>).</summary>
-    public static bool initLevelSuccess;
+    private static ChallengeState S => GameSession.Current.Get<ChallengeState>();
+
+    /// <summary>The challenge set has been prepared in this session (for the period in <see cref="preparedPeriod"/>).</summary>
+    public static bool initLevelSuccess { get => S.initLevelSuccess; set => S.initLevelSuccess = value; }
 
     /// <summary>The period the prepared set belongs to; a new period prepares a new set even within one run.</summary>
-    public static long preparedPeriod = -1;
+    public static long preparedPeriod { get => S.preparedPeriod; set => S.preparedPeriod = value; }
 
-    /// <summary>Where sets are drawn from; the board's shared generator unless a test sets one.</summary>
-    public static IRandomSource? Random { get; set; }
+    /// <summary>Where the session's sets are drawn from; the board's shared generator unless a test sets one.</summary>
+    public static IRandomSource? Random { get => S.random; set => S.random = value; }
+
+    /// <summary>Who keeps the current session's challenge lives (the stored count unless the lives controller is in).</summary>
+    public static IChallengeLives Lives => S.lives;
+
+    /// <summary>Puts the keeper of the challenge lives in <paramref name="session"/> (the lives controller; tests put their double).</summary>
+    public static void UseLives(GameSession session, IChallengeLives lives)
+    {
+        ArgumentNullException.ThrowIfNull(lives);
+        session.Get<ChallengeState>().lives = lives;
+    }
 
     public static long GetInterval(out long duration)
     {
@@ -173,25 +185,34 @@ public static partial class ChallengeLevelHelper
         }
     }
 
-    /// <summary>The challenge lives, as the lives controller keeps them; set by it when it loads.</summary>
-    public static Func<int>? ChallengeHP { get; set; }
+    /// <summary>The challenge lives, as the session's keeper of them counts them.</summary>
+    public static Func<int> ChallengeHP => () => Lives.ChallengeHP();
 
     /// <summary>False when a challenge level may not start: challenge mode is on and no life is left.</summary>
     public static bool CheckChallengeHP()
     {
         if (!GameDataManager.challengeLevel)
             return true;
-        var hp = ChallengeHP?.Invoke() ?? Prefs.Instance.GetInt(PrefsKeyDef.CHALLENGE_CURRENT_HP, CHALLENGE_HP);
-        return hp > 0;
+        return Lives.ChallengeHP() > 0;
     }
 
-    /// <summary>Back to the state at app start (tests).</summary>
-    public static void ResetRun()
-    {
-        challengeLevelOrder.Clear();
-        initLevelSuccess = false;
-        preparedPeriod = -1;
-        Random = null;
-        ChallengeHP = null;
-    }
+    /// <summary>Back to the state at app start: the current session forgets its set, generator and lives keeper.</summary>
+    public static void ResetRun() => GameSession.Current.Reset<ChallengeState>();
+}
+
+/// <summary>Keeps the challenge lives: the lives controller, when it is in the game.</summary>
+public interface IChallengeLives
+{
+    int ChallengeHP();
+
+    /// <summary>Takes one life as a challenge level starts.</summary>
+    void TakeChallengeLife();
+}
+
+/// <summary>The lives as stored, for a session without a lives controller: a start takes one, never below none.</summary>
+public sealed class StoredChallengeLives : IChallengeLives
+{
+    public int ChallengeHP() => Prefs.Instance.GetInt(PrefsKeyDef.CHALLENGE_CURRENT_HP, ChallengeLevelHelper.CHALLENGE_HP);
+
+    public void TakeChallengeLife() => Prefs.Instance.SetInt(PrefsKeyDef.CHALLENGE_CURRENT_HP, Math.Max(0, ChallengeHP() - 1));
 }

@@ -3,20 +3,14 @@ using Pomvella.Engine.Assets;
 namespace Pomvella.Game.Levels;
 
 /// <summary>
-/// Where layouts and tables are read from: the game's <c>assets/</c> folder unless the host or a test
-/// points elsewhere. Replacing the store forgets every cached layout.
+/// Where the current session reads layouts and tables from: the game's <c>assets/</c> folder unless the
+/// host or a test points elsewhere. Replacing the store forgets every layout the session has read.
 /// </summary>
 public static class DataAssets
 {
-    private static IAssetStore? _store;
-
     public static IAssetStore Store
     {
-        get => _store ??= FileAssetStore.Locate();
-        set
-        {
-            _store = value;
-            LevelUtils.ClearCache();
-        }
+        get => GameSession.Current.Get<DataAssetsState>().Store;
+        set => GameSession.Current.Get<DataAssetsState>().Store = value;
     }
 }

@@ -16,16 +16,14 @@ public abstract class ExcelData<T> where T : ExcelData<T>, new()
 {
     public const string EXCEL_DIR = "Excel2Json/";
 
-    private static T? _instance;
-
     public int id;
 
     [JsonIgnore] public string dataName = typeof(T).Name;
     [JsonIgnore] public Dictionary<int, T> dataMap = new();
     [JsonIgnore] public string fileName = "";
 
-    /// <summary>The table's one instance: it holds the loaded rows.</summary>
-    public static T Instance => _instance ??= new T();
+    /// <summary>The current session's copy of the table: it holds the rows that session loaded.</summary>
+    public static T Instance => GameSession.Current.Get<T>();
 
     /// <summary>
     /// Reads the table into <see cref="dataMap"/>. A missing file, a file that is not JSON or has a field of
@@ -61,8 +59,8 @@ public abstract class ExcelData<T> where T : ExcelData<T>, new()
 
     protected virtual void InitDictionary() { }
 
-    /// <summary>Forgets the loaded rows (tests start from an empty table).</summary>
-    internal static void ResetInstance() => _instance = null;
+    /// <summary>The current session forgets the loaded rows (the next use starts from an empty table).</summary>
+    internal static void ResetInstance() => GameSession.Current.Reset<T>();
 
     private sealed class Sheet
     {

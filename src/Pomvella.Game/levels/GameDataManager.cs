@@ -6,8 +6,8 @@ using Pomvella.Game.Progress;
 namespace Pomvella.Game.Levels;
 
 /// <summary>
-/// The data of the running app, class-wide: the tables' lookups, the level order, skill grades, language
-/// and challenge mode. The one component instance lives in the loading scene: it loads the tables once,
+/// The data of the running session (<see cref="GameDataState"/>): the tables' lookups, the level order,
+/// skill grades, language and challenge mode. The one component instance lives in the loading scene: it loads the tables once,
 /// fills the loading bar and then opens the game scene.
 /// </summary>
 public class GameDataManager : Component
@@ -17,33 +17,34 @@ public class GameDataManager : Component
     public const float TABLE_LOAD_DELAY = 4f;
     public const int SKILL_TYPE_COUNT = 3;
 
-    public static GameDataManager? instance;
+    private static GameDataState S => GameSession.Current.Get<GameDataState>();
 
-    public static Dictionary<int, int> levelDifficulty = new();
-    public static Dictionary<int, int> levelPassRate = new();
-    public static Dictionary<int, InitBubbleColor> levelBubbleColor = new();
-    public static Dictionary<int, int> levelGold = new();
+    public static GameDataManager? instance { get => S.instance; set => S.instance = value; }
+
+    public static Dictionary<int, int> levelDifficulty { get => S.levelDifficulty; set => S.levelDifficulty = value; }
+    public static Dictionary<int, int> levelPassRate { get => S.levelPassRate; set => S.levelPassRate = value; }
+    public static Dictionary<int, InitBubbleColor> levelBubbleColor { get => S.levelBubbleColor; set => S.levelBubbleColor = value; }
+    public static Dictionary<int, int> levelGold { get => S.levelGold; set => S.levelGold = value; }
     /// <summary>The active level order: 1-based map position → layout id.</summary>
-    public static Dictionary<int, int> levelOrder = new();
-    public static int total_levels_count;
-    public static int[] skillBubbleGrade = new int[SKILL_TYPE_COUNT];
-    public static bool needShowSkillBubble;
-    public static int currentUnlockType = -1;
+    public static Dictionary<int, int> levelOrder { get => S.levelOrder; set => S.levelOrder = value; }
+    public static int total_levels_count { get => S.total_levels_count; set => S.total_levels_count = value; }
+    public static int[] skillBubbleGrade { get => S.skillBubbleGrade; set => S.skillBubbleGrade = value; }
+    public static bool needShowSkillBubble { get => S.needShowSkillBubble; set => S.needShowSkillBubble = value; }
+    public static int currentUnlockType { get => S.currentUnlockType; set => S.currentUnlockType = value; }
     /// <summary>The map index at which each skill type unlocks.</summary>
-    public static int[] unlockLevel = [5, 30, 50];
-    public static bool skillBubbleSwitch = true;
-    public static bool challengeLevel;
-    public static int currentActivityID;
-    public static int currentLanguage;
+    public static int[] unlockLevel { get => S.unlockLevel; set => S.unlockLevel = value; }
+    public static bool skillBubbleSwitch { get => S.skillBubbleSwitch; set => S.skillBubbleSwitch = value; }
+    public static bool challengeLevel { get => S.challengeLevel; set => S.challengeLevel = value; }
+    public static int currentActivityID { get => S.currentActivityID; set => S.currentActivityID = value; }
+    public static int currentLanguage { get => S.currentLanguage; set => S.currentLanguage = value; }
     /// <summary>Font asset paths, one per language, set with the loading scene.</summary>
-    public static string[] fonts = [];
-    public static string? currentFont;
-    public static string? font856;
-    public static int[] iapID = [1, 2, 3, 4, 5, 6];
+    public static string[] fonts { get => S.fonts; set => S.fonts = value; }
+    public static string? currentFont { get => S.currentFont; set => S.currentFont = value; }
+    public static string? font856 { get => S.font856; set => S.font856 = value; }
+    public static int[] iapID { get => S.iapID; set => S.iapID = value; }
     /// <summary>How far the loading bar may fill (0 to 1).</summary>
-    public static float m_fLoadingValue;
+    public static float m_fLoadingValue { get => S.m_fLoadingValue; set => S.m_fLoadingValue = value; }
 
-    private static readonly Action<string>[] _skillUnlockListeners = new Action<string>[SKILL_TYPE_COUNT];
     private float _loadingFill;
     private float _tableDelayLeft = -1f;
     private bool _sceneRequested;
@@ -54,27 +55,32 @@ public class GameDataManager : Component
     /// <summary>True while this object is a second copy that has removed itself.</summary>
     public bool IsDuplicate { get; private set; }
 
+    private GameSession Session => Node != null ? GameSession.Of(Node) : GameSession.Current;
+
+    private IDataStartup Startup => DataStartupHooks.Of(Session);
+
     public override void Awake()
     {
-        if (instance != null && instance != this)
+        var state = Session.Get<GameDataState>();
+        if (state.instance != null && state.instance != this)
         {
             IsDuplicate = true;
             Enabled = false;
             DestroySelf();
             return;
         }
-        instance = this;
+        state.instance = this;
         KeepAcrossScenes();
-        DataStartupHooks.InitABTest?.Invoke();
+        Startup.InitABTest();
     }
 
     public override void Start()
     {
         if (IsDuplicate)
             return;
-        DataStartupHooks.StartAnalytics?.Invoke();
+        Startup.StartAnalytics();
         SetCurrentLanguage(0);
-        DataStartupHooks.LoadLanguageTable?.Invoke();
+        Startup.LoadLanguageTable();
         m_fLoadingValue = 0.2f;
 
         Prefs.Instance.SetBool(PrefsKeyDef.NEED_SHOW_ACTIVITY, true);
@@ -82,10 +88,10 @@ public class GameDataManager : Component
         UpdateActivity();
         m_fLoadingValue = 0.4f;
 
-        DataStartupHooks.InitADCoinCount?.Invoke();
+        Startup.InitADCoinCount();
         m_fLoadingValue = 0.6f;
 
-        DataStartupHooks.ShowBanner?.Invoke();
+        Startup.ShowBanner();
         _tableDelayLeft = TABLE_LOAD_DELAY;
     }
 
@@ -107,15 +113,16 @@ public class GameDataManager : Component
         }
 
         // One full bar per second at most, and never past what has actually been loaded.
-        if (_loadingFill < m_fLoadingValue)
+        var loaded = Session.Get<GameDataState>().m_fLoadingValue;
+        if (_loadingFill < loaded)
         {
-            _loadingFill = Math.Min(_loadingFill + dt, m_fLoadingValue);
-            DataStartupHooks.ShowLoadingFill?.Invoke(_loadingFill);
+            _loadingFill = Math.Min(_loadingFill + dt, loaded);
+            Startup.ShowLoadingFill(_loadingFill);
         }
         if (_loadingFill >= 1f && !_sceneRequested)
         {
             _sceneRequested = true;
-            DataStartupHooks.LoadScene?.Invoke(GAME_SCENE);
+            Startup.LoadScene(GAME_SCENE);
         }
     }
 
@@ -123,9 +130,10 @@ public class GameDataManager : Component
     {
         if (IsDuplicate)
             return;
-        RemoveSkillUnlockListeners();
-        if (instance == this)
-            instance = null;
+        var state = Session.Get<GameDataState>();
+        RemoveSkillUnlockListeners(state);
+        if (state.instance == this)
+            state.instance = null;
     }
 
     /// <summary>Loads the level, order and reward tables and builds their lookups; order 2 plays order A, any other B.</summary>
@@ -142,7 +150,7 @@ public class GameDataManager : Component
         levelGold = new Dictionary<int, int>(orders.levelGold);
         levelOrder = new Dictionary<int, int>(order == 2 ? orders.levelOrderA : orders.levelOrderB);
 
-        DataStartupHooks.LoadRewardTables?.Invoke();
+        DataStartupHooks.Of(GameSession.Current).LoadRewardTables();
         total_levels_count = LevelUtils.GetTotalLevelsCount();
         challengeLevel = false;
     }
@@ -184,11 +192,13 @@ public class GameDataManager : Component
                 prefs.SetInt(key, maxUnlocked >= unlockLevel[t] ? 1 : 0);
             skillBubbleGrade[t] = prefs.GetInt(key, 0);
         }
-        RemoveSkillUnlockListeners();
+        var state = S;
+        RemoveSkillUnlockListeners(state);
         for (var t = 0; t < SKILL_TYPE_COUNT; t++)
         {
-            _skillUnlockListeners[t] = UpdateSkillGrade;
-            PrefsHelper.Instance.AddUnlockLevelListener(unlockLevel[t], _skillUnlockListeners[t]);
+            Action<string> listener = UpdateSkillGrade;
+            state.skillUnlockListeners[t] = listener;
+            PrefsHelper.Instance.AddUnlockLevelListener(state.unlockLevel[t], listener);
         }
     }
 
@@ -202,7 +212,7 @@ public class GameDataManager : Component
             skillBubbleGrade[t] = 1;
             Prefs.Instance.SetInt(PrefsKeyDef.SkillBubbleGrade(t), 1);
             currentUnlockType = t;
-            DataStartupHooks.ShowSkillUnlock?.Invoke(t);
+            DataStartupHooks.Of(GameSession.Current).ShowSkillUnlock(t);
         }
     }
 
@@ -221,26 +231,19 @@ public class GameDataManager : Component
             skillBubbleGrade[type] = Prefs.Instance.GetInt(PrefsKeyDef.SkillBubbleGrade(type), 0);
     }
 
-    /// <summary>Back to the state before start-up (tests run start-up many times in one process).</summary>
+    /// <summary>The current session back to its state before start-up (start-up runs again in the same session).</summary>
     public static void ResetData()
     {
-        RemoveSkillUnlockListeners();
-        instance = null;
-        levelDifficulty = new();
-        levelPassRate = new();
-        levelBubbleColor = new();
-        levelGold = new();
-        levelOrder = new();
-        total_levels_count = 0;
-        skillBubbleGrade = new int[SKILL_TYPE_COUNT];
-        needShowSkillBubble = false;
-        currentUnlockType = -1;
-        skillBubbleSwitch = true;
-        challengeLevel = false;
-        currentActivityID = 0;
-        currentLanguage = 0;
-        currentFont = null;
-        m_fLoadingValue = 0f;
+        var session = GameSession.Current;
+        var old = session.Get<GameDataState>();
+        RemoveSkillUnlockListeners(old);
+        session.Reset<GameDataState>();
+        // The build's settings and the language's copies are not start-up state: they stay.
+        var fresh = session.Get<GameDataState>();
+        fresh.unlockLevel = old.unlockLevel;
+        fresh.iapID = old.iapID;
+        fresh.fonts = old.fonts;
+        fresh.font856 = old.font856;
     }
 
     public static bool NeedHideShop() => GameConfig.store_variant_version;
@@ -252,13 +255,13 @@ public class GameDataManager : Component
         return levelOrder.TryGetValue(order, out levelId);
     }
 
-    private static void RemoveSkillUnlockListeners()
+    private static void RemoveSkillUnlockListeners(GameDataState state)
     {
         for (var t = 0; t < SKILL_TYPE_COUNT; t++)
         {
-            if (_skillUnlockListeners[t] != null)
-                PrefsHelper.Instance.RemoveUnlockLevelListener(unlockLevel[t], _skillUnlockListeners[t]);
-            _skillUnlockListeners[t] = null!;
+            if (state.skillUnlockListeners[t] is { } listener)
+                PrefsHelper.Instance.RemoveUnlockLevelListener(state.unlockLevel[t], listener);
+            state.skillUnlockListeners[t] = null;
         }
     }
 
@@ -267,8 +270,8 @@ public class GameDataManager : Component
     // Scene loads keep direct children of the root; keep the top of this object's branch.
     private void KeepAcrossScenes()
     {
-        var host = GameHost.Current;
         var top = Node;
+        var host = top?.Host ?? GameHost.Current;
         if (top == null || host == null)
             return;
         while (top.Parent != null && top.Parent != host.Root)

@@ -13,13 +13,15 @@ public static class LevelDifficultyHelper
     public const int WINS_BEFORE_ADJUST = 3;
     public const int FAILURES_BEFORE_ADJUST = 5;
 
-    /// <summary>First-time wins in a row, this run.</summary>
-    public static int winningCount;
-    /// <summary>Failures in a row, this run.</summary>
-    public static int failedCount;
+    private static LevelDifficultyState S => GameSession.Current.Get<LevelDifficultyState>();
 
-    /// <summary>Takes one challenge life; set by the lives controller when it loads (until then the stored count drops by one).</summary>
-    public static Action? TakeChallengeLife { get; set; }
+    /// <summary>First-time wins in a row, this session.</summary>
+    public static int winningCount { get => S.winningCount; set => S.winningCount = value; }
+    /// <summary>Failures in a row, this session.</summary>
+    public static int failedCount { get => S.failedCount; set => S.failedCount = value; }
+
+    /// <summary>Takes one challenge life from the session's keeper of them (<see cref="ChallengeLevelHelper.Lives"/>).</summary>
+    public static Action TakeChallengeLife => () => ChallengeLevelHelper.Lives.TakeChallengeLife();
 
     public static int GetPayTypeToMoves(int level)
     {
@@ -46,10 +48,7 @@ public static class LevelDifficultyHelper
         if (GameDataManager.challengeLevel)
         {
             var shots = AtLeastOneShot(launcherMoves + ChallengeAdjustment(level), level);
-            if (TakeChallengeLife != null)
-                TakeChallengeLife();
-            else
-                TakeStoredChallengeLife();
+            ChallengeLevelHelper.Lives.TakeChallengeLife();
             return shots;
         }
         var key = PrefsKeyDef.LevelMoves(level);
@@ -57,12 +56,6 @@ public static class LevelDifficultyHelper
         if (!prefs.ContainsKey(key))
             prefs.SetInt(key, AtLeastOneShot(launcherMoves + GetPayTypeToMoves(level), level));
         return prefs.GetInt(key, 0);
-    }
-
-    private static void TakeStoredChallengeLife()
-    {
-        var hp = Prefs.Instance.GetInt(PrefsKeyDef.CHALLENGE_CURRENT_HP, ChallengeLevelHelper.CHALLENGE_HP);
-        Prefs.Instance.SetInt(PrefsKeyDef.CHALLENGE_CURRENT_HP, Math.Max(0, hp - 1));
     }
 
     /// <summary>Challenge levels: +3 up to 10004, −3 to 10009, −5 to 10014, none above.</summary>
@@ -78,9 +71,10 @@ public static class LevelDifficultyHelper
     {
         if (!ABTestRemoteConfig.IsLevelDifficult())
             return;
-        winningCount++;
-        failedCount = 0;
-        if (winningCount >= WINS_BEFORE_ADJUST)
+        var s = S;
+        s.winningCount++;
+        s.failedCount = 0;
+        if (s.winningCount >= WINS_BEFORE_ADJUST)
             PresetNextLevel(row => row.Victory);
     }
 
@@ -88,9 +82,10 @@ public static class LevelDifficultyHelper
     {
         if (!ABTestRemoteConfig.IsLevelDifficult())
             return;
-        failedCount++;
-        winningCount = 0;
-        if (failedCount == FAILURES_BEFORE_ADJUST)
+        var s = S;
+        s.failedCount++;
+        s.winningCount = 0;
+        if (s.failedCount == FAILURES_BEFORE_ADJUST)
             PresetNextLevel(row => row.Failure);
     }
 

@@ -3,14 +3,13 @@ using Pomvella.Game.Board;
 
 namespace Pomvella.Game.Levels;
 
-/// <summary>Finds and loads level layouts by layout id. Loaded layouts stay loaded for the run.</summary>
+/// <summary>Finds and loads level layouts by layout id. Loaded layouts stay loaded for the session.</summary>
 public static class LevelUtils
 {
     public const string LOAD_LEVEL_DIR = "Configs/Levels/";
     public const string LEVEL_MANIFEST_PATH = "Configs/Levels/manifest";
 
-    private static readonly Dictionary<int, LevelModel?> _cache = new();
-    private static LevelManifest? _manifest;
+    private static DataAssetsState S => GameSession.Current.Get<DataAssetsState>();
 
     /// <summary>
     /// The layout with this id, or null when there is none (or its file is unreadable; the fault is logged).
@@ -18,20 +17,22 @@ public static class LevelUtils
     /// </summary>
     public static LevelModel? LoadLevel(int levelId)
     {
-        if (_cache.TryGetValue(levelId, out var cached))
+        var cache = S.levels;
+        if (cache.TryGetValue(levelId, out var cached))
             return cached;
         var level = Read(levelId);
-        _cache[levelId] = level;
+        cache[levelId] = level;
         return level;
     }
 
     public static LevelManifest LoadLevelManifest()
     {
-        if (_manifest != null)
-            return _manifest;
+        var s = S;
+        if (s.manifest != null)
+            return s.manifest;
         var text = JsonAsset.ReadText(LEVEL_MANIFEST_PATH, $"{LEVEL_MANIFEST_PATH}: missing; no levels are counted.");
-        _manifest = (text == null ? null : JsonAsset.Parse<LevelManifest>(LEVEL_MANIFEST_PATH, text)) ?? new LevelManifest();
-        return _manifest;
+        s.manifest = (text == null ? null : JsonAsset.Parse<LevelManifest>(LEVEL_MANIFEST_PATH, text)) ?? new LevelManifest();
+        return s.manifest;
     }
 
     public static int GetTotalLevelsCount() => LoadLevelManifest().totalLevelsCount;
@@ -41,11 +42,7 @@ public static class LevelUtils
     public static void SaveLevelManifest(LevelManifest manifest) { }
     public static void CreateOrReplaceAsset(object asset, string path) { }
 
-    internal static void ClearCache()
-    {
-        _cache.Clear();
-        _manifest = null;
-    }
+    internal static void ClearCache() => S.ClearCache();
 
     private static LevelModel? Read(int levelId)
     {

@@ -11,8 +11,6 @@ public sealed class Prefs
 {
     public delegate T Getter<T>(string key, T defaultValue);
 
-    private static Prefs? _instance;
-
     public Action<string, int> intSetter;
     public Getter<int> intGetter;
     public Action<string, string> stringSetter;
@@ -34,99 +32,56 @@ public sealed class Prefs
         boolGetter = (k, d) => intGetter(k, d ? 1 : 0) == 1;
     }
 
+    private static PrefsState S => GameSession.Current.Get<PrefsState>();
+
     /// <summary>
-    /// The one instance. The app opens the player's store with <see cref="Open(string)"/> before anything
-    /// reads progress; used before that, it keeps progress in memory only (and says so in the log).
+    /// The current session's instance. The app opens the player's store with <see cref="Open(string)"/>
+    /// before anything reads progress; used before that, it keeps progress in memory only (and says so in the log).
     /// </summary>
-    public static Prefs Instance
-    {
-        get
-        {
-            if (_instance == null)
-            {
-                Log.Warning("The progress store was used before it was opened; this run's progress is kept in memory only.");
-                _instance = new Prefs(new MemorySettingsStore());
-            }
-            return _instance;
-        }
-    }
+    public static Prefs Instance => S.Instance;
 
     /// <summary>The store itself, for the keys that are read or written directly, bypassing listeners.</summary>
     public ISettingsStore Store { get; }
 
     /// <summary>
-    /// Set when the stored progress could not be read at start-up (the old file was kept aside and a fresh
-    /// store started). The shell tells the player once, then calls <see cref="AcknowledgeStartupProblem"/>.
+    /// Set when the session's stored progress could not be read at start-up (the old file was kept aside and
+    /// a fresh store started). The shell tells the player once, then calls <see cref="AcknowledgeStartupProblem"/>.
     /// </summary>
-    public static string? StartupProblem { get; private set; }
+    public static string? StartupProblem => S.StartupProblem;
 
     /// <summary>What was done about <see cref="StartupProblem"/>.</summary>
-    public static StartupProblemKind StartupProblemKind { get; private set; }
+    public static StartupProblemKind StartupProblemKind => S.StartupProblemKind;
 
-    /// <summary>Raised when <see cref="StartupProblem"/> is set.</summary>
-    public static event Action<string>? StartupProblemRaised;
+    /// <summary>Raised when the current session's <see cref="StartupProblem"/> is set.</summary>
+    public static event Action<string>? StartupProblemRaised
+    {
+        add => S.StartupProblemRaised += value;
+        remove => S.StartupProblemRaised -= value;
+    }
 
     /// <summary>
-    /// Opens the store in the player's data folder and makes it the instance's store. Under a running host,
-    /// the frame's writes are committed at the end of every frame of that host, before it is drawn.
+    /// Opens the store in the player's data folder and makes it the current session's store. Under a running
+    /// host, the frame's writes are committed at the end of every frame of that host, before it is drawn.
     /// </summary>
-    public static Prefs Open(string dataDir)
-    {
-        var (store, problem, kind) = ProgressStoreOpener.Open(dataDir);
-        var prefs = UseStore(store);
-        CommitAtFrameEndOf(GameHost.Current);
-        if (problem != null)
-        {
-            StartupProblem = problem;
-            StartupProblemKind = kind;
-            StartupProblemRaised?.Invoke(problem);
-        }
-        return prefs;
-    }
+    public static Prefs Open(string dataDir) => S.Open(dataDir, GameSession.Current.Host ?? GameHost.Current);
 
     public static Prefs Open(GameOptions options) => Open(options.ResolveDataDir());
 
-    /// <summary>Replaces the instance with one over <paramref name="store"/> (closing the old store). Listeners start empty.</summary>
-    public static Prefs UseStore(ISettingsStore store)
-    {
-        Close();
-        StartupProblem = null;
-        StartupProblemKind = StartupProblemKind.None;
-        _instance = new Prefs(store);
-        return _instance;
-    }
+    /// <summary>Replaces the session's instance with one over <paramref name="store"/> (closing the old store). Listeners start empty.</summary>
+    public static Prefs UseStore(ISettingsStore store) => S.UseStore(store);
+
+    internal static Prefs Over(ISettingsStore store) => new(store);
 
     /// <summary>Commits this frame's writes. The frame loop calls it at the end of every frame.</summary>
-    public static void Flush() => _instance?.Store.Flush();
+    public static void Flush() => S.Flush();
 
-    /// <summary>Commits the store at the end of every frame of <paramref name="host"/> (until the store is closed).</summary>
-    public static void CommitAtFrameEndOf(GameHost? host)
-    {
-        if (_frameHost != null)
-            _frameHost.FrameEnded -= CommitFrame;
-        _frameHost = host;
-        if (host != null)
-            host.FrameEnded += CommitFrame;
-    }
+    /// <summary>Commits the session's store at the end of every frame of <paramref name="host"/> (until the store is closed).</summary>
+    public static void CommitAtFrameEndOf(GameHost? host) => S.CommitAtFrameEndOf(host);
 
-    private static GameHost? _frameHost;
+    /// <summary>Commits and closes the session's store (at exit); the next use of <see cref="Instance"/> starts over.</summary>
+    public static void Close() => S.Close();
 
-    private static void CommitFrame() => Flush();
-
-    /// <summary>Commits and closes the store (at exit); the next use of <see cref="Instance"/> starts over.</summary>
-    public static void Close()
-    {
-        CommitAtFrameEndOf(null);
-        var old = _instance;
-        _instance = null;
-        old?.Store.Dispose();
-    }
-
-    public static void AcknowledgeStartupProblem()
-    {
-        StartupProblem = null;
-        StartupProblemKind = StartupProblemKind.None;
-    }
+    public static void AcknowledgeStartupProblem() => S.AcknowledgeStartupProblem();
 
     public int GetInt(string key, int defaultValue) => intGetter(key, defaultValue);
 

@@ -6,16 +6,26 @@ namespace Pomvella.Game.Progress;
 /// <summary>Typed accessors for the core progress: coins, current and unlocked levels, stars and best scores.</summary>
 public sealed class PrefsHelper
 {
-    private static PrefsHelper? _instance;
+    private static PrefsHelperState S => GameSession.Current.Get<PrefsHelperState>();
 
-    public static PrefsHelper Instance => _instance ??= new PrefsHelper();
+    /// <summary>The current session's helper.</summary>
+    public static PrefsHelper Instance => S.helper;
 
-    /// <summary>
-    /// The piggy bank's level-up that follows every coin credit, and the coin reward dialog
-    /// (coins, tip type). Set by the piggy bank and the reward dialog when they load.
-    /// </summary>
-    public static Action? BankLevelUp { get; set; }
-    public static Action<int, int>? ShowRewardDialog { get; set; }
+    /// <summary>What follows a coin credit in the current session (the piggy bank, the reward dialog).</summary>
+    public static ICoinRewards Rewards => S.rewards;
+
+    /// <summary>Puts what follows a coin credit in <paramref name="session"/> (the piggy bank and reward dialog; tests put their double).</summary>
+    public static void UseRewards(GameSession session, ICoinRewards rewards)
+    {
+        ArgumentNullException.ThrowIfNull(rewards);
+        session.Get<PrefsHelperState>().rewards = rewards;
+    }
+
+    /// <summary>The piggy bank's level-up that follows every coin credit.</summary>
+    public static Action BankLevelUp => () => Rewards.BankLevelUp();
+
+    /// <summary>The coin reward dialog (coins, tip type), or null while the session has none.</summary>
+    public static Action<int, int>? ShowRewardDialog => Rewards.HasRewardDialog ? Rewards.ShowRewardDialog : null;
 
     private static Prefs P => Prefs.Instance;
 
@@ -26,9 +36,10 @@ public sealed class PrefsHelper
     public void AddCoins(int num, bool showDialog)
     {
         P.SetInt(PrefsKeyDef.COINS_NUM, Credit(GetCoins(), num));
-        BankLevelUp?.Invoke();
-        if (showDialog)
-            ShowRewardDialog?.Invoke(num, 0);
+        var rewards = Rewards;
+        rewards.BankLevelUp();
+        if (showDialog && rewards.HasRewardDialog)
+            rewards.ShowRewardDialog(num, 0);
     }
 
     /// <summary>One coin, for each coin particle that reaches the counter on the level-complete screen.</summary>
@@ -122,4 +133,30 @@ public sealed class PrefsHelper
     }
 
     public int GetLevelScore(int levelId) => P.GetInt(PrefsKeyDef.LevelScore(levelId), 0);
+}
+
+/// <summary>What follows a coin credit: the piggy bank's level-up and the coin reward dialog.</summary>
+public interface ICoinRewards
+{
+    void BankLevelUp();
+
+    /// <summary>False while the game has no reward dialog (nothing is shown).</summary>
+    bool HasRewardDialog { get; }
+
+    void ShowRewardDialog(int coins, int tipType);
+}
+
+/// <summary>A session without the piggy bank or the reward dialog: credits are only stored.</summary>
+public sealed class NoCoinRewards : ICoinRewards
+{
+    public void BankLevelUp() { }
+    public bool HasRewardDialog => false;
+    public void ShowRewardDialog(int coins, int tipType) { }
+}
+
+/// <summary>One session's progress helper and what follows its coin credits.</summary>
+public sealed class PrefsHelperState
+{
+    public readonly PrefsHelper helper = new();
+    public ICoinRewards rewards = new NoCoinRewards();
 }

@@ -10,20 +10,29 @@ public partial class TimeHelper : Component
 {
     public const float TICK_SECONDS = 2f;
 
-    /// <summary>Seconds of play since start or resume.</summary>
-    public static int gameTime;
-    /// <summary>Seconds since the first shot of the current level (the launcher resets it).</summary>
-    public static int levelTime;
-    /// <summary>Video-coin spacing; counts down.</summary>
-    public static int adIntervalTime;
-    /// <summary>The lucky-dog flag must still be decided.</summary>
-    public static bool needGetChannel = true;
-    /// <summary>The lucky-dog start-up call is still due.</summary>
-    public static bool getUserType;
-    public static bool isOldUser;
+    private static PlayTimeState S => GameSession.Current.Get<PlayTimeState>();
 
-    /// <summary>The lucky-dog start-up call; set by the lucky-dog feature when it loads.</summary>
-    public static Action<int>? InitLuckyDog { get; set; }
+    /// <summary>Seconds of play since start or resume.</summary>
+    public static int gameTime { get => S.gameTime; set => S.gameTime = value; }
+    /// <summary>Seconds since the first shot of the current level (the launcher resets it).</summary>
+    public static int levelTime { get => S.levelTime; set => S.levelTime = value; }
+    /// <summary>Video-coin spacing; counts down.</summary>
+    public static int adIntervalTime { get => S.adIntervalTime; set => S.adIntervalTime = value; }
+    /// <summary>The lucky-dog flag must still be decided.</summary>
+    public static bool needGetChannel { get => S.needGetChannel; set => S.needGetChannel = value; }
+    /// <summary>The lucky-dog start-up call is still due.</summary>
+    public static bool getUserType { get => S.getUserType; set => S.getUserType = value; }
+    public static bool isOldUser { get => S.isOldUser; set => S.isOldUser = value; }
+
+    /// <summary>The lucky-dog start-up call of the current session.</summary>
+    public static Action<int> InitLuckyDog => arg => S.luckyDog.InitLuckyDog(arg);
+
+    /// <summary>Puts the lucky-dog feature in <paramref name="session"/> (the feature when it loads; tests put their double).</summary>
+    public static void UseLuckyDog(GameSession session, ILuckyDog luckyDog)
+    {
+        ArgumentNullException.ThrowIfNull(luckyDog);
+        session.Get<PlayTimeState>().luckyDog = luckyDog;
+    }
 
     private float _sinceTick;
     private GameHost? _host;
@@ -31,14 +40,15 @@ public partial class TimeHelper : Component
     public override void Start()
     {
         // The window coming back to the front is the desktop's return from the background.
-        _host = GameHost.Current;
+        _host = Node?.Host ?? GameHost.Current;
         if (_host != null)
             _host.FocusChanged += OnFocusChanged;
-        needGetChannel = !Prefs.Instance.ContainsKey(PrefsKeyDef.LUCKYDOG_USER);
-        getUserType = true;
-        gameTime = 0;
-        levelTime = 0;
-        adIntervalTime = 0;
+        var s = S;
+        s.needGetChannel = !Prefs.Instance.ContainsKey(PrefsKeyDef.LUCKYDOG_USER);
+        s.getUserType = true;
+        s.gameTime = 0;
+        s.levelTime = 0;
+        s.adIntervalTime = 0;
         _sinceTick = 0f;
     }
 
@@ -70,18 +80,43 @@ public partial class TimeHelper : Component
 
     internal static void Tick()
     {
-        gameTime += 2;
-        levelTime += 2;
-        adIntervalTime -= 2;
-        if (getUserType)
+        var s = S;
+        s.gameTime += 2;
+        s.levelTime += 2;
+        s.adIntervalTime -= 2;
+        if (s.getUserType)
         {
-            getUserType = false;
-            InitLuckyDog?.Invoke(1);
+            s.getUserType = false;
+            s.luckyDog.InitLuckyDog(1);
         }
-        if (gameTime <= 20 && needGetChannel)
+        if (s.gameTime <= 20 && s.needGetChannel)
         {
             Prefs.Instance.SetBool(PrefsKeyDef.LUCKYDOG_USER, true);
-            needGetChannel = false;
+            s.needGetChannel = false;
         }
     }
+}
+
+/// <summary>The lucky-dog feature's start-up call.</summary>
+public interface ILuckyDog
+{
+    void InitLuckyDog(int userType);
+}
+
+/// <summary>A session without the lucky-dog feature: the call is skipped.</summary>
+public sealed class NoLuckyDog : ILuckyDog
+{
+    public void InitLuckyDog(int userType) { }
+}
+
+/// <summary>One session's play-time counters.</summary>
+public sealed class PlayTimeState
+{
+    public int gameTime;
+    public int levelTime;
+    public int adIntervalTime;
+    public bool needGetChannel = true;
+    public bool getUserType;
+    public bool isOldUser;
+    public ILuckyDog luckyDog = new NoLuckyDog();
 }

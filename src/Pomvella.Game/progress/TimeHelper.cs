@@ -14,17 +14,15 @@ public partial class TimeHelper
 
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
 
-    private static IClock? _clock;
-
-    /// <summary>The wall clock: the running host's clock unless one is set (tests set a manual one).</summary>
+    /// <summary>The current session's wall clock: its host's clock unless one is set (tests set a manual one).</summary>
     public static IClock Clock
     {
-        get => _clock ?? GameHost.Current?.Clock ?? SystemClock.Instance;
-        set => _clock = value;
+        get => GameSession.Current.Clock;
+        set => GameSession.Current.Clock = value;
     }
 
-    /// <summary>Follows the running host's clock again.</summary>
-    public static void UseHostClock() => _clock = null;
+    /// <summary>The session follows its host's clock again.</summary>
+    public static void UseHostClock() => GameSession.Current.UseHostClock();
 
     /// <summary>Seconds count of now.</summary>
     public static long GetTimeNow() => GetTimeFromDate(Clock.Now);

@@ -20,13 +20,14 @@ internal sealed class ShellScene : IDisposable
     public ShellScene(Action<ISettingsStore>? seed = null)
     {
         Log = new LogCapture();
+        Platform = new AudiblePlatform();
+        // Made first, so the store and language below are its session's (a test may run two scenes).
+        Host = new GameHost(Platform, FileAssetStore.Locate(), new ManualClock(), 7);
         var store = new MemorySettingsStore();
         seed?.Invoke(store);
         Prefs.UseStore(store);
         LanguageHelper.ResetState();
         LanguageHelper.InitLanguage(Prefs.Instance.Store, FileAssetStore.Locate());
-        Platform = new AudiblePlatform();
-        Host = new GameHost(Platform, FileAssetStore.Locate(), new ManualClock(), 7);
         Main = GameScene.Build(Host.Root);
         Step();
     }

@@ -10,10 +10,17 @@ namespace Pomvella.Tests.I18n;
 public sealed class LanguageChoiceTests : IDisposable
 {
     private readonly IAssetStore _assets = FileAssetStore.Locate();
+    private readonly GameSession _session = new();
+    private readonly IDisposable _entered;
 
-    public LanguageChoiceTests() => LanguageHelper.ResetState();
+    // Each test runs in a session of its own: English, no store, nothing forced, an empty table.
+    public LanguageChoiceTests() => _entered = GameSession.Enter(_session);
 
-    public void Dispose() => LanguageHelper.ResetState();
+    public void Dispose()
+    {
+        _entered.Dispose();
+        _session.Dispose();
+    }
 
     [Fact]
     public void ChosenLanguage_IsStoredAndRestoredOnTheNextStart()
@@ -25,11 +32,16 @@ public sealed class LanguageChoiceTests : IDisposable
         LanguageHelper.SetCurrentLanguage(Language.Arabic);
         Assert.Equal(1, store.GetInt(LanguageHelper.GAME_LANGUAGE_KEY, -1));
 
-        LanguageHelper.ResetState();
-        LanguageHelper.InitLanguage(store, _assets);
+        // The next start is a session of its own over the same store.
+        using var next = new GameSession();
+        using (GameSession.Enter(next))
+        {
+            Assert.Equal(Language.English, LanguageHelper.currentLanguage);
+            LanguageHelper.InitLanguage(store, _assets);
 
-        Assert.Equal(Language.Arabic, LanguageHelper.currentLanguage);
-        Assert.Equal(1, store.GetInt(LanguageHelper.GAME_LANGUAGE_KEY, -1));
+            Assert.Equal(Language.Arabic, LanguageHelper.currentLanguage);
+            Assert.Equal(1, store.GetInt(LanguageHelper.GAME_LANGUAGE_KEY, -1));
+        }
     }
 
     [Fact]
@@ -89,21 +101,12 @@ public sealed class LanguageChoiceTests : IDisposable
     [Fact]
     public void PictureText_InGerman_IsLoadedFromTheGermanFolderByTheRowsColumn()
     {
-        var saved = LanguageData.Instance;
-        try
-        {
-            LanguageData.Instance = new LanguageTable();
-            LanguageData.Instance.LoadJson("""{"excel":[{"id":1,"name":"Setting_Title","type":1,"en":"title_en","ar":"title_ar","de":"titel_de"}]}""", "test");
-            LanguageHelper.SetCurrentLanguage(Language.German);
+        LanguageData.Instance.LoadJson("""{"excel":[{"id":1,"name":"Setting_Title","type":1,"en":"title_en","ar":"title_ar","de":"titel_de"}]}""", "test");
+        LanguageHelper.SetCurrentLanguage(Language.German);
 
-            Assert.Equal("LanguageText/German/titel_de", LanguageHelper.GetLanguageSpritePath(LanguageKey.SETTING_TITLE));
+        Assert.Equal("LanguageText/German/titel_de", LanguageHelper.GetLanguageSpritePath(LanguageKey.SETTING_TITLE));
 
-            LanguageHelper.SetCurrentLanguage(Language.Arabic);
-            Assert.Equal("LanguageText/Arabic/title_ar", LanguageHelper.GetLanguageSpritePath(LanguageKey.SETTING_TITLE));
-        }
-        finally
-        {
-            LanguageData.Instance = saved;
-        }
+        LanguageHelper.SetCurrentLanguage(Language.Arabic);
+        Assert.Equal("LanguageText/Arabic/title_ar", LanguageHelper.GetLanguageSpritePath(LanguageKey.SETTING_TITLE));
     }
 }

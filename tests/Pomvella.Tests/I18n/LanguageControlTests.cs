@@ -14,12 +14,16 @@ namespace Pomvella.Tests.I18n;
 public sealed class LanguageControlTests : IDisposable
 {
     private const string OtherFont = "Fonts/Other.otf";
-    private readonly StackFixture _f = new();
+    private readonly GameSession _session = new();
+    private readonly IDisposable _entered;
+    private readonly StackFixture _f;
     private readonly MemorySettingsStore _store = new();
 
+    // The test's own session, entered before the stack's host is made so that the host runs it.
     public LanguageControlTests()
     {
-        LanguageHelper.ResetState();
+        _entered = GameSession.Enter(_session);
+        _f = new StackFixture();
         Prefs.UseStore(_store);
         LanguageHelper.InitLanguage(_store, FileAssetStore.Locate());
     }
@@ -27,7 +31,8 @@ public sealed class LanguageControlTests : IDisposable
     public void Dispose()
     {
         _f.Dispose();
-        LanguageHelper.ResetState();
+        _entered.Dispose();
+        _session.Dispose();
     }
 
     private static Text NewText()
@@ -45,24 +50,16 @@ public sealed class LanguageControlTests : IDisposable
     [InlineData(Language.Arabic, "3<t>AB", LanguageHelper.REGULAR_FONT, 44)]
     public void SetLanguageText_OrdersThePartsAndPicksFontAndSize(Language language, string expected, string font, int size)
     {
-        var saved = LanguageData.Instance;
         LanguageData.Instance = new LanguageTable();
         LanguageData.Instance.LoadJson("""{"excel":[{"id":1,"name":"GetInGame_level","en":"<t>","ar":"<t>","de":"<t>"}]}""", "test");
-        try
-        {
-            LanguageHelper.SetCurrentLanguage(language);
-            var text = NewText();
+        LanguageHelper.SetCurrentLanguage(language);
+        var text = NewText();
 
-            LanguageHelper.SetLanguageText(text, LanguageKey.GETINGAME_LEVEL, OtherFont, new FontSize { enSize = 50, arSize = 44, deSize = 38 }, "A", "B", "3");
+        LanguageHelper.SetLanguageText(text, LanguageKey.GETINGAME_LEVEL, OtherFont, new FontSize { enSize = 50, arSize = 44, deSize = 38 }, "A", "B", "3");
 
-            Assert.Equal(expected, text.Value);
-            Assert.Equal(font, text.FontPath);
-            Assert.Equal(size, text.FontSize);
-        }
-        finally
-        {
-            LanguageData.Instance = saved;
-        }
+        Assert.Equal(expected, text.Value);
+        Assert.Equal(font, text.FontPath);
+        Assert.Equal(size, text.FontSize);
     }
 
     [Fact]

@@ -33,25 +33,16 @@ public class LanguageTextTests
     [Fact]
     public void GetLanguageText_MissingKey_IsLoggedOnceAndShowsTheKey()
     {
-        LanguageHelper.ResetState();
-        var saved = LanguageData.Instance;
-        try
-        {
-            LanguageData.Instance = new LanguageTable();
-            LanguageData.Instance.LoadJson("""{"excel":[{"id":1,"name":"Quit_btn_Yes","en":"Yes","ar":"نعم","de":"Ja"}]}""", "test");
-            using var log = new LogCapture();
+        using var session = new GameSession();
+        using var entered = GameSession.Enter(session);
+        LanguageData.Instance.LoadJson("""{"excel":[{"id":1,"name":"Quit_btn_Yes","en":"Yes","ar":"نعم","de":"Ja"}]}""", "test");
+        using var log = new LogCapture();
 
-            Assert.Equal("Yes", LanguageHelper.GetLanguageText(LanguageKey.Quit_btn_Yes));
-            Assert.Equal("No_Such_Key", LanguageHelper.GetLanguageText("No_Such_Key"));
-            Assert.Equal("No_Such_Key", LanguageHelper.GetLanguageText("No_Such_Key"));
+        Assert.Equal("Yes", LanguageHelper.GetLanguageText(LanguageKey.Quit_btn_Yes));
+        Assert.Equal("No_Such_Key", LanguageHelper.GetLanguageText("No_Such_Key"));
+        Assert.Equal("No_Such_Key", LanguageHelper.GetLanguageText("No_Such_Key"));
 
-            Assert.Single(log.Lines, l => l.Level == Log.Level.Error && l.Message.Contains("No_Such_Key"));
-        }
-        finally
-        {
-            LanguageData.Instance = saved;
-            LanguageHelper.ResetState();
-        }
+        Assert.Single(log.Lines, l => l.Level == Log.Level.Error && l.Message.Contains("No_Such_Key"));
     }
 
     [Fact]

@@ -116,11 +116,11 @@ public class DataDifficultyTests : IDisposable
     [InlineData(10015, 30)]
     public void ChallengeLevels_GetFixedBonuses_CostALife_AndStoreNothing(int level, int expected)
     {
-        var lives = 0;
-        LevelDifficultyHelper.TakeChallengeLife = () => lives++;
+        var lives = new CountingLives();
+        ChallengeLevelHelper.UseLives(_s.Session, lives);
         GameDataManager.challengeLevel = true;
         Assert.Equal(expected, LevelDifficultyHelper.ShotsAtLevelStart(level, 30));
-        Assert.Equal(1, lives);
+        Assert.Equal(1, lives.Taken);
         Assert.False(_s.Prefs.ContainsKey("level_moves_" + level));
     }
 
@@ -147,7 +147,7 @@ public class DataDifficultyTests : IDisposable
         VariantOn(true);
         Paid(20);
         GameDataManager.challengeLevel = challenge;
-        LevelDifficultyHelper.TakeChallengeLife = () => { };
+        ChallengeLevelHelper.UseLives(_s.Session, new CountingLives());
         Assert.Equal(expected, LevelDifficultyHelper.ShotsAtLevelStart(level, layoutShots));
         Assert.Equal(raised, _s.LoggedContaining("[Warning]", "starts with 1"));
     }
@@ -166,5 +166,12 @@ public class DataDifficultyTests : IDisposable
 
         Assert.Equal(25, _s.Prefs.GetInt("level_moves_2", 0));
         Assert.Equal(21, _s.Prefs.GetInt("level_moves_7", 0)); // index 2 is layout 7: 20 shots, Victory 1
+    }
+
+    private sealed class CountingLives : IChallengeLives
+    {
+        public int Taken { get; private set; }
+        public int ChallengeHP() => 5 - Taken;
+        public void TakeChallengeLife() => Taken++;
     }
 }

@@ -8,11 +8,19 @@ public class DataGameDataManagerTests : IDisposable
 {
     private readonly DataTestScope _s = new();
 
-    public void Dispose()
+    private readonly RecordingStartup _startup = new();
+
+    public DataGameDataManagerTests() => DataStartupHooks.Use(_s.Session, _startup);
+
+    public void Dispose() => _s.Dispose();
+
+    private sealed class RecordingStartup : DataStartup
     {
-        DataStartupHooks.LoadScene = null;
-        DataStartupHooks.ShowSkillUnlock = null;
-        _s.Dispose();
+        public Action<string>? OnLoadScene;
+        public readonly List<int> Announced = new();
+
+        public override void LoadScene(string name) => OnLoadScene?.Invoke(name);
+        public override void ShowSkillUnlock(int type) => Announced.Add(type);
     }
 
     [Fact]
@@ -57,7 +65,7 @@ public class DataGameDataManagerTests : IDisposable
     {
         var scenes = new List<(string, double)>();
         var t = 0.0;
-        DataStartupHooks.LoadScene = name => scenes.Add((name, t));
+        _startup.OnLoadScene = name => scenes.Add((name, t));
         _s.SetNow(2019, 4, 19, 6); // the fixture's activity 1 opened at midnight
         var manager = new GameDataManager();
         manager.Awake();
@@ -107,8 +115,6 @@ public class DataGameDataManagerTests : IDisposable
     {
         _s.Prefs.SetInt(PrefsKeyDef.MAX_UNLOCKED_LEVEL_ID, 30);
         _s.Prefs.SetInt(PrefsKeyDef.SkillBubbleGrade(0), 3);
-        var announced = new List<int>();
-        DataStartupHooks.ShowSkillUnlock = t => announced.Add(t);
 
         GameDataManager.InitSkillBubbleGrade();
 
@@ -122,6 +128,6 @@ public class DataGameDataManagerTests : IDisposable
         Assert.Equal(1, _s.Prefs.GetInt(PrefsKeyDef.SkillBubbleGrade(2), -1));
         Assert.Equal(2, GameDataManager.currentUnlockType);
         Assert.Equal(3, GameDataManager.GetSkillBubbleGrade(2));
-        Assert.Equal(new[] { 2 }, announced);
+        Assert.Equal(new[] { 2 }, _startup.Announced);
     }
 }

@@ -124,8 +124,7 @@ public class PrefsHelperTests : IDisposable
     {
         var bank = 0;
         var dialogs = new List<(int, int)>();
-        PrefsHelper.BankLevelUp = () => bank++;
-        PrefsHelper.ShowRewardDialog = (n, tip) => dialogs.Add((n, tip));
+        PrefsHelper.UseRewards(_s.Session, new RecordingRewards(() => bank++, dialogs));
         var heard = new List<int>();
         _s.Helper.AddCoinsNumListener(_ => heard.Add(_s.Helper.GetCoins()));
 
@@ -164,5 +163,12 @@ public class PrefsHelperTests : IDisposable
         Assert.Equal(0, _s.Helper.GetTotalStarsNum());
         _s.Prefs.SetInt("max_unlocked_level_id", 2);
         Assert.Equal(5, _s.Helper.GetTotalStarsNum());
+    }
+
+    private sealed class RecordingRewards(Action bank, List<(int, int)> dialogs) : ICoinRewards
+    {
+        public void BankLevelUp() => bank();
+        public bool HasRewardDialog => true;
+        public void ShowRewardDialog(int coins, int tipType) => dialogs.Add((coins, tipType));
     }
 }

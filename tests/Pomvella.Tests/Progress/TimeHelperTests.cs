@@ -10,11 +10,11 @@ public class TimeHelperTests : IDisposable
 
     public TimeHelperTests() => TimeHelper.Clock = _clock;
 
-    public void Dispose()
+    public void Dispose() => _s.Dispose();
+
+    private sealed class RecordingLuckyDog(List<int> calls) : ILuckyDog
     {
-        TimeHelper.UseHostClock();
-        TimeHelper.InitLuckyDog = null;
-        _s.Dispose();
+        public void InitLuckyDog(int userType) => calls.Add(userType);
     }
 
     [Fact]
@@ -117,7 +117,7 @@ public class TimeHelperTests : IDisposable
     public void SceneClock_TicksEveryTwoSeconds_AndMarksTheFirstRunOnce()
     {
         var luckyDog = new List<int>();
-        TimeHelper.InitLuckyDog = arg => luckyDog.Add(arg);
+        TimeHelper.UseLuckyDog(_s.Session, new RecordingLuckyDog(luckyDog));
         var clock = new TimeHelper();
         clock.Start();
         Assert.True(TimeHelper.needGetChannel);
