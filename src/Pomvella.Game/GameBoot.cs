@@ -16,23 +16,27 @@ namespace Pomvella.Game;
 /// </summary>
 public static class GameBoot
 {
-    public static void Start(GameHost host, GameOptions options)
+    /// <summary>Starts the game on <paramref name="host"/>, in the host's session (made here when it has none).</summary>
+    public static GameSession Start(GameHost host, GameOptions options)
     {
+        host.MakeCurrent();
+        var session = GameSession.Of(host);
         OpenProgress(options);
 
         if (options.Language != null)
             LanguageHelper.ForceLanguage(options.Language);
         LanguageHelper.InitLanguage(Prefs.Instance.Store, host.Assets.Store);
 
-        GameLayer.StartLevelOverride = null;
-        LayerManager.StartLayerOverride = null;
+        var shell = session.Get<ShellState>();
+        shell.startLevelOverride = null;
+        shell.startLayerOverride = null;
         if (options.Level is { } level)
         {
             if (level >= 1)
             {
                 // Played on the game screen's first show; the board makes it the current level.
-                GameLayer.StartLevelOverride = level - 1;
-                LayerManager.StartLayerOverride = LayerDef.LAYER_GAME;
+                shell.startLevelOverride = level - 1;
+                shell.startLayerOverride = LayerDef.LAYER_GAME;
             }
             else
             {
@@ -41,7 +45,7 @@ public static class GameBoot
         }
 
         if (options.HostMessages)
-            new StdinHostMessageReader(Console.In, GameMain.HostMessages).Start();
+            new StdinHostMessageReader(Console.In, shell.hostMessages).Start();
 
         GameScene.Register();
         LoadingScene.Register();
@@ -53,6 +57,7 @@ public static class GameBoot
         host.Scenes.KeepOnLoad(app);
 
         host.Scenes.LoadNow(LoadingScene.NAME);
+        return session;
     }
 
     private static void OpenProgress(GameOptions options)

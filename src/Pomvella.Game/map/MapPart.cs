@@ -4,7 +4,7 @@ using Pomvella.Engine.Platform;
 using Pomvella.Engine.Rendering;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
-using Pomvella.Game.Screens;
+using Pomvella.Game.Shell;
 
 namespace Pomvella.Game.Map;
 

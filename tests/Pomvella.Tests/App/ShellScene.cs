@@ -27,11 +27,18 @@ internal sealed class ShellScene : IDisposable
         LanguageHelper.InitLanguage(Prefs.Instance.Store, FileAssetStore.Locate());
         Platform = new AudiblePlatform();
         Host = new GameHost(Platform, FileAssetStore.Locate(), new ManualClock(), 7);
+        Session = GameSession.Of(Host);
+        Session.Services.Urls = Urls;
         Main = GameScene.Build(Host.Root);
         Step();
     }
 
     public GameHost Host { get; }
+
+    /// <summary>The scene's own session; links are recorded in <see cref="Urls"/>, never opened.</summary>
+    public GameSession Session { get; }
+
+    public RecordingUrls Urls { get; } = new(opens: false);
     public AudiblePlatform Platform { get; }
     public GameMain Main { get; }
     public LogCapture Log { get; }
@@ -52,7 +59,6 @@ internal sealed class ShellScene : IDisposable
         foreach (var child in Host.Root.Children.ToArray())
             child.Destroy();
         Step();
-        GameMain.ExitDialog = null;
         Host.Dispose();
         Prefs.Close();
         LanguageHelper.ResetState();
