@@ -1,3 +1,2 @@
-// The game keeps class-wide single instances (the store, the data manager, the running host),
-// so test classes run one after another rather than side by side.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every test runs on its own host and session, so test classes run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

@@ -45,7 +45,6 @@ public sealed class GameSettingDialogTests
         Assert.Same(menu.gameView, LevelRestart.FindGameView());
         app.Test.StepSeconds(1f);
         Assert.Equal(shots, menu.gameView!.emitter.bubbleCount);
-
     }
 
     [Theory]
