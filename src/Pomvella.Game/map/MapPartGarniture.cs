@@ -70,8 +70,6 @@ public sealed class MapPartGarniture : Component
 
     public int m_GarnitureId;
 
-    private static readonly HashSet<string> s_reported = new(StringComparer.Ordinal);
-
     private int mParentPartId = int.MinValue;
 
     public int m_ParentPartId
@@ -101,7 +99,7 @@ public sealed class MapPartGarniture : Component
             return;
         if (!Templates.Exists(path))
         {
-            if (s_reported.Add(path))
+            if (GameSession.Of(Node).Get<MapState>().reportedDecorations.Add(path))
                 Log.Warning($"Map decoration \"{path}\" has no template; its slots stay bare");
             return;
         }

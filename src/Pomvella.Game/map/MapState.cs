@@ -20,4 +20,7 @@ public sealed class MapState
     public bool? dailyReward, activityOffer, piggyBank, skills, rating, rewardVideo;
     public bool winningStreak;
     public bool challengeMap;
+
+    /// <summary>Decorations already reported as missing, so each is logged once.</summary>
+    public readonly HashSet<string> reportedDecorations = new(StringComparer.Ordinal);
 }
