@@ -63,8 +63,6 @@ internal sealed class StackFixture : IDisposable
 
     public void Dispose()
     {
-        if (LayerManager.sInstance == Manager)
-            LayerManager.sInstance = null;
         Test.Dispose();
     }
 
