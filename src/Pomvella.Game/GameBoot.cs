@@ -16,8 +16,10 @@ namespace Pomvella.Game;
 /// </summary>
 public static class GameBoot
 {
-    public static void Start(GameHost host, GameOptions options)
+    /// <summary>Starts the game on <paramref name="host"/>, in the host's session (made here when it has none).</summary>
+    public static GameSession Start(GameHost host, GameOptions options)
     {
+        host.MakeCurrent();
         // The store is the session's: closed with the host that runs it, or at process exit.
         var session = GameSession.Of(host);
         session.Get<PrefsState>().Open(options.ResolveDataDir(), host);
@@ -26,15 +28,16 @@ public static class GameBoot
             LanguageHelper.ForceLanguage(options.Language);
         LanguageHelper.InitLanguage(session.Get<PrefsState>().Instance.Store, host.Assets.Store);
 
-        GameLayer.StartLevelOverride = null;
-        LayerManager.StartLayerOverride = null;
+        var shell = session.Get<ShellState>();
+        shell.startLevelOverride = null;
+        shell.startLayerOverride = null;
         if (options.Level is { } level)
         {
             if (level >= 1)
             {
                 // Played on the game screen's first show; the board makes it the current level.
-                GameLayer.StartLevelOverride = level - 1;
-                LayerManager.StartLayerOverride = LayerDef.LAYER_GAME;
+                shell.startLevelOverride = level - 1;
+                shell.startLayerOverride = LayerDef.LAYER_GAME;
             }
             else
             {
@@ -43,7 +46,7 @@ public static class GameBoot
         }
 
         if (options.HostMessages)
-            new StdinHostMessageReader(Console.In, GameMain.HostMessages).Start();
+            new StdinHostMessageReader(Console.In, shell.hostMessages).Start();
 
         GameScene.Register();
         LoadingScene.Register();
@@ -55,6 +58,7 @@ public static class GameBoot
         host.Scenes.KeepOnLoad(app);
 
         host.Scenes.LoadNow(LoadingScene.NAME);
+        return session;
     }
 
     /// <summary>The steps of the data manager's start-up that the boot provides.</summary>

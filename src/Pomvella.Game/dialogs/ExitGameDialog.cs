@@ -26,7 +26,7 @@ public sealed class ExitGameDialog : Component, IExitDialog
     /// <summary>Longest an enter or exit animation may keep the dialog from answering.</summary>
     public const float MAX_ANIMATION_SECONDS = 3f;
 
-    public static ExitGameDialog? Instance { get; private set; }
+    public static ExitGameDialog? Instance => GameSession.Current.Get<DialogsState>().exitGameDialog;
 
     public Node? TitleImg;
     public Text? InfoText;
@@ -55,16 +55,20 @@ public sealed class ExitGameDialog : Component, IExitDialog
 
     public override void Start()
     {
-        Instance = this;
-        GameMain.ExitDialog = this;
+        var session = GameSession.Of(Node);
+        session.Get<DialogsState>().exitGameDialog = this;
+        session.Get<ShellState>().exitDialog = this;
     }
 
     public override void OnDestroy()
     {
-        if (Instance == this)
-            Instance = null;
-        if (GameMain.ExitDialog == this)
-            GameMain.ExitDialog = null;
+        var session = GameSession.Of(Node);
+        var dialogs = session.Get<DialogsState>();
+        if (dialogs.exitGameDialog == this)
+            dialogs.exitGameDialog = null;
+        var shell = session.Get<ShellState>();
+        if (shell.exitDialog == this)
+            shell.exitDialog = null;
     }
 
     private void BuildView(Node root)

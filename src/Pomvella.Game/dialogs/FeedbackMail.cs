@@ -16,7 +16,11 @@ public static class FeedbackMail
     public const string APP_NAME = "Pomvella";
 
     /// <summary>Where feedback goes.</summary>
-    public static string Address { get; set; } = "feedback@pomvella.example";
+    public static string Address
+    {
+        get => GameSession.Current.Get<DialogsState>().feedbackAddress;
+        set => GameSession.Current.Get<DialogsState>().feedbackAddress = value;
+    }
 
     public static string Subject() => "[Pomvella Feedback] " + APP_NAME + " - FeedBack";
 

@@ -55,7 +55,7 @@ public sealed class GameSettingDialog : SettingDialog
         gameView = LevelRestart.FindGameView();
         // The banner would sit over the menu's lower buttons; it comes back when the menu goes.
         _bannerHidden = true;
-        GameLayer.ShowBanner?.Invoke(false);
+        GameSession.Of(Node).Services.Ads.ShowBanner(false);
     }
 
     public override void OnHide()
@@ -64,7 +64,7 @@ public sealed class GameSettingDialog : SettingDialog
         if (!_bannerHidden)
             return;
         _bannerHidden = false;
-        GameLayer.ShowBanner?.Invoke(true);
+        GameSession.Of(Node).Services.Ads.ShowBanner(true);
     }
 
     public override void OnClick(Node go)

@@ -19,9 +19,6 @@ namespace Pomvella.Game.Dialogs;
 [Layer(LayerDef.LAYER_SETTINGDIALOG)]
 public class SettingDialog : Dialog
 {
-    /// <summary>Opens a URL (the feedback mailto: link) with the desktop's opener; null logs the address instead.</summary>
-    public static Action<string>? OpenUrl { get; set; }
-
     public Image? bgmHighLight;
     public Image? soundHighLight;
 
@@ -218,15 +215,12 @@ public class SettingDialog : Dialog
             Log.Warning("Can not find layer " + name);
     }
 
-    /// <summary>The mailto: link to the opener when there is one; on a plain desktop the address is shown and logged.</summary>
+    /// <summary>The mailto: link to the session's link opener; when it cannot open it, the address is shown and logged.</summary>
     private void SendFeedback()
     {
         var uri = FeedbackMail.Compose();
-        if (uri != null && OpenUrl != null)
-        {
-            OpenUrl(uri);
+        if (uri != null && GameSession.Of(Node).Services.Urls.Open(uri))
             return;
-        }
         if (uri == null)
             Log.Warning("Feedback address is not a plain mail address; nothing is opened");
         Log.Info("Feedback: write to " + FeedbackMail.Address);

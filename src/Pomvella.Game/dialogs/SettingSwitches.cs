@@ -14,12 +14,6 @@ public static class SettingSwitches
     public const string NOTIF_ON = "ON";
     public const string NOTIF_OFF = "OFF";
 
-    /// <summary>Cancels the scheduled local notifications; set by the notifications feature.</summary>
-    public static Action? CancelNotifications { get; set; }
-
-    /// <summary>Schedules the local notifications again; set by the notifications feature.</summary>
-    public static Action? ScheduleNotifications { get; set; }
-
     public static bool IsMusicOn()
     {
         var channel = GameMain.m_BgmAudioSource;
@@ -61,13 +55,17 @@ public static class SettingSwitches
         if (AreNotificationsOn())
         {
             Prefs.Instance.SetString(PrefsKeyDef.NOTIF, NOTIF_OFF);
-            if (CancelNotifications != null) CancelNotifications();
-            else Log.Info("Notifications off (nothing is scheduled in this build)");
+            var notifications = GameSession.Current.Services.Notifications;
+            notifications.CancelAll();
+            if (!notifications.IsAvailable)
+                Log.Info("Notifications off (nothing is scheduled in this build)");
             return false;
         }
         Prefs.Instance.SetString(PrefsKeyDef.NOTIF, NOTIF_ON);
-        if (ScheduleNotifications != null) ScheduleNotifications();
-        else Log.Info("Notifications on (nothing is scheduled in this build)");
+        var service = GameSession.Current.Services.Notifications;
+        service.ScheduleReminders();
+        if (!service.IsAvailable)
+            Log.Info("Notifications on (nothing is scheduled in this build)");
         return true;
     }
 }

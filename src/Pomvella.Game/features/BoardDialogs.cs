@@ -1,19 +1,13 @@
 using Pomvella.Game.Board;
+using Pomvella.Game.Economy;
 
 namespace Pomvella.Game.Features;
 
-/// <summary>The drop praise and the 10-shots-left note. Until that dialog is built, nothing opens.</summary>
+/// <summary>The drop praise and the 10-shots-left note; the session's drop tip shows them.</summary>
 public static class DropTipDialog
 {
-    public static Action<int, int>? ShowRule { get; set; }
-
-    public static void Show(int tip, int dropCount)
-    {
-        if (ShowRule != null)
-            ShowRule(tip, dropCount);
-        else
-            Shell.ScreenStack.PushIfExists("DropTipDialog");
-    }
+    public static void Show(int tip, int dropCount) =>
+        GameSession.Current.Get<FeatureServices>().DropTip.Show(tip, dropCount);
 }
 
 /// <summary>The skill-bubble lesson screen; opened if its screen exists.</summary>
@@ -22,16 +16,9 @@ public static class SkillShowDialog
     public static void Show() => Shell.ScreenStack.PushIfExists("SkillShowDialog");
 }
 
-/// <summary>The rewarded-coin dialog. Until it is built, pressing the coin button just ends the coin wait.</summary>
+/// <summary>The rewarded-coin dialog of the session's video coins (without them the coin wait just ends).</summary>
 public static class ADCoinDialog
 {
-    public static Action<int, GameView>? ShowRule { get; set; }
-
-    public static void Show(int grade, GameView view)
-    {
-        if (ShowRule != null)
-            ShowRule(grade, view);
-        else
-            view.CoinBubbleEnd();
-    }
+    public static void Show(int grade, GameView view) =>
+        GameSession.Of(view.Node).Get<EconomyServices>().VideoCoins.ShowCoinDialog(grade, view);
 }

@@ -1,11 +1,10 @@
-using Pomvella.Engine;
-
 namespace Pomvella.Game.Features;
 
-/// <summary>The board's analytics events. Until the analytics log is built they go to the debug log.</summary>
+/// <summary>The board's and the screens' analytics events, sent to the session's analytics.</summary>
 public static class GameAnalytics
 {
-    public static Action<string, string>? Sink { get; set; }
+    /// <summary>The parameter that carries an event's subject (a level, a screen, a click).</summary>
+    public const string NAME = "name";
 
     public static void ProgressionStart(string name) => Send("progression_start", name);
 
@@ -15,11 +14,10 @@ public static class GameAnalytics
 
     public static void DesignEvent(string name) => Send("design", name);
 
-    private static void Send(string kind, string name)
-    {
-        if (Sink != null)
-            Sink(kind, name);
-        else
-            Log.Info($"analytics {kind}: {name}");
-    }
+    /// <summary>A player property, such as the screen being looked at ("Player_Current_Screen=...").</summary>
+    public static void UserProperty(string value) => Send("user_property", value);
+
+    /// <summary>An event of <paramref name="kind"/> about <paramref name="name"/>.</summary>
+    public static void Send(string kind, string name) =>
+        GameSession.Current.Services.Analytics.Event(kind, new Dictionary<string, string> { [NAME] = name });
 }

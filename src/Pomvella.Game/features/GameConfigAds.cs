@@ -1,3 +1,5 @@
+using Pomvella.Game.Ads;
+
 namespace Pomvella.Game.Features;
 
 /// <summary>Where an ad may be asked for.</summary>
@@ -9,13 +11,22 @@ public enum ShowAdsMenu
 }
 
 /// <summary>
-/// The ad rules as the board sees them. Until ads are built, no interstitial shows and the continuation
-/// runs at once.
+/// The ad rules as the board sees them: the session's ads service decides whether an interstitial shows;
+/// without ads the continuation runs at once.
 /// </summary>
 public static class GameConfigAds
 {
-    /// <summary>Shows an interstitial when the rules allow one, then calls <c>done</c>; the default shows none.</summary>
-    public static Action<Action, ShowAdsMenu> ShowInterstitialAdsRule { get; set; } = (done, _) => done();
-
-    public static void ShowInterstitialAds(Action done, ShowAdsMenu menu) => ShowInterstitialAdsRule(done, menu);
+    /// <summary>Shows an interstitial when the ads service has one, then calls <paramref name="done"/> exactly once.</summary>
+    public static void ShowInterstitialAds(Action done, ShowAdsMenu menu)
+    {
+        bool called = false;
+        GameSession.Current.Services.Ads.ShowInterstitial(AdPlaces.Of(menu), () =>
+        {
+            // A service that reports its close twice must not run the win or fail flow twice.
+            if (called)
+                return;
+            called = true;
+            done();
+        });
+    }
 }

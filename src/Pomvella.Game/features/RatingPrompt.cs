@@ -1,10 +1,9 @@
+using Pomvella.Game.Promo;
+
 namespace Pomvella.Game.Features;
 
-/// <summary>
-/// The rating prompt after a milestone win. Until the rating prompts are built the limit is 0, so the
-/// prompt is never opened.
-/// </summary>
+/// <summary>The rating prompt after a milestone win: the session's rating prompt gives the limit (0 without one).</summary>
 public static class GameConfigSetting
 {
-    public static int iMax_RateCount { get; set; }
+    public static int iMax_RateCount => GameSession.Current.Get<PromoServices>().Rating.MaxRateCount;
 }

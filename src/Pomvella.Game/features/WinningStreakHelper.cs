@@ -1,18 +1,16 @@
 namespace Pomvella.Game.Features;
 
-/// <summary>
-/// The weekly winning streak as the board sees it. Until the streak is built, no buff is active and wins
-/// raise nothing.
-/// </summary>
+/// <summary>The weekly winning streak as the board sees it, answered by the session's streak.</summary>
 public static class WinningStreakHelper
 {
-    public static Func<bool> HasWinningBuffRule { get; set; } = () => false;
-    public static Func<int> BuffBubbleCountRule { get; set; } = () => 0;
-    public static Action<int>? WinningLevelUpRule { get; set; }
+    private static IWinningStreak Streak => GameSession.Current.Get<FeatureServices>().WinningStreak;
 
-    public static bool HasWinningBuff() => HasWinningBuffRule();
+    public static bool HasWinningBuff() => Streak.HasBuff;
 
-    public static int GetBuffBubbleCount() => BuffBubbleCountRule();
+    public static int GetBuffBubbleCount() => Streak.BuffBubbleCount;
 
-    public static void WinningLevelUp(int levelOrder) => WinningLevelUpRule?.Invoke(levelOrder);
+    public static void WinningLevelUp(int levelOrder) => Streak.LevelWon(levelOrder);
+
+    /// <summary>A give-up ends the streak's level.</summary>
+    public static void ClearWinningLevel() => Streak.ClearLevel();
 }

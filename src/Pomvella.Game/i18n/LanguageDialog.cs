@@ -26,27 +26,27 @@ public sealed class LanguageDialog : Dialog
 
     protected override void BuildView(Node root)
     {
-        var dim = ShellUi.Fill(root, "Mask");
-        ShellUi.AddImage(dim, null, ShellArt.Dim);
+        var dim = Ui.Fill(root, "Mask");
+        Ui.AddImage(dim, null, ShellArt.Dim);
 
-        var panel = ShellUi.Element(root, "Body", new Vector2(0, 0), new Vector2(460, 540));
-        ShellUi.AddSliced(panel, ShellArt.DIALOG_FRAME, () => Drawn.Panel(ShellArt.PanelTop, ShellArt.PanelBottom, ShellArt.PanelRim, 28));
+        var panel = Ui.Element(root, "Body", new Vector2(0, 0), new Vector2(460, 540));
+        Ui.AddSliced(panel, ShellArt.DIALOG_FRAME, () => UiArt.Panel(ShellArt.PanelTop, ShellArt.PanelBottom, ShellArt.PanelRim, 28, 3.5f));
 
-        var ribbon = ShellUi.Element(panel, "Ribbon", new Vector2(0, 262), new Vector2(420, 110));
-        ShellUi.AddSliced(ribbon, ShellArt.DIALOG_RIBBON,
-            () => Drawn.Panel(new Rgba(255, 130, 180), new Rgba(220, 70, 130), new Rgba(120, 30, 70), 24), raycast: false);
-        var titleNode = ShellUi.Element(ribbon, "Title", new Vector2(0, 10), new Vector2(300, 70));
-        _title = ShellUi.AddImage(titleNode, null, raycast: false);
-        _titleFallback = ShellUi.Label(ribbon, "TitleText", new Vector2(0, 10), new Vector2(300, 70), 38, new Rgba(90, 20, 60));
+        var ribbon = Ui.Element(panel, "Ribbon", new Vector2(0, 262), new Vector2(420, 110));
+        Ui.AddSliced(ribbon, ShellArt.DIALOG_RIBBON,
+            () => UiArt.Panel(new Rgba(255, 130, 180), new Rgba(220, 70, 130), new Rgba(120, 30, 70), 24, 3.5f), raycast: false);
+        var titleNode = Ui.Element(ribbon, "Title", new Vector2(0, 10), new Vector2(300, 70));
+        _title = Ui.AddImage(titleNode, null, raycast: false);
+        _titleFallback = Ui.Label(ribbon, "TitleText", new Vector2(0, 10), new Vector2(300, 70), 38, new Rgba(90, 20, 60));
 
         for (int i = 0; i < NameKeys.Length; i++)
         {
-            var row = ShellUi.Element(panel, i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0, 100 - i * 120), new Vector2(360, 96));
-            ShellUi.AddSliced(row, ShellArt.PANEL, () => Drawn.Panel(new Rgba(255, 255, 255), new Rgba(236, 230, 255), new Rgba(170, 150, 230), 22));
-            var check = ShellUi.Element(row, "Checkmark", Vector2.Zero, new Vector2(360, 96));
-            ShellUi.AddSliced(check, ShellArt.BUTTON_GREEN,
-                () => Drawn.Panel(new Rgba(140, 235, 150), new Rgba(60, 180, 90), new Rgba(30, 120, 60), 22), raycast: false);
-            var name = ShellUi.Label(row, "Name", new Vector2(0, 4), new Vector2(320, 80), 36, null);
+            var row = Ui.Element(panel, i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0, 100 - i * 120), new Vector2(360, 96));
+            Ui.AddSliced(row, ShellArt.PANEL, () => UiArt.Panel(new Rgba(255, 255, 255), new Rgba(236, 230, 255), new Rgba(170, 150, 230), 22, 3.5f));
+            var check = Ui.Element(row, "Checkmark", Vector2.Zero, new Vector2(360, 96));
+            Ui.AddSliced(check, ShellArt.BUTTON_GREEN,
+                () => UiArt.Panel(new Rgba(140, 235, 150), new Rgba(60, 180, 90), new Rgba(30, 120, 60), 22, 3.5f), raycast: false);
+            var name = Ui.Label(row, "Name", new Vector2(0, 4), new Vector2(320, 80), 36, null);
             name.Color = ShellArt.DarkText;
             _names.Add(name);
             var toggle = row.AddComponent<Toggle>();
@@ -55,13 +55,13 @@ public sealed class LanguageDialog : Dialog
             toggles.Add(toggle);
         }
 
-        var exit = ShellUi.Element(panel, "Exit", new Vector2(206, 238), new Vector2(72, 72));
+        var exit = Ui.Element(panel, "Exit", new Vector2(206, 238), new Vector2(72, 72));
         _exit = exit;
         exit.Tag = LayerButtons.TAG_BUTTON;
-        var closeArt = ShellUi.Picture(ShellArt.BUTTON_CLOSE, () => null);
-        ShellUi.AddImage(exit, closeArt ?? Drawn.Disc(new Rgba(240, 90, 90), new Rgba(255, 255, 255)));
+        var closeArt = Ui.Picture(ShellArt.BUTTON_CLOSE, () => null);
+        Ui.AddImage(exit, closeArt ?? UiArt.LitDisc(new Rgba(240, 90, 90), new Rgba(255, 255, 255)));
         if (closeArt == null)
-            ShellUi.Label(exit, "X", Vector2.Zero, new Vector2(70, 70), 34, new Rgba(120, 20, 20)).Value = "X";
+            Ui.Label(exit, "X", Vector2.Zero, new Vector2(70, 70), 34, new Rgba(120, 20, 20)).Value = "X";
     }
 
     public override void Awake()

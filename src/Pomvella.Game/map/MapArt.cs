@@ -1,6 +1,6 @@
 using Pomvella.Engine.Platform;
 using Pomvella.Engine.Rendering;
-using Pomvella.Game.Screens;
+using Pomvella.Game.Shell;
 
 namespace Pomvella.Game.Map;
 

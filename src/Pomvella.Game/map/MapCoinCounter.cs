@@ -3,7 +3,7 @@ using Pomvella.Engine.Platform;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
 using Pomvella.Game.Progress;
-using Pomvella.Game.Screens;
+using Pomvella.Game.Shell;
 
 namespace Pomvella.Game.Map;
 

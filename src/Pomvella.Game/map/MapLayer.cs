@@ -28,10 +28,15 @@ public sealed partial class MapLayer : LayerMain
     /// <summary>How far above a level button the avatar stands (1.3 world units).</summary>
     public static readonly Vector2 AVATAR_OFFSET = new(0, 65);
 
-    public static MapLayer? Instance { get; private set; }
+    /// <summary>The current session's map screen, while it exists.</summary>
+    public static MapLayer? Instance => GameSession.Current.Get<MapState>().mapLayer;
 
     /// <summary>Vertical offset of the notch adjustment, which no desktop window needs.</summary>
-    public static float offset = 110;
+    public static float offset
+    {
+        get => GameSession.Current.Get<MapState>().offset;
+        set => GameSession.Current.Get<MapState>().offset = value;
+    }
 
     public MapScrollRectController? m_MapScrollRectController;
     public ScrollView? m_ChallengeMapObj;
@@ -71,13 +76,14 @@ public sealed partial class MapLayer : LayerMain
 
     public override void Awake()
     {
-        if (Instance != null && Instance != this && Instance.Node is { IsDestroyed: false })
+        var state = GameSession.Of(Node).Get<MapState>();
+        if (state.mapLayer != null && state.mapLayer != this && state.mapLayer.Node is { IsDestroyed: false })
         {
             Log.Warning("A second map was created; it removes itself");
             Node.Destroy();
             return;
         }
-        Instance = this;
+        state.mapLayer = this;
         base.Awake();
         if (m_MapScrollRectController?.mMapScrollRect?.Content is { } content)
             content.AnchoredPosition = Vector2.Zero;
@@ -87,8 +93,9 @@ public sealed partial class MapLayer : LayerMain
 
     public override void OnDestroy()
     {
-        if (Instance == this)
-            Instance = null;
+        var state = GameSession.Of(Node).Get<MapState>();
+        if (state.mapLayer == this)
+            state.mapLayer = null;
     }
 
     public override void Start() => FirstFrame();
@@ -106,8 +113,8 @@ public sealed partial class MapLayer : LayerMain
 
     public override void OnEnable()
     {
-        GameLayer.ShowBanner?.Invoke(false);
-        GameAnalytics.Sink?.Invoke("user_property", "Player_Current_Screen=AND_MapScene");
+        GameSession.Of(Node).Services.Ads.ShowBanner(false);
+        GameAnalytics.UserProperty("Player_Current_Screen=AND_MapScene");
     }
 
     // ---------------------------------------------------------------- showing
@@ -156,7 +163,7 @@ public sealed partial class MapLayer : LayerMain
         CheckActivityOffer();
         InitChallengeLevel();
         InitWinningState();
-        GameLayer.ShowBanner?.Invoke(false);
+        GameSession.Of(Node).Services.Ads.ShowBanner(false);
         CollectMapButtons();
 
         if (m_GameMain == null || !m_GameMain.m_bIsShowNextLevel)

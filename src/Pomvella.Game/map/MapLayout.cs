@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Pomvella.Engine;
+using Pomvella.Engine.Assets;
 
 namespace Pomvella.Game.Map;
 
@@ -27,8 +29,9 @@ public sealed class MapLayout
         -170, 5, 165, 180, -10, -185, -30, -75, 120, 175, 110, -60, -205, -165, -25, 150, 195, 45, -80, -190, -60,
     };
 
-    private static MapLayout? s_current;
-    private static object? s_loadedFor;
+    // Read once per asset store and never changed after; a run without assets uses our own road.
+    private static readonly ConditionalWeakTable<IAssetStore, MapLayout> s_loaded = new();
+    private static readonly Lazy<MapLayout> s_own = new(Own);
 
     /// <summary>Button centres inside a part (x from the map's centre line, y up from the part's bottom).</summary>
     public Vector2[] PartSpots { get; } = new Vector2[MapPart.MAP_PART_LEVELS_COUNT];
@@ -44,13 +47,10 @@ public sealed class MapLayout
     {
         get
         {
-            var store = GameHost.Current?.Assets.Store;
-            if (s_current == null || !ReferenceEquals(s_loadedFor, store))
-            {
-                s_current = Load(GameHost.Current?.Assets.LoadText(PATH));
-                s_loadedFor = store;
-            }
-            return s_current;
+            var assets = GameHost.Current?.Assets;
+            if (assets == null)
+                return s_own.Value;
+            return s_loaded.GetValue(assets.Store, _ => Load(assets.LoadText(PATH)));
         }
     }
 

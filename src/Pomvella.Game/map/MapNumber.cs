@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Pomvella.Engine;
 using Pomvella.Engine.Platform;
 using Pomvella.Engine.Rendering;
@@ -20,7 +21,8 @@ public sealed class MapNumber : Component
     /// <summary>How much neighbouring digits overlap (their outlines touch).</summary>
     private const float OVERLAP = 5f;
 
-    private static readonly Dictionary<ITextRasterizer, (Sprite? Sprite, Vector2 Size)[]> s_glyphs = new();
+    // The digits drawn once per rasterizer (one per host), shared by every number of that host.
+    private static readonly ConditionalWeakTable<ITextRasterizer, (Sprite? Sprite, Vector2 Size)[]> s_glyphs = new();
     private readonly Image[] _digits = new Image[MAX_DIGITS];
 
     public string Value { get; private set; } = "";
@@ -93,7 +95,7 @@ public sealed class MapNumber : Component
             var sprite = image.Texture == null ? null : new Sprite(image.Texture, new RectF(0, 0, image.Texture.Width, image.Texture.Height), "digit" + d);
             glyphs[d] = (sprite, new Vector2(image.Width, image.Height));
         }
-        s_glyphs[rasterizer] = glyphs;
+        s_glyphs.AddOrUpdate(rasterizer, glyphs);
         return glyphs;
     }
 }

@@ -1,10 +1,13 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Pomvella.Engine;
+using Pomvella.Engine.Assets;
 using Pomvella.Engine.Platform;
 using Pomvella.Engine.Rendering;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
-using Pomvella.Game.Screens;
+using Pomvella.Game.Shell;
 
 namespace Pomvella.Game.Map;
 
@@ -124,7 +127,8 @@ public sealed class MapPart : Component
         return halves.ToArray();
     }
 
-    private static readonly Dictionary<(object Assets, string Path), Sprite[]> s_bands = new();
+    // Cut once per picture of one asset cache; the bands never change after.
+    private static readonly ConditionalWeakTable<AssetCache, ConcurrentDictionary<string, Sprite[]>> s_bands = new();
 
     /// <summary>A ground picture cut into the bands a half is drawn in, bottom up; made once per picture.</summary>
     private static Sprite[]? GroundBands(string path)
@@ -133,7 +137,8 @@ public sealed class MapPart : Component
         var assets = GameHost.Current?.Assets;
         if (picture == null || assets == null)
             return null;
-        if (s_bands.TryGetValue((assets, path), out var known))
+        var cut = s_bands.GetValue(assets, _ => new ConcurrentDictionary<string, Sprite[]>(StringComparer.Ordinal));
+        if (cut.TryGetValue(path, out var known))
             return known;
         int count = MapTemplates.GROUND_SLICES;
         float band = picture.Height / (float)count;
@@ -143,7 +148,6 @@ public sealed class MapPart : Component
             var source = new RectF(picture.Rect.X, picture.Rect.Y + picture.Rect.Height - (k + 1) * band, picture.Rect.Width, band);
             bands[k] = new Sprite(picture.Texture, source, picture.Name + "#" + k);
         }
-        s_bands[(assets, path)] = bands;
-        return bands;
+        return cut.GetOrAdd(path, bands);
     }
 }

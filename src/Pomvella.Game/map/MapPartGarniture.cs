@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Pomvella.Engine;
 using Pomvella.Engine.Scene;
@@ -14,8 +15,8 @@ public sealed class MapPartGarnituresManifest
     /// <summary>Template paths; null or empty leaves a slot bare.</summary>
     public string?[] garnituresList { get; set; } = Array.Empty<string?>();
 
-    private static string? s_parsedText;
-    private static MapPartGarnituresManifest? s_parsed;
+    // The asset cache hands back the same text until the file changes: one parse per text, any thread.
+    private static readonly ConditionalWeakTable<string, MapPartGarnituresManifest> s_parsed = new();
 
     /// <summary>
     /// The manifest asset, read again on every call so an edited file shows at once; a missing or broken
@@ -26,9 +27,11 @@ public sealed class MapPartGarnituresManifest
         var text = GameHost.Current?.Assets.LoadText(PATH);
         if (text == null)
             return new MapPartGarnituresManifest();
-        // The asset cache hands back the same text until it changes; parse it once per text.
-        if (ReferenceEquals(text, s_parsedText) && s_parsed != null)
-            return s_parsed;
+        return s_parsed.GetValue(text, Parse);
+    }
+
+    private static MapPartGarnituresManifest Parse(string text)
+    {
         MapPartGarnituresManifest manifest;
         try
         {
@@ -45,8 +48,6 @@ public sealed class MapPartGarnituresManifest
             manifest.perMapPartGarnituresCount = 15;
         }
         manifest.garnituresList ??= Array.Empty<string?>();
-        s_parsedText = text;
-        s_parsed = manifest;
         return manifest;
     }
 
@@ -68,8 +69,6 @@ public sealed class MapPartGarniture : Component
     public const string KEEP_PREFIX = "garnitures";
 
     public int m_GarnitureId;
-
-    private static readonly HashSet<string> s_reported = new(StringComparer.Ordinal);
 
     private int mParentPartId = int.MinValue;
 
@@ -100,7 +99,7 @@ public sealed class MapPartGarniture : Component
             return;
         if (!Templates.Exists(path))
         {
-            if (s_reported.Add(path))
+            if (GameSession.Of(Node).Get<MapState>().reportedDecorations.Add(path))
                 Log.Warning($"Map decoration \"{path}\" has no template; its slots stay bare");
             return;
         }

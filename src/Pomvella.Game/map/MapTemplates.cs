@@ -3,7 +3,7 @@ using Pomvella.Engine.Platform;
 using Pomvella.Engine.Rendering;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
-using Pomvella.Game.Screens;
+using Pomvella.Game.Shell;
 
 namespace Pomvella.Game.Map;
 
@@ -28,16 +28,20 @@ public static class MapTemplates
         (new Rgba(236, 170, 200), new Rgba(250, 206, 222)),
     };
 
-    private static bool s_registered;
+    private static readonly object s_registering = new();
 
+    /// <summary>Registers the map's templates once (again if they were cleared); safe from any thread.</summary>
     public static void EnsureRegistered()
     {
-        if (s_registered && Templates.Exists(MapScrollRectController.PART_TEMPLATE))
-            return;
-        s_registered = true;
-        Templates.Register(MapScrollRectController.PART_TEMPLATE, BuildPart);
-        foreach (var (name, build) in Decorations())
-            Templates.Register(GARNITURE_DIR + name, build);
+        lock (s_registering)
+        {
+            if (Templates.Exists(MapScrollRectController.PART_TEMPLATE))
+                return;
+            foreach (var (name, build) in Decorations())
+                Templates.Register(GARNITURE_DIR + name, build);
+            // Last, so a caller that finds the part finds the decorations too.
+            Templates.Register(MapScrollRectController.PART_TEMPLATE, BuildPart);
+        }
     }
 
     public static Rgba ThemeGround(int partId, bool top)

@@ -13,7 +13,7 @@ namespace Pomvella.Game.Progress;
 /// done about it. The details (paths, the fault) are in the log.
 /// </summary>
 [Layer(NAME)]
-public sealed class ProgressProblemDialog : Dialog
+public sealed class ProgressProblemDialog : Dialog, IStartupProblemNotice
 {
     public const string NAME = "ProgressProblemDialog";
 
@@ -37,17 +37,23 @@ public sealed class ProgressProblemDialog : Dialog
     public override void Awake()
     {
         base.Awake();
-        GameMain.StartupProblemNotice = _ =>
-        {
-            kind = Prefs.StartupProblemKind == StartupProblemKind.None ? StartupProblemKind.KeptAside : Prefs.StartupProblemKind;
-            (m_GameMain ?? GameMain.Instance)?.PushLayer(NAME);
-        };
+        GameSession.Of(Node).Get<ShellState>().startupProblemNotice = this;
     }
 
     public override void OnDestroy()
     {
-        GameMain.StartupProblemNotice = null;
+        var shell = GameSession.Of(Node).Get<ShellState>();
+        if (shell.startupProblemNotice == this)
+            shell.startupProblemNotice = NoStartupProblemNotice.Instance;
         base.OnDestroy();
+    }
+
+    /// <summary>The start-up problem: this dialog opens over the first screen.</summary>
+    public bool Show(string problem)
+    {
+        kind = Prefs.StartupProblemKind == StartupProblemKind.None ? StartupProblemKind.KeptAside : Prefs.StartupProblemKind;
+        (m_GameMain ?? GameMain.Instance)?.PushLayer(NAME);
+        return true;
     }
 
     /// <summary>The message for what was done, in the current language.</summary>

@@ -4,6 +4,7 @@ using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
 using Pomvella.Game.I18n;
 using Pomvella.Game.Map;
+using Pomvella.Game.Shell;
 
 namespace Pomvella.Game.Screens;
 

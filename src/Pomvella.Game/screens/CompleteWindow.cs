@@ -8,6 +8,7 @@ using Pomvella.Engine.Tweens;
 using Pomvella.Engine.UI;
 using Pomvella.Game.Board;
 using Pomvella.Game.Features;
+using Pomvella.Game.Economy;
 using Pomvella.Game.I18n;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Map;
@@ -22,18 +23,22 @@ namespace Pomvella.Game.Screens;
 /// progress bar over the block of five levels. It records the score (which records the stars and unlocks
 /// the next level) and leads on: "Next" to the map, which walks the avatar on; "Restart"; "Home".
 /// The piggy bank, the challenge chests and the rating offer hang on <see cref="Showing"/>,
-/// <see cref="FillBank"/> and <see cref="EnqueueDialog"/> and their places in the layout.
+/// the session's <see cref="Economy.IPiggyBank"/> and <see cref="EnqueueDialog"/> and their places in the layout.
 /// </summary>
 [Layer(LayerDef.LAYER_COMPLETE)]
 public sealed partial class CompleteWindow : Dialog
 {
     public static readonly string[] starSound = { "star1", "star2", "star3" };
 
-    /// <summary>Raised at the end of every show's set-up, for the features that add to this window.</summary>
-    public static event Action<CompleteWindow>? Showing;
-
-    /// <summary>The piggy bank's filling: (window, new stars, stars earned); null while there is no bank.</summary>
-    public static Action<CompleteWindow, int, int>? FillBank { get; set; }
+    /// <summary>
+    /// Raised at the end of every show's set-up, for the features that add to this window; the subscription
+    /// belongs to the current session.
+    /// </summary>
+    public static event Action<CompleteWindow>? Showing
+    {
+        add => GameSession.Current.Get<ScreensState>().completeWindowShowing += value;
+        remove => GameSession.Current.Get<ScreensState>().completeWindowShowing -= value;
+    }
 
     public Node? objProgress;
     public Node? objGoldGift;
@@ -95,7 +100,7 @@ public sealed partial class CompleteWindow : Dialog
             StopSequence(_progress);
         _progress = StartSequence(ProgressBar());
         MapSettings.m_iNumLevelPlayed++;
-        Showing?.Invoke(this);
+        GameSession.Of(Node).Get<ScreensState>().RaiseCompleteWindowShowing(this);
     }
 
     private void SetUp()
@@ -200,7 +205,7 @@ public sealed partial class CompleteWindow : Dialog
         }
         yield return Wait.Seconds(0.5f);
         if (levelOrder <= 9999)
-            FillBank?.Invoke(this, earned - before, earned);
+            GameSession.Of(Node).Get<EconomyServices>().PiggyBank.Fill(this, earned - before, earned);
         yield return Wait.Seconds(0.5f);
         if (newRecord && newRecordEffect != null)
         {
@@ -345,7 +350,7 @@ public sealed partial class CompleteWindow : Dialog
                 break;
             case "Restart":
                 Dismiss();
-                Shell.Layers.GameLayer.ShowBanner?.Invoke(true);
+                GameSession.Of(Node).Services.Ads.ShowBanner(true);
                 int order = levelOrder;
                 Invoke(() => LevelRestart.PlayAgain(order, FindGameView()), 0.1f);
                 break;

@@ -4,6 +4,7 @@ using Pomvella.Engine.Platform;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.Sequences;
 using Pomvella.Engine.UI;
+using Pomvella.Game.Economy;
 using Pomvella.Game.I18n;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;
@@ -20,9 +21,6 @@ namespace Pomvella.Game.Screens;
 [Layer(LayerDef.LAYER_GETINGAMEDIALOG)]
 public sealed class GetInGameDialog : Dialog
 {
-    /// <summary>The lives counter's life-spent animation; set by the lives feature.</summary>
-    public static Action? PlayHPReduce { get; set; }
-
     public Text? passRateText;
     public Text? hardText;
     public Node? recordTag;
@@ -187,7 +185,7 @@ public sealed class GetInGameDialog : Dialog
                 }
                 else
                 {
-                    LevelRestart.HPBuyEnterType = 0;
+                    GameSession.Of(Node).Get<ScreensState>().hpBuyEnterType = 0;
                     ScreenStack.PushIfExists(LayerDef.LAYER_HPBUYDIALOG);
                 }
                 break;
@@ -202,7 +200,7 @@ public sealed class GetInGameDialog : Dialog
     {
         if (GameDataManager.challengeLevel)
         {
-            PlayHPReduce?.Invoke();
+            GameSession.Of(Node).Get<EconomyServices>().Lives.PlayLifeSpent();
             yield return Wait.Seconds(0.5f);
         }
         else

@@ -11,11 +11,12 @@ namespace Pomvella.Game.Screens;
 /// <summary>How the level screens start a level again: in place on the board, or through the "LoadGame" screen.</summary>
 public static class LevelRestart
 {
-    /// <summary>Ends the winning streak's level on a give-up; set by the streak feature.</summary>
-    public static Action? ClearWinningLevel { get; set; }
-
     /// <summary>The lives dialog's entry: 1 when a level is in context.</summary>
-    public static int HPBuyEnterType { get; set; }
+    public static int HPBuyEnterType
+    {
+        get => GameSession.Current.Get<ScreensState>().hpBuyEnterType;
+        set => GameSession.Current.Get<ScreensState>().hpBuyEnterType = value;
+    }
 
     public static GameView? FindGameView()
     {
@@ -73,6 +74,6 @@ public static class LevelRestart
         if (levelOrder > 9999)
             return;
         LevelDifficultyHelper.UpdateFailedCount();
-        ClearWinningLevel?.Invoke();
+        Features.WinningStreakHelper.ClearWinningLevel();
     }
 }

@@ -89,6 +89,9 @@ public interface INotifications
 
     void Show(string title, string body);
 
+    /// <summary>Schedules the game's reminders again (the player switched notifications back on).</summary>
+    void ScheduleReminders();
+
     void CancelAll();
 }
 
@@ -99,6 +102,7 @@ public sealed class NoNotifications : INotifications
 
     public bool IsAvailable => false;
     public void Show(string title, string body) { }
+    public void ScheduleReminders() { }
     public void CancelAll() { }
 }
 

@@ -9,17 +9,20 @@ public partial class GameMain
     public const string AUDIO_DIR = "Audios/";
 
     /// <summary>The music channel.</summary>
-    public static AudioSource? m_BgmAudioSource;
+    public static AudioSource? m_BgmAudioSource => GameSession.Current.Get<ShellState>().bgmAudioSource;
 
     /// <summary>Sound-effect channels; grows to the most sounds ever playing at once and never shrinks.</summary>
-    public static List<AudioSource> m_SoundAudioSource = new();
+    public static IReadOnlyList<AudioSource> m_SoundAudioSource => GameSession.Current.Get<ShellState>().soundAudioSources;
+
+    private ShellState SessionShell => GameSession.Of(Node).Get<ShellState>();
 
     private void InitAudio(string bgmName)
     {
         var prefs = Prefs.Instance;
-        m_BgmAudioSource = Node.AddComponent<AudioSource>();
-        m_BgmAudioSource.Mute = prefs.GetBool(PrefsKeyDef.BGM_MUTE, false);
-        m_SoundAudioSource = [Node.AddComponent<AudioSource>()];
+        var shell = SessionShell;
+        shell.bgmAudioSource = Node.AddComponent<AudioSource>();
+        shell.bgmAudioSource.Mute = prefs.GetBool(PrefsKeyDef.BGM_MUTE, false);
+        shell.soundAudioSources = [Node.AddComponent<AudioSource>()];
         ChangeSound(prefs.GetBool(PrefsKeyDef.SOUND_MUTE, false));
         PlayBgm(bgmName);
     }
@@ -31,8 +34,9 @@ public partial class GameMain
         var clip = Host.Assets.LoadClip(AUDIO_DIR + name);
         if (clip == null)
             return;
+        var channels = SessionShell.soundAudioSources;
         AudioSource? channel = null;
-        foreach (var source in m_SoundAudioSource)
+        foreach (var source in channels)
         {
             if (!source.IsPlaying)
             {
@@ -43,7 +47,7 @@ public partial class GameMain
         if (channel == null)
         {
             channel = Node.AddComponent<AudioSource>();
-            m_SoundAudioSource.Add(channel);
+            channels.Add(channel);
         }
         channel.Clip = clip;
         channel.Loop = false;

@@ -7,16 +7,24 @@ namespace Pomvella.Game.Shell;
 public partial class GameMain
 {
     /// <summary>The quit confirmation; it registers itself when it starts (null until then).</summary>
-    public static IExitDialog? ExitDialog { get; set; }
+    public static IExitDialog? ExitDialog
+    {
+        get => GameSession.Current.Get<ShellState>().exitDialog;
+        set => GameSession.Current.Get<ShellState>().exitDialog = value;
+    }
 
     /// <summary>Lines the host sent; the executable's reader fills it, the frame loop drains it.</summary>
-    public static HostMessageQueue HostMessages { get; } = new();
+    public static HostMessageQueue HostMessages => GameSession.Current.Get<ShellState>().hostMessages;
 
     /// <summary>Screen pixels per local unit of the layer container (the canvas works in design pixels).</summary>
     public float ScreenPixelsPerLocalUnit { get; set; } = 1f;
 
-    /// <summary>Shows the problem the progress store met at start; hooked by the notice dialog.</summary>
-    public static Action<string>? StartupProblemNotice { get; set; }
+    /// <summary>Shows the problem the progress store met at start; the notice dialog puts itself in.</summary>
+    public static IStartupProblemNotice StartupProblemNotice
+    {
+        get => GameSession.Current.Get<ShellState>().startupProblemNotice;
+        set => GameSession.Current.Get<ShellState>().startupProblemNotice = value ?? NoStartupProblemNotice.Instance;
+    }
 
     public void OnBannerShow(int heightInScreenPixel) =>
         SetBannerHeightInLocal(BannerHeightInLocal(heightInScreenPixel, ScreenPixelsPerLocalUnit));
@@ -31,9 +39,9 @@ public partial class GameMain
     public void OnBannerHide() => SetBannerHeightInLocal(0);
 
     /// <summary>The back key only ever opens the exit dialog, and only when it is not showing already; it never pops.</summary>
-    private static void OnBackKey()
+    private void OnBackKey()
     {
-        var dialog = ExitDialog;
+        var dialog = GameSession.Of(Node).Get<ShellState>().exitDialog;
         if (dialog == null)
         {
             Log.Info("Back key: there is no exit dialog in this build");
@@ -57,24 +65,22 @@ public partial class GameMain
 
     private void PumpHostMessages()
     {
-        int dropped = HostMessages.TakeDroppedCount();
+        var messages = GameSession.Of(Node).Get<ShellState>().hostMessages;
+        int dropped = messages.TakeDroppedCount();
         if (dropped > 0)
             Log.Warning($"Dropped {dropped} host messages: the host sent more than {HostMessageQueue.MaxPending} at once");
         // A handful per frame keeps a burst from stalling one frame.
-        for (int i = 0; i < 16 && HostMessages.TryDequeue(out var line); i++)
+        for (int i = 0; i < 16 && messages.TryDequeue(out var line); i++)
             HandleAppMessage(line);
     }
 
-    private static void ShowStartupProblem()
+    private void ShowStartupProblem()
     {
         var problem = Prefs.StartupProblem;
         if (problem == null)
             return;
         Log.Warning("Progress store: " + problem);
-        if (StartupProblemNotice != null)
-        {
-            StartupProblemNotice(problem);
+        if (GameSession.Of(Node).Get<ShellState>().startupProblemNotice.Show(problem))
             Prefs.AcknowledgeStartupProblem();
-        }
     }
 }

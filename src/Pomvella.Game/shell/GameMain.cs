@@ -27,7 +27,8 @@ public partial class GameMain : LayerManager
     /// <summary>A hidden debug panel; inactive at start.</summary>
     public Node? objCanvasCrack;
 
-    public static GameMain? Instance { get; private set; }
+    /// <summary>The current session's app root; null until the game scene is built.</summary>
+    public static GameMain? Instance => GameSession.Current.Get<ShellState>().gameMain;
 
     /// <summary>Set by the level-complete screen's "Next": the map moves the avatar on to the next level.</summary>
     public bool m_bIsShowNextLevel;
@@ -35,13 +36,14 @@ public partial class GameMain : LayerManager
     public string obstacleSoundDir = "Obstacle/";
 
     /// <summary>Target frame rate asked for at creation (the desktop loop caps at the display's rate).</summary>
-    public static int TargetFrameRate { get; private set; }
+    public static int TargetFrameRate => GameSession.Current.Get<ShellState>().targetFrameRate;
 
     public override void Awake()
     {
-        sInstance = this;
-        Instance = this;
-        TargetFrameRate = TARGET_FRAME_RATE;
+        var shell = GameSession.Of(Node).Get<ShellState>();
+        shell.layerManager = this;
+        shell.gameMain = this;
+        shell.targetFrameRate = TARGET_FRAME_RATE;
         Log.EchoToConsole = m_ShowLog && Log.EchoToConsole;
         InitLayers();
         InitAudio("bgm");
@@ -66,10 +68,11 @@ public partial class GameMain : LayerManager
 
     public override void OnDestroy()
     {
-        if (Instance == this)
-            Instance = null;
-        if (sInstance == this)
-            sInstance = null;
+        var shell = GameSession.Of(Node).Get<ShellState>();
+        if (shell.gameMain == this)
+            shell.gameMain = null;
+        if (shell.layerManager == this)
+            shell.layerManager = null;
     }
 
     private void ObtainStartAction()

@@ -5,5 +5,9 @@ public static class Globe
 {
     public const string GAME_SCENE = "2.GameScene";
 
-    public static string nextSceneName = GAME_SCENE;
+    public static string nextSceneName
+    {
+        get => GameSession.Current.Get<ShellState>().nextSceneName;
+        set => GameSession.Current.Get<ShellState>().nextSceneName = value;
+    }
 }

@@ -7,7 +7,11 @@ public partial class LayerManager
     /// <summary>
     /// A layer to push at start instead of "Home" (the command line's start level); null for the normal start.
     /// </summary>
-    public static string? StartLayerOverride { get; set; }
+    public static string? StartLayerOverride
+    {
+        get => GameSession.Current.Get<ShellState>().startLayerOverride;
+        set => GameSession.Current.Get<ShellState>().startLayerOverride = value;
+    }
 
     /// <summary>First set-up at app start: the first-play keys, every layer hidden, the first layer pushed.</summary>
     public void InitLayers()
@@ -26,7 +30,7 @@ public partial class LayerManager
         if (prefs.Store.HasKey(PrefsKeyDef.TEST_LEVEL))
             first = LayerDef.LAYER_GAME;
         else
-            first = StartLayerOverride ?? LayerDef.LAYER_HOME;
+            first = GameSession.Of(Node).Get<ShellState>().startLayerOverride ?? LayerDef.LAYER_HOME;
         PushLayer(first, true, null);
     }
 }

@@ -1,3 +1,5 @@
+using Pomvella.Game.Promo;
+
 namespace Pomvella.Game.Shell;
 
 public partial class LayerManager
@@ -26,7 +28,7 @@ public partial class LayerManager
             return null;
 
         if (name == LayerDef.LAYER_MAP)
-            HideUpdatePrompt?.Invoke();
+            GameSession.Of(Node).Get<PromoServices>().UpdatePrompt.Hide();
 
         if (mLayerAnimating)
         {

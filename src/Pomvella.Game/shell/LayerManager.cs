@@ -36,13 +36,15 @@ public partial class LayerManager : Component
     private int mLayerToRemoveEnd;
     private bool mIsAppPausing;
 
-    public static LayerManager? sInstance { get; internal set; }
+    /// <summary>The current session's layer stack (the app root's once the game scene is up).</summary>
+    public static LayerManager? sInstance
+    {
+        get => GameSession.Current.Get<ShellState>().layerManager;
+        internal set => GameSession.Current.Get<ShellState>().layerManager = value;
+    }
 
     /// <summary>Plays enter and exit animations; replaceable (tests drive it by hand).</summary>
     public ILayerTransitions Transitions { get; set; } = new LayerTransitions();
-
-    /// <summary>Hides the update prompt whenever "Map" is pushed; set by whoever shows that prompt.</summary>
-    public static Action? HideUpdatePrompt { get; set; }
 
     /// <summary>The stack, bottom first (read only; for tests and debug views).</summary>
     public IReadOnlyList<LayerMain> Stack => mLayerStack;

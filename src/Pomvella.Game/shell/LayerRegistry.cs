@@ -13,38 +13,21 @@ public static class LayerRegistry
 {
     public const string DIALOGS = "Layers/Prefab/Dialogs/";
 
-    private static List<(string Name, Type Type)>? _layers;
-    private static List<(string Name, Type Type)>? _dialogs;
-    private static List<Type>? _sceneObjects;
+    // The build's classes never change: scanned once, by the first caller of any thread.
+    private static readonly Lazy<Scanned> s_scanned = new(Scan, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private sealed record Scanned(
+        IReadOnlyList<(string Name, Type Type)> Layers,
+        IReadOnlyList<(string Name, Type Type)> Dialogs,
+        IReadOnlyList<Type> SceneObjects);
 
     /// <summary>Pre-placed layers by name, sorted by name so the order never depends on the build.</summary>
-    public static IReadOnlyList<(string Name, Type Type)> Layers
-    {
-        get
-        {
-            Scan();
-            return _layers!;
-        }
-    }
+    public static IReadOnlyList<(string Name, Type Type)> Layers => s_scanned.Value.Layers;
 
-    public static IReadOnlyList<(string Name, Type Type)> DialogTemplates
-    {
-        get
-        {
-            Scan();
-            return _dialogs!;
-        }
-    }
+    public static IReadOnlyList<(string Name, Type Type)> DialogTemplates => s_scanned.Value.Dialogs;
 
     /// <summary>Components marked <see cref="SceneObjectAttribute"/>, sorted by name.</summary>
-    public static IReadOnlyList<Type> SceneObjects
-    {
-        get
-        {
-            Scan();
-            return _sceneObjects!;
-        }
-    }
+    public static IReadOnlyList<Type> SceneObjects => s_scanned.Value.SceneObjects;
 
     /// <summary>Whether a layer or dialog of this name exists in the build.</summary>
     public static bool HasLayer(string name) =>
@@ -78,10 +61,8 @@ public static class LayerRegistry
 
     public static T CreateLayer<T>(string name) where T : LayerMain, new() => (T)CreateLayer(typeof(T), name);
 
-    private static void Scan()
+    private static Scanned Scan()
     {
-        if (_layers != null)
-            return;
         var layers = new List<(string, Type)>();
         var dialogs = new List<(string, Type)>();
         var sceneObjects = new List<Type>();
@@ -120,9 +101,7 @@ public static class LayerRegistry
         ReportDuplicates(layers, "layer");
         ReportDuplicates(dialogs, "dialog template");
         sceneObjects.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
-        _sceneObjects = sceneObjects;
-        _dialogs = dialogs;
-        _layers = layers;
+        return new Scanned(layers.AsReadOnly(), dialogs.AsReadOnly(), sceneObjects.AsReadOnly());
     }
 
     private static void ReportDuplicates(List<(string Name, Type Type)> list, string kind)

@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Pomvella.Engine;
+using Pomvella.Engine.Assets;
 
 namespace Pomvella.Game.Shell;
 
@@ -12,20 +14,16 @@ public static class SliceBorders
 {
     public const string FILE = "UIRes/slices";
 
-    private static Dictionary<string, Vector4>? _borders;
-    private static object? _loadedFrom;
+    // Read once per asset cache (one per host); never changed after.
+    private static readonly ConditionalWeakTable<AssetCache, Dictionary<string, Vector4>> Loaded = new();
 
     public static Vector4 Of(string path)
     {
         var host = GameHost.Current;
         if (host == null)
             return Vector4.Zero;
-        if (_borders == null || _loadedFrom != host.Assets)
-        {
-            _borders = Load(host.Assets.LoadText(FILE));
-            _loadedFrom = host.Assets;
-        }
-        return _borders.TryGetValue(path, out var border) ? border : Vector4.Zero;
+        var borders = Loaded.GetValue(host.Assets, assets => Load(assets.LoadText(FILE)));
+        return borders.TryGetValue(path, out var border) ? border : Vector4.Zero;
     }
 
     /// <summary>Reads the file's text; a fault is logged with the file's name and leaves no borders.</summary>

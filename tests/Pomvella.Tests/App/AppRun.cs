@@ -22,17 +22,25 @@ internal sealed class AppRun : IDisposable
     public AppRun(string? lang = null, int? level = null, string? dataDir = null)
     {
         Log = new LogCapture();
+        // The language and the data manager's tables are not kept in the session yet; until they are, a run
+        // starts from their defaults by hand.
         LanguageHelper.ResetState();
-        // Earlier tests may leave the challenge mode or its map on; every run starts on the normal map.
         GameDataManager.ResetData();
-        MapFeatures.ChallengeMap = false;
         _ownsDir = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "pomvella-app-" + Guid.NewGuid().ToString("N"));
         Test = new TestHost();
+        Session = GameSession.Of(Test.Host);
+        // Links are recorded, never handed to the desktop.
+        Session.Services.Urls = Urls;
         GameBoot.Start(Test.Host, new GameOptions { DataDir = DataDir, Language = lang, Level = level });
     }
 
     public TestHost Test { get; }
+
+    /// <summary>The run's own session: a fresh one for every run.</summary>
+    public GameSession Session { get; }
+
+    public RecordingUrls Urls { get; } = new(opens: false);
     public string DataDir { get; }
     public LogCapture Log { get; }
 
@@ -50,7 +58,7 @@ internal sealed class AppRun : IDisposable
 
     public void Dispose()
     {
-        // Destroying the scene clears the class-wide instances (app root, data manager) for the next run.
+        // The scene's components end their work (sequences, the store's flush) before the host goes.
         foreach (var child in Test.Root.Children.ToArray())
         {
             child.Destroy();
@@ -59,9 +67,6 @@ internal sealed class AppRun : IDisposable
         Test.Step();
         Test.Dispose();
         Prefs.Close();
-        GameLayer.StartLevelOverride = null;
-        LayerManager.StartLayerOverride = null;
-        LanguageHelper.ResetState();
         Log.Dispose();
         if (_ownsDir)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
 using Pomvella.Game.Features;
+using Pomvella.Game.Promo;
 using Pomvella.Game.Shell;
 using Pomvella.Game.Shell.Layers;
 
@@ -15,19 +16,32 @@ public sealed class HomeButtonsTests : IDisposable
 
     public HomeButtonsTests()
     {
-        HomeLayer.EnableMoreGame = () => _calls.Add("more");
-        HomeLayer.EnableAdsGame = () => _calls.Add("power");
-        HomeLayer.OpenUrl = url => _calls.Add("url " + url);
-        GameAnalytics.Sink = (kind, name) => _calls.Add($"{kind} {name}");
+        _s.Session.Get<PromoServices>().Panels = new RecordingPanels(_calls);
+        _s.Session.Services.Urls = new RecordingOpener(_calls);
+        _s.Session.Services.Analytics = new RecordingAnalytics(_calls);
     }
 
-    public void Dispose()
+    public void Dispose() => _s.Dispose();
+
+    private sealed class RecordingPanels(List<string> calls) : IPromoPanels
     {
-        HomeLayer.EnableMoreGame = null;
-        HomeLayer.EnableAdsGame = null;
-        HomeLayer.OpenUrl = null;
-        GameAnalytics.Sink = null;
-        _s.Dispose();
+        public void ShowMoreGames() => calls.Add("more");
+        public void ShowPromotedGame() => calls.Add("power");
+    }
+
+    private sealed class RecordingOpener(List<string> calls) : IUrlOpener
+    {
+        public bool Open(string url)
+        {
+            calls.Add("url " + url);
+            return false;
+        }
+    }
+
+    private sealed class RecordingAnalytics(List<string> calls) : IAnalytics
+    {
+        public void Event(string name, IReadOnlyDictionary<string, string>? parameters = null) =>
+            calls.Add(name + " " + parameters?[GameAnalytics.NAME]);
     }
 
     private LayerMain Home => _s.Main.GetLayer(LayerDef.LAYER_HOME)!;

@@ -28,11 +28,18 @@ internal sealed class ShellScene : IDisposable
         Prefs.UseStore(store);
         LanguageHelper.ResetState();
         LanguageHelper.InitLanguage(Prefs.Instance.Store, FileAssetStore.Locate());
+        Session = GameSession.Of(Host);
+        Session.Services.Urls = Urls;
         Main = GameScene.Build(Host.Root);
         Step();
     }
 
     public GameHost Host { get; }
+
+    /// <summary>The scene's own session; links are recorded in <see cref="Urls"/>, never opened.</summary>
+    public GameSession Session { get; }
+
+    public RecordingUrls Urls { get; } = new(opens: false);
     public AudiblePlatform Platform { get; }
     public GameMain Main { get; }
     public LogCapture Log { get; }
@@ -56,7 +63,6 @@ internal sealed class ShellScene : IDisposable
         }
 
         Step();
-        GameMain.ExitDialog = null;
         Host.Dispose();
         Prefs.Close();
         LanguageHelper.ResetState();

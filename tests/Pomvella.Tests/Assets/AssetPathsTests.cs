@@ -150,7 +150,7 @@ public partial class AssetPathsTests
     public void Every_button_tone_of_the_screens_has_its_pictures()
     {
         var store = new FileAssetStore(Path.Combine(RepoRoot(), "assets"));
-        var missing = Enum.GetNames<Pomvella.Game.Screens.Ui.Tone>()
+        var missing = Enum.GetNames<Pomvella.Game.Shell.Ui.Tone>()
             .Select(t => t.ToLowerInvariant())
             .SelectMany(t => new[] { "UIRes/Common/btn_" + t, "UIRes/Common/btn_round_" + t })
             .Where(p => store.Resolve(p) == null).ToList();

@@ -31,28 +31,20 @@ public sealed class GameSettingDialogTests
     public void Resume_ClosesTheMenu_OnTheSameBoard_AndTheBannerIsOffOnlyMeanwhile()
     {
         using var app = new AppRun(level: 1);
-        var banner = new List<bool>();
-        var before = GameLayer.ShowBanner;
-        try
-        {
-            var menu = Pause(app, out int shots, () => GameLayer.ShowBanner = banner.Add);
-            Assert.Equal([false], banner);
-            Assert.NotNull(menu.gameView);
-            Assert.Same(LevelRestart.FindGameView(), menu.gameView);
-            Assert.True(menu.CanClickButton());
-            Assert.Null(app.Test.Find("NOTIF"));
+        var ads = new RecordingAds();
+        var menu = Pause(app, out int shots, () => app.Session.Services.Ads = ads);
+        Assert.Equal([false], ads.Banner);
+        Assert.NotNull(menu.gameView);
+        Assert.Same(LevelRestart.FindGameView(), menu.gameView);
+        Assert.True(menu.CanClickButton());
+        Assert.Null(app.Test.Find("NOTIF"));
 
-            app.Test.Press("Resume");
-            app.StepUntilCurrent(LayerDef.LAYER_GAME);
-            Assert.Equal([false, true], banner);
-            Assert.Same(menu.gameView, LevelRestart.FindGameView());
-            app.Test.StepSeconds(1f);
-            Assert.Equal(shots, menu.gameView!.emitter.bubbleCount);
-        }
-        finally
-        {
-            GameLayer.ShowBanner = before;
-        }
+        app.Test.Press("Resume");
+        app.StepUntilCurrent(LayerDef.LAYER_GAME);
+        Assert.Equal([false, true], ads.Banner);
+        Assert.Same(menu.gameView, LevelRestart.FindGameView());
+        app.Test.StepSeconds(1f);
+        Assert.Equal(shots, menu.gameView!.emitter.bubbleCount);
     }
 
     [Theory]

@@ -81,9 +81,8 @@ public sealed class SettingDialogTests : IDisposable
     [Fact]
     public void Notifications_StoreOffAndOn_AndCallTheSchedule()
     {
-        var calls = new List<string>();
-        SettingSwitches.CancelNotifications = () => calls.Add("cancel");
-        SettingSwitches.ScheduleNotifications = () => calls.Add("schedule");
+        var notifications = new RecordingNotifications();
+        _s.Shell.Session.Services.Notifications = notifications;
         var dialog = _s.OpenSettings();
         Assert.True(dialog.bIsNotifOn);
         Assert.False(dialog.notifHighLight!.Node.ActiveSelf);
@@ -96,7 +95,7 @@ public sealed class SettingDialogTests : IDisposable
         _s.Press("NOTIF");
         Assert.Equal("ON", Prefs.Instance.GetString(PrefsKeyDef.NOTIF, ""));
         Assert.True(dialog.bIsNotifOn);
-        Assert.Equal(["cancel", "schedule"], calls);
+        Assert.Equal(["cancel", "schedule"], notifications.Calls);
     }
 
     [Fact]
@@ -148,7 +147,7 @@ public sealed class SettingDialogTests : IDisposable
     }
 
     [Fact]
-    public void Feedback_WithoutAnOpener_ShowsAndLogsTheAddress()
+    public void Feedback_TheOpenerCannotOpen_ShowsAndLogsTheAddress()
     {
         _s.OpenSettings();
         _s.Press("Email");
@@ -162,13 +161,13 @@ public sealed class SettingDialogTests : IDisposable
     [Fact]
     public void Feedback_WithAnOpener_HandsItOneEscapedMailtoLink()
     {
-        var opened = new List<string>();
-        SettingDialog.OpenUrl = opened.Add;
+        var opener = new RecordingUrls(opens: true);
+        _s.Shell.Session.Services.Urls = opener;
         _s.OpenSettings();
         _s.Press("Email");
         _s.Shell.StepSeconds(0.5f);
 
-        var link = Assert.Single(opened);
+        var link = Assert.Single(opener.Opened);
         Assert.StartsWith("mailto:" + FeedbackMail.Address + "?subject=", link);
         Assert.DoesNotContain(' ', link);
         Assert.DoesNotContain('\n', link);

@@ -78,9 +78,6 @@ internal sealed class SettingsScene : IDisposable
 
     public void Dispose()
     {
-        SettingDialog.OpenUrl = null;
-        SettingSwitches.CancelNotifications = null;
-        SettingSwitches.ScheduleNotifications = null;
         Shell.Dispose();
     }
 }

@@ -160,26 +160,14 @@ public class LevelScreensTests
     [InlineData(LayerDef.LAYER_FAILEDDIALOG, "Exit", 1)]
     public void GiveUpDialogs_AskForAnAdOnEveryButtonButExit(string dialog, string button, int ads)
     {
-        var rule = GameConfigAds.ShowInterstitialAdsRule;
-        int asked = 0;
-        GameConfigAds.ShowInterstitialAdsRule = (done, _) =>
-        {
-            asked++;
-            done();
-        };
-        try
-        {
-            using var scene = new MapScene(levels: 100, highest: 3);
-            Open<Dialog>(scene, dialog);
-            scene.Test.Press(button);
-            scene.Test.StepSeconds(1f);
-            Assert.Equal(ads, asked);
-            Assert.Equal(LayerDef.LAYER_MAP, scene.Current);
-        }
-        finally
-        {
-            GameConfigAds.ShowInterstitialAdsRule = rule;
-        }
+        using var scene = new MapScene(levels: 100, highest: 3);
+        var service = new RecordingAds();
+        scene.Session.Services.Ads = service;
+        Open<Dialog>(scene, dialog);
+        scene.Test.Press(button);
+        scene.Test.StepSeconds(1f);
+        Assert.Equal(ads, service.Interstitials.Count);
+        Assert.Equal(LayerDef.LAYER_MAP, scene.Current);
     }
 
     [Theory]
@@ -190,19 +178,12 @@ public class LevelScreensTests
         using var scene = new MapScene(levels: 100, highest: 3);
         GameDataManager.challengeLevel = challenge;
         PrefsHelper.Instance.SetCurrentLevelId(level);
-        int streakEnds = 0;
-        LevelRestart.ClearWinningLevel = () => streakEnds++;
-        try
-        {
-            Open<QuitGame>(scene, LayerDef.LAYER_QUITGAMEDIALOG);
-            scene.Test.Press("Home");
-            scene.Test.StepSeconds(1f);
-            Assert.Equal(failures, streakEnds);
-        }
-        finally
-        {
-            LevelRestart.ClearWinningLevel = null;
-        }
+        var streak = new FakeStreak();
+        scene.Session.Get<FeatureServices>().WinningStreak = streak;
+        Open<QuitGame>(scene, LayerDef.LAYER_QUITGAMEDIALOG);
+        scene.Test.Press("Home");
+        scene.Test.StepSeconds(1f);
+        Assert.Equal(failures, streak.Cleared);
     }
 
     [Fact]

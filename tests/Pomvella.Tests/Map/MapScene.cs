@@ -36,7 +36,9 @@ internal sealed class MapScene : IDisposable
         Test = new TestHost();
         LanguageHelper.ResetState();
         LanguageHelper.InitLanguage(Prefs.Instance.Store, Test.Host.Assets.Store);
-        LayerManager.StartLayerOverride = first;
+        Session = GameSession.Of(Test.Host);
+        Session.Services.Urls = new RecordingUrls(opens: false);
+        Session.Get<ShellState>().startLayerOverride = first;
         Main = GameScene.Build(Test.Host.Root);
         StepUntilCurrent(first);
         StepUntilOverlayGone();
@@ -44,6 +46,9 @@ internal sealed class MapScene : IDisposable
     }
 
     public TestHost Test { get; }
+
+    /// <summary>The scene's own session (its map, its stack, its services).</summary>
+    public GameSession Session { get; }
     public GameMain Main { get; }
     public LogCapture Log { get; }
 
@@ -78,9 +83,7 @@ internal sealed class MapScene : IDisposable
 
         Test.Step();
         Test.Dispose();
-        LayerManager.StartLayerOverride = null;
         GameDataManager.ResetData();
-        MapFeatures.ChallengeMap = false;
         Prefs.UseStore(new MemorySettingsStore());
         LanguageHelper.ResetState();
         Log.Dispose();

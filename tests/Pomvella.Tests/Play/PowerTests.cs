@@ -184,18 +184,11 @@ public class PowerTests : PlayTest
 /// <summary>The streak's fire bubbles fly from the launcher onto the board before the first shot.</summary>
 public class StreakFireTests : PlayTest
 {
-    public override void Dispose()
-    {
-        Pomvella.Game.Features.WinningStreakHelper.HasWinningBuffRule = () => false;
-        Pomvella.Game.Features.WinningStreakHelper.BuffBubbleCountRule = () => 0;
-        base.Dispose();
-    }
-
     [Fact]
     public void WithABuff_TwoFireBubblesReplaceBoardBubbles_BeforeTheFirstShot()
     {
-        Pomvella.Game.Features.WinningStreakHelper.HasWinningBuffRule = () => true;
-        Pomvella.Game.Features.WinningStreakHelper.BuffBubbleCountRule = () => 2;
+        GameSession.Current.Get<Pomvella.Game.Features.FeatureServices>().WinningStreak =
+            new FakeStreak { HasBuff = true, BuffBubbleCount = 2 };
         Play.PlayLayout(Layout(20, PowerTestsBoard.Rows));
         var fires = View._bubbleRows.SelectMany(r => r.bubbles).Where(b => b?.superPower == Power.Fire).ToList();
         Assert.Equal(2, fires.Count);

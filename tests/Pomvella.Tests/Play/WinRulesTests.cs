@@ -1,3 +1,4 @@
+using Pomvella.Game.Ads;
 using Pomvella.Game.Features;
 using Pomvella.Game.Progress;
 
@@ -6,14 +7,6 @@ namespace Pomvella.Tests.Play;
 /// <summary>What a win records and asks for, by the level's place on the map.</summary>
 public class WinRulesTests : PlayTest
 {
-    private readonly Action<Action, ShowAdsMenu> _ads = GameConfigAds.ShowInterstitialAdsRule;
-
-    public override void Dispose()
-    {
-        GameConfigAds.ShowInterstitialAdsRule = _ads;
-        base.Dispose();
-    }
-
     [Theory]
     //          order  interstitial  coin unlock  streak unlock
     [InlineData(10,    true,         false,       false)]
@@ -27,16 +20,12 @@ public class WinRulesTests : PlayTest
     {
         PlayBoard(10, "R R R . . . . . . . .");
         PrefsHelper.Instance.SetCurrentLevelId(order);
-        bool asked = false;
-        GameConfigAds.ShowInterstitialAdsRule = (done, menu) =>
-        {
-            asked = menu == ShowAdsMenu.Win;
-            done();
-        };
+        var ads = new RecordingAds();
+        GameSession.Current.Services.Ads = ads;
 
         View.TestWin(false);
 
-        Assert.Equal(interstitial, asked);
+        Assert.Equal(interstitial, ads.Interstitials.Contains(AdPlaces.WIN));
         Assert.Equal(coinUnlock, Data.Prefs.GetBool("ad_coin_unlock", false));
         Assert.Equal(streakUnlock, Data.Prefs.GetBool("winning_streak_unlock", false));
         Assert.True(Data.LoggedContaining("Can not find layer CompleteWindow"));
@@ -54,17 +43,11 @@ public class WinRulesTests : PlayTest
             PrefsHelper.Instance.SetLevelScore(14, 900);
         }
 
-        int count = 0;
-        var before = WinningStreakHelper.WinningLevelUpRule;
-        WinningStreakHelper.WinningLevelUpRule = _ => count++;
-        try
-        {
-            View.TestWin(false);
-        }
-        finally
-        {
-            WinningStreakHelper.WinningLevelUpRule = before;
-        }
-        Assert.Equal(raised, count);
+        var streak = new FakeStreak();
+        GameSession.Current.Get<FeatureServices>().WinningStreak = streak;
+
+        View.TestWin(false);
+
+        Assert.Equal(raised, streak.Wins);
     }
 }

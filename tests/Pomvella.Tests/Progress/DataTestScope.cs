@@ -36,7 +36,9 @@ public sealed class DataTestScope : IDisposable
         get
         {
             lock (_logged)
+            {
                 return _logged.ToList();
+            }
         }
     }
 
@@ -79,7 +81,9 @@ public sealed class DataTestScope : IDisposable
     private void OnLog(Log.Level level, string message)
     {
         lock (_logged)
+        {
             _logged.Add($"[{level}] {message}");
+        }
     }
 
     private static string ThisDir([CallerFilePath] string path = "") => Path.GetDirectoryName(path)!;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pomvella.Engine.Testing;
 using Pomvella.Game.I18n;
 using Pomvella.Game.Levels;
@@ -49,10 +50,14 @@ public class SessionIsolationTests
         using (ExecutionContext.SuppressFlow())
         {
             foreach (var t in threads)
+            {
                 t.Start();
+            }
         }
         foreach (var t in threads)
+        {
             Assert.True(t.Join(TimeSpan.FromSeconds(30)));
+        }
 
         Assert.All(faults, Assert.Null);
         Assert.Equal(new Seen(10, 7, true, Language.Arabic, "2020-01-02", true, 1), seen[0]);
@@ -144,7 +149,7 @@ public class SessionIsolationTests
 
             using var next = new DataTestScope();
             var stored = SqliteSettingsStore.ReadSnapshot(Path.Combine(dir, SqliteSettingsStore.FileName));
-            Assert.Equal(5L, Convert.ToInt64(stored[PrefsKeyDef.COINS_NUM]));
+            Assert.Equal(5L, Convert.ToInt64(stored[PrefsKeyDef.COINS_NUM], CultureInfo.InvariantCulture));
             Assert.Empty(GameDataManager.levelOrder);
             Assert.Empty(ChallengeLevelHelper.challengeLevelOrder);
             Assert.Empty(LevelData.Instance.dataMap);
@@ -170,11 +175,11 @@ public class SessionIsolationTests
         Assert.False(SqliteSettingsStore.ReadSnapshot(path).ContainsKey(PrefsKeyDef.COINS_NUM));
 
         host.Step();
-        Assert.Equal(7L, Convert.ToInt64(SqliteSettingsStore.ReadSnapshot(path)[PrefsKeyDef.COINS_NUM]));
+        Assert.Equal(7L, Convert.ToInt64(SqliteSettingsStore.ReadSnapshot(path)[PrefsKeyDef.COINS_NUM], CultureInfo.InvariantCulture));
 
         prefs.SetInt(PrefsKeyDef.COINS_NUM, 8);
         host.Dispose();
-        Assert.Equal(8L, Convert.ToInt64(SqliteSettingsStore.ReadSnapshot(path)[PrefsKeyDef.COINS_NUM]));
+        Assert.Equal(8L, Convert.ToInt64(SqliteSettingsStore.ReadSnapshot(path)[PrefsKeyDef.COINS_NUM], CultureInfo.InvariantCulture));
         Assert.NotSame(prefs, scope.Prefs);
     }
 }

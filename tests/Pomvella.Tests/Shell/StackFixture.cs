@@ -66,11 +66,6 @@ internal sealed class StackFixture : IDisposable
 
     public void Dispose()
     {
-        if (LayerManager.sInstance == Manager)
-        {
-            LayerManager.sInstance = null;
-        }
-
         Test.Dispose();
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace Pomvella.Game.Shell.Animation;
@@ -10,7 +11,8 @@ public static class InterpolatorFactory
 {
     public const string DEFAULT_NAME = "ease-in-out 2";
 
-    private static readonly Dictionary<string, IInterpolator> Cache = new(StringComparer.Ordinal);
+    // Interpolators keep no state: one per name serves every host, on any thread.
+    private static readonly ConcurrentDictionary<string, IInterpolator> Cache = new(StringComparer.Ordinal);
 
     public static IInterpolator Default { get; } = new EaseInOutInterpolator(2f);
 
@@ -35,7 +37,6 @@ public static class InterpolatorFactory
             "ease-in-out" => new EaseInOutInterpolator(parameter),
             _ => Default,
         };
-        Cache[str] = result;
-        return result;
+        return Cache.GetOrAdd(str, result);
     }
 }

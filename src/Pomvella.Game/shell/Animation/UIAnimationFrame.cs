@@ -2,12 +2,18 @@ namespace Pomvella.Game.Shell.Animation;
 
 /// <summary>
 /// One key track of a key-frame animation: keys of <see cref="component"/> floats each (the time in frames,
-/// then the values). Evaluation writes into the shared <see cref="sResult"/> and allocates nothing.
+/// then the values). Evaluation writes into <see cref="sResult"/> (one per thread, so hosts on other threads
+/// never write into each other's results) and allocates nothing.
 /// </summary>
 public sealed class UIAnimationFrame
 {
-    /// <summary>The result of the latest <see cref="Interpolate"/>; valid until the next evaluation.</summary>
-    public static readonly float[] sResult = new float[3];
+    public const int MAX_VALUES = 3;
+
+    [ThreadStatic]
+    private static float[]? t_result;
+
+    /// <summary>The result of this thread's latest <see cref="Interpolate"/>; valid until its next evaluation.</summary>
+    public static float[] sResult => t_result ??= new float[MAX_VALUES];
 
     public readonly string type;
     public readonly int component;
@@ -21,7 +27,7 @@ public sealed class UIAnimationFrame
     /// <param name="frames">the flat key array; a trailing partial key is ignored</param>
     public UIAnimationFrame(string type, int component, float[] frames, IInterpolator? interpolator)
     {
-        if (component < 2 || component > sResult.Length + 1)
+        if (component < 2 || component > MAX_VALUES + 1)
             throw new ArgumentOutOfRangeException(nameof(component));
         if (frames.Length < component)
             throw new ArgumentException("A track needs at least one key.", nameof(frames));

@@ -20,13 +20,13 @@ public sealed class DebugPanel : Component
 
     public static Node Build(Node parent)
     {
-        var node = ShellUi.Element(parent, "CanvasCrack", new Vector2(0, 380), new Vector2(520, 150));
+        var node = Ui.Element(parent, "CanvasCrack", new Vector2(0, 380), new Vector2(520, 150));
         var canvas = node.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
         canvas.SortingOrder = SORTING_ORDER;
-        ShellUi.AddImage(node, Drawn.Solid(new Rgba(0, 0, 0, 190)), raycast: false);
+        Ui.AddImage(node, UiArt.Solid(new Rgba(0, 0, 0, 190)), raycast: false);
         var panel = node.AddComponent<DebugPanel>();
-        panel._text = ShellUi.Label(node, "Info", Vector2.Zero, new Vector2(500, 140), 20, null);
+        panel._text = Ui.Label(node, "Info", Vector2.Zero, new Vector2(500, 140), 20, null);
         return node;
     }
 

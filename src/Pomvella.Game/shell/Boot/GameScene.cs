@@ -31,7 +31,7 @@ public static class GameScene
         appNode.AddChild(canvasNode);
         canvasNode.AddComponent<RectTransform>();
         canvasNode.AddComponent<Canvas>();
-        var container = ShellUi.Fill(canvasNode, CONTAINER);
+        var container = Ui.Fill(canvasNode, CONTAINER);
 
         var main = new GameMain { m_Container = container, objCanvasCrack = DebugPanel.Build(canvasNode) };
         foreach (var (name, type) in LayerRegistry.Layers)

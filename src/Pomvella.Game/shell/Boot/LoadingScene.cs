@@ -15,14 +15,12 @@ public static class LoadingScene
 {
     public const string NAME = "1.Loading";
 
-    private static Image? _bar;
-
     public static void Register() => SceneManager.Register(NAME, Build);
 
     /// <summary>Shows the bar's fill (0 to 1); the data manager calls it as it loads.</summary>
     public static void ShowFill(float fill)
     {
-        var bar = _bar;
+        var bar = GameSession.Current.Get<ShellState>().loadingBar;
         if (bar != null && bar.Node != null && !bar.Node.IsDestroyed)
             bar.FillAmount = Math.Clamp(fill, 0f, 1f);
     }
@@ -34,18 +32,19 @@ public static class LoadingScene
         canvasNode.AddComponent<RectTransform>();
         canvasNode.AddComponent<Canvas>();
 
-        ShellUi.Background(canvasNode);
+        Ui.Background(canvasNode);
 
-        ShellUi.Logo(canvasNode, "Logo", new Vector2(0, 160), new Vector2(500, 200));
+        Ui.Logo(canvasNode, "Logo", new Vector2(0, 160), new Vector2(500, 200));
 
-        var back = ShellUi.Element(canvasNode, "LoadingBarBack", new Vector2(0, -300), new Vector2(360, 32));
-        ShellUi.AddSliced(back, ShellArt.PROGRESS_BACK,
-            () => Drawn.Panel(new Rgba(20, 30, 70, 200), new Rgba(10, 16, 40, 220), new Rgba(255, 255, 255, 140), 12), raycast: false);
-        var fill = ShellUi.Element(back, "LoadingBarFill", Vector2.Zero, new Vector2(348, 22));
-        _bar = ShellUi.AddImage(fill, ShellUi.Picture(ShellArt.PROGRESS_FILL, () => Drawn.Solid(ShellArt.Gold)), raycast: false);
-        _bar.Type = ImageType.Filled;
-        _bar.FillMethod = FillMethod.Horizontal;
-        _bar.FillAmount = 0;
+        var back = Ui.Element(canvasNode, "LoadingBarBack", new Vector2(0, -300), new Vector2(360, 32));
+        Ui.AddSliced(back, ShellArt.PROGRESS_BACK,
+            () => UiArt.Panel(new Rgba(20, 30, 70, 200), new Rgba(10, 16, 40, 220), new Rgba(255, 255, 255, 140), 12, 3.5f), raycast: false);
+        var fill = Ui.Element(back, "LoadingBarFill", Vector2.Zero, new Vector2(348, 22));
+        var bar = Ui.AddImage(fill, Ui.Picture(ShellArt.PROGRESS_FILL, () => UiArt.Solid(ShellArt.Gold)), raycast: false);
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0;
+        GameSession.Of(root).Get<ShellState>().loadingBar = bar;
 
         // A data manager left over from an earlier host (tests) must not make this one step aside.
         if (GameDataManager.instance is { } old && (old.Node == null || old.Node.IsDestroyed || !IsUnder(old.Node, root)))
@@ -59,7 +58,7 @@ public static class LoadingScene
         else
         {
             // Back in the loading scene with the tables already loaded: go straight on.
-            DataStartupHooks.LoadScene?.Invoke(Globe.nextSceneName);
+            DataStartupHooks.LoadScene?.Invoke(GameSession.Of(root).Get<ShellState>().nextSceneName);
         }
     }
 

@@ -32,18 +32,19 @@ public sealed class GameLayer : LayerMain
     public Node? mask;
 
     /// <summary>A level index to play on the next show instead of the stored current level (the command line's --level); used once.</summary>
-    public static int? StartLevelOverride { get; set; }
-
-    /// <summary>Asks the ad rules for the banner; set by the ads front.</summary>
-    public static Action<bool>? ShowBanner { get; set; }
+    public static int? StartLevelOverride
+    {
+        get => GameSession.Current.Get<ShellState>().startLevelOverride;
+        set => GameSession.Current.Get<ShellState>().startLevelOverride = value;
+    }
 
     /// <summary>The level index the last show started (−1 before any).</summary>
     public int playingLevelIndex { get; private set; } = -1;
 
     protected override void BuildView(Node root)
     {
-        mask = ShellUi.Fill(root, "Mask");
-        ShellUi.AddImage(mask, null, new Rgba(0, 0, 0, 1));
+        mask = Ui.Fill(root, "Mask");
+        Ui.AddImage(mask, null, new Rgba(0, 0, 0, 1));
         // Above the board's own interface (pause, power buttons), below any dialog pushed on the game.
         mask.AddComponent(new UIDepth { isUI = true, order = MASK_ORDER });
         mask.SetActive(false);
@@ -65,13 +66,14 @@ public sealed class GameLayer : LayerMain
     public override void OnEnable()
     {
         var screen = "AND_playing_Level_" + PrefsHelper.Instance.GetCurrentLevelId();
-        GameAnalytics.Sink?.Invoke("user_property", "Player_Current_Screen=" + screen);
+        GameAnalytics.UserProperty("Player_Current_Screen=" + screen);
     }
 
     public override void OnShow()
     {
-        int levelIndex = StartLevelOverride ?? PrefsHelper.Instance.GetCurrentLevelId();
-        StartLevelOverride = null;
+        var shell = GameSession.Of(Node).Get<ShellState>();
+        int levelIndex = shell.startLevelOverride ?? PrefsHelper.Instance.GetCurrentLevelId();
+        shell.startLevelOverride = null;
         int levelCount = GameDataManager.total_levels_count;
         if (levelCount > 0 && levelIndex >= levelCount)
         {
@@ -94,10 +96,7 @@ public sealed class GameLayer : LayerMain
 
         if (Manager?.IsLayerAttached(LayerDef.LAYER_GAMEINFODIALOG) == true)
             PushLayer(LayerDef.LAYER_GAMEINFODIALOG);
-        Invoke(() =>
-        {
-            if (ShowBanner != null) ShowBanner(true);
-        }, BANNER_DELAY);
+        Invoke(() => GameSession.Of(Node).Services.Ads.ShowBanner(true), BANNER_DELAY);
     }
 
     public override void OnHide()

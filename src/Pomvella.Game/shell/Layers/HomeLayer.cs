@@ -5,6 +5,7 @@ using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
 using Pomvella.Game.Features;
 using Pomvella.Game.I18n;
+using Pomvella.Game.Promo;
 
 namespace Pomvella.Game.Shell.Layers;
 
@@ -15,55 +16,54 @@ public sealed class HomeLayer : LayerMain
     public const float PLAY_DELAY = 0.3f;
     public const string PACKAGE_URL = "market://details?id=";
 
-    /// <summary>Open the more-games panel and the promoted-game panel; set by the promotion screens.</summary>
-    public static Action? EnableMoreGame { get; set; }
-    public static Action? EnableAdsGame { get; set; }
-
-    /// <summary>Opens a store page; set where the app can open links (null: the link is only logged).</summary>
-    public static Action<string>? OpenUrl { get; set; }
-
     /// <summary>The app's package id for its store page.</summary>
-    public static string PackageId { get; set; } = "com.pomvella.bubbles";
+    public static string PackageId
+    {
+        get => GameSession.Current.Get<ShellState>().packageId;
+        set => GameSession.Current.Get<ShellState>().packageId = value;
+    }
 
     private readonly List<(Text Text, string Key)> _texts = new();
+
+    private GameSession Session => GameSession.Of(Node);
     private Node? _smallButtons;
     private Node? _mascot;
 
     protected override void BuildView(Node root)
     {
         // Wider than the screen by the largest tilt shift on each side, scaled evenly so nothing stretches.
-        var bgFrame = ShellUi.Fill(root, "BgFrame");
+        var bgFrame = Ui.Fill(root, "BgFrame");
         float spare = BGController.FVALUE_BG * BGController.POINTER_TILT;
         float scale = (540 + 2 * spare) / 540;
-        var bg = ShellUi.Element(bgFrame, "Background", Vector2.Zero, new Vector2(540, 960) * scale);
-        var bgArt = ShellUi.Picture(ShellArt.HOME_BACKGROUND, () => null);
-        ShellUi.AddImage(bg, bgArt ?? Drawn.Gradient(ShellArt.SkyTop, ShellArt.SkyBottom));
+        var bg = Ui.Element(bgFrame, "Background", Vector2.Zero, new Vector2(540, 960) * scale);
+        var bgArt = Ui.Picture(ShellArt.HOME_BACKGROUND, () => null);
+        Ui.AddImage(bg, bgArt ?? UiArt.Gradient(ShellArt.SkyTop, ShellArt.SkyBottom));
         bg.AddComponent<BGController>();
         if (bgArt == null)
             Decorate(bg);
 
-        var logo = ShellUi.Logo(root, "Logo", new Vector2(0, 250), new Vector2(500, 200));
+        var logo = Ui.Logo(root, "Logo", new Vector2(0, 250), new Vector2(500, 200));
         logo.AddComponent<Button>().OnClick.AddListener(() => m_GameMain?.ShowCrack());
-        var subtitle = ShellUi.Label(logo, "Subtitle", new Vector2(0, -112), new Vector2(480, 50), 28, ShellArt.TitleOutline);
+        var subtitle = Ui.Label(logo, "Subtitle", new Vector2(0, -112), new Vector2(480, 50), 28, ShellArt.TitleOutline);
         subtitle.Color = ShellArt.TitleColor;
         _texts.Add((subtitle, ShellTextKey.HOME_SUBTITLE));
 
-        var mascotArt = ShellUi.Picture(ShellArt.HOME_MASCOT, () => null);
+        var mascotArt = Ui.Picture(ShellArt.HOME_MASCOT, () => null);
         if (mascotArt != null)
         {
-            _mascot = ShellUi.Element(root, "Mascot", new Vector2(0, 26), new Vector2(172, 172));
-            ShellUi.AddImage(_mascot, mascotArt, raycast: false);
+            _mascot = Ui.Element(root, "Mascot", new Vector2(0, 26), new Vector2(172, 172));
+            Ui.AddImage(_mascot, mascotArt, raycast: false);
         }
 
-        var play = ShellUi.Element(root, "Play", new Vector2(0, -120), new Vector2(300, 110));
+        var play = Ui.Element(root, "Play", new Vector2(0, -120), new Vector2(300, 110));
         play.Tag = LayerButtons.TAG_BUTTON;
-        ShellUi.AddSliced(play, ShellArt.BUTTON_GREEN,
-            () => Drawn.Panel(ShellArt.ButtonTop, ShellArt.ButtonBottom, ShellArt.ButtonRim, 30));
-        var playText = ShellUi.Label(play, "Text", new Vector2(0, 6), new Vector2(280, 90), 52, new Rgba(20, 90, 40));
+        Ui.AddSliced(play, ShellArt.BUTTON_GREEN,
+            () => UiArt.Panel(ShellArt.ButtonTop, ShellArt.ButtonBottom, ShellArt.ButtonRim, 30, 3.5f));
+        var playText = Ui.Label(play, "Text", new Vector2(0, 6), new Vector2(280, 90), 52, new Rgba(20, 90, 40));
         playText.Bold = true;
         _texts.Add((playText, ShellTextKey.HOME_BTN_PLAY));
 
-        _smallButtons = ShellUi.Element(root, "SmallButtons", new Vector2(0, -320), new Vector2(500, 150));
+        _smallButtons = Ui.Element(root, "SmallButtons", new Vector2(0, -320), new Vector2(500, 150));
         SmallButton("BtnMore", "blue", "plus", "+", new Rgba(90, 170, 255), ShellTextKey.HOME_BTN_MORE);
         SmallButton("BtnPower", "purple", "gift", "!", new Rgba(190, 110, 240), ShellTextKey.HOME_BTN_POWER);
         SmallButton("BtnRate", "orange", "heart", "*", new Rgba(255, 170, 60), ShellTextKey.HOME_BTN_RATE);
@@ -72,20 +72,20 @@ public sealed class HomeLayer : LayerMain
 
     private void SmallButton(string name, string colourName, string icon, string glyphText, Rgba colour, string captionKey)
     {
-        var button = ShellUi.Element(_smallButtons!, name, Vector2.Zero, new Vector2(96, 96));
+        var button = Ui.Element(_smallButtons!, name, Vector2.Zero, new Vector2(96, 96));
         button.Tag = LayerButtons.TAG_BUTTON;
-        ShellUi.AddImage(button, ShellUi.Picture(ShellArt.ROUND_BUTTON + colourName, () => Drawn.Disc(colour, new Rgba(255, 255, 255))));
-        var iconArt = ShellUi.Picture(ShellArt.ICON + icon, () => null);
+        Ui.AddImage(button, Ui.Picture(ShellArt.ROUND_BUTTON + colourName, () => UiArt.LitDisc(colour, new Rgba(255, 255, 255))));
+        var iconArt = Ui.Picture(ShellArt.ICON + icon, () => null);
         if (iconArt != null)
         {
-            ShellUi.AddImage(ShellUi.Element(button, "Icon", new Vector2(0, 2), new Vector2(60, 60)), iconArt, raycast: false);
+            Ui.AddImage(Ui.Element(button, "Icon", new Vector2(0, 2), new Vector2(60, 60)), iconArt, raycast: false);
         }
         else
         {
-            var glyph = ShellUi.Label(button, "Glyph", Vector2.Zero, new Vector2(90, 90), 40, new Rgba(30, 30, 60));
+            var glyph = Ui.Label(button, "Glyph", Vector2.Zero, new Vector2(90, 90), 40, new Rgba(30, 30, 60));
             glyph.Value = glyphText;
         }
-        var caption = ShellUi.Label(button, "Caption", new Vector2(0, -68), new Vector2(130, 36), 22, new Rgba(40, 30, 90));
+        var caption = Ui.Label(button, "Caption", new Vector2(0, -68), new Vector2(130, 36), 22, new Rgba(40, 30, 90));
         _texts.Add((caption, captionKey));
     }
 
@@ -101,9 +101,9 @@ public sealed class HomeLayer : LayerMain
         for (int i = 0; i < spots.Length; i++)
         {
             var (x, y, d) = spots[i];
-            var node = ShellUi.Element(bg, "Deco" + i, new Vector2(x, y), new Vector2(d, d));
+            var node = Ui.Element(bg, "Deco" + i, new Vector2(x, y), new Vector2(d, d));
             var path = "Textures/NewBubbles2/ball_" + colours[i % colours.Length];
-            ShellUi.AddImage(node, ShellUi.Picture(path, () => Drawn.Disc(new Rgba(255, 255, 255, 90), new Rgba(255, 255, 255, 120))),
+            Ui.AddImage(node, Ui.Picture(path, () => UiArt.LitDisc(new Rgba(255, 255, 255, 90), new Rgba(255, 255, 255, 120))),
                 new Rgba(255, 255, 255, 150), raycast: false);
         }
     }
@@ -161,18 +161,16 @@ public sealed class HomeLayer : LayerMain
                 Invoke(PushMap, PLAY_DELAY);
                 break;
             case "BtnMore":
-                if (EnableMoreGame != null) EnableMoreGame();
-                else Log.Info("More games: no promotion panel in this build");
+                Session.Get<PromoServices>().Panels.ShowMoreGames();
                 break;
             case "BtnPower":
-                if (EnableAdsGame != null) EnableAdsGame();
-                else Log.Info("Promoted game: no promotion panel in this build");
+                Session.Get<PromoServices>().Panels.ShowPromotedGame();
                 break;
             case "BtnRate":
-                var url = PACKAGE_URL + PackageId;
+                var url = PACKAGE_URL + Session.Get<ShellState>().packageId;
                 GameAnalytics.DesignEvent("CLICK_RATE:HOME_SCENE");
-                if (OpenUrl != null) OpenUrl(url);
-                else Log.Info("Store page: " + url);
+                if (!Session.Services.Urls.Open(url))
+                    Log.Info("Store page: " + url);
                 break;
             case "BtnLanguage":
                 PushLayer(LayerDef.LAYER_LANGUAGEDIALOG);

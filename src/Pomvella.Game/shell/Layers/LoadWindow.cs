@@ -19,8 +19,8 @@ public sealed class LoadWindow : LayerMain
 
     protected override void BuildView(Node root)
     {
-        ShellUi.Background(root);
-        _text = ShellUi.Label(root, "Text", new Vector2(0, 0), new Vector2(460, 80), 40, ShellArt.TitleOutline);
+        Ui.Background(root);
+        _text = Ui.Label(root, "Text", new Vector2(0, 0), new Vector2(460, 80), 40, ShellArt.TitleOutline);
         _text.Color = ShellArt.TitleColor;
     }
 

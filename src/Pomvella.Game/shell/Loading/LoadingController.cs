@@ -49,7 +49,7 @@ public sealed class LoadingController : Component
         shownHint = index;
         var image = objGuideImg?.ChildCount > 0 ? objGuideImg.Children[0].GetComponent<Image>() : null;
         if (image != null)
-            image.Sprite = ShellUi.Picture(arrSpriteGuideImg[index], () => Drawn.Disc(ShellArt.Gold, ShellArt.TitleColor));
+            image.Sprite = Ui.Picture(arrSpriteGuideImg[index], () => UiArt.LitDisc(ShellArt.Gold, ShellArt.TitleColor));
         var caption = objGuideText?.ChildCount > 0 ? objGuideText.Children[0].GetComponent<Text>() : null;
         if (caption != null && index < arrSpriteGuideText.Length)
         {
@@ -76,29 +76,29 @@ public sealed class LoadingController : Component
         canvas.SortingOrder = SORTING_ORDER;
 
         // Opaque and click-blocking: the screens behind it change while it shows.
-        ShellUi.Background(root);
+        Ui.Background(root);
 
-        var logo = ShellUi.Logo(root, "ImgLogo", new Vector2(0, 160), new Vector2(500, 200));
+        var logo = Ui.Logo(root, "ImgLogo", new Vector2(0, 160), new Vector2(500, 200));
 
-        var maker = ShellUi.Element(root, "ImgLogoMaker", new Vector2(0, -380), new Vector2(300, 60));
-        var makerArt = ShellUi.Picture(ShellArt.MAKER_LOGO, () => null);
+        var maker = Ui.Element(root, "ImgLogoMaker", new Vector2(0, -380), new Vector2(300, 60));
+        var makerArt = Ui.Picture(ShellArt.MAKER_LOGO, () => null);
         if (makerArt != null)
         {
-            ShellUi.AddImage(maker, makerArt, raycast: false);
+            Ui.AddImage(maker, makerArt, raycast: false);
         }
         else
         {
-            ShellUi.AddSliced(maker, ShellArt.PANEL_DARK,
-                () => Drawn.Panel(new Rgba(0, 0, 0, 90), new Rgba(0, 0, 0, 70), new Rgba(255, 255, 255, 90), 14), raycast: false);
-            var makerText = ShellUi.Label(maker, "Text", Vector2.Zero, new Vector2(280, 50), 24, null);
+            Ui.AddSliced(maker, ShellArt.PANEL_DARK,
+                () => UiArt.Panel(new Rgba(0, 0, 0, 90), new Rgba(0, 0, 0, 70), new Rgba(255, 255, 255, 90), 14, 3.5f), raycast: false);
+            var makerText = Ui.Label(maker, "Text", Vector2.Zero, new Vector2(280, 50), 24, null);
             makerText.Value = ShellArt.MAKER_NAME;
         }
 
-        var guideImg = ShellUi.Element(root, "GuideImg", new Vector2(0, 80), new Vector2(220, 220));
-        ShellUi.AddImage(ShellUi.Element(guideImg, "Picture", Vector2.Zero, new Vector2(200, 200)), null, raycast: false);
-        var guideText = ShellUi.Element(root, "GuideText", new Vector2(0, -130), new Vector2(480, 176));
-        ShellUi.AddSliced(guideText, ShellArt.PANEL_DARK, () => Drawn.Solid(new Rgba(0, 0, 0, 120)), raycast: false);
-        var caption = ShellUi.Label(guideText, "Caption", Vector2.Zero, new Vector2(440, 156), 25, new Rgba(20, 20, 60));
+        var guideImg = Ui.Element(root, "GuideImg", new Vector2(0, 80), new Vector2(220, 220));
+        Ui.AddImage(Ui.Element(guideImg, "Picture", Vector2.Zero, new Vector2(200, 200)), null, raycast: false);
+        var guideText = Ui.Element(root, "GuideText", new Vector2(0, -130), new Vector2(480, 176));
+        Ui.AddSliced(guideText, ShellArt.PANEL_DARK, () => UiArt.Solid(new Rgba(0, 0, 0, 120)), raycast: false);
+        var caption = Ui.Label(guideText, "Caption", Vector2.Zero, new Vector2(440, 156), 25, new Rgba(20, 20, 60));
         caption.Color = ShellArt.TitleColor;
 
         var c = root.AddComponent<LoadingController>();

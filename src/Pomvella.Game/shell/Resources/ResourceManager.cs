@@ -24,8 +24,6 @@ public static class ResourceManager
     public const int RES_TYPE_TEXT = 3;
     public const int RES_TYPE_SOUND = 4;
 
-    private static readonly ConditionalWeakTable<AssetCache, Dictionary<string, object>> Caches = new();
-    private static readonly ConditionalWeakTable<AssetCache, HashSet<string>> Reported = new();
 
     private static readonly JsonDocumentOptions JsonOptions = new()
     {
@@ -34,7 +32,17 @@ public static class ResourceManager
     };
 
     /// <summary>The cache of the running host: path to loaded asset. Entries are never removed.</summary>
-    public static Dictionary<string, object> sLoadedResources => Caches.GetValue(Assets, _ => new Dictionary<string, object>(StringComparer.Ordinal));
+    public static Dictionary<string, object> sLoadedResources => State.loaded;
+
+    /// <summary>The running host's session keeps the cache, so it goes with that host's renderer.</summary>
+    private static ResourceState State
+    {
+        get
+        {
+            var host = GameHost.Current ?? throw new InvalidOperationException("No game host is running.");
+            return GameSession.Of(host).Get<ResourceState>();
+        }
+    }
 
     private static AssetCache Assets => GameHost.Current?.Assets ?? throw new InvalidOperationException("No game host is running.");
 
@@ -213,7 +221,7 @@ public static class ResourceManager
     // Each fault is logged once a run: a picture asked for every frame must not fill the log.
     private static void Report(Log.Level level, string message)
     {
-        if (Reported.GetValue(Assets, _ => new HashSet<string>(StringComparer.Ordinal)).Add(message))
+        if (State.reported.Add(message))
             Log.Write(level, message);
     }
 

@@ -33,11 +33,11 @@ public static class GameHud
         var bar = Element(canvasNode, "ScoreBar", new Vector2(0, 434), new Vector2(540, 92));
         bar.AddComponent<Image>().Sprite = ShooterLook.LoadSprite(GameViewBuilder.TopBarPath(view.numBg));
         var fillBack = Element(bar, "BarBack", new Vector2(30, -12), new Vector2(BAR_WIDTH, 18));
-        ShellUi.AddSliced(fillBack, ART + "score_back", () => Plain.Panel(new Rgba(60, 70, 120)), raycast: false);
+        Ui.AddSliced(fillBack, ART + "score_back", () => Plain.Panel(new Rgba(60, 70, 120)), raycast: false);
         // The gold fill grows from the trough's left end as a sliced picture, so its rounded caps keep their shape.
         var fill = Element(bar, "BarFill", new Vector2(30 - BAR_WIDTH / 2, -12), new Vector2(0, 18));
         fill.Rect!.Pivot = new Vector2(0, 0.5f);
-        var fillImage = ShellUi.AddSliced(fill, ART + "score_fill", () => Plain.Panel(Gold), raycast: false);
+        var fillImage = Ui.AddSliced(fill, ART + "score_fill", () => Plain.Panel(Gold), raycast: false);
         fill.SetActive(false);
         var scoreText = Label(bar, "ScoreText", new Vector2(30, 14), new Vector2(300, 36), "0", 30);
         var stars = new Node[3];
@@ -50,7 +50,7 @@ public static class GameHud
             lit.SetActive(false);
         }
         var pause = Element(bar, "PauseButton", new Vector2(-222, 0), new Vector2(56, 56));
-        pause.AddComponent<Image>().Sprite = ShellUi.Picture(ART + "btn_pause", () => null);
+        pause.AddComponent<Image>().Sprite = Ui.Picture(ART + "btn_pause", () => null);
         if (pause.GetComponent<Image>()!.Sprite == null)
         {
             pause.GetComponent<Image>()!.Sprite = Plain.Ring(new Rgba(255, 255, 255), new Rgba(70, 90, 170));
@@ -72,7 +72,7 @@ public static class GameHud
 
         // Shots counter under the launcher.
         var shots = Element(canvasNode, "ShotsPanel", new Vector2(0, emitter.Node.LocalPosition.Y * 50 - 95), new Vector2(120, 52));
-        ShellUi.AddSliced(shots, ART + "shots_panel", () => Plain.Panel(Panel));
+        Ui.AddSliced(shots, ART + "shots_panel", () => Plain.Panel(Panel));
         emitter.bubbleCountText = Label(shots, "BubbleCount", Vector2.Zero, new Vector2(120, 52), "0", 32);
         emitter.bubbleCountText.Node.Name = "ShotsText";
 
@@ -82,7 +82,7 @@ public static class GameHud
         BuildPowerButton(canvasNode, emitter, bomb: false, new Vector2(190, y));
 
         var combo = Element(canvasNode, "Combo", new Vector2(120, y + 110), new Vector2(110, 44));
-        ShellUi.AddSliced(combo, ART + "combo_badge", () => Plain.Panel(new Rgba(255, 120, 40, 220)));
+        Ui.AddSliced(combo, ART + "combo_badge", () => Plain.Panel(new Rgba(255, 120, 40, 220)));
         emitter.comboText = Label(combo, "ComboText", Vector2.Zero, new Vector2(110, 44), "x2", 26);
         emitter.objCombo = combo;
         combo.SetActive(false);
@@ -98,7 +98,7 @@ public static class GameHud
         var tip = tipNode.AddComponent<BuyNormalBubbleTip>();
         // Left of the shots counter, clear of the waiting bubble and the bomb meter.
         var buy = Element(tipNode, "BuyButton", new Vector2(-100, -63), new Vector2(80, 40));
-        ShellUi.AddSliced(buy, "UIRes/Common/btn_green", () => Plain.Panel(new Rgba(60, 170, 90, 230)));
+        Ui.AddSliced(buy, "UIRes/Common/btn_green", () => Plain.Panel(new Rgba(60, 170, 90, 230)));
         Label(buy, "Label", Vector2.Zero, new Vector2(80, 40), "+10", 24);
         buy.AddComponent<Button>().OnClick.AddListener(tip.GoToBuyDialog);
         buy.SetActive(false);
@@ -106,7 +106,7 @@ public static class GameHud
 
         // Above the waiting bubble, which a tap on the hint swaps in.
         var guide = Element(canvasNode, "SwitchGuide", new Vector2(-105, y + 120), new Vector2(250, 92));
-        ShellUi.AddSliced(guide, HINT_PANEL, () => Plain.Panel(new Rgba(0, 0, 0, 170)));
+        Ui.AddSliced(guide, HINT_PANEL, () => Plain.Panel(new Rgba(0, 0, 0, 170)));
         emitter.switchGuideText = Label(guide, "Text", Vector2.Zero, new Vector2(236, 86), "", 22);
         guide.AddComponent<Button>().OnClick.AddListener(emitter.OnSwitchGuideTapped);
         guide.SetActive(false);
@@ -128,7 +128,7 @@ public static class GameHud
     private static Node Hint(Node parent, string name, Vector2 at, out Text text)
     {
         var node = Element(parent, name, at, new Vector2(240, 92));
-        ShellUi.AddSliced(node, HINT_PANEL, () => Plain.Panel(new Rgba(0, 0, 0, 170)));
+        Ui.AddSliced(node, HINT_PANEL, () => Plain.Panel(new Rgba(0, 0, 0, 170)));
         text = Label(node, "Text", Vector2.Zero, new Vector2(228, 86), "", 20);
         node.AddComponent<Button>().OnClick.AddListener(() => node.SetActive(false));
         node.SetActive(false);
@@ -145,7 +145,7 @@ public static class GameHud
         // The meter tube stands on the button's outer side, clear of the waiting bubble's cradle.
         var meterAt = new Vector2(bomb ? -64 : 64, -4);
         var meterBack = Element(button, "MeterBack", meterAt, new Vector2(22, 104));
-        ShellUi.AddSliced(meterBack, ART + "meter_back", () => Plain.Panel(new Rgba(40, 40, 70, 220)), raycast: false);
+        Ui.AddSliced(meterBack, ART + "meter_back", () => Plain.Panel(new Rgba(40, 40, 70, 220)), raycast: false);
         var meter = Element(button, "Meter", meterAt, new Vector2(14, 94));
         var meterImage = Picture(meter, ART + "meter_fill", () => Plain.Panel(bomb ? new Rgba(255, 90, 200) : new Rgba(255, 210, 0)), raycast: false);
         meterImage.Type = ImageType.Filled;
@@ -193,7 +193,7 @@ public static class GameHud
 
     /// <summary>The HUD picture at <paramref name="path"/>, or the drawn stand-in while the art is missing.</summary>
     private static Image Picture(Node node, string path, Func<Sprite?> fallback, bool raycast = true)
-        => ShellUi.AddImage(node, ShellUi.Picture(path, fallback), raycast: raycast);
+        => Ui.AddImage(node, Ui.Picture(path, fallback), raycast: raycast);
 
     internal static Node Element(Node parent, string name, Vector2 anchored, Vector2 size)
     {

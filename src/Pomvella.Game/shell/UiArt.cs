@@ -1,20 +1,30 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Pomvella.Engine;
 using Pomvella.Engine.Platform;
 using Pomvella.Engine.Rendering;
 
-namespace Pomvella.Game.Screens;
+namespace Pomvella.Game.Shell;
 
 /// <summary>
-/// Pictures drawn at run time for the map and the level screens where no art file exists yet: rounded
-/// panels (nine-sliced), glossy discs, stars and soft glows. Edges are anti-aliased from a distance field.
-/// Cached per renderer, so a second host never draws with a texture of the first.
+/// The interface's pictures: art files by path (<see cref="TryLoad"/>), and the pictures drawn at run time
+/// where no art file exists yet: rounded panels (nine-sliced), discs, stars, glows, gradients. Edges are
+/// anti-aliased from a distance field. Drawn pictures are cached per renderer, so a second host never draws
+/// with a texture of the first; hosts on other threads share the cache safely.
 /// </summary>
 public static class UiArt
 {
-    private static readonly Dictionary<(IRenderer, string), Sprite> s_cache = new();
+    private static readonly ConditionalWeakTable<IRenderer, ConcurrentDictionary<string, Sprite>> s_cache = new();
 
-    /// <summary>A rounded panel with a vertical gradient and a border; sliced, so it stretches to any size.</summary>
+    /// <summary>One flat colour.</summary>
+    public static Sprite? Solid(Rgba color) => Make($"solid{color}", 4, 4, (_, _) => color);
+
+    /// <summary>
+    /// A rounded panel with a vertical gradient and a rim <paramref name="borderWidth"/> pixels wide; sliced,
+    /// so it stretches to any size. Every panel of the game is drawn here (the shell's buttons and loading
+    /// bars with a 3.5 px rim, the dialogs' plates and cards with their own).
+    /// </summary>
     public static Sprite? Panel(Rgba top, Rgba bottom, Rgba border, int radius = 22, float borderWidth = 4f)
     {
         int size = radius * 2 + 8;
@@ -46,6 +56,32 @@ public static class UiArt
         return c.WithAlpha(Coverage(d));
     });
 
+    /// <summary>
+    /// A disc lit from the top left and a plain rim, so it reads as a round button (the home screen's small
+    /// buttons and bubbles).
+    /// </summary>
+    public static Sprite? LitDisc(Rgba color, Rgba rim)
+    {
+        const int size = 96;
+        return Make($"litdisc{color}{rim}", size, size, (x, y) =>
+        {
+            float r = size / 2f;
+            float dx = x + 0.5f - r, dy = y + 0.5f - r;
+            float d = MathF.Sqrt(dx * dx + dy * dy);
+            if (d > r)
+                return Rgba.Transparent;
+            float alpha = Math.Clamp(r - d, 0, 1);
+            if (d > r - 5)
+                return rim.WithAlpha(alpha);
+            float hx = dx + r * 0.3f, hy = dy + r * 0.35f;
+            float light = Math.Clamp(1.2f - MathF.Sqrt(hx * hx + hy * hy) / (r * 1.3f), 0.75f, 1.15f);
+            return Scale(color, light);
+        });
+    }
+
+    private static Rgba Scale(Rgba c, float k) => new(
+        (byte)Math.Clamp(c.R * k, 0, 255), (byte)Math.Clamp(c.G * k, 0, 255), (byte)Math.Clamp(c.B * k, 0, 255), c.A);
+
     /// <summary>A five-pointed star with an outline.</summary>
     public static Sprite? Star(Rgba fill, Rgba outline) => Make($"star{fill}{outline}", 96, 96, (x, y) =>
     {
@@ -75,7 +111,7 @@ public static class UiArt
     /// <summary>A vertical gradient, top colour to bottom colour.</summary>
     public static Sprite? Gradient(Rgba top, Rgba bottom) => Make($"grad{top}{bottom}", 4, 128, (x, y) => Lerp(top, bottom, y / 127f));
 
-    private static readonly Dictionary<(Engine.Assets.AssetCache, string), Sprite?> s_loaded = new();
+    private static readonly ConditionalWeakTable<Engine.Assets.AssetCache, ConcurrentDictionary<string, Sprite?>> s_loaded = new();
 
     /// <summary>
     /// Loads a picture by path; null (no log noise) when it is not there. The answer is kept per asset cache,
@@ -86,15 +122,16 @@ public static class UiArt
         var host = GameHost.Current;
         if (host == null)
             return null;
-        if (s_loaded.TryGetValue((host.Assets, path), out var known))
-            return known;
+        var known = s_loaded.GetValue(host.Assets, _ => new ConcurrentDictionary<string, Sprite?>(StringComparer.Ordinal));
+        if (known.TryGetValue(path, out var answer))
+            return answer;
         Sprite? sprite = null;
         if (host.Assets.Exists(path))
         {
             var loaded = host.Assets.TryLoadSprite(path);
             sprite = loaded is { IsFallback: false } ? loaded : null;
         }
-        s_loaded[(host.Assets, path)] = sprite;
+        known[path] = sprite;
         return sprite;
     }
 
@@ -160,11 +197,11 @@ public static class UiArt
         var renderer = GameHost.Current?.Platform.Renderer;
         if (renderer == null)
             return null;
-        if (s_cache.TryGetValue((renderer, key), out var cached))
+        var cache = s_cache.GetValue(renderer, _ => new ConcurrentDictionary<string, Sprite>(StringComparer.Ordinal));
+        if (cache.TryGetValue(key, out var cached))
             return cached;
         var rgba = PixelPainter.Paint(w, h, pixel);
-        var sprite = new Sprite(renderer.CreateTexture(rgba, w, h), key);
-        s_cache[(renderer, key)] = sprite;
-        return sprite;
+        // Two flows painting the same picture at once keep the first one made.
+        return cache.GetOrAdd(key, _ => new Sprite(renderer.CreateTexture(rgba, w, h), key));
     }
 }

@@ -5,20 +5,23 @@ using Pomvella.Engine.Rendering;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
 using Pomvella.Game.I18n;
-using Pomvella.Game.Shell;
+using Pomvella.Game.Screens;
 
-namespace Pomvella.Game.Screens;
+namespace Pomvella.Game.Shell;
 
 /// <summary>
-/// Small builders for the screens' node trees, in design pixels (y up). An element is centred on its
-/// parent's anchor unless an anchor is given; a button is a node tagged "Button" with a picture, which
-/// the layer wires to its click handler.
+/// The one kit of small builders for every screen's node tree, in design pixels (y up): rectangles, pictures
+/// with a drawn fallback, labels, buttons, cards, star slots. An element is centred on its parent's anchor
+/// unless an anchor is given; a button is a node tagged "Button" with a picture, which the layer wires to its
+/// click handler.
 /// </summary>
 public static class Ui
 {
     public static readonly Rgba Ink = new(70, 40, 20);
     public static readonly Rgba Cream = new(255, 248, 230);
     public static readonly Rgba Gold = new(255, 200, 40);
+
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     public static Node Element(Node parent, string name, Vector2 position, Vector2 size) =>
         Element(parent, name, position, size, new Vector2(0.5f, 0.5f));
@@ -39,6 +42,85 @@ public static class Ui
         parent.AddChild(node);
         node.AddComponent<RectTransform>().Stretch();
         return node;
+    }
+
+    /// <summary>
+    /// The picture at <paramref name="path"/> when the art is there, else <paramref name="fallback"/> (a drawn
+    /// shape), so a screen still reads right while art is missing.
+    /// </summary>
+    public static Sprite? Picture(string? path, Func<Sprite?> fallback) =>
+        (path == null ? null : UiArt.TryLoad(path)) ?? fallback();
+
+    /// <summary>
+    /// A nine-sliced picture: the art with its borders when it is there, else the drawn fallback (already
+    /// sliced by its own borders).
+    /// </summary>
+    public static Image AddSliced(Node node, string path, Func<Sprite?> fallback, bool raycast = true)
+    {
+        var art = Picture(path, () => null);
+        if (art != null)
+            art.Border = SliceBorders.Of(path);
+        var image = AddImage(node, art ?? fallback(), raycast: raycast);
+        image.Type = ImageType.Sliced;
+        return image;
+    }
+
+    public static Image AddImage(Node node, Sprite? sprite, Rgba? color = null, bool raycast = true)
+    {
+        var image = node.AddComponent<Image>();
+        image.Sprite = sprite;
+        if (color != null)
+            image.Color = color.Value;
+        image.RaycastTarget = raycast;
+        return image;
+    }
+
+    /// <summary>
+    /// A label of the shell's screens: the text is set later (by language key), the colour is the text's own,
+    /// and an outline grows with the font (a 14th of its size, 2 px at least).
+    /// </summary>
+    public static Text Label(Node parent, string name, Vector2 anchored, Vector2 size, float fontSize, Rgba? outline = null)
+    {
+        var node = Element(parent, name, anchored, size);
+        var text = node.AddComponent<Text>();
+        text.FontSize = fontSize;
+        text.RaycastTarget = false;
+        text.FontPath = LanguageHelper.currentFont;
+        if (outline != null)
+        {
+            text.Outline = outline;
+            text.OutlineWidth = MathF.Max(2, fontSize / 14);
+        }
+        return text;
+    }
+
+    /// <summary>
+    /// The game's logo picture on a node of <paramref name="size"/>; where the picture is missing, the name
+    /// drawn as text. The node always takes taps (the home screen counts them).
+    /// </summary>
+    public static Node Logo(Node parent, string name, Vector2 anchored, Vector2 size)
+    {
+        var logo = Element(parent, name, anchored, size);
+        var art = Picture(ShellArt.HOME_LOGO, () => null);
+        if (art != null)
+        {
+            AddImage(logo, art);
+            return logo;
+        }
+        AddImage(logo, null, new Rgba(0, 0, 0, 0));
+        var title = Label(logo, "Title", new Vector2(0, 20), new Vector2(size.X, size.Y * 0.65f), size.Y * 0.42f, ShellArt.TitleOutline);
+        title.Bold = true;
+        title.Color = ShellArt.TitleColor;
+        title.Value = ShellArt.GAME_TITLE;
+        return logo;
+    }
+
+    /// <summary>The home background filling the parent (a sky gradient where the picture is missing).</summary>
+    public static Node Background(Node parent)
+    {
+        var bg = Fill(parent, "Background");
+        AddImage(bg, Picture(ShellArt.HOME_BACKGROUND, () => UiArt.Gradient(ShellArt.SkyTop, ShellArt.SkyBottom)));
+        return bg;
     }
 
     public static Image Picture(Node parent, string name, Vector2 position, Vector2 size, Sprite? sprite, bool sliced = false)

@@ -1,0 +1,19 @@
+using Pomvella.Game.Features;
+
+namespace Pomvella.Game.Ads;
+
+/// <summary>The places the game asks the ads service for an ad, by the names the service is told.</summary>
+public static class AdPlaces
+{
+    public const string WIN = "win";
+    public const string FAIL = "fail";
+    public const string RESTART = "restart";
+
+    /// <summary>The place name of an interstitial asked for at <paramref name="menu"/>.</summary>
+    public static string Of(ShowAdsMenu menu) => menu switch
+    {
+        ShowAdsMenu.Win => WIN,
+        ShowAdsMenu.Fail => FAIL,
+        _ => RESTART,
+    };
+}

@@ -1,0 +1,16 @@
+namespace Pomvella.Game.Economy;
+
+/// <summary>The challenge lives as the level screens show them.</summary>
+public interface ILives
+{
+    /// <summary>The lives counter's life-spent animation, played as a challenge level starts.</summary>
+    void PlayLifeSpent();
+}
+
+/// <summary>No lives counter in this build: nothing plays.</summary>
+public sealed class NoLives : ILives
+{
+    public static readonly NoLives Instance = new();
+
+    public void PlayLifeSpent() { }
+}

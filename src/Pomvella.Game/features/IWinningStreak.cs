@@ -1,0 +1,28 @@
+namespace Pomvella.Game.Features;
+
+/// <summary>The weekly winning streak as the board and the level screens see it.</summary>
+public interface IWinningStreak
+{
+    /// <summary>Whether the streak's buff is active for the next level.</summary>
+    bool HasBuff { get; }
+
+    /// <summary>Bubbles the buff adds to the board.</summary>
+    int BuffBubbleCount { get; }
+
+    /// <summary>A level won: the streak moves on.</summary>
+    void LevelWon(int levelOrder);
+
+    /// <summary>A level given up: the streak's level ends.</summary>
+    void ClearLevel();
+}
+
+/// <summary>No streak in this build: no buff is active, wins and give-ups change nothing.</summary>
+public sealed class NoWinningStreak : IWinningStreak
+{
+    public static readonly NoWinningStreak Instance = new();
+
+    public bool HasBuff => false;
+    public int BuffBubbleCount => 0;
+    public void LevelWon(int levelOrder) { }
+    public void ClearLevel() { }
+}
