@@ -92,7 +92,7 @@ public sealed class LevelsBench : IBenchCommand
             using var session = LevelSession.StartShippedWithTables(assets, n - 1, 3);
             if (!session.WaitForShot())
                 continue;
-            var snap = BoardSnapshot.From(session.View);
+            var snap = session.View.CaptureState();
             for (float a = -75; a <= 75; a += 1.5f)
             {
                 var dir = ShotPath.Direction(a);

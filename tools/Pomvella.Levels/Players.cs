@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pomvella.Game.Board;
+using Pomvella.Game.Board.Rules;
 using Pomvella.Game.Shooter;
 
 namespace Pomvella.Levels;
@@ -40,7 +41,7 @@ public sealed class ShotPlanner
     {
         var view = session.View;
         var emitter = session.Emitter;
-        var snap = BoardSnapshot.From(view);
+        var snap = view.CaptureState();
         var start = emitter.FirePosition;
         var first = emitter.firstBubble!;
         var second = emitter.secondBubble;
@@ -108,7 +109,7 @@ public sealed class ShotPlanner
     }
 
     /// <summary>Every landing cell reachable now, each with the middle angle of the range that reaches it.</summary>
-    private static List<Option> Options(BoardSnapshot snap, Vector2 start, Bubble.SuperPower power, int shotMask)
+    private static List<Option> Options(BoardState snap, Vector2 start, Bubble.SuperPower power, int shotMask)
     {
         var result = new List<Option>();
         Cell runCell = new(-2, -2);
@@ -134,11 +135,11 @@ public sealed class ShotPlanner
         return widest.Values.ToList();
     }
 
-    private Option Choose(BoardSnapshot snap, Vector2 start, List<Option> options, int mask, int nextMask,
+    private Option Choose(BoardState snap, Vector2 start, List<Option> options, int mask, int nextMask,
         Bubble.SuperPower nextPower, out float bestValue)
     {
         var scored = new List<Option>(options.Count);
-        var after = new List<BoardSnapshot>(options.Count);
+        var after = new List<BoardState>(options.Count);
         foreach (var o in options)
         {
             var copy = snap.Clone();
@@ -193,7 +194,7 @@ public sealed class ShotPlanner
         return best;
     }
 
-    private static float BestFollowUp(BoardSnapshot snap, Vector2 start, int mask)
+    private static float BestFollowUp(BoardState snap, Vector2 start, int mask)
     {
         float best = -5;
         foreach (var o in Options(snap, start, Bubble.SuperPower.None, mask))
@@ -205,18 +206,16 @@ public sealed class ShotPlanner
     }
 
     /// <summary>A bomb landing in a cell takes every bubble two rings around it (obstacles too), then what hangs free.</summary>
-    private static float BombValue(BoardSnapshot s, Cell at)
+    private static float BombValue(BoardState s, Cell at)
     {
         int removed = 0;
         for (int r = Math.Max(0, at.row - 2); r <= Math.Min(s.rows - 1, at.row + 2); r++)
         {
             for (int c = 0; c < s.cols; c++)
             {
-                int i = r * s.cols + c;
-                if (s.full[i] && HexDistance(r, c, at.row, at.col) <= 2)
+                if (s.Has(r, c) && HexDistance(r, c, at.row, at.col) <= 2)
                 {
-                    s.full[i] = false;
-                    s.mask[i] = 0;
+                    s.Clear(r, c);
                     removed++;
                 }
             }
@@ -236,7 +235,7 @@ public sealed class ShotPlanner
     }
 
     /// <summary>What a shot is worth: pops and drops, a cleared board above all, and bubbles kept high.</summary>
-    private static float Value(BoardSnapshot after, BoardSnapshot.ShotResult r)
+    private static float Value(BoardState after, BoardState.ShotResult r)
     {
         if (!r.landed)
             return -10;

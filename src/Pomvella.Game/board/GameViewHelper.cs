@@ -34,6 +34,13 @@ public static class GameViewHelper
         }
     }
 
+    /// <summary>The cell in direction <paramref name="dir"/> (0..5) of a cell, unchecked.</summary>
+    public static Cell Neighbor(int rowFromTop, int colFromLeft, int dir)
+    {
+        int k = (rowFromTop & 1) * 6 + dir;
+        return new Cell(rowFromTop + dRow[k], colFromLeft + dCol[k]);
+    }
+
     public static float RowPitch(float radius) => 2 * radius * SQRT3_HALF;
 
     public static Vector2 GetCellCenterLocalPosition(int rowFromTop, int colFromLeft, float radius) =>
