@@ -35,6 +35,9 @@ public partial class GameView : Component
     /// <summary>Collider radius of placed bubbles; 0 means the cell radius.</summary>
     public float bubbleColliderRadius;
 
+    /// <summary>The session this board plays in: its node's host's, else the current one (a board without a scene).</summary>
+    public GameSession session => ComponentSession.Of(this);
+
     public IRandomSource random = BoardRandom.Shared;
     public BoardHooks hooks = BoardHooks.Default;
 

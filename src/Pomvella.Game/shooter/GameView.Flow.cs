@@ -61,9 +61,9 @@ public partial class GameView
 
     /// <summary>
     /// Skip what only shows (explosions, trails, ripples, shakes, count-ups); the rules, their order and
-    /// their timings stay the same. The solver and the benchmarks set it.
+    /// their timings stay the same. The session's setting: the solver and the benchmarks turn it on.
     /// </summary>
-    public static bool FastMode { get; set; }
+    public bool fastMode => session.FastMode;
 
     // ---------------------------------------------------------------- starting an attempt
 
@@ -301,7 +301,7 @@ public partial class GameView
         float interval = m_fStepTimeFireWork;
         while (_emitter.bubbleCount > 0)
         {
-            if (!FastMode)
+            if (!fastMode)
                 Effects.SpawnRemainBubble(remainBubbleEffectContainer, _emitter);
             _emitter.bubbleCount--;
             Sfx.Play("shoot");
@@ -487,7 +487,7 @@ public partial class GameView
 
     public void PlayShakeAnim()
     {
-        if (!FastMode && _board != null)
+        if (!fastMode && _board != null)
             BoardShake.Play(_board.Node);
     }
 }
