@@ -85,10 +85,8 @@ public partial class GameView : Component
         bubbleToSpreadSlime.Clear();
         wingsEndList.Clear();
         _pendingFlights = 0;
-        _flyEndFlag = true;
-        _iceSpreadEndFlag = true;
+        _work = TurnWork.None;
         iceSoundIsPlaying = false;
-        slimeBombRunning = false;
     }
 
     /// <summary>One row of the grid: <see cref="count"/> always equals the number of non-null cells.</summary>
