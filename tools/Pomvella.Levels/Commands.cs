@@ -68,14 +68,14 @@ public static class Commands
 
     private static int Try(int from, int to)
     {
-        var builder = new LevelBuilder(FileAssetStore.Locate());
-        ShotPlanner.CheckPredictor = true;
+        var tally = new PredictorTally();
+        var builder = new LevelBuilder(FileAssetStore.Locate()) { Tally = tally };
         for (int n = from; n <= to; n++)
         {
             var r = builder.Build(n);
             foreach (var p in builder.Problems)
                 Console.WriteLine("   " + p);
-            Console.WriteLine($"predictor agreed {ShotPlanner.Checked - ShotPlanner.Mismatched}/{ShotPlanner.Checked}");
+            Console.WriteLine($"predictor agreed {tally.Agreed}/{tally.Checked}");
             Console.WriteLine($"{r.plan} | variant {r.variant} strong {r.strongShots} moves {r.moves} pass {r.passRate:P0} in {r.seconds:0.0}s {r.problem}");
         }
         return 0;

@@ -4,9 +4,10 @@ using Pomvella.Engine.Scene;
 namespace Pomvella.Game.Board;
 
 /// <summary>
-/// The board controller: the grid of placed bubbles and every rule over it (matching, dropping,
-/// staging, power reach, obstacle rules). The rules need no scene: <c>new GameView()</c> plus
-/// <see cref="SetupGrid"/> is a working board. Scene effects go through <see cref="hooks"/>.
+/// The board's driver in the scene: the grid of placed bubble objects, the turn loop over it and the scene
+/// effects (through <see cref="hooks"/>). The searches themselves are the plain-cell rules of
+/// <see cref="Rules.BoardSearch"/>, run on this grid as on the solver's <see cref="Rules.BoardState"/>;
+/// <c>new GameView()</c> plus <see cref="SetupGrid"/> is a working board without a scene.
 /// </summary>
 public partial class GameView : Component
 {

@@ -12,7 +12,7 @@ public static class GameViewHelper
     public const float INV_SQRT3 = 0.57735026f;
 
     /// <summary>[parity, direction] → (column offset, row offset); directions: right, upper right, upper left, left, lower left, lower right.</summary>
-    public static readonly (int col, int row)[,] adjacentsOffset =
+    private static readonly (int col, int row)[,] adjacentsOffset =
     {
         { (1, 0), (0, -1), (-1, -1), (-1, 0), (-1, 1), (0, 1) },
         { (1, 0), (1, -1), (0, -1), (-1, 0), (0, 1), (1, 1) },
