@@ -43,6 +43,9 @@ public partial class GameView
 
     public Emitter emitter => _emitter;
 
+    /// <summary>The score bar of this board's session, when one is on screen.</summary>
+    private GameScoreManager? scoreBar => session.Get<BoardSessionState>().scoreManager;
+
     /// <summary>Where the attempt stands; tests and the solver read it instead of watching screens.</summary>
     public GameOutcome outcome { get; private set; } = GameOutcome.None;
 
@@ -98,7 +101,7 @@ public partial class GameView
         outcome = GameOutcome.Playing;
         turnCount = 0;
         _emitter.InitParam(layout.moves <= 0 ? 99 : layout.moves);
-        GameScoreManager.Instance?.FixStarPos(layout.stars);
+        scoreBar?.FixStarPos(layout.stars);
         LoadLevel(layout);
         if (adjustDifficulty)
             ChangeLevelDifficulty(difficultyLevel);
@@ -302,7 +305,7 @@ public partial class GameView
             _emitter.bubbleCount--;
             Sfx.Play("shoot");
             yield return Wait.EndOfFrame;
-            GameScoreManager.Instance?.ShowCurrentScore(MathHelper.GetScoreByRemain(1), true);
+            scoreBar?.ShowCurrentScore(MathHelper.GetScoreByRemain(1), true);
             yield return Wait.Seconds(interval);
             interval = Math.Max(interval - m_fUnitTime, 0.05f);
             Sfx.Play("firework");
@@ -399,7 +402,7 @@ public partial class GameView
         gameFlow = null;
         EnterPhase(TurnPhase.Idle);
         int score = threeStars ? 100000 : MathHelper.GetScoreByRemain(_emitter.bubbleCount);
-        GameScoreManager.Instance?.ShowCurrentScore(score, true);
+        scoreBar?.ShowCurrentScore(score, true);
         Win();
     }
 
@@ -420,7 +423,7 @@ public partial class GameView
         DestroyPlacedBubbles();
         _shot = default;
         _emitter.ResetParam();
-        BuyNormalBubbleTip.Instance?.HideBuyButton(true);
+        session.Get<ShooterSessionState>().buyTip?.HideBuyButton(true);
         ClearObstacleRegistries();
         outcome = GameOutcome.None;
     }

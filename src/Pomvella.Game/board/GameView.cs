@@ -71,7 +71,7 @@ public partial class GameView : Component
             }
         }
         _bubbleRows.Clear();
-        Array.Clear(_stagingColorCounts);
+        staging.Clear();
         ClearObstacleRegistries();
         ClearTurnState();
     }
