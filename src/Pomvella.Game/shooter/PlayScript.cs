@@ -49,6 +49,9 @@ public sealed class PlayScript : IDisposable
     public static PlayScript Create(int seed = 1, ISettingsStore? store = null, IAssetStore? assets = null,
         bool fast = false, bool draw = false)
     {
+        // The host first: it is current from here on, so what follows lands in its session.
+        var host = new TestHost(assets, seed);
+        GameSession.Of(host.Host).FastMode = fast;
         Prefs.UseStore(store ?? new MemorySettingsStore());
         if (store == null)
         {
@@ -56,8 +59,6 @@ public sealed class PlayScript : IDisposable
             LevelDifficultyHelper.winningCount = 0;
             LevelDifficultyHelper.failedCount = 0;
         }
-        var host = new TestHost(assets, seed);
-        GameSession.Of(host.Host).FastMode = fast;
         host.Host.DrawEnabled = draw;
         var view = Prepare(host.Host);
         // Awake and the first frame of every component, before anything is asked of them.
