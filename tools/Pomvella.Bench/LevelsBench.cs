@@ -22,6 +22,7 @@ public sealed class LevelsBench : IBenchCommand
         for (int i = 0; i < args.Length; i++)
             if (args[i] == "--step" && i + 1 < args.Length && int.TryParse(args[++i], out var s) && s > 0)
                 step = s;
+        Pomvella.Engine.Log.EchoToConsole = false;
         var assets = new FileAssetStore(Content.AssetsDir());
         DataAssets.Store = assets;
         int count = LevelUtils.GetTotalLevelsCount();
