@@ -80,4 +80,27 @@ public class LevelToolTests : IDisposable
             Assert.True(size <= max, $"a patch of {size} {colours[i]} cells is left (max {max})");
         }
     }
+
+    [Fact]
+    public void Workers_StartClean_AndEachAttemptPlaysInItsOwnSession()
+    {
+        // The test's own session must not leak into the workers: each starts with no host and no entered session.
+        using var outer = new GameSession();
+        using var _ = GameSession.Enter(outer);
+        var seen = new System.Collections.Concurrent.ConcurrentBag<(int item, GameSession before, GameSession during, int thread)>();
+        var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Workers.Run(4, Enumerable.Range(0, 8).ToList(), () => item =>
+        {
+            var before = GameSession.Current;
+            using var host = new Pomvella.Engine.Testing.TestHost(seed: item);
+            seen.Add((item, before, GameSession.Of(host.Host), Environment.CurrentManagedThreadId));
+        }, (item, e) => failures.Add($"{item}: {e.Message}"));
+
+        Assert.Empty(failures);
+        Assert.Equal(8, seen.Count);
+        Assert.DoesNotContain(seen, s => s.before == outer || s.during == outer);
+        Assert.Equal(8, seen.Select(s => s.during).Distinct().Count());
+        Assert.DoesNotContain(seen, s => s.thread == Environment.CurrentManagedThreadId);
+        Assert.Same(outer, GameSession.Current);
+    }
 }
