@@ -41,10 +41,15 @@ public sealed class LevelSession : IDisposable
         return session;
     }
 
-    /// <summary>Loads the shipped tables into the session (as the game's start does) and starts the level at map index <paramref name="order"/>.</summary>
-    public static LevelSession StartShippedWithTables(IAssetStore assets, int order, int seed)
+    /// <summary>
+    /// Loads the shipped tables into the session (as the game's start does) and starts the level at map index
+    /// <paramref name="order"/>. With <paramref name="keepLoadedTables"/> a session that already sees tables keeps
+    /// them: the worker threads share the ones the pipeline loaded while the tables are still class-wide, and must
+    /// not see them rebuilt under them (a session of its own has none and loads them).
+    /// </summary>
+    public static LevelSession StartShippedWithTables(IAssetStore assets, int order, int seed, bool keepLoadedTables = false)
     {
-        var session = new LevelSession(assets, seed, LoadTables);
+        var session = new LevelSession(assets, seed, () => LoadTables(keepLoadedTables));
         session.PlayShipped(order);
         return session;
     }
@@ -66,13 +71,9 @@ public sealed class LevelSession : IDisposable
         View.PlayLevel(order);
     }
 
-    /// <summary>
-    /// The session's tables, read once per session. Tables already there are kept: they are the same shipped
-    /// files, and a session that shares them (while the tables are class-wide) must not see them rebuilt under it.
-    /// </summary>
-    private static void LoadTables()
+    private static void LoadTables(bool keepLoaded)
     {
-        if (GameDataManager.levelOrder.Count == 0)
+        if (!keepLoaded || GameDataManager.levelOrder.Count == 0)
             GameDataManager.InitCSVTable(2);
     }
 

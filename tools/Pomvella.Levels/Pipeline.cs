@@ -142,7 +142,7 @@ public static class Pipeline
         Workers.Run(jobs, numbers, () =>
         {
             var assets = new FileAssetStore(Content.AssetsDir());
-            return n => done[n] = Replayer.Replay(assets, n);
+            return n => done[n] = Replayer.Replay(assets, n, keepLoadedTables: true);
         }, (n, e) => done[n] = (false, $"the replay failed: {e.Message} ({WhereInGame(e)})"));
         return numbers.ToDictionary(n => n, n => done.TryGetValue(n, out var v) ? v : (false, "no replay result"));
     }
@@ -217,12 +217,13 @@ public static class Pipeline
 /// <summary>Replays a shipped solution through the game's own start of a level (tables, layout, first bubbles).</summary>
 public static class Replayer
 {
-    public static (bool won, string detail) Replay(IAssetStore assets, int number)
+    /// <param name="keepLoadedTables">Play on the tables this flow already has (the pipeline's threads) instead of reading them again.</param>
+    public static (bool won, string detail) Replay(IAssetStore assets, int number, bool keepLoadedTables = false)
     {
         var solution = Content.ReadSolution(Content.AssetsDir(), number);
         if (solution == null)
             return (false, "no stored solution");
-        using var session = LevelSession.StartShippedWithTables(assets, number - 1, solution.seed);
+        using var session = LevelSession.StartShippedWithTables(assets, number - 1, solution.seed, keepLoadedTables);
         var outcome = session.Replay(solution.inputs);
         return (outcome == GameOutcome.Won, $"{outcome.ToString().ToLowerInvariant()} after {session.Inputs.Count} of {solution.inputs.Count} shots, {session.Frames} frames");
     }
