@@ -27,6 +27,8 @@ public sealed class LevelsBench : IBenchCommand
             }
         }
 
+
+        Pomvella.Engine.Log.EchoToConsole = false;
         var assets = new FileAssetStore(Content.AssetsDir());
         DataAssets.Store = assets;
         int count = LevelUtils.GetTotalLevelsCount();
@@ -105,7 +107,7 @@ public sealed class LevelsBench : IBenchCommand
                 continue;
             }
 
-            var snap = BoardSnapshot.From(session.View);
+            var snap = session.View.CaptureState();
             for (float a = -75; a <= 75; a += 1.5f)
             {
                 var dir = ShotPath.Direction(a);

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Text.Json;
 using Pomvella.Engine.Assets;
 
 namespace Pomvella.Levels;
@@ -12,7 +10,8 @@ public static class Commands
           generate [--jobs N] [--count N]  plan, solve and write every level and the tables, then validate
           repair [--jobs N]                after a rule change: rebuild only the levels whose solution stopped winning
           validate [--jobs N]              replay every shipped solution (a quick check, nothing is re-measured)
-          validate LEVEL [--runs N]        replay one level's solution and measure its pass rate
+          validate LEVEL [--runs N] [--jobs N]  replay one level's solution and measure its pass rate
+          --jobs N: threads of this one process, each playing in sessions of its own
           sheet [FROM TO [FILE]]           draw the boards of levels FROM..TO (default 1..42) on one picture
           try FROM TO                      build levels FROM..TO here and print what came out (nothing written)
         """;
@@ -24,6 +23,8 @@ public static class Commands
             Console.Error.WriteLine(USAGE);
             return 2;
         }
+        // The tool prints its own progress; the game's log lines would drown it.
+        Pomvella.Engine.Log.EchoToConsole = false;
         try
         {
             return args[0] switch
@@ -31,11 +32,9 @@ public static class Commands
                 "sheet" => ContactSheet.Write(args.Length > 2 ? int.Parse(args[1]) : 1, args.Length > 2 ? int.Parse(args[2]) : 42,
                     args.Length > 3 ? args[3] : Path.Combine(Content.RepoRoot(), "docs", "levels", "contact-sheet-1-42.png")),
                 "try" => Try(int.Parse(args[1]), int.Parse(args[2])),
-                "worker" => Worker(args),
-                "replay-worker" => ReplayWorker(args),
                 "generate" => Pipeline.Generate(Option(args, "--jobs", Environment.ProcessorCount), Option(args, "--count", Content.LEVEL_COUNT)),
                 "repair" => Pipeline.Repair(Option(args, "--jobs", Environment.ProcessorCount)),
-                "validate" when args.Length > 1 && int.TryParse(args[1], out var level) => Pipeline.ValidateOne(level, Option(args, "--runs", LevelBuilder.HUMAN_RUNS)),
+                "validate" when args.Length > 1 && int.TryParse(args[1], out var level) => Pipeline.ValidateOne(level, Option(args, "--runs", LevelBuilder.HUMAN_RUNS), Option(args, "--jobs", Environment.ProcessorCount)),
                 "validate" => Pipeline.ValidateAll(Option(args, "--jobs", Environment.ProcessorCount)),
                 _ => Usage($"unknown command '{args[0]}'"),
             };
@@ -67,43 +66,17 @@ public static class Commands
         return v;
     }
 
-    private static int ReplayWorker(string[] args)
-    {
-        var assets = new FileAssetStore(Content.AssetsDir());
-        foreach (var n in args[2].Split(',').Select(int.Parse))
-        {
-            var (won, detail) = Replayer.Replay(assets, n);
-            File.WriteAllText(Path.Combine(args[1], "replay-" + n + ".txt"), (won ? "won: " : "not won: ") + detail);
-        }
-        return 0;
-    }
-
     private static int Try(int from, int to)
     {
-        var builder = new LevelBuilder(FileAssetStore.Locate());
-        ShotPlanner.CheckPredictor = true;
+        var tally = new PredictorTally();
+        var builder = new LevelBuilder(FileAssetStore.Locate()) { Tally = tally };
         for (int n = from; n <= to; n++)
         {
             var r = builder.Build(n);
             foreach (var p in builder.Problems)
                 Console.WriteLine("   " + p);
-            Console.WriteLine($"predictor agreed {ShotPlanner.Checked - ShotPlanner.Mismatched}/{ShotPlanner.Checked}");
+            Console.WriteLine($"predictor agreed {tally.Agreed}/{tally.Checked}");
             Console.WriteLine($"{r.plan} | variant {r.variant} strong {r.strongShots} moves {r.moves} pass {r.passRate:P0} in {r.seconds:0.0}s {r.problem}");
-        }
-        return 0;
-    }
-
-    /// <summary>Builds the levels given as a comma list and writes each result as a JSON file into the folder given.</summary>
-    private static int Worker(string[] args)
-    {
-        var dir = args[1];
-        var levels = args[2].Split(',').Select(int.Parse);
-        var builder = new LevelBuilder(new FileAssetStore(Content.AssetsDir()));
-        foreach (var n in levels)
-        {
-            var r = builder.Build(n);
-            File.WriteAllText(Path.Combine(dir, n + ".json"), JsonSerializer.Serialize(r));
-            Console.WriteLine($"{n} done in {r.seconds:0.0}s {r.problem}");
         }
         return 0;
     }

@@ -257,7 +257,7 @@ public static class Generator
         int r = i / cols, c = i % cols;
         for (int d = 0; d < 6; d++)
         {
-            BoardSnapshot.Neighbor(r, c, d, out int nr, out int nc);
+            var (nr, nc) = GameViewHelper.Neighbor(r, c, d);
             if (nr >= 0 && nr < rows && nc >= 0 && nc < cols)
                 visit(nr * cols + nc);
         }
@@ -360,7 +360,7 @@ public static class Generator
                 int r = j / cols, c = j % cols;
                 for (int d = 0; d < 6; d++)
                 {
-                    BoardSnapshot.Neighbor(r, c, d, out int nr, out int nc);
+                    var (nr, nc) = GameViewHelper.Neighbor(r, c, d);
                     if (nr >= 0 && nr < plan.rows && nc >= 0 && nc < cols)
                         frontier.Add(nr * cols + nc);
                 }

@@ -47,6 +47,9 @@ public sealed class LevelBuilder
 
     public LevelBuilder(IAssetStore assets) => _assets = assets;
 
+    /// <summary>When set, the planners count how often their aim model agrees with the game's aim line.</summary>
+    public PredictorTally? Tally { get; init; }
+
     /// <summary>Why the variants of the last built level were turned down.</summary>
     public List<string> Problems { get; } = new();
 
@@ -55,7 +58,7 @@ public sealed class LevelBuilder
         LevelModel layout, int order, int seed, PlayerStyle style, int bubble1, int bubble2)
     {
         using var s = LevelSession.StartLayout(_assets, layout, order, seed, bubble1, bubble2);
-        var planner = new ShotPlanner(style, seed);
+        var planner = new ShotPlanner(style, seed, Tally);
         while (s.WaitForShot())
         {
             if (!s.Play(planner.Decide(s)))

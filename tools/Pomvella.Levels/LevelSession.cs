@@ -13,8 +13,10 @@ namespace Pomvella.Levels;
 public sealed record TurnInput(float angle, bool swap = false, int power = 0);
 
 /// <summary>
-/// One attempt at a level in the full game on the headless host. The game's shared generator is seeded and
-/// the wall clock moves with the frames, so the same seed and the same inputs give the same game.
+/// One attempt at a level in the full game on the headless host, with its own host and session: the session's
+/// generator is seeded, its reseed clock follows the seed and the bubbles made, and the player's data, the
+/// tables and the current level are set inside it. The same seed and inputs give the same game, and sessions
+/// on separate threads do not see each other.
 /// </summary>
 public sealed class LevelSession : IDisposable
 {
@@ -24,6 +26,7 @@ public sealed class LevelSession : IDisposable
     private static readonly DateTime ClockStart = new(2024, 3, 1, 12, 0, 0, DateTimeKind.Local);
 
     public TestHost Host { get; }
+    public GameSession Session { get; }
     public GameView View { get; }
     public Emitter Emitter => View.emitter;
     public int Seed { get; }
@@ -33,24 +36,28 @@ public sealed class LevelSession : IDisposable
     /// <summary>Starts the level at map index <paramref name="order"/> from the shipped assets (the game's own start).</summary>
     public static LevelSession StartShipped(IAssetStore assets, int order, int seed)
     {
-        var session = new LevelSession(assets, seed);
-        PrefsHelper.Instance.SetCurrentLevelId(order);
-        session.View.PlayLevel(order);
+        var session = new LevelSession(assets, seed, null);
+        session.PlayShipped(order);
         return session;
     }
 
-    /// <summary>Loads the shipped tables (as the game's start does) and starts the level at map index <paramref name="order"/>.</summary>
-    public static LevelSession StartShippedWithTables(IAssetStore assets, int order, int seed)
+    /// <summary>
+    /// Loads the shipped tables into the session (as the game's start does) and starts the level at map index
+    /// <paramref name="order"/>. With <paramref name="keepLoadedTables"/> a session that already sees tables keeps
+    /// them: the worker threads share the ones the pipeline loaded while the tables are still class-wide, and must
+    /// not see them rebuilt under them (a session of its own has none and loads them).
+    /// </summary>
+    public static LevelSession StartShippedWithTables(IAssetStore assets, int order, int seed, bool keepLoadedTables = false)
     {
-        DataAssets.Store = assets;
-        GameDataManager.InitCSVTable(2);
-        return StartShipped(assets, order, seed);
+        var session = new LevelSession(assets, seed, () => LoadTables(keepLoadedTables));
+        session.PlayShipped(order);
+        return session;
     }
 
     /// <summary>Starts a layout that is not on disk yet, with the first bubbles the level table would give it.</summary>
     public static LevelSession StartLayout(IAssetStore assets, LevelModel layout, int order, int seed, int bubble1, int bubble2)
     {
-        var session = new LevelSession(assets, seed);
+        var session = new LevelSession(assets, seed, null);
         GameDataManager.levelOrder[order + 1] = 1_000_000 + order;
         GameDataManager.levelBubbleColor[1_000_000 + order] = new InitBubbleColor { color1 = bubble1, color2 = bubble2 };
         PrefsHelper.Instance.SetCurrentLevelId(order);
@@ -58,22 +65,40 @@ public sealed class LevelSession : IDisposable
         return session;
     }
 
-    private LevelSession(IAssetStore assets, int seed)
+    private void PlayShipped(int order)
+    {
+        PrefsHelper.Instance.SetCurrentLevelId(order);
+        View.PlayLevel(order);
+    }
+
+    private static void LoadTables(bool keepLoaded)
+    {
+        if (!keepLoaded || GameDataManager.levelOrder.Count == 0)
+            GameDataManager.InitCSVTable(2);
+    }
+
+    /// <summary>
+    /// Makes the host (current on this thread from here on) and its session, sets the session's own values,
+    /// runs <paramref name="prepare"/> inside it and builds the game view.
+    /// </summary>
+    private LevelSession(IAssetStore assets, int seed, Action? prepare)
     {
         Seed = seed;
-        Log.EchoToConsole = false;
-        Prefs.UseStore(new MemorySettingsStore());
-        DataAssets.Store = assets;
-        GameView.FastMode = true;
-        BoardRandom.Shared = new SystemRandomSource(seed);
+        var clock = new ManualClock(ClockStart.AddMilliseconds(seed % 1000 + 1000));
+        Host = new TestHost(assets, seed, clock);
+        Host.Host.DrawEnabled = false;
+        Host.Host.MakeCurrent();
+        Session = GameSession.Of(Host.Host);
+        Session.FastMode = true;
+        Session.Random = new SystemRandomSource(seed);
         // The launcher reseeds the generator from the wall-clock millisecond for every new bubble. Here that
         // millisecond comes from the seed and the count of bubbles made so far, not from the frame count, so a
         // recorded game replays the same even when an animation in the turn loop gets longer or shorter.
-        var clock = new ManualClock(ClockStart.AddMilliseconds(seed % 1000 + 1000));
         int made = 0;
-        BoardRandom.WallClockMillisecond = () => (int)((uint)(seed * 7919 + made++ * 379 + 13) % 1000);
-        Host = new TestHost(assets, seed, clock);
-        Host.Host.DrawEnabled = false;
+        Session.Clock = new MillisecondClock(clock, () => (int)((uint)(seed * 7919 + made++ * 379 + 13) % 1000));
+        Prefs.UseStore(new MemorySettingsStore());
+        DataAssets.Store = assets;
+        prepare?.Invoke();
         View = GameViewBuilder.Create(Host.Root);
         Host.Step();
         Frames++;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
@@ -7,7 +8,10 @@ using Pomvella.Game.Shooter;
 
 namespace Pomvella.Levels;
 
-/// <summary>Regenerating and validating the whole map, spread over worker processes (the game keeps its state in statics).</summary>
+/// <summary>
+/// Regenerating and validating the whole map, spread over worker threads of this process: every level is
+/// played in sessions of its own (a host and a game session per attempt), made on the thread that plays it.
+/// </summary>
 public static class Pipeline
 {
     public const int BLOCK = 42;
@@ -15,36 +19,29 @@ public static class Pipeline
     public static int Generate(int jobs, int count)
     {
         var clock = Stopwatch.StartNew();
-        var work = Path.Combine(Path.GetTempPath(), "pomvella-levels-" + Environment.ProcessId);
-        Directory.CreateDirectory(work);
         var numbers = Enumerable.Range(1, count).ToList();
-        // Big levels sit late on the map: deal levels round-robin so every worker gets a share of them.
-        var shares = Enumerable.Range(0, jobs).Select(j => numbers.Where(n => n % jobs == j).ToList()).Where(l => l.Count > 0).ToList();
-        RunWorkers(shares.Select(s => new[] { "worker", work, string.Join(",", s) }).ToList());
-
+        var built = BuildAll(jobs, numbers);
         var results = new List<LevelResult>();
         foreach (var n in numbers)
         {
-            var file = Path.Combine(work, n + ".json");
-            if (!File.Exists(file))
+            if (!built.TryGetValue(n, out var r))
             {
-                Console.Error.WriteLine($"level {n}: the worker left no result; nothing is written");
+                Console.Error.WriteLine($"level {n}: the build left no result; nothing is written");
                 return 1;
             }
-            results.Add(JsonSerializer.Deserialize<LevelResult>(File.ReadAllText(file))!);
+            results.Add(r);
         }
         var assets = Content.AssetsDir();
         Content.WriteAll(assets, results);
         Content.WriteResults(results);
         double buildSeconds = clock.Elapsed.TotalSeconds;
-        Console.WriteLine($"built {results.Count} levels in {buildSeconds:0} s on {jobs} workers; validating the written files");
+        Console.WriteLine($"built {results.Count} levels in {buildSeconds:0} s on {jobs} threads; validating the written files");
 
-        var replay = ReplayAll(jobs, count, work);
+        var replay = ReplayAll(jobs, count);
         var summary = Summary(results, replay, buildSeconds, clock.Elapsed.TotalSeconds, jobs);
         Directory.CreateDirectory(Path.Combine(Content.RepoRoot(), "docs", "levels"));
         File.WriteAllText(Path.Combine(Content.RepoRoot(), "docs", "levels", "validation.md"), summary);
         Console.WriteLine(summary);
-        Directory.Delete(work, true);
         return replay.Values.All(v => v.won) && results.All(r => r.problem == null) ? 0 : 1;
     }
 
@@ -61,22 +58,23 @@ public static class Pipeline
             Console.Error.WriteLine($"no {Content.RESULTS_FILE}: run generate instead");
             return 1;
         }
-        var work = Path.Combine(Path.GetTempPath(), "pomvella-repair-" + Environment.ProcessId);
-        Directory.CreateDirectory(work);
-        var replay = ReplayAll(jobs, results.Count, work);
+        var replay = ReplayAll(jobs, results.Count);
         var broken = replay.Where(p => !p.Value.won).Select(p => p.Key).OrderBy(n => n).ToList();
         Console.WriteLine($"{broken.Count} of {results.Count} solutions no longer win: {string.Join(", ", broken)}");
         if (broken.Count > 0)
         {
-            var shares = Enumerable.Range(0, jobs).Select(j => broken.Where((_, i) => i % jobs == j).ToList()).Where(l => l.Count > 0).ToList();
-            RunWorkers(shares.Select(s => new[] { "worker", work, string.Join(",", s) }).ToList());
+            var rebuilt = BuildAll(jobs, broken);
             foreach (var n in broken)
-                results[n - 1] = JsonSerializer.Deserialize<LevelResult>(File.ReadAllText(Path.Combine(work, n + ".json")))!;
+            {
+                if (rebuilt.TryGetValue(n, out var r))
+                    results[n - 1] = r;
+                else
+                    Console.Error.WriteLine($"level {n}: the rebuild left no result; its old entry stays");
+            }
             Content.WriteAll(Content.AssetsDir(), results);
             Content.WriteResults(results);
-            replay = ReplayAll(jobs, results.Count, work);
+            replay = ReplayAll(jobs, results.Count);
         }
-        Directory.Delete(work, true);
         int won = replay.Values.Count(v => v.won);
         Console.WriteLine($"{won} of {results.Count} shipped solutions win on replay ({clock.Elapsed.TotalSeconds:0} s)");
         return won == results.Count ? 0 : 1;
@@ -85,23 +83,24 @@ public static class Pipeline
     public static int ValidateAll(int jobs)
     {
         var clock = Stopwatch.StartNew();
-        var work = Path.Combine(Path.GetTempPath(), "pomvella-validate-" + Environment.ProcessId);
-        Directory.CreateDirectory(work);
+        DataAssets.Store = new FileAssetStore(Content.AssetsDir());
         int count = Pomvella.Game.Levels.LevelUtils.GetTotalLevelsCount();
-        var replay = ReplayAll(jobs, count, work);
-        Directory.Delete(work, true);
+        var replay = ReplayAll(jobs, count);
         int won = replay.Values.Count(v => v.won);
         foreach (var (n, v) in replay.Where(p => !p.Value.won).OrderBy(p => p.Key))
             Console.WriteLine($"level {n}: {v.detail}");
-        Console.WriteLine($"{won} of {count} shipped solutions win on replay ({clock.Elapsed.TotalSeconds:0.0} s)");
+        Console.WriteLine($"{won} of {count} shipped solutions win on replay ({clock.Elapsed.TotalSeconds:0.0} s, " +
+            $"{Math.Min(jobs, count)} threads in process {Environment.ProcessId})");
         return won == count ? 0 : 1;
     }
 
-    /// <summary>Replays one level's stored solution through the game's own start, then measures its pass rate.</summary>
-    public static int ValidateOne(int number, int runs)
+    /// <summary>Replays one level's stored solution through the game's own start, then measures its pass rate on <paramref name="jobs"/> threads.</summary>
+    public static int ValidateOne(int number, int runs, int jobs)
     {
         var assets = new FileAssetStore(Content.AssetsDir());
         DataAssets.Store = assets;
+        // This flow's own copy of the tables: the replay's are its session's and go with it.
+        Pomvella.Game.Levels.GameDataManager.InitCSVTable(2);
         int count = Pomvella.Game.Levels.LevelUtils.GetTotalLevelsCount();
         if (number < 1 || number > count)
         {
@@ -114,50 +113,58 @@ public static class Pipeline
         if (layout == null)
             return 1;
         var table = Pomvella.Game.Levels.GameDataManager.levelBubbleColor.GetValueOrDefault(number);
-        var builder = new LevelBuilder(assets);
         int wins = 0;
-        for (int k = 0; k < runs; k++)
+        Workers.Run(jobs, Enumerable.Range(0, runs).ToList(), () =>
         {
-            var run = builder.Play(layout, number - 1, 50_000 + number * 97 + k * 13, PlayerStyle.Human, table?.color1 ?? 0, table?.color2 ?? 0);
-            if (run.outcome == GameOutcome.Won)
-                wins++;
-        }
+            var builder = new LevelBuilder(new FileAssetStore(Content.AssetsDir()));
+            return k =>
+            {
+                var run = builder.Play(layout, number - 1, 50_000 + number * 97 + k * 13, PlayerStyle.Human, table?.color1 ?? 0, table?.color2 ?? 0);
+                if (run.outcome == GameOutcome.Won)
+                    Interlocked.Increment(ref wins);
+            };
+        }, (k, e) => Console.Error.WriteLine($"level {number}: human-like run {k} failed: {e.Message}"));
         var solution = Content.ReadSolution(Content.AssetsDir(), number);
         Console.WriteLine($"level {number}: {layout.moves} shots, solution {solution?.inputs.Count ?? 0} shots (seed {solution?.seed}), " +
             $"pass rate {wins * 100.0 / runs:0}% over {runs} human-like runs (table says {Pomvella.Game.Levels.GameDataManager.levelPassRate.GetValueOrDefault(number)}%)");
         return won ? 0 : 1;
     }
 
-    private static Dictionary<int, (bool won, string detail)> ReplayAll(int jobs, int count, string work)
+    private static Dictionary<int, (bool won, string detail)> ReplayAll(int jobs, int count)
     {
         var numbers = Enumerable.Range(1, count).ToList();
-        var shares = Enumerable.Range(0, jobs).Select(j => numbers.Where(n => n % jobs == j).ToList()).Where(l => l.Count > 0).ToList();
-        RunWorkers(shares.Select(s => new[] { "replay-worker", work, string.Join(",", s) }).ToList());
-        var result = new Dictionary<int, (bool, string)>();
-        foreach (var n in numbers)
+        // Fresh shipped tables before the replays: a build that ran in this process may have entered its own
+        // levels into tables that are still class-wide (each replay's session then keeps what it finds).
+        DataAssets.Store = new FileAssetStore(Content.AssetsDir());
+        Pomvella.Game.Levels.GameDataManager.ResetData();
+        Pomvella.Game.Levels.GameDataManager.InitCSVTable(2);
+        var done = new ConcurrentDictionary<int, (bool, string)>();
+        Workers.Run(jobs, numbers, () =>
         {
-            var file = Path.Combine(work, "replay-" + n + ".txt");
-            result[n] = File.Exists(file) ? (File.ReadAllText(file).StartsWith("won"), File.ReadAllText(file).Trim()) : (false, "no replay result");
-        }
-        return result;
+            var assets = new FileAssetStore(Content.AssetsDir());
+            return n => done[n] = Replayer.Replay(assets, n, keepLoadedTables: true);
+        }, (n, e) => done[n] = (false, $"the replay failed: {e.Message} ({WhereInGame(e)})"));
+        return numbers.ToDictionary(n => n, n => done.TryGetValue(n, out var v) ? v : (false, "no replay result"));
     }
 
-    private static void RunWorkers(List<string[]> argLists)
+    /// <summary>The innermost frame of the game or the tool in an exception's trace.</summary>
+    private static string WhereInGame(Exception e) =>
+        e.StackTrace?.Split('\n').Select(l => l.Trim()).FirstOrDefault(l => l.StartsWith("at Pomvella.", StringComparison.Ordinal)) ?? e.GetType().Name;
+
+    private static Dictionary<int, LevelResult> BuildAll(int jobs, List<int> numbers)
     {
-        var self = Environment.ProcessPath!;
-        var dll = typeof(Pipeline).Assembly.Location;
-        var processes = new List<Process>();
-        foreach (var args in argLists)
+        var done = new ConcurrentDictionary<int, LevelResult>();
+        Workers.Run(jobs, numbers, () =>
         {
-            var info = new ProcessStartInfo(self) { RedirectStandardOutput = false, UseShellExecute = false };
-            if (Path.GetFileNameWithoutExtension(self) == "dotnet")
-                info.ArgumentList.Add(dll);
-            foreach (var a in args)
-                info.ArgumentList.Add(a);
-            processes.Add(Process.Start(info)!);
-        }
-        foreach (var p in processes)
-            p.WaitForExit();
+            var builder = new LevelBuilder(new FileAssetStore(Content.AssetsDir()));
+            return n =>
+            {
+                var r = builder.Build(n);
+                done[n] = r;
+                Console.WriteLine($"{n} done in {r.seconds:0.0}s {r.problem}");
+            };
+        }, (n, e) => Console.Error.WriteLine($"level {n}: the build failed: {e}"));
+        return new Dictionary<int, LevelResult>(done);
     }
 
     private static string Summary(List<LevelResult> results, Dictionary<int, (bool won, string detail)> replay, double buildSeconds, double totalSeconds, int jobs)
@@ -165,7 +172,7 @@ public static class Pipeline
         var sb = new StringBuilder();
         sb.AppendLine("# Level validation");
         sb.AppendLine();
-        sb.AppendLine($"Made by `dotnet run -c Release --project tools/Pomvella.Levels -- generate` on {jobs} worker processes.");
+        sb.AppendLine($"Made by `dotnet run -c Release --project tools/Pomvella.Levels -- generate` on {jobs} threads.");
         sb.AppendLine();
         sb.AppendLine($"- levels checked: {results.Count}");
         sb.AppendLine($"- won by the strong player while building: {results.Count(r => r.solution.inputs.Count > 0 && r.problem == null)}");
@@ -210,12 +217,13 @@ public static class Pipeline
 /// <summary>Replays a shipped solution through the game's own start of a level (tables, layout, first bubbles).</summary>
 public static class Replayer
 {
-    public static (bool won, string detail) Replay(IAssetStore assets, int number)
+    /// <param name="keepLoadedTables">Play on the tables this flow already has (the pipeline's threads) instead of reading them again.</param>
+    public static (bool won, string detail) Replay(IAssetStore assets, int number, bool keepLoadedTables = false)
     {
         var solution = Content.ReadSolution(Content.AssetsDir(), number);
         if (solution == null)
             return (false, "no stored solution");
-        using var session = LevelSession.StartShippedWithTables(assets, number - 1, solution.seed);
+        using var session = LevelSession.StartShippedWithTables(assets, number - 1, solution.seed, keepLoadedTables);
         var outcome = session.Replay(solution.inputs);
         return (outcome == GameOutcome.Won, $"{outcome.ToString().ToLowerInvariant()} after {session.Inputs.Count} of {solution.inputs.Count} shots, {session.Frames} frames");
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pomvella.Game.Board;
+using Pomvella.Game.Board.Rules;
 using Pomvella.Game.Shooter;
 
 namespace Pomvella.Levels;
@@ -25,22 +26,23 @@ public sealed class ShotPlanner
     private readonly PlayerStyle _style;
     private readonly Random _random;
 
-    public ShotPlanner(PlayerStyle style, int seed)
+    public ShotPlanner(PlayerStyle style, int seed, PredictorTally? tally = null)
     {
         _style = style;
         _random = new Random(seed * 7919 + 17);
+        _tally = tally;
     }
+
+    private readonly PredictorTally? _tally;
 
     private readonly record struct Option(Cell cell, float angle, float score);
 
-    public static bool CheckPredictor;
-    public static int Checked, Mismatched;
 
     public TurnInput Decide(LevelSession session)
     {
         var view = session.View;
         var emitter = session.Emitter;
-        var snap = BoardSnapshot.From(view);
+        var snap = view.CaptureState();
         var start = emitter.FirePosition;
         var first = emitter.firstBubble!;
         var second = emitter.secondBubble;
@@ -64,16 +66,14 @@ public sealed class ShotPlanner
                 chosenValue = swapValue;
             }
         }
-        if (CheckPredictor && !swap)
+        if (_tally != null && !swap)
         {
             emitter.Aim(ShotPath.Direction(best.angle));
             var path = emitter.lastPredictedPath;
             if (path.Count >= 2)
             {
                 var real = view.LocateBubble(new Vector2(path[^1].X, path[^1].Y));
-                Checked++;
-                if (real != best.cell)
-                    Mismatched++;
+                _tally.Count(real == best.cell);
             }
         }
         int power = 0;
@@ -108,7 +108,7 @@ public sealed class ShotPlanner
     }
 
     /// <summary>Every landing cell reachable now, each with the middle angle of the range that reaches it.</summary>
-    private static List<Option> Options(BoardSnapshot snap, Vector2 start, Bubble.SuperPower power, int shotMask)
+    private static List<Option> Options(BoardState snap, Vector2 start, Bubble.SuperPower power, int shotMask)
     {
         var result = new List<Option>();
         Cell runCell = new(-2, -2);
@@ -134,11 +134,11 @@ public sealed class ShotPlanner
         return widest.Values.ToList();
     }
 
-    private Option Choose(BoardSnapshot snap, Vector2 start, List<Option> options, int mask, int nextMask,
+    private Option Choose(BoardState snap, Vector2 start, List<Option> options, int mask, int nextMask,
         Bubble.SuperPower nextPower, out float bestValue)
     {
         var scored = new List<Option>(options.Count);
-        var after = new List<BoardSnapshot>(options.Count);
+        var after = new List<BoardState>(options.Count);
         foreach (var o in options)
         {
             var copy = snap.Clone();
@@ -193,7 +193,7 @@ public sealed class ShotPlanner
         return best;
     }
 
-    private static float BestFollowUp(BoardSnapshot snap, Vector2 start, int mask)
+    private static float BestFollowUp(BoardState snap, Vector2 start, int mask)
     {
         float best = -5;
         foreach (var o in Options(snap, start, Bubble.SuperPower.None, mask))
@@ -204,21 +204,20 @@ public sealed class ShotPlanner
         return best;
     }
 
-    /// <summary>A bomb landing in a cell takes every bubble two rings around it (obstacles too), then what hangs free.</summary>
-    private static float BombValue(BoardSnapshot s, Cell at)
+    private readonly BoardReach _reach = new();
+    private readonly List<Cell> _bombCells = new();
+
+    /// <summary>A bomb landing in a cell takes every bubble of its reach (obstacles too), then what hangs free.</summary>
+    private float BombValue(BoardState s, Cell at)
     {
         int removed = 0;
-        for (int r = Math.Max(0, at.row - 2); r <= Math.Min(s.rows - 1, at.row + 2); r++)
+        _reach.Bomb(at, _bombCells);
+        foreach (var c in _bombCells)
         {
-            for (int c = 0; c < s.cols; c++)
+            if (s.Has(c.row, c.col))
             {
-                int i = r * s.cols + c;
-                if (s.full[i] && HexDistance(r, c, at.row, at.col) <= 2)
-                {
-                    s.full[i] = false;
-                    s.mask[i] = 0;
-                    removed++;
-                }
+                s.Clear(c.row, c.col);
+                removed++;
             }
         }
         int dropped = s.DropUnattached();
@@ -227,16 +226,8 @@ public sealed class ShotPlanner
         return 2f * removed + 3f * dropped;
     }
 
-    private static int HexDistance(int r1, int c1, int r2, int c2)
-    {
-        // Odd rows sit half a cell to the right: offset to cube coordinates.
-        int x1 = c1 - (r1 - (r1 & 1)) / 2, x2 = c2 - (r2 - (r2 & 1)) / 2;
-        int dx = x1 - x2, dz = r1 - r2, dy = -dx - dz;
-        return Math.Max(Math.Abs(dx), Math.Max(Math.Abs(dy), Math.Abs(dz)));
-    }
-
     /// <summary>What a shot is worth: pops and drops, a cleared board above all, and bubbles kept high.</summary>
-    private static float Value(BoardSnapshot after, BoardSnapshot.ShotResult r)
+    private static float Value(BoardState after, BoardState.ShotResult r)
     {
         if (!r.landed)
             return -10;
@@ -257,5 +248,21 @@ public sealed class ShotPlanner
         double u1 = 1.0 - _random.NextDouble();
         double u2 = _random.NextDouble();
         return (float)(Math.Sqrt(-2.0 * Math.Log(u1)) * Math.Cos(2 * Math.PI * u2));
+    }
+}
+
+/// <summary>How often the planner's own aim model landed where the game's aim line ends (the <c>try</c> command reports it).</summary>
+public sealed class PredictorTally
+{
+    private int _checked, _agreed;
+
+    public int Checked => _checked;
+    public int Agreed => _agreed;
+
+    public void Count(bool agreed)
+    {
+        Interlocked.Increment(ref _checked);
+        if (agreed)
+            Interlocked.Increment(ref _agreed);
     }
 }

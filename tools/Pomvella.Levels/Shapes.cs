@@ -1,3 +1,5 @@
+using Pomvella.Game.Board;
+
 namespace Pomvella.Levels;
 
 /// <summary>
@@ -116,7 +118,7 @@ public static class Shapes
             int r = i / COLS, c = i % COLS;
             for (int d = 0; d < 6; d++)
             {
-                BoardSnapshot.Neighbor(r, c, d, out int nr, out int nc);
+                var (nr, nc) = GameViewHelper.Neighbor(r, c, d);
                 if (nr < 0 || nr >= rows || nc < 0 || nc >= COLS)
                     continue;
                 int j = nr * COLS + nc;

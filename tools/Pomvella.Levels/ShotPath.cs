@@ -1,10 +1,11 @@
 using System.Numerics;
 using Pomvella.Game.Board;
+using Pomvella.Game.Board.Rules;
 
 namespace Pomvella.Levels;
 
 /// <summary>
-/// The launcher's path on a snapshot: straight moves bouncing off the side walls, aimed at the first bubble
+/// The launcher's path on a plain board copy: straight moves bouncing off the side walls, aimed at the first bubble
 /// a thin probe meets, ending in contact with it or with the ceiling. Mirrors the game's cast rules so the
 /// players can look a shot ahead without the physics world.
 /// </summary>
@@ -22,7 +23,7 @@ public static class ShotPath
     }
 
     /// <summary>The cell the shot settles in, or row −1 when it leaves the board.</summary>
-    public static Cell Landing(BoardSnapshot s, Vector2 start, Vector2 dir)
+    public static Cell Landing(BoardState s, Vector2 start, Vector2 dir)
     {
         float halfWidth = (2 * s.cols + 1) * s.radius / 2;
         float minX = s.origin.X + SHOT_RADIUS;
@@ -49,7 +50,7 @@ public static class ShotPath
             {
                 for (int c = 0; c < s.cols; c++)
                 {
-                    if (!s.full[r * s.cols + c])
+                    if (!s.Has(r, c))
                         continue;
                     var centre = s.Center(r, c);
                     float tp = RayCircle(p, v, centre, probe);

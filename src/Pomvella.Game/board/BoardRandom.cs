@@ -3,44 +3,30 @@ using Pomvella.Engine;
 namespace Pomvella.Game.Board;
 
 /// <summary>
-/// The one shared generator of the game and the wall clock used to reseed it. By default both are the
-/// running host's (its generator and its clock), so a seeded host replays a whole game; tests and the
-/// solver set fixed ones.
+/// The board's names for the session's generator and wall clock. Both are the running session's (by default
+/// its host's), so a seeded host replays a whole game; tests and the solver give their session fixed ones.
 /// </summary>
 public static class BoardRandom
 {
-    public static IRandomSource Shared { get; set; } = new HostRandomSource();
+    /// <summary>The one shared generator of the current session.</summary>
+    public static IRandomSource Shared => GameSession.Current.Random;
 
     /// <summary>The wall-clock millisecond (0..999) that a new launcher bubble reseeds the generator with.</summary>
-    public static Func<int> WallClockMillisecond { get; set; } = HostMillisecond;
-
-    /// <summary>The millisecond of the running host's clock (the device clock before any host exists).</summary>
-    public static int HostMillisecond() => (GameHost.Current?.Clock.Now ?? DateTime.Now).Millisecond;
+    public static int WallClockMillisecond() => GameSession.Current.Clock.Now.Millisecond;
 }
 
-/// <summary>The running host's generator; before any host exists, a generator of its own.</summary>
-public sealed class HostRandomSource : IRandomSource
+/// <summary>
+/// A clock that tells the time of another but picks its own millisecond: a replayable run makes the launcher's
+/// reseed depend on what it chooses (frames played, bubbles made), not on how long the turns took.
+/// </summary>
+public sealed class MillisecondClock(IClock inner, Func<int> millisecond) : IClock
 {
-    private readonly SystemRandomSource _fallback = new();
-
-    private IRandomSource? HostSource
+    public DateTime Now
     {
         get
         {
-            var random = GameHost.Current?.Random;
-            if (random == null)
-                return null;
-            if (_wrapped?.Random != random)
-                _wrapped = new GameRandomSource(random);
-            return _wrapped;
+            var t = inner.Now;
+            return t.AddMilliseconds(millisecond() % 1000 - t.Millisecond);
         }
     }
-
-    private GameRandomSource? _wrapped;
-
-    public int Range(int min, int max) => (HostSource ?? _fallback).Range(min, max);
-
-    public float Range(float min, float max) => (HostSource ?? _fallback).Range(min, max);
-
-    public void Seed(int seed) => (HostSource ?? _fallback).Seed(seed);
 }

@@ -37,9 +37,7 @@ public partial class Bubble : Component
     /// <summary>Attached obstacles in attach order; null until the first one is attached.</summary>
     public List<IBoardObstacle>? _obstacles;
 
-    // Search marks: a bubble is "in" a search when its mark equals that search's generation.
-    internal int _visitMark;
-    internal int _attachMark;
+    // The wings search marks the bubbles it has taken: "in" when the mark equals that search's generation.
     internal int _setMark;
 
     public BubbleModel? bubbleModel

@@ -19,7 +19,10 @@ public partial class GameScoreManager : Component
     public const int BIG_COUNT = 100;
     public const int FONT_GROWTH = 10;
 
-    public static GameScoreManager? Instance { get; private set; }
+    /// <summary>The score bar of the current session, when one is on screen.</summary>
+    public static GameScoreManager? Instance => GameSession.Current.Get<BoardSessionState>().scoreManager;
+
+    private BoardSessionState Slot => ComponentSession.Of(this).Get<BoardSessionState>();
 
     public readonly ScoreTracker tracker = new();
 
@@ -52,12 +55,12 @@ public partial class GameScoreManager : Component
     /// <summary>Raised with the star's number (1..3) when it lights.</summary>
     public event Action<int>? StarLit;
 
-    public override void Awake() => Instance = this;
+    public override void Awake() => Slot.scoreManager = this;
 
     public override void OnDestroy()
     {
-        if (Instance == this)
-            Instance = null;
+        if (Slot.scoreManager == this)
+            Slot.scoreManager = null;
     }
 
     /// <summary>Level start: score and stars back to zero, lit stars hidden, star marks at the layout's thresholds.</summary>
@@ -130,7 +133,7 @@ public partial class GameScoreManager : Component
     {
         int start = shownScore;
         // Runs without a player (the solver) skip what only shows.
-        if (target <= start || GameView.FastMode)
+        if (target <= start || ComponentSession.Of(this).FastMode)
         {
             ShowNumber(target, defaultFontSize);
             return;

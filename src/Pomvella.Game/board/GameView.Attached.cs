@@ -1,22 +1,21 @@
+using System.Runtime.InteropServices;
+
 namespace Pomvella.Game.Board;
 
 public partial class GameView
 {
-    private int _attachGen;
-    private readonly List<Bubble> _floodStack = new();
-    private readonly List<Bubble> _cloudGroup = new();
-
     /// <summary>The bubbles that stay up: everything connected to row 0, plus groups held by a cloud.</summary>
     public HashSet<Bubble> FindAttachedBubbleSet()
     {
         MarkAttachedBubbles();
         var set = new HashSet<Bubble>();
-        foreach (var row in _bubbleRows)
+        for (int r = 0; r < _bubbleRows.Count; r++)
         {
-            foreach (var b in row.bubbles)
+            var row = _bubbleRows[r].bubbles;
+            for (int c = 0; c < _colCount; c++)
             {
-                if (b != null && b._attachMark == _attachGen)
-                    set.Add(b);
+                if (row[c] != null && _search.IsAttached(r, c))
+                    set.Add(row[c]!);
             }
         }
         return set;
@@ -26,94 +25,25 @@ public partial class GameView
     /// Marks the attached set without building it; <see cref="IsAttached"/> answers for it until the next
     /// call. Returns its size. Colours and obstacles play no part except clouds.
     /// </summary>
-    public int MarkAttachedBubbles()
+    public int MarkAttachedBubbles() => _search.MarkAttached(Cells, CloudStarts());
+
+    /// <summary>The cells of the registered live clouds, in registry order.</summary>
+    private ReadOnlySpan<Cell> CloudStarts()
     {
-        int gen = ++_attachGen;
-        int count = 0;
-        if (_bubbleRows.Count == 0)
-            return 0;
-
-        var top = _bubbleRows[0].bubbles;
-        for (int c = 0; c < _colCount; c++)
-        {
-            var b = top[c];
-            if (b != null && b._attachMark != gen)
-                count += Flood(b, gen, attach: true, null);
-        }
-
-        if (cloudObstacles.Count == 0)
-            return count;
-        // One visit generation for all clouds: a group reached from an earlier cloud needs no second look.
-        int visit = ++_visitGen;
+        _cloudStarts.Clear();
         foreach (var cloud in cloudObstacles)
         {
             var b = cloud.bubble;
-            if (!cloud.exists || b == null || !IsStoredHere(b) || b._attachMark == gen || b._visitMark == visit)
-                continue;
-            _cloudGroup.Clear();
-            Flood(b, visit, attach: false, _cloudGroup);
-            bool held = false;
-            foreach (var g in _cloudGroup)
-            {
-                if (!g.HasObstacle(ObstacleRules.CLOUD))
-                {
-                    held = true;
-                    break;
-                }
-            }
-            if (!held)
-                continue;
-            foreach (var g in _cloudGroup)
-                g._attachMark = gen;
-            count += _cloudGroup.Count;
+            if (cloud.exists && b != null && IsStoredHere(b))
+                _cloudStarts.Add(b.cell);
         }
-        return count;
+        return CollectionsMarshal.AsSpan(_cloudStarts);
     }
 
     /// <summary>Whether the bubble was in the attached set of the last <see cref="MarkAttachedBubbles"/>.</summary>
-    public bool IsAttached(Bubble bubble) => bubble._attachMark == _attachGen;
+    public bool IsAttached(Bubble bubble) => IsStoredHere(bubble) && _search.IsAttached(bubble.rowFromTop, bubble.colFromLeft);
 
     private bool IsStoredHere(Bubble b) => b.isPlaced && GetBubbleAtCell(b.rowFromTop, b.colFromLeft) == b;
-
-    /// <summary>
-    /// Walks every bubble connected to <paramref name="start"/>, marking it attached (<paramref name="attach"/>) or
-    /// visited; returns how many were reached and adds them to <paramref name="collect"/> when given.
-    /// </summary>
-    private int Flood(Bubble start, int gen, bool attach, List<Bubble>? collect)
-    {
-        int n = 0;
-        _floodStack.Clear();
-        Mark(start, gen, attach);
-        _floodStack.Add(start);
-        while (_floodStack.Count > 0)
-        {
-            var b = _floodStack[^1];
-            _floodStack.RemoveAt(_floodStack.Count - 1);
-            n++;
-            collect?.Add(b);
-            int row = b.rowFromTop;
-            int k = (row & 1) * 6;
-            for (int d = 0; d < 6; d++)
-            {
-                var nb = NeighborFast(row, b.colFromLeft, k + d);
-                if (nb == null || IsMarked(nb, gen, attach))
-                    continue;
-                Mark(nb, gen, attach);
-                _floodStack.Add(nb);
-            }
-        }
-        return n;
-    }
-
-    private static bool IsMarked(Bubble b, int gen, bool attach) => (attach ? b._attachMark : b._visitMark) == gen;
-
-    private static void Mark(Bubble b, int gen, bool attach)
-    {
-        if (attach)
-            b._attachMark = gen;
-        else
-            b._visitMark = gen;
-    }
 
     /// <summary>
     /// The placed bubbles outside the attached set, row by row from the top, into <paramref name="into"/>
@@ -122,18 +52,9 @@ public partial class GameView
     public void CollectDropBubbles(List<Bubble> into)
     {
         into.Clear();
-        MarkAttachedBubbles();
-        int gen = _attachGen;
-        foreach (var row in _bubbleRows)
-        {
-            if (row.count == 0)
-                continue;
-            foreach (var b in row.bubbles)
-            {
-                if (b != null && b._attachMark != gen)
-                    into.Add(b);
-            }
-        }
+        _search.CollectDrop(Cells, CloudStarts(), _dropCells);
+        foreach (var c in _dropCells)
+            into.Add(_bubbleRows[c.row].bubbles[c.col]!);
     }
 
     /// <summary>

@@ -16,9 +16,6 @@ public partial class GameView
     public Vector3 smallScale = new(0.5f, 0.5f, 0.5f);
     public bool iceSoundIsPlaying;
 
-    /// <summary>Set when this turn's ice spreading has finished; the turn loop waits for it.</summary>
-    public bool _iceSpreadEndFlag = true;
-
     /// <summary>The neighbour an ice ring would move to, or null. Skips bubbles about to pop.</summary>
     public Bubble? FindIceSpreadTarget(Bubble bubble)
     {
@@ -53,11 +50,11 @@ public partial class GameView
     /// <summary>Moves an ice ring off a hit bubble to a neighbour; false when none qualifies (the ring stays).</summary>
     public bool SpreadIceRingObstacle(Bubble bubble, Bubble? source, IBoardObstacle iceRingObstacle)
     {
-        _iceSpreadEndFlag = false;
+        BeginWork(TurnWork.IceSpread);
         var neighbor = FindIceSpreadTarget(bubble);
         if (neighbor == null)
         {
-            _iceSpreadEndFlag = true;
+            EndWork(TurnWork.IceSpread);
             return false;
         }
         if (!iceSoundIsPlaying)
@@ -74,7 +71,7 @@ public partial class GameView
     /// <summary>The ring has arrived: a new ring goes on the neighbour and the moving one is hidden.</summary>
     public void BubbleAddObstacle(SpreadIceParam spreadIceParam)
     {
-        _iceSpreadEndFlag = true;
+        EndWork(TurnWork.IceSpread);
         RefreshSortGroup(spreadIceParam._neighbor, BUBBLE_SORTING_ORDER);
         hooks.AttachIceRing(spreadIceParam._neighbor);
         hooks.HideIceRing(spreadIceParam._iceRingObstacle);

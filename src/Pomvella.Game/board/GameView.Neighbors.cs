@@ -70,11 +70,7 @@ public partial class GameView
     public BubblePosForWings FindNeighborForWings(Bubble bubble, int index) => FindNeighborForWings(LocateBubble(bubble), index);
 
     /// <summary>The cell in direction <paramref name="index"/>, unchecked.</summary>
-    public static Cell NeighborPosition(int rowFromTop, int colFromLeft, int index)
-    {
-        int k = (rowFromTop & 1) * 6 + index;
-        return new Cell(rowFromTop + GameViewHelper.dRow[k], colFromLeft + GameViewHelper.dCol[k]);
-    }
+    public static Cell NeighborPosition(int rowFromTop, int colFromLeft, int index) => GameViewHelper.Neighbor(rowFromTop, colFromLeft, index);
 
     /// <summary>Appends the six cells around a cell in direction order, without a column check; nothing for a negative row.</summary>
     public static void AppendNeighborPositions(int rowFromTop, int colFromLeft, List<Cell> into)

@@ -1,3 +1,5 @@
+using Pomvella.Game.Board.Rules;
+
 namespace Pomvella.Game.Board;
 
 public partial class GameView
@@ -5,43 +7,15 @@ public partial class GameView
     private readonly List<Cell> _ring1 = new();
     private readonly List<Cell> _ring2 = new();
     private readonly List<Cell> _ring3 = new();
-    private readonly HashSet<Cell> _ringSeen = new();
+    private readonly List<Cell> _reachCells = new();
+    private readonly BoardReach _reach = new();
 
     /// <summary>
     /// Rings around a cell as positions: ring 1 the six neighbours, ring 2 their neighbours outside ring 1
     /// (the centre included), ring 3 the next layer out. No column checks; negative rows expand to nothing.
     /// </summary>
-    public void ComputeRings(Cell center, int depth, List<Cell> ring1, List<Cell> ring2, List<Cell> ring3)
-    {
-        ring1.Clear();
-        ring2.Clear();
-        ring3.Clear();
-        _ringSeen.Clear();
-        AppendNeighborPositions(center.row, center.col, ring1);
-        foreach (var c in ring1)
-            _ringSeen.Add(c);
-        if (depth < 2)
-            return;
-        ExpandRing(ring1, ring2);
-        if (depth < 3)
-            return;
-        ExpandRing(ring2, ring3);
-    }
-
-    private void ExpandRing(List<Cell> inner, List<Cell> outer)
-    {
-        foreach (var c in inner)
-        {
-            if (c.row < 0)
-                continue;
-            for (int i = 0; i < 6; i++)
-            {
-                var n = NeighborPosition(c.row, c.col, i);
-                if (_ringSeen.Add(n))
-                    outer.Add(n);
-            }
-        }
-    }
+    public void ComputeRings(Cell center, int depth, List<Cell> ring1, List<Cell> ring2, List<Cell> ring3) =>
+        _reach.Rings(center, depth, ring1, ring2, ring3);
 
     /// <summary>The bubbles at the positions of a ring, dropping cells off the board or empty.</summary>
     private List<Bubble> RingBubbles(List<Cell> ring)
@@ -85,7 +59,7 @@ public partial class GameView
 
     public List<Bubble>[] FindBubbleToRemove(Cell cell, int grade)
     {
-        int depth = grade == 3 ? 3 : grade == 2 ? 2 : 1;
+        int depth = BoardReach.BlackHoleDepth(grade);
         ComputeRings(cell, depth, _ring1, _ring2, _ring3);
         return depth switch
         {
@@ -110,24 +84,8 @@ public partial class GameView
     /// <summary>The grade + 1 cells to the right, nearest first, then as many to the left; the cell itself not included.</summary>
     public List<Bubble> FindBubbleToLightning(Cell cell, int grade)
     {
-        var list = new List<Bubble>();
-        if (cell.row < 0)
-            return list;
-        int reach = grade + 1;
-        for (int i = 1; i <= reach; i++)
-            AddIfPresent(list, cell.row, cell.col + i);
-        for (int i = 1; i <= reach; i++)
-            AddIfPresent(list, cell.row, cell.col - i);
-        return list;
-    }
-
-    private void AddIfPresent(List<Bubble> list, int row, int col)
-    {
-        if (!IsCellInBounds(row, col))
-            return;
-        var b = GetBubbleAtCell(row, col);
-        if (b != null)
-            list.Add(b);
+        BoardReach.Lightning(cell, grade, _reachCells);
+        return RingBubbles(_reachCells);
     }
 
     // ---------------------------------------------------------------- neighbour finders

@@ -5,9 +5,6 @@ public partial class GameView
     /// <summary>Bubbles that get slime when a touched bomb slime goes off.</summary>
     public readonly OrderedBubbleSet bubbleToSpreadSlime = new();
 
-    /// <summary>Whether a bomb slime's spreading is running; nothing waits for it.</summary>
-    public bool slimeBombRunning;
-
     private readonly HashSet<Bubble> _doomed = new();
 
     /// <summary>
@@ -57,7 +54,7 @@ public partial class GameView
             hooks.SendSlimeBlob(this, b, bombSource);
     }
 
-    public void StartSlimeBomb() => slimeBombRunning = true;
+    public void StartSlimeBomb() => BeginWork(TurnWork.SlimeBomb);
 
-    public void EndSlimeBomb() => slimeBombRunning = false;
+    public void EndSlimeBomb() => EndWork(TurnWork.SlimeBomb);
 }

@@ -1,46 +1,18 @@
+using Pomvella.Game.Board.Rules;
+
 namespace Pomvella.Game.Board;
 
 public partial class GameView
 {
-    /// <summary>Bubbles per colour value (index = colour); between recounts a count may dip below 0.</summary>
-    public readonly int[] _stagingColorCounts = new int[BubbleModel.COLOR_COUNT];
+    /// <summary>Bubbles per colour in the rows the launcher deals from.</summary>
+    public readonly StagingCounts staging = new();
 
     /// <summary>The colours with a count above 0, ascending, as a new array.</summary>
-    public BubbleModel.Color[] stagingColors
-    {
-        get
-        {
-            int n = 0;
-            for (int c = 1; c < _stagingColorCounts.Length; c++)
-            {
-                if (_stagingColorCounts[c] > 0)
-                    n++;
-            }
-            var result = new BubbleModel.Color[n];
-            n = 0;
-            for (int c = 1; c < _stagingColorCounts.Length; c++)
-            {
-                if (_stagingColorCounts[c] > 0)
-                    result[n++] = (BubbleModel.Color)c;
-            }
-            return result;
-        }
-    }
+    public BubbleModel.Color[] stagingColors => staging.Staged();
 
-    public void IncreaseStagingColors(BubbleModel.Color[]? colors) => AddStaging(colors, 1);
+    public void IncreaseStagingColors(BubbleModel.Color[]? colors) => staging.Add(colors, 1);
 
-    public void DecreaseStagingColors(BubbleModel.Color[]? colors) => AddStaging(colors, -1);
-
-    private void AddStaging(BubbleModel.Color[]? colors, int delta)
-    {
-        if (colors == null)
-            return;
-        foreach (var c in colors)
-        {
-            if ((uint)c < (uint)_stagingColorCounts.Length)
-                _stagingColorCounts[(int)c] += delta;
-        }
-    }
+    public void DecreaseStagingColors(BubbleModel.Color[]? colors) => staging.Add(colors, -1);
 
     /// <summary>
     /// Rebuilds the counts. <paramref name="first"/> (a layout was just placed, not yet scrolled in): the
@@ -48,7 +20,7 @@ public partial class GameView
     /// </summary>
     public void FixStagingColors(bool first)
     {
-        Array.Clear(_stagingColorCounts);
+        staging.Clear();
         int last = lastBusyRow;
         if (last < 0)
             return;

@@ -5,9 +5,6 @@ public partial class GameView
     /// <summary>Free landing cells for this turn's winged bubbles.</summary>
     public readonly List<Cell> wingsEndList = new();
 
-    /// <summary>Set when this turn's winged bubbles have all landed; the turn loop waits for it.</summary>
-    public bool _flyEndFlag = true;
-
     private int _pendingFlights;
     private readonly List<Cell> _wingFrontier = new();
     private readonly List<Cell> _wingNext = new();
@@ -139,14 +136,14 @@ public partial class GameView
         return new Cell(last + 1, 0);
     }
 
-    /// <summary>Clears the fly flag until <paramref name="flights"/> winged bubbles have landed.</summary>
+    /// <summary>Winged flights run until <paramref name="flights"/> winged bubbles have landed.</summary>
     public void StartFly(int flights = 1)
     {
         _pendingFlights = Math.Max(flights, 1);
-        _flyEndFlag = false;
+        BeginWork(TurnWork.WingFlights);
     }
 
-    /// <summary>A winged bubble has landed and been stored; the flag is set once the last of the turn lands.</summary>
+    /// <summary>A winged bubble has landed and been stored; the flights end once the last of the turn lands.</summary>
     public void EndFly()
     {
         _pendingFlights--;
@@ -157,6 +154,6 @@ public partial class GameView
     private void EndFlyAll()
     {
         _pendingFlights = 0;
-        _flyEndFlag = true;
+        EndWork(TurnWork.WingFlights);
     }
 }

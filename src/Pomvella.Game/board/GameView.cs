@@ -4,9 +4,10 @@ using Pomvella.Engine.Scene;
 namespace Pomvella.Game.Board;
 
 /// <summary>
-/// The board controller: the grid of placed bubbles and every rule over it (matching, dropping,
-/// staging, power reach, obstacle rules). The rules need no scene: <c>new GameView()</c> plus
-/// <see cref="SetupGrid"/> is a working board. Scene effects go through <see cref="hooks"/>.
+/// The board's driver in the scene: the grid of placed bubble objects, the turn loop over it and the scene
+/// effects (through <see cref="hooks"/>). The searches themselves are the plain-cell rules of
+/// <see cref="Rules.BoardSearch"/>, run on this grid as on the solver's <see cref="Rules.BoardState"/>;
+/// <c>new GameView()</c> plus <see cref="SetupGrid"/> is a working board without a scene.
 /// </summary>
 public partial class GameView : Component
 {
@@ -34,6 +35,9 @@ public partial class GameView : Component
 
     /// <summary>Collider radius of placed bubbles; 0 means the cell radius.</summary>
     public float bubbleColliderRadius;
+
+    /// <summary>The session this board plays in: its node's host's, else the current one (a board without a scene).</summary>
+    public GameSession session => ComponentSession.Of(this);
 
     public IRandomSource random = BoardRandom.Shared;
     public BoardHooks hooks = BoardHooks.Default;
@@ -67,7 +71,7 @@ public partial class GameView : Component
             }
         }
         _bubbleRows.Clear();
-        Array.Clear(_stagingColorCounts);
+        staging.Clear();
         ClearObstacleRegistries();
         ClearTurnState();
     }
@@ -82,10 +86,8 @@ public partial class GameView : Component
         bubbleToSpreadSlime.Clear();
         wingsEndList.Clear();
         _pendingFlights = 0;
-        _flyEndFlag = true;
-        _iceSpreadEndFlag = true;
+        _work = TurnWork.None;
         iceSoundIsPlaying = false;
-        slimeBombRunning = false;
     }
 
     /// <summary>One row of the grid: <see cref="count"/> always equals the number of non-null cells.</summary>

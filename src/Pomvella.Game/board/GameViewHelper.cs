@@ -12,7 +12,7 @@ public static class GameViewHelper
     public const float INV_SQRT3 = 0.57735026f;
 
     /// <summary>[parity, direction] → (column offset, row offset); directions: right, upper right, upper left, left, lower left, lower right.</summary>
-    public static readonly (int col, int row)[,] adjacentsOffset =
+    private static readonly (int col, int row)[,] adjacentsOffset =
     {
         { (1, 0), (0, -1), (-1, -1), (-1, 0), (-1, 1), (0, 1) },
         { (1, 0), (1, -1), (0, -1), (-1, 0), (0, 1), (1, 1) },
@@ -32,6 +32,13 @@ public static class GameViewHelper
                 dRow[p * 6 + d] = adjacentsOffset[p, d].row;
             }
         }
+    }
+
+    /// <summary>The cell in direction <paramref name="dir"/> (0..5) of a cell, unchecked.</summary>
+    public static Cell Neighbor(int rowFromTop, int colFromLeft, int dir)
+    {
+        int k = (rowFromTop & 1) * 6 + dir;
+        return new Cell(rowFromTop + dRow[k], colFromLeft + dCol[k]);
     }
 
     public static float RowPitch(float radius) => 2 * radius * SQRT3_HALF;

@@ -33,10 +33,20 @@ public static partial class MathHelper
     public const string LEVEL_RECORD_KEY = PrefsKeyDef.LEVEL_RECORD;
 
     /// <summary>Where per-level drop records live: the player's preferences, unless a test or the solver sets another.</summary>
-    public static IIntStore RecordStore { get; set; } = new PrefsIntStore();
+    public static IIntStore RecordStore
+    {
+        get => S.recordStore;
+        set => S.recordStore = value;
+    }
+
+    private static BoardSessionState S => GameSession.Current.Get<BoardSessionState>();
 
     /// <summary>The current level index ("current_level_id").</summary>
-    public static Func<int> CurrentLevelId { get; set; } = PlayerCurrentLevelId;
+    public static Func<int> CurrentLevelId
+    {
+        get => S.currentLevelId;
+        set => S.currentLevelId = value;
+    }
 
     public static int PlayerCurrentLevelId() => PrefsHelper.Instance.GetCurrentLevelId();
 

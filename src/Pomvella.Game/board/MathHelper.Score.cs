@@ -27,7 +27,11 @@ public static partial class MathHelper
     }
 
     /// <summary>The star thresholds of the layout at a 0-based map position, null without a layout.</summary>
-    public static Func<int, int[]?> LevelStarsOfOrder { get; set; } = LayoutStarsOfOrder;
+    public static Func<int, int[]?> LevelStarsOfOrder
+    {
+        get => S.levelStarsOfOrder;
+        set => S.levelStarsOfOrder = value;
+    }
 
     /// <summary>The thresholds of the layout that the level order puts at a 0-based map position.</summary>
     public static int[]? LayoutStarsOfOrder(int levelOrder) =>

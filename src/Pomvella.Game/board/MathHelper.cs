@@ -14,7 +14,11 @@ public static partial class MathHelper
     ];
 
     /// <summary>The player's grade of a skill type: the game data manager's, unless a test or the solver sets another.</summary>
-    public static Func<int, int> SkillGradeOf { get; set; } = PlayerSkillGrade;
+    public static Func<int, int> SkillGradeOf
+    {
+        get => S.skillGradeOf;
+        set => S.skillGradeOf = value;
+    }
 
     /// <summary>The grade stored for the player (not the full strength a skill lesson plays at).</summary>
     public static int PlayerSkillGrade(int type) =>

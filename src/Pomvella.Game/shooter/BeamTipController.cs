@@ -4,44 +4,42 @@ using Pomvella.Game.Board;
 
 namespace Pomvella.Game.Shooter;
 
-/// <summary>Marks the bubbles a power would reach while aiming. One per app; markers are pooled and grow on demand.</summary>
+/// <summary>Marks the bubbles a power would reach while aiming. One per session; markers are pooled and grow on demand.</summary>
 public sealed class BeamTipController : Component
 {
     public const string path = "Bubbles/BeamTipBubble";
-
-    private static readonly object s_gate = new();
-    private static BeamTipController? s_instance;
 
     public readonly List<Node> renderObjs = new();
 
     // The host it was made in: a controller left in a host that has ended (a test, a solver run) is remade.
     private GameHost? _host;
 
-    private static bool IsLive(BeamTipController? c) =>
-        c != null && c.Node != null && !c.Node.IsDestroyed && c._host == GameHost.Current;
+    private static bool IsLive(BeamTipController? c, GameHost? host) =>
+        c != null && c.Node != null && !c.Node.IsDestroyed && c._host == host;
 
-    /// <summary>The controller, made on first use as an object "BeamTipController" that outlives scene loads.</summary>
+    private static ShooterSessionState State => GameSession.Current.Get<ShooterSessionState>();
+
+    /// <summary>The current session's controller, made on first use as an object "BeamTipController" that outlives scene loads.</summary>
     public static BeamTipController Instance
     {
         get
         {
-            lock (s_gate)
-            {
-                if (IsLive(s_instance))
-                    return s_instance!;
-                var node = new Node("BeamTipController");
-                var host = GameHost.Current!;
-                host.Root.AddChild(node);
-                host.Scenes.KeepOnLoad(node);
-                s_instance = node.AddComponent<BeamTipController>();
-                s_instance._host = host;
-                return s_instance;
-            }
+            var state = State;
+            var host = GameHost.Current ?? throw new InvalidOperationException("the power-reach markers need a running host");
+            if (IsLive(state.beamTips, host))
+                return state.beamTips!;
+            var node = new Node("BeamTipController");
+            host.Root.AddChild(node);
+            host.Scenes.KeepOnLoad(node);
+            var made = node.AddComponent<BeamTipController>();
+            made._host = host;
+            state.beamTips = made;
+            return made;
         }
     }
 
     /// <summary>The controller when it exists, without making one.</summary>
-    public static BeamTipController? InstanceIfCreated => IsLive(s_instance) ? s_instance : null;
+    public static BeamTipController? InstanceIfCreated => IsLive(State.beamTips, GameHost.Current) ? State.beamTips : null;
 
     public void ShowTip(IReadOnlyList<Bubble>? bubbles)
     {

@@ -129,7 +129,7 @@ public sealed class BubbleMovement : Component
 
     public void AddTrail()
     {
-        if (GameView.FastMode || _trail != null)
+        if (ComponentSession.Of(this).FastMode || _trail != null)
             return;
         _trail = Effects.Instantiate("Effects/NewBubble/BubbleTrail", Node);
         if (_trail == null)

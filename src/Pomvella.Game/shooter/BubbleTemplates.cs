@@ -10,11 +10,12 @@ namespace Pomvella.Game.Shooter;
 public static class BubbleTemplates
 {
     /// <summary>Diameter of a bubble's look in world units (two cell radii).</summary>
-    public static float BallSize = 0.94f;
+    public const float BallSize = 0.94f;
 
     private const string OBSTACLES = "Textures/Obstacles/";
     private const string FX = "Effects/NewBubble/";
-    private static bool s_registered;
+    // Set once the builders are in the (locked, process-wide) template registry; hosts on other threads read it.
+    private static volatile bool s_registered;
 
     public static void EnsureRegistered()
     {

@@ -1,4 +1,5 @@
 using Pomvella.Engine.Scene;
+using Pomvella.Game.Board;
 using Pomvella.Game.Shell;
 
 namespace Pomvella.Game.Shooter;
@@ -6,18 +7,21 @@ namespace Pomvella.Game.Shooter;
 /// <summary>The small button that offers ten extra moves once per level, when ten shots are left.</summary>
 public sealed class BuyNormalBubbleTip : Component
 {
-    public static BuyNormalBubbleTip? Instance { get; private set; }
+    /// <summary>The current session's button, when one is on screen.</summary>
+    public static BuyNormalBubbleTip? Instance => GameSession.Current.Get<ShooterSessionState>().buyTip;
+
+    private ShooterSessionState Slot => ComponentSession.Of(this).Get<ShooterSessionState>();
 
     public Node? buyBtn;
     public bool needShowBtn = true;
     public Message msg = new() { arg1 = 2, arg2 = 13, extra = "Get +10 extra moves" };
 
-    public override void Awake() => Instance = this;
+    public override void Awake() => Slot.buyTip = this;
 
     public override void OnDestroy()
     {
-        if (Instance == this)
-            Instance = null;
+        if (Slot.buyTip == this)
+            Slot.buyTip = null;
     }
 
     public void ShowBuyButton()

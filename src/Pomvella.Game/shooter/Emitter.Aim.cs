@@ -321,7 +321,7 @@ public partial class Emitter
     private void BowAnim(string state)
     {
         // The bow draws back while the line shows and springs back when it goes.
-        if (GameView.FastMode)
+        if (ComponentSession.Of(this).FastMode)
             return;
         bowNode?.GetComponent<FrameAnim>()?.Play(GameViewBuilder.LAUNCHER_FOLDER + "bow_" + state);
     }

@@ -148,7 +148,7 @@ public partial class Emitter
         if (fill == null)
             return;
         var target = new Vector2(fill.LocalPosition.X, rate * 135f - 152f);
-        if (GameView.FastMode)
+        if (ComponentSession.Of(this).FastMode)
             fill.LocalPosition = target;
         else
             Motion.MoveLocalInTime(fill, target, 0.3f);

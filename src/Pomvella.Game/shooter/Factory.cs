@@ -8,15 +8,15 @@ public static class Factory
 {
     public const string BUBBLE_TEMPLATE = "Bubbles/Bubble";
 
-    /// <summary>Bubbles made so far in this run.</summary>
-    public static int count { get; private set; }
+    /// <summary>Bubbles made so far in the current session.</summary>
+    public static int count => GameSession.Current.Get<ShooterSessionState>().bubblesMade;
 
     public static Bubble CreateBubble()
     {
         BubbleTemplates.EnsureRegistered();
         var node = Templates.Instantiate(BUBBLE_TEMPLATE) ?? BubbleTemplates.BuildBubble();
-        count++;
-        node.Name = "bubble" + count;
+        int n = ++GameSession.Current.Get<ShooterSessionState>().bubblesMade;
+        node.Name = "bubble" + n;
         return node.GetComponent<Bubble>()!;
     }
 }

@@ -13,9 +13,8 @@ namespace Pomvella.Game.Shooter;
 /// Plays the game view headless, one named step at a time: <c>PlayLevel</c>, <c>ShootAt</c>, <c>Swap</c>,
 /// <c>UsePower</c>, <c>StepUntilIdle</c>, then read <see cref="Outcome"/> and <see cref="Score"/>. Scene tests
 /// and the level solver drive the game through this one surface so they see the same rules and timings.
-/// A run is exact for its seed and inputs; fast mode skips only the show. One script at a time per process:
-/// the player's data, the game's generator and the tables are process-wide, so run solvers side by side as
-/// processes, not threads.
+/// A run is exact for its seed and inputs; fast mode skips only the show. Each script has its own host and
+/// session (generator, reseed clock, fast mode), so scripts on separate threads do not see each other.
 /// </summary>
 public sealed class PlayScript : IDisposable
 {
@@ -50,6 +49,9 @@ public sealed class PlayScript : IDisposable
     public static PlayScript Create(int seed = 1, ISettingsStore? store = null, IAssetStore? assets = null,
         bool fast = false, bool draw = false)
     {
+        // The host first: it is current from here on, so what follows lands in its session.
+        var host = new TestHost(assets, seed);
+        GameSession.Of(host.Host).FastMode = fast;
         Prefs.UseStore(store ?? new MemorySettingsStore());
         if (store == null)
         {
@@ -57,8 +59,6 @@ public sealed class PlayScript : IDisposable
             LevelDifficultyHelper.winningCount = 0;
             LevelDifficultyHelper.failedCount = 0;
         }
-        GameView.FastMode = fast;
-        var host = new TestHost(assets, seed);
         host.Host.DrawEnabled = draw;
         var view = Prepare(host.Host);
         // Awake and the first frame of every component, before anything is asked of them.
@@ -72,8 +72,9 @@ public sealed class PlayScript : IDisposable
     /// </summary>
     public static GameView Prepare(GameHost host)
     {
-        BoardRandom.Shared = new GameRandomSource(host.Random);
-        BoardRandom.WallClockMillisecond = () => (int)(host.Time.FrameCount % 1000);
+        var session = GameSession.Of(host);
+        session.Random = new GameRandomSource(host.Random);
+        session.Clock = new MillisecondClock(host.Clock, () => (int)(host.Time.FrameCount % 1000));
         if (GameDataManager.levelOrder.Count == 0)
             GameDataManager.InitCSVTable(2);
         // The hints of the first levels show texts from the language table.
@@ -197,6 +198,5 @@ public sealed class PlayScript : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameView.FastMode = false;
     }
 }

@@ -84,7 +84,7 @@ public sealed class SceneBoardHooks : BoardHooks
         bubble.SetColliderEnabled(false);
         bubble.isDropping = true;
         Host.Tweens.Kill(node);
-        if (GameView.FastMode && !hasFlyController)
+        if (FastMode && !hasFlyController)
         {
             // Nothing to watch: the bubble leaves at once, as it would after its fall.
             node.Destroy();
@@ -117,12 +117,12 @@ public sealed class SceneBoardHooks : BoardHooks
         var node = ring.Node;
         node.SetParent(param._neighbor.Node, worldPositionStays: true);
         Host.Tweens.MoveLocal(node, Vector2.Zero, view.iceMoveTime).SetEase(Ease.InQuad).OnComplete(done);
-        if (!GameView.FastMode)
+        if (!FastMode)
             ChangeIceScale(view, node);
     }
 
     /// <summary>The moving ring squeezes and springs back as it slides over.</summary>
-    private static void ChangeIceScale(GameView view, Engine.Scene.Node ring)
+    private void ChangeIceScale(GameView view, Engine.Scene.Node ring)
     {
         var small = new Vector2(view.smallScale.X, view.smallScale.Y);
         var tweens = Host.Tweens;
@@ -196,5 +196,8 @@ public sealed class SceneBoardHooks : BoardHooks
 
     public override int GetBuffBubbleCount() => WinningStreakHelper.GetBuffBubbleCount();
 
-    private static GameHost Host => GameHost.Current!;
+    /// <summary>The host the board runs in: the launcher's node's.</summary>
+    private GameHost Host => _emitter.Node?.Host ?? GameHost.Current ?? throw new InvalidOperationException("the board's launcher runs in no host");
+
+    private bool FastMode => GameSession.Of(Host).FastMode;
 }

@@ -8,7 +8,7 @@ public static class Sfx
 {
     public static void Play(string name)
     {
-        if (Board.GameView.FastMode)
+        if (GameSession.Current.FastMode)
             return;
         var host = GameHost.Current;
         if (host == null || Prefs.Instance.GetBool("sound_mute", false))

@@ -21,7 +21,11 @@ public static class ShotCaster
     /// <summary>A path never has more segments than this; a shot bouncing between the walls forever is cut off.</summary>
     public const int MAX_SEGMENTS = 64;
 
-    private static readonly List<CastHit> s_hits = new();
+    // Scratch for the casts, one per thread: boards on other threads (the solver's) cast at the same time.
+    [ThreadStatic]
+    private static List<CastHit>? t_hits;
+
+    private static List<CastHit> Hits => t_hits ??= new List<CastHit>();
 
     public static readonly int BubblesMask = Layers.GetMask(BUBBLES_LAYER);
     public static readonly int BoundsMask = Layers.GetMask(BOUNDS_LAYER);
@@ -48,10 +52,11 @@ public static class ShotCaster
         CastHit? hit = null;
         if (target.HasValue)
         {
-            s_hits.Clear();
-            physics.CircleCastAll(position, radius, velocity, s_hits, float.PositiveInfinity, BothMask);
+            var hits = Hits;
+            hits.Clear();
+            physics.CircleCastAll(position, radius, velocity, hits, float.PositiveInfinity, BothMask);
             var targetCollider = target.Value.Collider;
-            foreach (var h in s_hits)
+            foreach (var h in hits)
             {
                 if (IsBound(h) || ReferenceEquals(h.Collider, targetCollider))
                 {
@@ -74,11 +79,12 @@ public static class ShotCaster
     /// <summary>The beam's one step: to the farthest collider on its ray.</summary>
     public static ShotStep BeamShootStep(PhysicsWorld physics, Vector2 position, Vector2 velocity, float radius)
     {
-        s_hits.Clear();
-        physics.CircleCastAll(position, radius, velocity, s_hits, float.PositiveInfinity, BothMask);
-        if (s_hits.Count == 0)
+        var hits = Hits;
+        hits.Clear();
+        physics.CircleCastAll(position, radius, velocity, hits, float.PositiveInfinity, BothMask);
+        if (hits.Count == 0)
             return new ShotStep(null, position);
-        var last = s_hits[^1];
+        var last = hits[^1];
         return new ShotStep(last, last.Point + SafeNormalize(last.Normal) * radius);
     }
 

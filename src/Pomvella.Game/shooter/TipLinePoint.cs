@@ -5,12 +5,9 @@ using Pomvella.Game.Board;
 
 namespace Pomvella.Game.Shooter;
 
-/// <summary>One dot of the aim line. All dots share one picture, set for the loaded bubble.</summary>
+/// <summary>One dot of the aim line. All dots of a session share one picture, set for the loaded bubble.</summary>
 public sealed class TipLinePoint : Component
 {
-    private static Sprite? m_pSprite;
-    private static int s_spriteVersion;
-
     public SpriteRenderer img = null!;
     private int _version = -1;
 
@@ -21,8 +18,9 @@ public sealed class TipLinePoint : Component
 
     public static void ChangeLineColor(string? spritePath)
     {
-        m_pSprite = ShooterLook.LoadSprite(spritePath);
-        s_spriteVersion++;
+        var state = GameSession.Current.Get<ShooterSessionState>();
+        state.tipSprite = ShooterLook.LoadSprite(spritePath);
+        state.tipSpriteVersion++;
     }
 
     /// <summary>
@@ -31,10 +29,11 @@ public sealed class TipLinePoint : Component
     /// </summary>
     public void Show(int count, Vector2 position, bool isBeam)
     {
-        if (_version != s_spriteVersion)
+        var state = ComponentSession.Of(this).Get<ShooterSessionState>();
+        if (_version != state.tipSpriteVersion)
         {
-            img.Sprite = m_pSprite;
-            _version = s_spriteVersion;
+            img.Sprite = state.tipSprite;
+            _version = state.tipSpriteVersion;
         }
         Node.Position = position;
         float size = count % 2 == 1 ? 0.3f : 0.24f;

@@ -125,14 +125,14 @@ public class DropTests : IDisposable
         var flyer = Assert.Single(hooks.Flyers);
         Assert.Single(hooks.Launched, l => l.fly);
         Assert.Same(flyer, hooks.Launched.Single(l => l.fly).bubble);
-        Assert.False(f.View._flyEndFlag);
+        Assert.True(f.View.IsWorking(TurnWork.WingFlights));
         Assert.NotEmpty(f.View.wingsEndList);
         f.View.EndFly();
-        Assert.True(f.View._flyEndFlag);
+        Assert.False(f.View.IsWorking(TurnWork.WingFlights));
     }
 
     [Fact]
-    public void The_fly_flag_waits_for_the_last_winged_bubble()
+    public void Wing_flights_run_until_the_last_winged_bubble_lands()
     {
         var (f, _) = Make(
             "R . . . .",
@@ -140,18 +140,18 @@ public class DropTests : IDisposable
             "G+w G+w . . .");
         f.View.BubbleDrop();
         f.View.EndFly();
-        Assert.False(f.View._flyEndFlag);
+        Assert.True(f.View.IsWorking(TurnWork.WingFlights));
         f.View.EndFly();
-        Assert.True(f.View._flyEndFlag);
+        Assert.False(f.View.IsWorking(TurnWork.WingFlights));
     }
 
     [Fact]
-    public void Drops_without_winged_bubbles_set_the_fly_flag_at_once()
+    public void Drops_without_winged_bubbles_end_the_flights_at_once()
     {
         var (f, _) = Make("R . .", " . . .", "G . .");
-        f.View._flyEndFlag = false;
+        f.View.StartFly();
         f.View.BubbleDrop();
-        Assert.True(f.View._flyEndFlag);
+        Assert.False(f.View.IsWorking(TurnWork.WingFlights));
     }
 
     [Fact]

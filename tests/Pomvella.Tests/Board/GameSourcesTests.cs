@@ -15,12 +15,12 @@ public class GameSourcesTests
     {
         using var test = new TestHost(seed: 99);
         test.Clock.Now = new DateTime(2024, 5, 1, 10, 0, 0, 321);
-        var source = new HostRandomSource();
+        var source = BoardRandom.Shared;
         var expected = new GameRandom(99);
         Assert.Equal(Enumerable.Range(0, 8).Select(_ => expected.Range(0, 1000)), Enumerable.Range(0, 8).Select(_ => source.Range(0, 1000)));
         source.Seed(5);
         Assert.Equal(5, test.Host.Random.Seed);
-        Assert.Equal(321, BoardRandom.HostMillisecond());
+        Assert.Equal(321, BoardRandom.WallClockMillisecond());
     }
 
     [Fact]

@@ -1,21 +1,22 @@
+using Pomvella.Engine;
 using Pomvella.Game.Board;
 using Color = Pomvella.Game.Board.BubbleModel.Color;
 using Power = Pomvella.Game.Board.Bubble.SuperPower;
 
 namespace Pomvella.Tests.Board;
 
-/// <summary>Random launcher bubbles; every case here sets the skill grades and restores them.</summary>
+/// <summary>Random launcher bubbles, each case in a session of its own whose wall clock shows millisecond 417.</summary>
 public class LauncherBubbleTests : IDisposable
 {
-    private readonly Func<int, int> _savedGrades = MathHelper.SkillGradeOf;
-    private readonly Func<int> _savedClock = BoardRandom.WallClockMillisecond;
+    private readonly GameSession _session = new() { Clock = new ManualClock(new DateTime(2024, 5, 1, 10, 0, 0, 417)) };
+    private readonly IDisposable _scope;
 
-    public LauncherBubbleTests() => BoardRandom.WallClockMillisecond = () => 417;
+    public LauncherBubbleTests() => _scope = GameSession.Enter(_session);
 
     public void Dispose()
     {
-        MathHelper.SkillGradeOf = _savedGrades;
-        BoardRandom.WallClockMillisecond = _savedClock;
+        _scope.Dispose();
+        _session.Dispose();
     }
 
     [Fact]

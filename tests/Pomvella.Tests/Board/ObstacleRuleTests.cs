@@ -127,7 +127,7 @@ public class ObstacleRuleTests
     {
         var (f, hooks, ringed, ring) = IceBoard("S", 3, 0);
         Assert.False(f.View.SpreadIceRingObstacle(ringed, null, ring));
-        Assert.True(f.View._iceSpreadEndFlag);
+        Assert.False(f.View.IsWorking(TurnWork.IceSpread));
         Assert.Empty(hooks.Sounds);
         Assert.True(ring.exists);
     }
@@ -141,13 +141,13 @@ public class ObstacleRuleTests
         var target = f[2, 1];
 
         Assert.True(f.View.SpreadIceRingObstacle(ringed, null, ring));
-        Assert.False(f.View._iceSpreadEndFlag);
+        Assert.True(f.View.IsWorking(TurnWork.IceSpread));
         Assert.Equal(["obstacle:ice"], hooks.Sounds);
         Assert.Equal([(target, GameView.SPREAD_SORTING_ORDER)], hooks.Orders);
         Assert.False(target.HasObstacle(ObstacleRules.ICE_BLOCKED));
 
         arrive!();
-        Assert.True(f.View._iceSpreadEndFlag);
+        Assert.False(f.View.IsWorking(TurnWork.IceSpread));
         Assert.True(target.HasObstacle(ObstacleRules.ICE_BLOCKED));
         Assert.False(ring.exists);
         Assert.Equal((target, GameView.BUBBLE_SORTING_ORDER), hooks.Orders[^1]);
@@ -163,7 +163,7 @@ public class ObstacleRuleTests
         f.View.StartFly(2);
         f.View.bubbleToFire.Add(f[2, 1]);
         f.View.ClearGrid();
-        Assert.True(f.View._iceSpreadEndFlag && f.View._flyEndFlag);
+        Assert.Equal(TurnWork.None, f.View.work);
         Assert.False(f.View.iceSoundIsPlaying);
         Assert.Equal(0, f.View.bubbleToFire.Count);
     }

@@ -19,7 +19,7 @@ public class StagingTests
         var f = BoardFixture.Build(rows);
         f.View.FixStagingColors(true);
         Assert.Equal([Color.Red], f.View.stagingColors);
-        Assert.Equal(9 * 5, f.View._stagingColorCounts[(int)Color.Red]);
+        Assert.Equal(9 * 5, f.View.staging[Color.Red]);
     }
 
     [Fact]

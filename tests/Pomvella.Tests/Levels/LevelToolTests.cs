@@ -8,7 +8,7 @@ using Color = Pomvella.Game.Board.BubbleModel.Color;
 
 namespace Pomvella.Tests.Levels;
 
-/// <summary>The level tool's quick board model against the game it stands in for.</summary>
+/// <summary>The level tool's aim model and board generator against the game they stand in for.</summary>
 public class LevelToolTests : IDisposable
 {
     private readonly LevelToolScope _scope = new();
@@ -24,7 +24,7 @@ public class LevelToolTests : IDisposable
         var assets = new FileAssetStore(Content.AssetsDir());
         using var session = LevelSession.StartShippedWithTables(assets, level - 1, 7);
         Assert.True(session.WaitForShot());
-        var snap = BoardSnapshot.From(session.View);
+        var snap = session.View.CaptureState();
         int agreed = 0, total = 0;
         var misses = new List<string>();
         for (float angle = -75; angle <= 75; angle += 2.5f)
@@ -46,35 +46,6 @@ public class LevelToolTests : IDisposable
         }
         // A few grazing shots may differ by a cell; a wall or ceiling moved would break most of them.
         Assert.True(agreed >= total * 0.9, $"{agreed}/{total} agree; {string.Join("; ", misses)}");
-    }
-
-    [Fact]
-    public void Landing_PopsTheGroup_AndDropsWhatHungFromIt()
-    {
-        var s = new BoardSnapshot(11) { rows = 3, radius = 0.47f };
-        void Put(int r, int c, Color colour) { s.full[r * 11 + c] = true; s.mask[r * 11 + c] = BubbleModel.ColorBit(colour); }
-        Put(0, 0, Color.Red);
-        Put(0, 1, Color.Red);
-        Put(1, 0, Color.Blue);   // hangs from the two reds only
-        Put(2, 0, Color.Green);
-        Put(0, 5, Color.Yellow);
-
-        var result = s.Land(0, 2, BubbleModel.ColorBit(Color.Red));
-
-        Assert.Equal(3, result.popped);
-        Assert.Equal(2, result.dropped);
-        Assert.Equal(1, s.CountColored());
-    }
-
-    [Fact]
-    public void Landing_NextToTwoOfAnotherColour_PopsNothing()
-    {
-        var s = new BoardSnapshot(11) { rows = 1, radius = 0.47f };
-        s.full[0] = s.full[1] = true;
-        s.mask[0] = s.mask[1] = BubbleModel.ColorBit(Color.Blue);
-        var result = s.Land(0, 2, BubbleModel.ColorBit(Color.Red));
-        Assert.Equal(0, result.popped);
-        Assert.Equal(3, s.CountColored());
     }
 
     [Theory]
@@ -104,7 +75,7 @@ public class LevelToolTests : IDisposable
                 size++;
                 for (int d = 0; d < 6; d++)
                 {
-                    BoardSnapshot.Neighbor(j / 11, j % 11, d, out int nr, out int nc);
+                    var (nr, nc) = GameViewHelper.Neighbor(j / 11, j % 11, d);
                     int k = nr * 11 + nc;
                     if (nr >= 0 && nr < rows && nc >= 0 && nc < 11 && !seen[k] && colours[k] == colours[i])
                     {
@@ -115,5 +86,28 @@ public class LevelToolTests : IDisposable
             }
             Assert.True(size <= max, $"a patch of {size} {colours[i]} cells is left (max {max})");
         }
+    }
+
+    [Fact]
+    public void Workers_StartClean_AndEachAttemptPlaysInItsOwnSession()
+    {
+        // The test's own session must not leak into the workers: each starts with no host and no entered session.
+        using var outer = new GameSession();
+        using var _ = GameSession.Enter(outer);
+        var seen = new System.Collections.Concurrent.ConcurrentBag<(int item, GameSession before, GameSession during, int thread)>();
+        var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Workers.Run(4, Enumerable.Range(0, 8).ToList(), () => item =>
+        {
+            var before = GameSession.Current;
+            using var host = new Pomvella.Engine.Testing.TestHost(seed: item);
+            seen.Add((item, before, GameSession.Of(host.Host), Environment.CurrentManagedThreadId));
+        }, (item, e) => failures.Add($"{item}: {e.Message}"));
+
+        Assert.Empty(failures);
+        Assert.Equal(8, seen.Count);
+        Assert.DoesNotContain(seen, s => s.before == outer || s.during == outer);
+        Assert.Equal(8, seen.Select(s => s.during).Distinct().Count());
+        Assert.DoesNotContain(seen, s => s.thread == Environment.CurrentManagedThreadId);
+        Assert.Same(outer, GameSession.Current);
     }
 }

@@ -21,11 +21,11 @@ public class TurnLoopTests : PlayTest
             case Wait.Ice:
                 // The ringed red joins the red match, keeps its bubble and moves its ring to a blue neighbour.
                 PlayBoard(20, "B B B B R+i B B B B B B", ". . . R R . . . . . .");
-                running = () => !View._iceSpreadEndFlag;
+                running = () => View.IsWorking(TurnWork.IceSpread);
                 break;
             case Wait.Wings:
                 PlayBoard(20, "B B B B R . B B B B B", ". . . R R . . . . . .", ". . . . . G+w . . . . .");
-                running = () => !View._flyEndFlag;
+                running = () => View.IsWorking(TurnWork.WingFlights);
                 break;
             default:
                 PlayBoard(20, "B B B B B . B B B B B", ". . . R R . . . . . .");
@@ -52,6 +52,35 @@ public class TurnLoopTests : PlayTest
         Assert.True(held >= 10, $"the {wait} step held the turn only {held} frames");
         Assert.True(Play.IsWaitingForShot);
         Assert.False(running());
+    }
+
+    [Fact]
+    public void AShot_WalksTheTurnPhasesInOrder_BackToAiming()
+    {
+        PlayBoard(20, "B B B B R . B B B B B", ". . . R R . . . . . .", ". . . . . G+w . . . . .");
+        Assert.Equal(TurnPhase.Aiming, View.phase);
+        var seen = new List<TurnPhase>();
+        View.PhaseChanged += (_, to) => seen.Add(to);
+        Play.LoadColor(Color.Red);
+        Assert.True(Play.ShootAt(2, 4));
+
+        Assert.Equal([TurnPhase.Resolving, TurnPhase.IceSpreading, TurnPhase.Dropping, TurnPhase.CoinFlight,
+            TurnPhase.Settling, TurnPhase.EndOfTurn, TurnPhase.Loading, TurnPhase.Aiming], seen);
+        Assert.Equal(TurnWork.None, View.work);
+    }
+
+    [Fact]
+    public void TheLastShot_EndsTheFlowIdle()
+    {
+        var play = PlayBoard(1, "R R R R R R R R R R R");
+        var seen = new List<TurnPhase>();
+        View.PhaseChanged += (_, to) => seen.Add(to);
+        play.LoadColor(Color.Yellow);
+        Assert.True(play.ShootAngle(0));
+        play.StepUntil(() => play.IsOver, 120, "the loss");
+
+        Assert.Equal([TurnPhase.EndOfTurn, TurnPhase.Finishing, TurnPhase.Idle], seen.TakeLast(3));
+        Assert.Equal(TurnPhase.Idle, View.phase);
     }
 
     [Fact]

@@ -8,15 +8,19 @@ namespace Pomvella.Game.Shooter;
 /// <summary>One-off board effects: explosions, the laser, splashes. None are made in fast mode.</summary>
 public static class Effects
 {
-    /// <summary>Where loose effects go; the game view sets itself.</summary>
-    public static Node? Parent { get; set; }
+    /// <summary>Where loose effects go in the current session; the game view sets itself.</summary>
+    public static Node? Parent
+    {
+        get => GameSession.Current.Get<ShooterSessionState>().effectsParent;
+        set => GameSession.Current.Get<ShooterSessionState>().effectsParent = value;
+    }
 
     /// <summary>Drawn size of an effect, world units (about two bubbles across).</summary>
     public const float EFFECT_SIZE = 1.9f;
 
     public static Node? Spawn(string path, Vector2 worldPosition, int sortingOrder, float size = EFFECT_SIZE)
     {
-        if (GameView.FastMode)
+        if (GameSession.Current.FastMode)
             return null;
         var parent = Parent ?? GameHost.Current?.Root;
         if (parent == null || parent.IsDestroyed)
@@ -36,7 +40,7 @@ public static class Effects
     /// <summary>An effect template (or picture strip) as a child of <paramref name="parent"/>.</summary>
     public static Node? Instantiate(string path, Node parent)
     {
-        if (GameView.FastMode)
+        if (GameSession.Current.FastMode)
             return null;
         if (Templates.Exists(path))
             return Templates.Instantiate(path, parent);

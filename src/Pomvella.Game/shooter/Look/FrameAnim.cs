@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 using Pomvella.Engine;
 using Pomvella.Engine.Platform;
@@ -12,7 +13,8 @@ namespace Pomvella.Game.Shooter;
 /// </summary>
 public sealed class FrameAnim : Component
 {
-    private static readonly Dictionary<string, Sprite[]> s_cache = new(StringComparer.Ordinal);
+    // Shared by every host of the process (the solver's threads): concurrent.
+    private static readonly ConcurrentDictionary<string, Sprite[]> s_cache = new(StringComparer.Ordinal);
 
     private Sprite[] _frames = [];
     private float _fps = 12f;

@@ -10,7 +10,7 @@ public static class Fx
     /// <summary>Grows the node a little and back over <paramref name="seconds"/>.</summary>
     public static void Pulse(Node node, float seconds)
     {
-        if (Board.GameView.FastMode)
+        if (GameSession.Current.FastMode)
             return;
         node.SetActive(true);
         var tweens = GameHost.Current!.Tweens;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Pomvella.Engine;
 using Pomvella.Engine.Platform;
 using Pomvella.Engine.Rendering;
@@ -7,7 +8,8 @@ namespace Pomvella.Game.Shooter;
 /// <summary>Simple pictures made at run time (panels, rings, gradients) for parts that have no art file.</summary>
 public static class Plain
 {
-    private static readonly Dictionary<string, Sprite> s_cache = new(StringComparer.Ordinal);
+    // Shared by every host of the process (the solver's threads): concurrent.
+    private static readonly ConcurrentDictionary<string, Sprite> s_cache = new(StringComparer.Ordinal);
 
     /// <summary>A vertical gradient, top colour to bottom colour.</summary>
     public static Sprite? Gradient(Rgba top, Rgba bottom) => Make($"g{top}{bottom}", 4, 64, (x, y) =>

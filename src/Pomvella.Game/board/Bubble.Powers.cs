@@ -16,7 +16,7 @@ public partial class Bubble
     public int totalRemoveCount;
     public int blackHoleRemoveCount;
 
-    private static readonly List<CastHit> s_beamHits = new();
+    private readonly List<CastHit> _beamHits = new();
 
     public static string? PowerEffectTemplate(SuperPower power) => power switch
     {
@@ -122,9 +122,9 @@ public partial class Bubble
         var result = new List<Bubble>();
         if (Node == null || direction.LengthSquared() < 1e-12f)
             return result;
-        s_beamHits.Clear();
-        Host.Physics.CircleCastAll(Node.Position, ColliderRadius, direction, s_beamHits, float.PositiveInfinity, ShotCaster.BubblesMask);
-        foreach (var h in s_beamHits)
+        _beamHits.Clear();
+        Host.Physics.CircleCastAll(Node.Position, ColliderRadius, direction, _beamHits, float.PositiveInfinity, ShotCaster.BubblesMask);
+        foreach (var h in _beamHits)
         {
             var b = h.Collider.Node.GetComponent<Bubble>();
             if (b != null && b != this && !result.Contains(b))

@@ -270,7 +270,7 @@ public partial class Bubble
     /// <summary>Pushes every neighbour away from this bubble for a moment.</summary>
     public void RippleNeighbors()
     {
-        if (GameView.FastMode || gameView == null)
+        if (gameView == null || gameView.fastMode)
             return;
         var pos = Node.Position;
         foreach (var n in gameView.FindNeighbors(this))

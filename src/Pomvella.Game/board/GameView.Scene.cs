@@ -31,7 +31,7 @@ public partial class GameView
         _bubblesContainer = boardNode?.Find("Bubbles");
         waterObstacleManager = new WaterObstacleManager(this);
         hooks = new SceneBoardHooks(_emitter);
-        Effects.Parent = Node;
+        ComponentSession.Of(this).Get<ShooterSessionState>().effectsParent = Node;
         BubbleTemplates.EnsureRegistered();
 
         levelBubbleFactory = (view, model) =>

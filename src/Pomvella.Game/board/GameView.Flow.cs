@@ -13,8 +13,9 @@ namespace Pomvella.Game.Board;
 
 /// <summary>
 /// One attempt at a level: load the layout, load the launcher, then one turn per shot until the board is
-/// clear (win) or the shots run out (lose). Every step waits on plain flags that bubbles, obstacles and the
-/// coin set while a shot resolves.
+/// clear (win) or the shots run out (lose). The loop walks the phases of <see cref="TurnPhase"/> in order
+/// (<see cref="EnterPhase"/> is the one place that changes it); the phases after the shot wait for what the
+/// bubbles, obstacles and the coin report (<see cref="TurnWork"/>).
 /// </summary>
 public partial class GameView
 {
@@ -22,11 +23,6 @@ public partial class GameView
 
     /// <summary>The running game flow; null when none runs.</summary>
     public SequenceHandle? gameFlow;
-
-    private bool _stopFlag;
-    private bool _blastFlag;
-    private bool _colorMatchFlag;
-    private bool _coinBubbleFlag = true;
 
     public int adcoinCloseCount;
     public Node? adcoinButton;
@@ -47,8 +43,8 @@ public partial class GameView
 
     public Emitter emitter => _emitter;
 
-    /// <summary>A released coin is on its way to the coin button; the turn waits for it.</summary>
-    public bool IsCoinFlying => !_coinBubbleFlag;
+    /// <summary>The score bar of this board's session, when one is on screen.</summary>
+    private GameScoreManager? scoreBar => session.Get<BoardSessionState>().scoreManager;
 
     /// <summary>Where the attempt stands; tests and the solver read it instead of watching screens.</summary>
     public GameOutcome outcome { get; private set; } = GameOutcome.None;
@@ -61,9 +57,9 @@ public partial class GameView
 
     /// <summary>
     /// Skip what only shows (explosions, trails, ripples, shakes, count-ups); the rules, their order and
-    /// their timings stay the same. The solver and the benchmarks set it.
+    /// their timings stay the same. The session's setting: the solver and the benchmarks turn it on.
     /// </summary>
-    public static bool FastMode { get; set; }
+    public bool fastMode => session.FastMode;
 
     // ---------------------------------------------------------------- starting an attempt
 
@@ -105,7 +101,7 @@ public partial class GameView
         outcome = GameOutcome.Playing;
         turnCount = 0;
         _emitter.InitParam(layout.moves <= 0 ? 99 : layout.moves);
-        GameScoreManager.Instance?.FixStarPos(layout.stars);
+        scoreBar?.FixStarPos(layout.stars);
         LoadLevel(layout);
         if (adjustDifficulty)
             ChangeLevelDifficulty(difficultyLevel);
@@ -118,6 +114,7 @@ public partial class GameView
         if (gameFlow != null)
             StopSequence(gameFlow);
         outcome = GameOutcome.Playing;
+        EnterPhase(TurnPhase.Setup);
         gameFlow = StartSequence(GameFlow(first));
     }
 
@@ -126,13 +123,17 @@ public partial class GameView
         yield return SetupEmitterAndBoard(first);
         yield return SetFireBubbleInBoard();
         yield return GameLoop();
+        EnterPhase(TurnPhase.Finishing);
         gameFlow = null;
+        // The flow is over before the outcome is handed on: a continue offer may start the next one at once.
         if (HasStagedColoredBubbles())
         {
+            EnterPhase(TurnPhase.Idle);
             Lose();
             yield break;
         }
         yield return CalculateRemainBubble();
+        EnterPhase(TurnPhase.Idle);
         Win();
     }
 
@@ -207,15 +208,12 @@ public partial class GameView
     {
         while (true)
         {
-            // 1
-            _colorMatchFlag = false;
-            _stopFlag = false;
-            _blastFlag = false;
-            _coinBubbleFlag = true;
-            _iceSpreadEndFlag = true;
+            EnterPhase(TurnPhase.Loading);
+            _shot = default;
+            // Nothing of the last turn's coin or ice holds this one up.
+            EndWork(TurnWork.CoinFlight | TurnWork.IceSpread);
             InitSoundClampCount();
 
-            // 2
             if (_emitter.firstBubble == null)
             {
                 _emitter.colorRange = stagingColors;
@@ -225,40 +223,38 @@ public partial class GameView
                 _emitter.PushUpBubble(_emitter.colorRange, true, false, power);
             }
 
-            // 3
             yield return Wait.Until(() => _emitter.firstBubble == null || !_emitter.firstBubble.IsMoving);
 
-            // 4
+            EnterPhase(TurnPhase.Aiming);
             _emitter.GainControl();
             _emitter.ShowFingerGuide();
             yield return Wait.Until(() => _emitter.firstBubble == null);
 
-            // 5
+            EnterPhase(TurnPhase.Resolving);
             _emitter.ReleaseControl();
-            yield return Wait.Until(() => _stopFlag);
+            yield return Wait.Until(() => _shot.stopped);
 
-            // 6
-            yield return Wait.Until(() => _iceSpreadEndFlag);
+            EnterPhase(TurnPhase.IceSpreading);
+            yield return Wait.Until(() => !IsWorking(TurnWork.IceSpread));
 
-            // 7
+            EnterPhase(TurnPhase.Dropping);
             BubbleDrop();
-            yield return Wait.Until(() => _flyEndFlag);
+            yield return Wait.Until(() => !IsWorking(TurnWork.WingFlights));
 
-            // 8
-            yield return Wait.Until(() => _coinBubbleFlag);
+            EnterPhase(TurnPhase.CoinFlight);
+            yield return Wait.Until(() => !IsWorking(TurnWork.CoinFlight));
 
-            // 9
+            EnterPhase(TurnPhase.Settling);
             CheckADCoinButton();
             yield return AdjustBoardAfterTurn();
 
-            // 10
+            EnterPhase(TurnPhase.EndOfTurn);
             FixStagingColors(false);
             ChangeBubbleColor();
             ChangeEyeState();
             ChangeBubbleColors();
             turnCount++;
 
-            // 11
             if (!HasStagedColoredBubbles() || _emitter.bubbleCount <= 0)
                 yield break;
         }
@@ -268,7 +264,7 @@ public partial class GameView
     {
         Mover.AdjustBoardPosition(5);
         yield return Wait.Until(() => !Mover.isMoving);
-        if (!_blastFlag && !_colorMatchFlag)
+        if (!_shot.blasted && !_shot.colorMatched)
             waterObstacleManager.Spread();
     }
 
@@ -284,11 +280,14 @@ public partial class GameView
 
     // ---------------------------------------------------------------- signals from bubbles
 
-    public void BubbleStop(Bubble bubble) => _stopFlag = true;
+    // A bubble may report at any moment of the turn (a late effect, a second bubble of a power); the loop
+    // looks at the reports only in the phase that waits for them, and a new turn forgets them.
 
-    public void BubbleBlast(Bubble bubble) => _blastFlag = true;
+    public void BubbleStop(Bubble bubble) => _shot.stopped = true;
 
-    public void BubbleColorMatch() => _colorMatchFlag = true;
+    public void BubbleBlast(Bubble bubble) => _shot.blasted = true;
+
+    public void BubbleColorMatch() => _shot.colorMatched = true;
 
     // ---------------------------------------------------------------- win and lose
 
@@ -301,12 +300,12 @@ public partial class GameView
         float interval = m_fStepTimeFireWork;
         while (_emitter.bubbleCount > 0)
         {
-            if (!FastMode)
+            if (!fastMode)
                 Effects.SpawnRemainBubble(remainBubbleEffectContainer, _emitter);
             _emitter.bubbleCount--;
             Sfx.Play("shoot");
             yield return Wait.EndOfFrame;
-            GameScoreManager.Instance?.ShowCurrentScore(MathHelper.GetScoreByRemain(1), true);
+            scoreBar?.ShowCurrentScore(MathHelper.GetScoreByRemain(1), true);
             yield return Wait.Seconds(interval);
             interval = Math.Max(interval - m_fUnitTime, 0.05f);
             Sfx.Play("firework");
@@ -401,8 +400,9 @@ public partial class GameView
     {
         StopAllSequences();
         gameFlow = null;
+        EnterPhase(TurnPhase.Idle);
         int score = threeStars ? 100000 : MathHelper.GetScoreByRemain(_emitter.bubbleCount);
-        GameScoreManager.Instance?.ShowCurrentScore(score, true);
+        scoreBar?.ShowCurrentScore(score, true);
         Win();
     }
 
@@ -410,6 +410,7 @@ public partial class GameView
     {
         StopAllSequences();
         gameFlow = null;
+        EnterPhase(TurnPhase.Idle);
         Lose();
     }
 
@@ -418,12 +419,11 @@ public partial class GameView
     {
         StopAllSequences();
         gameFlow = null;
+        EnterPhase(TurnPhase.Idle);
         DestroyPlacedBubbles();
-        _stopFlag = false;
-        _blastFlag = false;
-        _colorMatchFlag = false;
+        _shot = default;
         _emitter.ResetParam();
-        BuyNormalBubbleTip.Instance?.HideBuyButton(true);
+        session.Get<ShooterSessionState>().buyTip?.HideBuyButton(true);
         ClearObstacleRegistries();
         outcome = GameOutcome.None;
     }
@@ -435,7 +435,7 @@ public partial class GameView
         var coin = coinBubble.coinRender;
         if (coin == null || coin.IsDestroyed || adcoinButton == null)
             return;
-        _coinBubbleFlag = false;
+        BeginWork(TurnWork.CoinFlight);
         adcoinCloseCount = 11;
         var target = adcoinButton.Position;
         coin.SetParent(adcoinButton.Parent ?? Node);
@@ -448,10 +448,10 @@ public partial class GameView
         adcoinButton?.SetActive(true);
         if (!coin.IsDestroyed)
             coin.Destroy();
-        _coinBubbleFlag = true;
+        EndWork(TurnWork.CoinFlight);
     }
 
-    public void CoinBubbleEnd() => _coinBubbleFlag = true;
+    public void CoinBubbleEnd() => EndWork(TurnWork.CoinFlight);
 
     public void OnShowADCoinDialog()
     {
@@ -487,7 +487,7 @@ public partial class GameView
 
     public void PlayShakeAnim()
     {
-        if (!FastMode && _board != null)
+        if (!fastMode && _board != null)
             BoardShake.Play(_board.Node);
     }
 }

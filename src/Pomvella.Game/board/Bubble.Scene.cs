@@ -14,7 +14,7 @@ public partial class Bubble
     public const string TEXTURE_FOLDER = "Textures/NewBubbles2/";
 
     /// <summary>Radius of the thin probe of a flight.</summary>
-    public static float radiusBeforeShoot = ShotCaster.PROBE_RADIUS;
+    public const float radiusBeforeShoot = ShotCaster.PROBE_RADIUS;
 
     public Node? _renderObject;
     public CircleCollider? _collider;
