@@ -25,7 +25,10 @@ public static class GameBoot
         session.Get<PrefsState>().Open(options.ResolveDataDir(), host);
 
         if (options.Language != null)
+        {
             LanguageHelper.ForceLanguage(options.Language);
+        }
+
         LanguageHelper.InitLanguage(session.Get<PrefsState>().Instance.Store, host.Assets.Store);
 
         var shell = session.Get<ShellState>();
@@ -46,7 +49,9 @@ public static class GameBoot
         }
 
         if (options.HostMessages)
+        {
             new StdinHostMessageReader(Console.In, shell.hostMessages).Start();
+        }
 
         GameScene.Register();
         LoadingScene.Register();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pomvella.Engine.Assets;
 
 namespace Pomvella.Levels;
@@ -29,9 +30,9 @@ public static class Commands
         {
             return args[0] switch
             {
-                "sheet" => ContactSheet.Write(args.Length > 2 ? int.Parse(args[1]) : 1, args.Length > 2 ? int.Parse(args[2]) : 42,
+                "sheet" => ContactSheet.Write(args.Length > 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1, args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 42,
                     args.Length > 3 ? args[3] : Path.Combine(Content.RepoRoot(), "docs", "levels", "contact-sheet-1-42.png")),
-                "try" => Try(int.Parse(args[1]), int.Parse(args[2])),
+                "try" => Try(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture)),
                 "generate" => Pipeline.Generate(Option(args, "--jobs", Environment.ProcessorCount), Option(args, "--count", Content.LEVEL_COUNT)),
                 "repair" => Pipeline.Repair(Option(args, "--jobs", Environment.ProcessorCount)),
                 "validate" when args.Length > 1 && int.TryParse(args[1], out var level) => Pipeline.ValidateOne(level, Option(args, "--runs", LevelBuilder.HUMAN_RUNS), Option(args, "--jobs", Environment.ProcessorCount)),
@@ -60,9 +61,15 @@ public static class Commands
     {
         int i = Array.IndexOf(args, name);
         if (i < 0)
+        {
             return fallback;
+        }
+
         if (i + 1 >= args.Length || !int.TryParse(args[i + 1], out var v) || v <= 0)
+        {
             throw new FormatException($"{name} needs a positive number");
+        }
+
         return v;
     }
 
@@ -74,7 +81,10 @@ public static class Commands
         {
             var r = builder.Build(n);
             foreach (var p in builder.Problems)
+            {
                 Console.WriteLine("   " + p);
+            }
+
             Console.WriteLine($"predictor agreed {tally.Agreed}/{tally.Checked}");
             Console.WriteLine($"{r.plan} | variant {r.variant} strong {r.strongShots} moves {r.moves} pass {r.passRate:P0} in {r.seconds:0.0}s {r.problem}");
         }

@@ -52,13 +52,21 @@ public static class ContactSheet
             float ox = 8 + (k % PER_ROW) * THUMB_W, oy = 56 + (k / PER_ROW) * THUMB_H;
             var frame = new SKRect(ox + 4, oy + 22, ox + THUMB_W - 4, oy + THUMB_H - 6);
             if (background != null)
+            {
                 canvas.DrawBitmap(background, frame);
+            }
             else
+            {
                 canvas.DrawRect(frame, dim);
+            }
+
             int pass = GameDataManager.levelPassRate.GetValueOrDefault(n, -1);
             canvas.DrawText($"{n}  ·  {layout?.moves ?? 0} shots", ox + 6, oy + 17, label, white);
             if (layout == null)
+            {
                 continue;
+            }
+
             float bx = frame.Left + 4, by = frame.Top + 4;
             float radius = CELL / 2f;
             for (int r = 0; r < layout.rowCount; r++)
@@ -67,11 +75,17 @@ public static class ContactSheet
                 {
                     var cell = layout.GetCell(r, c);
                     if (cell == null || cell.colors.Length == 0)
+                    {
                         continue;
+                    }
+
                     float cx = bx + radius + 2 * radius * c + ((r & 1) == 1 ? radius : 0);
                     float cy = by + radius + r * 2 * radius * 0.866f;
                     if (cy + radius > frame.Bottom)
+                    {
                         continue;
+                    }
+
                     var rect = new SKRect(cx - radius, cy - radius, cx + radius, cy + radius);
                     var kinds = cell.specialEffectTypes ?? [];
                     string? replace = kinds.FirstOrDefault() switch
@@ -84,7 +98,10 @@ public static class ContactSheet
                     };
                     var ball = Picture(replace ?? $"NewBubbles2/ball_{cell.colors[0].ToString().ToLowerInvariant()}.png");
                     if (ball != null)
+                    {
                         canvas.DrawBitmap(ball, rect);
+                    }
+
                     foreach (var kind in kinds)
                     {
                         string? overlay = kind switch
@@ -100,18 +117,25 @@ public static class ContactSheet
                         };
                         var pic = overlay == null ? null : Picture(overlay);
                         if (pic != null)
+                        {
                             canvas.DrawBitmap(pic, rect);
+                        }
                     }
                 }
             }
             if (pass >= 0)
+            {
                 canvas.DrawText($"pass {pass} %", ox + 10, frame.Bottom - 8, label, white);
+            }
         }
         using var image = surface.Snapshot();
         using var data = image.Encode(SKEncodedImageFormat.Png, 90);
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(output))!);
         using (var stream = File.Create(output))
+        {
             data.SaveTo(stream);
+        }
+
         Console.WriteLine($"wrote {output}");
         return 0;
     }

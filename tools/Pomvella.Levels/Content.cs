@@ -22,11 +22,16 @@ public static class Content
         var meta = typeof(Content).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false)
             .Cast<System.Reflection.AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "RepositoryRoot");
         if (meta?.Value != null && Directory.Exists(Path.Combine(meta.Value, "assets")))
+        {
             return meta.Value;
+        }
+
         for (; dir != null; dir = dir.Parent)
         {
                 if (Directory.Exists(Path.Combine(dir.FullName, "assets")))
-                    return dir.FullName;
+            {
+                return dir.FullName;
+            }
         }
         throw new DirectoryNotFoundException("no repository with an assets folder above " + AppContext.BaseDirectory);
     }
@@ -38,11 +43,11 @@ public static class Content
     {
         var sb = new StringBuilder();
         sb.Append("{\n");
-        sb.Append($"  \"moves\": {level.moves},\n");
-        sb.Append($"  \"stars\": [{string.Join(", ", level.stars)}],\n");
-        sb.Append($"  \"slimeRandomMin\": {level.slimeRandomMin},\n");
-        sb.Append($"  \"slimeRandomMax\": {level.slimeRandomMax},\n");
-        sb.Append($"  \"colCount\": {level.colCount},\n");
+        sb.Append(CultureInfo.InvariantCulture, $"  \"moves\": {level.moves},\n");
+        sb.Append(CultureInfo.InvariantCulture, $"  \"stars\": [{string.Join(", ", level.stars)}],\n");
+        sb.Append(CultureInfo.InvariantCulture, $"  \"slimeRandomMin\": {level.slimeRandomMin},\n");
+        sb.Append(CultureInfo.InvariantCulture, $"  \"slimeRandomMax\": {level.slimeRandomMax},\n");
+        sb.Append(CultureInfo.InvariantCulture, $"  \"colCount\": {level.colCount},\n");
         sb.Append("  \"stagedBubbles\": [\n");
         for (int i = 0; i < level.stagedBubbles.Length; i++)
         {
@@ -56,16 +61,31 @@ public static class Content
     private static string CellJson(BubbleModel? cell)
     {
         if (cell == null || cell.colors.Length == 0)
+        {
             return "null";
+        }
+
         var parts = new List<string> { $"\"colors\": [{Ints(cell.colors.Select(c => (int)c))}]" };
         if (cell.specialEffectTypes.Length > 0)
+        {
             parts.Add($"\"specialEffectTypes\": [{Ints(cell.specialEffectTypes.Select(k => (int)k))}]");
+        }
+
         if (cell.changeColors.Length > 0)
+        {
             parts.Add($"\"changeColors\": [{Ints(cell.changeColors.Select(c => (int)c))}]");
+        }
+
         if (cell.chainCount != 0)
+        {
             parts.Add($"\"chainCount\": {cell.chainCount}");
+        }
+
         if (cell.eyeState != 0)
+        {
             parts.Add($"\"eyeState\": {cell.eyeState}");
+        }
+
         return "{ " + string.Join(", ", parts) + " }";
     }
 
@@ -77,7 +97,10 @@ public static class Content
     {
         var path = Path.Combine(assetsDir, SOLUTIONS_DIR, id + ".json");
         if (!File.Exists(path))
+        {
             return null;
+        }
+
         return JsonSerializer.Deserialize<Solution>(File.ReadAllText(path));
     }
 
@@ -107,7 +130,10 @@ public static class Content
         int pay2 = slack >= 4 ? -1 : 0;
         // The win adjustment and a pay adjustment may add up on the same level.
         if (victory + Math.Min(pay1, pay2) < -slack)
+        {
             pay1 = pay2 = 0;
+        }
+
         return (victory, 3, pay1, pay2);
     }
 
@@ -134,10 +160,16 @@ public static class Content
     {
         var path = Path.Combine(RepoRoot(), RESULTS_FILE);
         if (!File.Exists(path))
+        {
             return null;
+        }
+
         var results = JsonSerializer.Deserialize<List<LevelResult>>(File.ReadAllText(path)) ?? new();
         foreach (var r in results)
+        {
             r.solution = ReadSolution(AssetsDir(), r.number) ?? r.solution;
+        }
+
         return results;
     }
 
@@ -219,9 +251,15 @@ public static class Content
         {
             int n = r.number;
             if (n % 7 != 0 || n <= 20 || !byNumber.TryGetValue(n - 1, out var before))
+            {
                 continue;
+            }
+
             if (r.teaches || before.teaches || Generator.Lessons.Any(l => l.level == n || l.level == n - 1))
+            {
                 continue;
+            }
+
             order[n] = n - 1;
             order[n - 1] = n;
         }

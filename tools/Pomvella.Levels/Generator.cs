@@ -59,7 +59,10 @@ public static class Generator
     public static double TargetPass(int n, bool teaching)
     {
         if (n <= 20)
+        {
             return 0.95;
+        }
+
         double t = (n - 20) / 610.0;
         double baseRate = 0.86 - 0.30 * t;
         // Level 7, 14, 21... are the peaks; the level after each is the easiest of its wave.
@@ -67,9 +70,15 @@ public static class Generator
         double rate = baseRate + wave[(n - 1) % 7];
         // Every 42nd level closes a map part with a wall of its own, and a lesson is always kind.
         if (n % 42 == 0)
+        {
             rate = baseRate - 0.32;
+        }
+
         if (teaching)
+        {
             rate = Math.Max(rate, 0.9);
+        }
+
         return Math.Clamp(rate, 0.22, 0.96);
     }
 
@@ -91,7 +100,10 @@ public static class Generator
             _ => hardness > 0.5 ? 6 : 5,
         };
         if (teaching)
+        {
             colors = Math.Min(colors, 4);
+        }
+
         colors = Math.Max(3, colors - variant / 2);
 
         int rows = n switch
@@ -102,7 +114,10 @@ public static class Generator
             _ => 11 + (n % 7) + Math.Min(8, n / 80),
         };
         if (teaching)
+        {
             rows = Math.Min(rows, 11);
+        }
+
         rows = Math.Max(6, rows - variant);
 
         int shape = n <= 3 ? new[] { 0, 1, 2 }[n - 1] : (n * 7 + variant * 3) % Shapes.All.Length;
@@ -165,7 +180,9 @@ public static class Generator
         for (int i = 0; i < cells.Length; i++)
         {
                 if (mask[i])
-                    cells[i] = new BubbleModel { colors = [colours[i]] };
+            {
+                cells[i] = new BubbleModel { colors = [colours[i]] };
+            }
         }
         PlaceObstacles(plan, cells, palette, rng);
         return new LevelModel
@@ -200,19 +217,27 @@ public static class Generator
         {
             var patch = FindOversizePatch(mask, colours, rows, max);
             if (patch == null)
+            {
                 return;
+            }
+
             var piece = new HashSet<int>(patch.Take(max));
             foreach (var j in patch.Skip(max))
             {
                 bool touches = false;
                 ForNeighbours(j, rows, k => touches |= piece.Contains(k));
                 if (!touches)
+                {
                     continue;
+                }
+
                 var counts = pal.ToDictionary(c => c, _ => 0);
                 ForNeighbours(j, rows, k =>
                 {
                     if (mask[k] && counts.ContainsKey(colours[k]))
+                    {
                         counts[colours[k]]++;
+                    }
                 });
                 counts[colours[j]] = int.MaxValue;
                 colours[j] = counts.OrderBy(p => p.Value).First().Key;
@@ -227,7 +252,10 @@ public static class Generator
         for (int i = 0; i < mask.Length; i++)
         {
             if (!mask[i] || seen[i])
+            {
                 continue;
+            }
+
             var patch = new List<int>();
             var queue = new Queue<int>();
             queue.Enqueue(i);
@@ -246,7 +274,9 @@ public static class Generator
                 });
             }
             if (patch.Count > max)
+            {
                 return patch;
+            }
         }
         return null;
     }
@@ -259,7 +289,9 @@ public static class Generator
         {
             var (nr, nc) = GameViewHelper.Neighbor(r, c, d);
             if (nr >= 0 && nr < rows && nc >= 0 && nc < cols)
+            {
                 visit(nr * cols + nc);
+            }
         }
     }
 
@@ -282,7 +314,10 @@ public static class Generator
         {
             case "bands":
                 for (int i = 0; i < mask.Length; i++)
+                {
                     result[i] = pal[(i / cols / (k + 1)) % n];
+                }
+
                 break;
             case "stripes":
                 for (int i = 0; i < mask.Length; i++)
@@ -338,13 +373,22 @@ public static class Generator
         for (int i = 0; i < mask.Length; i++)
         {
             if (!mask[i] || done[i])
+            {
                 continue;
+            }
+
             int c0 = i % cols;
             if (mirror && c0 > 5)
+            {
                 continue;
+            }
+
             int colour = rng.Next(pal.Length);
             if (colour == last)
+            {
                 colour = (colour + 1) % pal.Length;
+            }
+
             last = colour;
             int size = 3 + rng.Next(3);
             var frontier = new List<int> { i };
@@ -353,7 +397,10 @@ public static class Generator
                 int j = frontier[rng.Next(frontier.Count)];
                 frontier.Remove(j);
                 if (done[j] || !mask[j] || (mirror && j % cols > 5))
+                {
                     continue;
+                }
+
                 done[j] = true;
                 result[j] = pal[colour];
                 size--;
@@ -362,17 +409,24 @@ public static class Generator
                 {
                     var (nr, nc) = GameViewHelper.Neighbor(r, c, d);
                     if (nr >= 0 && nr < plan.rows && nc >= 0 && nc < cols)
+                    {
                         frontier.Add(nr * cols + nc);
+                    }
                 }
             }
         }
         if (!mirror)
+        {
             return;
+        }
+
         for (int i = 0; i < mask.Length; i++)
         {
             int r = i / cols, c = i % cols;
             if (c <= 5)
+            {
                 continue;
+            }
             // An outline that is not symmetric has right-hand cells with no left-hand twin: they get a colour of their own.
             int twin = r * cols + (10 - c);
             result[i] = mask[twin] ? result[twin] : pal[(r * 3 + c) % pal.Length];
@@ -386,14 +440,20 @@ public static class Generator
     private static void PlaceObstacles(LevelPlan plan, BubbleModel?[] cells, BubbleModel.Color[] pal, Random rng)
     {
         if (plan.obstacles.Length == 0)
+        {
             return;
+        }
+
         int cols = Shapes.COLS, rows = plan.rows;
         var spots = new List<int>();
         if (plan.teaches != Kind.None)
         {
             int r = Math.Max(1, rows / 2 - 1);
             foreach (int c in new[] { 1, 3, 5, 7, 9, 5 })
+            {
                 spots.Add(r * cols + c);
+            }
+
             spots = spots.Distinct().ToList();
             spots.Add((r + 2) * cols + 3);
             spots.Add((r + 2) * cols + 7);
@@ -406,7 +466,9 @@ public static class Generator
                 for (int c = 0; c <= 5; c++)
                 {
                     if (cells[r * cols + c] != null)
+                    {
                         half.Add(r * cols + c);
+                    }
                 }
             }
             for (int k = 0; k < plan.obstacleCount && half.Count > 0; k += 2)
@@ -416,14 +478,19 @@ public static class Generator
                 spots.Add(i);
                 int r = i / cols, c = i % cols;
                 if (c != 5)
+                {
                     spots.Add(r * cols + (10 - c));
+                }
             }
         }
         int placed = 0;
         foreach (var i in spots)
         {
             if (i >= cells.Length || cells[i] == null)
+            {
                 continue;
+            }
+
             var kind = plan.obstacles[(placed / 2) % plan.obstacles.Length];
             Apply(cells[i]!, kind, pal, rng, plan);
             placed++;

@@ -62,7 +62,9 @@ public sealed class LevelBuilder
         while (s.WaitForShot())
         {
             if (!s.Play(planner.Decide(s)))
+            {
                 break;
+            }
         }
         var outcome = s.Finish();
         int score = GameScoreManager.Instance?.CurrentScore ?? 0;
@@ -78,12 +80,20 @@ public sealed class LevelBuilder
         {
             var result = TryVariant(number, variant);
             if (result.problem != null)
+            {
                 Problems.Add($"#{number} variant {variant}: {result.problem}");
+            }
+
             result.seconds = (DateTime.UtcNow - started).TotalSeconds;
             if (result.problem == null)
+            {
                 return result;
+            }
+
             if (fallback == null || (result.solution.inputs.Count > 0 && fallback.solution.inputs.Count == 0))
+            {
                 fallback = result;
+            }
         }
         return fallback!;
     }
@@ -113,7 +123,9 @@ public sealed class LevelBuilder
                 return result;
             }
             if (run.outcome == GameOutcome.Won && (best == null || run.shots < best.Value.shots))
+            {
                 best = (run.shots, seed, run.score, run.inputs);
+            }
         }
         if (best == null)
         {
@@ -135,17 +147,24 @@ public sealed class LevelBuilder
                 return result;
             }
             if (run.outcome == GameOutcome.Won)
+            {
                 wins.Add(run.shots);
+            }
         }
         wins.Sort();
         double PassAt(int m) => wins.Count(w => w <= m) / (double)HUMAN_RUNS;
 
         int moves = Math.Max(strong + 2, MinimumMoves(number));
         while (moves < cap && PassAt(moves) < plan.targetPass)
+        {
             moves++;
+        }
         // Hard levels also serve as challenge levels, which take up to five shots away: keep that many spare.
         if (PassAt(moves) < 0.4 && moves - strong < CHALLENGE_PENALTY)
+        {
             moves = Math.Min(98, strong + CHALLENGE_PENALTY);
+        }
+
         double pass = PassAt(moves);
         result.moves = moves;
         result.strongShots = strong;
@@ -153,9 +172,13 @@ public sealed class LevelBuilder
         result.humanRuns = HUMAN_RUNS;
         result.solution = new Solution { seed = best.Value.seed, shots = strong, inputs = best.Value.inputs };
         if (pass < 0.2)
+        {
             result.problem = $"too hard for the human-like player ({pass:P0} at {moves} shots)";
+        }
         else if (number <= 20 && pass < 0.9)
+        {
             result.problem = $"an early level below 90 % ({pass:P0})";
+        }
 
         // Stars: from the strong player's score with the final shot count.
         var final = Generator.Build(plan, moves);
@@ -169,9 +192,15 @@ public sealed class LevelBuilder
         int top = Math.Max(30, check.score);
         result.stars = [Round10(top * 0.3), Round10(top * 0.6), Round10(top * 0.9)];
         if (result.stars[1] <= result.stars[0])
+        {
             result.stars[1] = result.stars[0] + 10;
+        }
+
         if (result.stars[2] <= result.stars[1])
+        {
             result.stars[2] = result.stars[1] + 10;
+        }
+
         return result;
     }
 
@@ -184,7 +213,10 @@ public sealed class LevelBuilder
     private static (int, int) FirstBubbles(LevelPlan plan, LevelModel layout)
     {
         if (plan.number > 5 && plan.teaches == BubbleModel.SpecialEffectType.None)
+        {
             return (0, 0);
+        }
+
         var counts = new int[BubbleModel.COLOR_COUNT];
         for (int r = layout.rowCount - 1; r >= 0; r--)
         {
@@ -192,17 +224,23 @@ public sealed class LevelBuilder
             {
                 var cell = layout.GetCell(r, c);
                 if (cell != null && cell.specialEffectTypes.Length == 0 && cell.colors.Length == 1)
+                {
                     counts[(int)cell.colors[0]]++;
+                }
             }
             if (counts.Sum() > 0)
+            {
                 break;
+            }
         }
         int best = Array.IndexOf(counts, counts.Max());
         int second = 0;
         for (int i = 1; i < counts.Length; i++)
         {
                 if (i != best && counts[i] > counts[second])
-                    second = i;
+            {
+                second = i;
+            }
         }
         return (best, second > 0 ? second : best);
     }

@@ -74,7 +74,9 @@ public sealed class LevelSession : IDisposable
     private static void LoadTables(bool keepLoaded)
     {
         if (!keepLoaded || GameDataManager.levelOrder.Count == 0)
+        {
             GameDataManager.InitCSVTable(2);
+        }
     }
 
     /// <summary>
@@ -116,9 +118,15 @@ public sealed class LevelSession : IDisposable
         for (int i = 0; i < TURN_FRAME_LIMIT; i++)
         {
             if (!Playing)
+            {
                 return false;
+            }
+
             if (View.IsWaitingForShot)
+            {
                 return true;
+            }
+
             Step();
         }
         Stuck = true;
@@ -132,9 +140,15 @@ public sealed class LevelSession : IDisposable
     public GameOutcome Finish()
     {
         for (int i = 0; i < TURN_FRAME_LIMIT && Playing; i++)
+        {
             Step();
+        }
+
         if (Playing)
+        {
             Stuck = true;
+        }
+
         return Outcome;
     }
 
@@ -151,16 +165,23 @@ public sealed class LevelSession : IDisposable
         {
             Emitter.PressPower((Bubble.SuperPower)input.power);
             if (!WaitForShot())
+            {
                 return false;
+            }
         }
         if (input.swap)
         {
             Emitter.Swap();
             if (!WaitForShot())
+            {
                 return false;
+            }
         }
         if (!Emitter.AimAndFire(input.angle))
+        {
             return false;
+        }
+
         Inputs.Add(input);
         Step();
         return true;
@@ -172,9 +193,14 @@ public sealed class LevelSession : IDisposable
         foreach (var input in inputs)
         {
             if (!WaitForShot())
+            {
                 return Outcome;
+            }
+
             if (!Play(input))
+            {
                 return Outcome;
+            }
         }
         return Finish();
     }

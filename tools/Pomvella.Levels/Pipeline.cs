@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Text;
@@ -67,9 +68,13 @@ public static class Pipeline
             foreach (var n in broken)
             {
                 if (rebuilt.TryGetValue(n, out var r))
+                {
                     results[n - 1] = r;
+                }
                 else
+                {
                     Console.Error.WriteLine($"level {n}: the rebuild left no result; its old entry stays");
+                }
             }
             Content.WriteAll(Content.AssetsDir(), results);
             Content.WriteResults(results);
@@ -88,7 +93,10 @@ public static class Pipeline
         var replay = ReplayAll(jobs, count);
         int won = replay.Values.Count(v => v.won);
         foreach (var (n, v) in replay.Where(p => !p.Value.won).OrderBy(p => p.Key))
+        {
             Console.WriteLine($"level {n}: {v.detail}");
+        }
+
         Console.WriteLine($"{won} of {count} shipped solutions win on replay ({clock.Elapsed.TotalSeconds:0.0} s, " +
             $"{Math.Min(jobs, count)} threads in process {Environment.ProcessId})");
         return won == count ? 0 : 1;
@@ -111,7 +119,10 @@ public static class Pipeline
         Console.WriteLine($"level {number}: solution {(won ? "wins" : "FAILS")} ({detail})");
         var layout = Pomvella.Game.Levels.LevelUtils.LoadLevel(number);
         if (layout == null)
+        {
             return 1;
+        }
+
         var table = Pomvella.Game.Levels.GameDataManager.levelBubbleColor.GetValueOrDefault(number);
         int wins = 0;
         Workers.Run(jobs, Enumerable.Range(0, runs).ToList(), () =>
@@ -121,7 +132,9 @@ public static class Pipeline
             {
                 var run = builder.Play(layout, number - 1, 50_000 + number * 97 + k * 13, PlayerStyle.Human, table?.color1 ?? 0, table?.color2 ?? 0);
                 if (run.outcome == GameOutcome.Won)
+                {
                     Interlocked.Increment(ref wins);
+                }
             };
         }, (k, e) => Console.Error.WriteLine($"level {number}: human-like run {k} failed: {e.Message}"));
         var solution = Content.ReadSolution(Content.AssetsDir(), number);
@@ -172,14 +185,14 @@ public static class Pipeline
         var sb = new StringBuilder();
         sb.AppendLine("# Level validation");
         sb.AppendLine();
-        sb.AppendLine($"Made by `dotnet run -c Release --project tools/Pomvella.Levels -- generate` on {jobs} threads.");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"Made by `dotnet run -c Release --project tools/Pomvella.Levels -- generate` on {jobs} threads.");
         sb.AppendLine();
-        sb.AppendLine($"- levels checked: {results.Count}");
-        sb.AppendLine($"- won by the strong player while building: {results.Count(r => r.solution.inputs.Count > 0 && r.problem == null)}");
-        sb.AppendLine($"- stored solutions that win on replay through the game's own level start: {replay.Values.Count(v => v.won)} of {replay.Count}");
-        sb.AppendLine($"- human-like runs per level: {results.FirstOrDefault()?.humanRuns}");
-        sb.AppendLine($"- time: {buildSeconds:0} s to build, {totalSeconds:0} s with the replay check");
-        sb.AppendLine($"- marked hard (pass rate under 40 %): {results.Count(r => Content.PassPercent(r) < 40)}; lowest pass rate {results.Min(r => r.passRate):P0}");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"- levels checked: {results.Count}");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"- won by the strong player while building: {results.Count(r => r.solution.inputs.Count > 0 && r.problem == null)}");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"- stored solutions that win on replay through the game's own level start: {replay.Values.Count(v => v.won)} of {replay.Count}");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"- human-like runs per level: {results.FirstOrDefault()?.humanRuns}");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"- time: {buildSeconds:0} s to build, {totalSeconds:0} s with the replay check");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"- marked hard (pass rate under 40 %): {results.Count(r => Content.PassPercent(r) < 40)}; lowest pass rate {results.Min(r => r.passRate):P0}");
         sb.AppendLine();
         sb.AppendLine("Pass rate of the human-like player by block of 42 levels:");
         sb.AppendLine();
@@ -188,7 +201,7 @@ public static class Pipeline
         foreach (var block in results.GroupBy(r => (r.number - 1) / BLOCK))
         {
             var rates = block.Select(r => r.passRate).OrderBy(x => x).ToList();
-            sb.AppendLine($"| {block.First().number}-{block.Last().number} | {rates[0]:P0} | {rates[rates.Count / 2]:P0} | {rates.Average():P0} | {rates[^1]:P0} | " +
+            sb.AppendLine(CultureInfo.InvariantCulture, $"| {block.First().number}-{block.Last().number} | {rates[0]:P0} | {rates[rates.Count / 2]:P0} | {rates.Average():P0} | {rates[^1]:P0} | " +
                 $"{block.Count(r => Content.PassPercent(r) < 40)} | {block.Average(r => r.moves):0.0} | {block.Average(r => r.strongShots):0.0} |");
         }
         var problems = results.Where(r => r.problem != null).ToList();
@@ -199,9 +212,14 @@ public static class Pipeline
             sb.AppendLine("Problems:");
             sb.AppendLine();
             foreach (var r in problems)
-                sb.AppendLine($"- level {r.number}: {r.problem}");
+            {
+                sb.AppendLine(CultureInfo.InvariantCulture, $"- level {r.number}: {r.problem}");
+            }
+
             foreach (var (n, v) in failed)
-                sb.AppendLine($"- level {n}: replay {v.detail}");
+            {
+                sb.AppendLine(CultureInfo.InvariantCulture, $"- level {n}: replay {v.detail}");
+            }
         }
         sb.AppendLine();
         sb.AppendLine("Every level, its plan, shots and pass rate:");
@@ -209,7 +227,10 @@ public static class Pipeline
         sb.AppendLine("| level | plan | shots | strong | pass | target |");
         sb.AppendLine("|---|---|---|---|---|---|");
         foreach (var r in results)
-            sb.AppendLine($"| {r.number} | {r.plan.Substring(r.plan.IndexOf(' ') + 1).Replace(" target", "; target").Split(';')[0]} | {r.moves} | {r.strongShots} | {r.passRate:P0} | {r.targetPass:P0} |");
+        {
+            sb.AppendLine(CultureInfo.InvariantCulture, $"| {r.number} | {r.plan.Substring(r.plan.IndexOf(' ') + 1).Replace(" target", "; target").Split(';')[0]} | {r.moves} | {r.strongShots} | {r.passRate:P0} | {r.targetPass:P0} |");
+        }
+
         return sb.ToString();
     }
 }
@@ -222,7 +243,10 @@ public static class Replayer
     {
         var solution = Content.ReadSolution(Content.AssetsDir(), number);
         if (solution == null)
+        {
             return (false, "no stored solution");
+        }
+
         using var session = LevelSession.StartShippedWithTables(assets, number - 1, solution.seed, keepLoadedTables);
         var outcome = session.Replay(solution.inputs);
         return (outcome == GameOutcome.Won, $"{outcome.ToString().ToLowerInvariant()} after {session.Inputs.Count} of {solution.inputs.Count} shots, {session.Frames} frames");

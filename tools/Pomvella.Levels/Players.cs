@@ -102,7 +102,10 @@ public sealed class ShotPlanner
         }
         float angle = best.angle;
         if (_style.aimNoiseDegrees > 0)
+        {
             angle += Gaussian() * _style.aimNoiseDegrees;
+        }
+
         angle = Math.Clamp(angle, -ANGLE_LIMIT, ANGLE_LIMIT);
         return new TurnInput(MathF.Round(angle, 3), swap, power);
     }
@@ -119,18 +122,26 @@ public sealed class ShotPlanner
             if (cell != runCell)
             {
                 if (runCell.row >= 0)
+                {
                     result.Add(new Option(runCell, (runStart + last) / 2, 0));
+                }
+
                 runCell = cell;
                 runStart = a;
             }
             last = a;
         }
         if (runCell.row >= 0)
+        {
             result.Add(new Option(runCell, (runStart + last) / 2, 0));
+        }
         // A cell reached by several separate ranges: keep the widest.
         var widest = new Dictionary<Cell, Option>();
         foreach (var o in result)
+        {
             widest.TryAdd(o.cell, o);
+        }
+
         return widest.Values.ToList();
     }
 
@@ -154,7 +165,10 @@ public sealed class ShotPlanner
                 int i = order[k];
                 float v = scored[i].score;
                 if (v >= 900)
+                {
                     continue;
+                }
+
                 v = k < LOOK_AHEAD_WIDTH ? v + 0.8f * BestFollowUp(after[i], start, nextMask) : v - 5;
                 scored[i] = scored[i] with { score = v };
             }
@@ -171,7 +185,10 @@ public sealed class ShotPlanner
             double sum = 0;
             var w = new double[scored.Count];
             for (int i = 0; i < scored.Count; i++)
+            {
                 sum += w[i] = Math.Exp((scored[i].score - max) / _style.temperature);
+            }
+
             double pick = _random.NextDouble() * sum;
             for (int i = 0; i < scored.Count; i++)
             {
@@ -187,7 +204,9 @@ public sealed class ShotPlanner
         foreach (var o in scored)
         {
                 if (o.score > best.score)
-                    best = o;
+            {
+                best = o;
+            }
         }
         bestValue = best.score;
         return best;
@@ -222,7 +241,10 @@ public sealed class ShotPlanner
         }
         int dropped = s.DropUnattached();
         if (s.CountColored() == 0)
+        {
             return 1000;
+        }
+
         return 2f * removed + 3f * dropped;
     }
 
@@ -230,14 +252,24 @@ public sealed class ShotPlanner
     private static float Value(BoardState after, BoardState.ShotResult r)
     {
         if (!r.landed)
+        {
             return -10;
+        }
+
         if (after.CountColored() == 0)
+        {
             return 1000;
+        }
+
         float v;
         if (r.popped > 0)
+        {
             v = 2f * r.popped + 3f * r.dropped;
+        }
         else
+        {
             v = 1.2f * r.touching - 0.8f;
+        }
         // A bubble parked low brings the board closer to the launcher and buries nothing useful.
         v -= 0.05f * r.row;
         return v;
@@ -263,6 +295,8 @@ public sealed class PredictorTally
     {
         Interlocked.Increment(ref _checked);
         if (agreed)
+        {
             Interlocked.Increment(ref _agreed);
+        }
     }
 }

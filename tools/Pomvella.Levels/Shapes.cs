@@ -64,7 +64,9 @@ public static class Shapes
         for (int r = 0; r < rows; r++)
         {
                 for (int c = 0; c < COLS; c++)
-                    mask[r * COLS + c] = fill(r, c, rows, rng);
+            {
+                mask[r * COLS + c] = fill(r, c, rows, rng);
+            }
         }
         Hang(mask, rows);
         return mask;
@@ -89,15 +91,22 @@ public static class Shapes
                 }
             }
             if (orphan < 0)
+            {
                 return;
+            }
+
             int col = orphan % COLS;
             for (int r = orphan / COLS; r >= 0; r--)
+            {
                 mask[r * COLS + col] = true;
+            }
         }
         // Whatever still floats goes.
         var keep = Attached(mask, rows);
         for (int i = 0; i < mask.Length; i++)
+        {
             mask[i] &= keep[i];
+        }
     }
 
     public static bool[] Attached(bool[] mask, int rows)
@@ -120,7 +129,10 @@ public static class Shapes
             {
                 var (nr, nc) = GameViewHelper.Neighbor(r, c, d);
                 if (nr < 0 || nr >= rows || nc < 0 || nc >= COLS)
+                {
                     continue;
+                }
+
                 int j = nr * COLS + nc;
                 if (mask[j] && !seen[j])
                 {

@@ -38,9 +38,14 @@ public static class ShotPath
         {
             float tWall = float.PositiveInfinity;
             if (v.X < -1e-6f)
+            {
                 tWall = (minX - p.X) / v.X;
+            }
             else if (v.X > 1e-6f)
+            {
                 tWall = (maxX - p.X) / v.X;
+            }
+
             float tTop = v.Y > 1e-6f ? (topY - p.Y) / v.Y : float.PositiveInfinity;
 
             // The target: first bubble the probe meets, else the first the full circle meets.
@@ -51,7 +56,10 @@ public static class ShotPath
                 for (int c = 0; c < s.cols; c++)
                 {
                     if (!s.Has(r, c))
+                    {
                         continue;
+                    }
+
                     var centre = s.Center(r, c);
                     float tp = RayCircle(p, v, centre, probe);
                     if (tp < bestProbe)
@@ -70,7 +78,9 @@ public static class ShotPath
             int target = probeCell >= 0 ? probeCell : fullCell;
             float tTarget = float.PositiveInfinity;
             if (target >= 0)
+            {
                 tTarget = RayCircle(p, v, s.Center(target / s.cols, target % s.cols), contact);
+            }
 
             float tEnd = Math.Min(tTarget, tTop);
             if (tWall < tEnd)
@@ -80,7 +90,10 @@ public static class ShotPath
                 continue;
             }
             if (float.IsPositiveInfinity(tEnd))
+            {
                 return new Cell(-1, -1);
+            }
+
             var end = p + v * tEnd;
             var cell = GameViewHelper.LocateBubble(end, s.origin, s.radius);
             return new Cell(Math.Max(cell.row, 0), Math.Clamp(cell.col, 0, s.cols - 1));
@@ -95,10 +108,16 @@ public static class ShotPath
         float b = Vector2.Dot(m, v);
         float c = m.LengthSquared() - radius * radius;
         if (c > 0 && b > 0)
+        {
             return float.PositiveInfinity;
+        }
+
         float disc = b * b - c;
         if (disc < 0)
+        {
             return float.PositiveInfinity;
+        }
+
         float t = -b - MathF.Sqrt(disc);
         return t < 0 ? 0 : t;
     }

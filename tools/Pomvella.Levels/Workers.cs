@@ -45,6 +45,8 @@ public static class Workers
             threads.Add(thread);
         }
         foreach (var t in threads)
+        {
             t.Join();
+        }
     }
 }

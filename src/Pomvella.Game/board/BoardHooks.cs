@@ -65,7 +65,9 @@ public class BoardHooks
     {
         // Only marked: the hit that moved it takes it off its bubble's list (its late hook answers true).
         if (ring is ObstacleData data)
+        {
             data.exists = false;
+        }
     }
 
     /// <summary>Send a slime blob from a bomb slime to a bubble; the blob attaches slime on arrival.</summary>
@@ -83,7 +85,10 @@ public class BoardHooks
     {
         var cell = target.cell;
         if (!target.isPlaced)
+        {
             return;
+        }
+
         view.SetBubbleAtCell(cell.row, cell.col, null, false);
         view.SetBubbleAtCell(cell.row, cell.col, fire, false);
     }

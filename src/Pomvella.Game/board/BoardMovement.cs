@@ -30,7 +30,10 @@ public class BoardMovement : Component
     public void SetInitPosition()
     {
         if (gameView == null)
+        {
             return;
+        }
+
         SetY(gameView.viewportBottom);
         gameView.objGroupLineEnd?.SetActive(false);
     }
@@ -39,10 +42,16 @@ public class BoardMovement : Component
     public float TargetY()
     {
         if (gameView == null)
+        {
             return 0;
+        }
+
         int last = gameView.lastBusyRow;
         if (last < 0)
+        {
             return gameView.viewportTop;
+        }
+
         float a = gameView.RowWorldY(last);
         float target = position.Y + distance - (a - launcherWorldY);
         return MathF.Max(target, gameView.viewportTop);
@@ -52,10 +61,16 @@ public class BoardMovement : Component
     public void AdjustBoardPosition(float speed)
     {
         if (gameView == null)
+        {
             return;
+        }
+
         float target = TargetY();
         if (MathF.Abs(target - position.Y) < 1e-4f)
+        {
             return;
+        }
+
         _targetY = target;
         _speed = MathF.Max(speed, 0.001f);
         _isMoving = true;
@@ -65,7 +80,10 @@ public class BoardMovement : Component
     public void SnapToTarget()
     {
         if (gameView == null)
+        {
             return;
+        }
+
         SetY(TargetY());
         _isMoving = false;
     }
@@ -79,7 +97,10 @@ public class BoardMovement : Component
     public override void Update(float dt)
     {
         if (!_isMoving || gameView == null)
+        {
             return;
+        }
+
         float y = position.Y;
         float step = _speed * dt;
         if (MathF.Abs(_targetY - y) <= step)
@@ -94,9 +115,14 @@ public class BoardMovement : Component
     private void SetY(float y)
     {
         if (gameView == null)
+        {
             return;
+        }
+
         gameView.boardOrigin = new Vector2(gameView.boardOrigin.X, y);
         if (Node != null)
+        {
             Node.LocalPosition = gameView.boardOrigin;
+        }
     }
 }

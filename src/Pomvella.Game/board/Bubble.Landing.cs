@@ -71,7 +71,10 @@ public partial class Bubble
 
         int n = fireBubbles.Count + view.bubbleToFire.Count;
         foreach (var g in groups)
+        {
             n += g.Count;
+        }
+
         Report(n, SuperPower.None);
 
         if (groups.Count == 0)
@@ -85,7 +88,9 @@ public partial class Bubble
                 foreach (var b in g)
                 {
                     if (!b.IsShielded(this))
+                    {
                         b.clearFlag = true;
+                    }
                 }
             }
 
@@ -112,13 +117,24 @@ public partial class Bubble
         }
 
         foreach (var fire in fireBubbles)
+        {
             TakeHit(fire, this, SuperPower.Fire);
+        }
+
         if (slimes.Count == 0)
+        {
             view.EndSlimeBomb();
+        }
+
         foreach (var slime in slimes)
+        {
             TakeHit(slime, this, SuperPower.None);
+        }
+
         foreach (var cloud in clouds)
+        {
             TakeHit(cloud, this, SuperPower.None);
+        }
 
         yield return new WaitForSeconds(POP_WAVE_DELAY);
         foreach (var group in groups)
@@ -126,7 +142,10 @@ public partial class Bubble
             foreach (var b in group)
             {
                 if (b.Node == null || b.Node.IsDestroyed)
+                {
                     continue;
+                }
+
                 b.RippleNeighbors();
                 TakeHit(b, this, SuperPower.None);
             }
@@ -136,7 +155,10 @@ public partial class Bubble
         // The blasted shot leaves its cell before the turn goes on: the drop that follows at once would
         // otherwise find it hanging loose and score it as a dropped bubble.
         if (blasted)
+        {
             DestroySelf();
+        }
+
         view.BubbleStop(this);
     }
 
@@ -150,7 +172,10 @@ public partial class Bubble
     public void TakeHit(Bubble source, SuperPower hitByPower)
     {
         if (Node == null || Node.IsDestroyed)
+        {
             return;
+        }
+
         if (!IsShielded(source))
         {
             RunHooks(source, early: true);
@@ -162,17 +187,24 @@ public partial class Bubble
     private void RunHooks(Bubble? source, bool early)
     {
         if (_obstacles == null || _obstacles.Count == 0)
+        {
             return;
+        }
         // Hooks may attach or detach obstacles; walk a copy.
         _hookScratch.Clear();
         _hookScratch.AddRange(_obstacles);
         foreach (var o in _hookScratch)
         {
             if (o is not BubbleObstacle obstacle)
+            {
                 continue;
+            }
+
             bool remove = early ? obstacle.EarlyTakeHit(source) : obstacle.LateTakeHit(source);
             if (remove)
+            {
                 _obstacles?.Remove(o);
+            }
         }
         _hookScratch.Clear();
     }
@@ -191,7 +223,10 @@ public partial class Bubble
         {
             var colors = _bubbleModel?.colors;
             if (colors == null)
+            {
                 return;
+            }
+
             foreach (var c in colors)
             {
                 string path = hitByPower switch
@@ -204,10 +239,15 @@ public partial class Bubble
                 };
                 Effects.Spawn(path, pos, GameView.EFFECT_SORTING_ORDER);
                 if (hitByPower == SuperPower.None)
+                {
                     Sfx.Play("pop");
+                }
             }
             if (colors.Length > 0)
+            {
                 DestroySelf();
+            }
+
             return;
         }
 
@@ -257,10 +297,16 @@ public partial class Bubble
     public void DestroySelf()
     {
         if (Node == null || Node.IsDestroyed)
+        {
             return;
+        }
+
         var view = gameView;
         if (coinFlag)
+        {
             view?.CoinBubbleStart(this);
+        }
+
         view?.BubbleBlast(this);
         view?.RemoveBubbleFromCell(this);
         SetColliderEnabled(false);
@@ -271,12 +317,18 @@ public partial class Bubble
     public void RippleNeighbors()
     {
         if (gameView == null || gameView.fastMode)
+        {
             return;
+        }
+
         var pos = Node.Position;
         foreach (var n in gameView.FindNeighbors(this))
         {
             if (n.Node == null || n.Node.IsDestroyed)
+            {
                 continue;
+            }
+
             n.Node.GetComponent<RippleEffector>()?.AddForce(n.Node.Position - pos);
         }
     }

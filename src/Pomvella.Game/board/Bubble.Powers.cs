@@ -46,7 +46,10 @@ public partial class Bubble
     {
         _renderObject?.GetComponent<SpecialBubble>()?.SetSprite(power);
         if (effect != null && !effect.IsDestroyed)
+        {
             effect.Destroy();
+        }
+
         effect = null;
         CreatePowerEffect(power);
     }
@@ -57,10 +60,15 @@ public partial class Bubble
     {
         var path = PowerEffectTemplate(power);
         if (path == null)
+        {
             return;
+        }
+
         effect = Templates.Instantiate(path, Node);
         if (effect != null)
+        {
             effect.LocalPosition = Vector2.Zero;
+        }
     }
 
     private void MarkTargets(IEnumerable<Bubble> targets)
@@ -68,7 +76,9 @@ public partial class Bubble
         foreach (var b in targets)
         {
             if (!b.IsShielded(this))
+            {
                 b.clearFlag = true;
+            }
         }
 
         clearFlag = true;
@@ -104,7 +114,10 @@ public partial class Bubble
             foreach (var b in ring)
             {
                 if (b.Node == null || b.Node.IsDestroyed)
+                {
                     continue;
+                }
+
                 b.RippleNeighbors();
                 TakeHit(b, this, SuperPower.Bomb);
             }
@@ -121,14 +134,19 @@ public partial class Bubble
     {
         var result = new List<Bubble>();
         if (Node == null || direction.LengthSquared() < 1e-12f)
+        {
             return result;
+        }
+
         _beamHits.Clear();
         Host.Physics.CircleCastAll(Node.Position, ColliderRadius, direction, _beamHits, float.PositiveInfinity, ShotCaster.BubblesMask);
         foreach (var h in _beamHits)
         {
             var b = h.Collider.Node.GetComponent<Bubble>();
             if (b != null && b != this && !result.Contains(b))
+            {
                 result.Add(b);
+            }
         }
         return result;
     }
@@ -155,7 +173,10 @@ public partial class Bubble
         foreach (var b in targets)
         {
             if (b.Node == null || b.Node.IsDestroyed)
+            {
                 continue;
+            }
+
             b.RippleNeighbors();
             TakeHit(b, this, SuperPower.Beam);
         }
@@ -183,11 +204,17 @@ public partial class Bubble
         yield return new WaitForSeconds(0.2f);
         view.PlayShakeAnim();
         foreach (var cloud in clouds)
+        {
             TakeHit(cloud, this, SuperPower.None);
+        }
+
         foreach (var b in targets)
         {
             if (b.Node == null || b.Node.IsDestroyed)
+            {
                 continue;
+            }
+
             b.RippleNeighbors();
             TakeHit(b, this, SuperPower.Lightning);
         }
@@ -204,7 +231,10 @@ public partial class Bubble
         var rings = view.FindBubbleToRemove(this, grade);
         int k = 0;
         foreach (var ring in rings)
+        {
             k += ring.Count;
+        }
+
         int reported = k > 0 ? k + 1 : 0;
         onBubbleHit?.Invoke(reported, SuperPower.BlackHole);
         StartSequence(BlackHolePull(rings, reported));
@@ -249,7 +279,9 @@ public partial class Bubble
     {
         blackHoleRemoveCount++;
         if (blackHoleRemoveCount == totalRemoveCount)
+        {
             StartSequence(BlackHoleEnd());
+        }
     }
 
     private IEnumerator BlackHoleEnd()

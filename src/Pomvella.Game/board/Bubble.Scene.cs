@@ -48,7 +48,9 @@ public partial class Bubble
     public void SetColliderEnabled(bool enabled)
     {
         if (_collider != null)
+        {
             _collider.Enabled = enabled;
+        }
     }
 
     public void SetSortingOrder(int order)
@@ -65,15 +67,21 @@ public partial class Bubble
         Host.Tweens.Kill(Node);
         var tween = Host.Tweens.MoveBySpeed(Node, localTarget, speed, local: true).SetEase(Ease.Linear);
         if (done != null)
+        {
             tween.OnComplete(done);
+        }
     }
 
     public void Build(SuperPower power)
     {
         if (power == SuperPower.None)
+        {
             BuildBubble();
+        }
         else
+        {
             BuildBubble(power);
+        }
     }
 
     /// <summary>The colour ball, then one obstacle per kind of the model.</summary>
@@ -96,7 +104,9 @@ public partial class Bubble
             foreach (var kind in model.specialEffectTypes)
             {
                 if (kind != BubbleModel.SpecialEffectType.None)
+                {
                     AddObstacle(kind);
+                }
             }
         }
         SetSortingOrder(GameView.BUBBLE_SORTING_ORDER);
@@ -107,7 +117,10 @@ public partial class Bubble
     {
         var colors = _bubbleModel?.colors;
         if (colors == null || colors.Length == 0 || _renderObject == null)
+        {
             return;
+        }
+
         _renderObject.GetComponent<ColorBubble>()?.SetColors(colors);
     }
 
@@ -121,7 +134,10 @@ public partial class Bubble
     {
         coinRender = Templates.Instantiate("Bubbles/CoinRender", Node);
         if (coinRender != null)
+        {
             coinRender.LocalPosition = Vector2.Zero;
+        }
+
         coinFlag = true;
     }
 
@@ -130,7 +146,10 @@ public partial class Bubble
     {
         _renderScale = scale;
         if (_renderObject != null)
+        {
             _renderObject.LocalScale = scale;
+        }
+
         if (effect != null)
         {
             effect.LocalScale = superPower == SuperPower.Lightning || (SuperPower)(_bubbleModel?.superPower ?? 0) == SuperPower.Lightning
@@ -144,7 +163,10 @@ public partial class Bubble
     {
         var node = Templates.Exists("Bubbles/" + obstacleType) ? Templates.Instantiate("Bubbles/" + obstacleType) : null;
         if (node == null)
+        {
             return;
+        }
+
         var obstacle = node.GetComponent<BubbleObstacle>();
         if (obstacle == null)
         {
@@ -195,11 +217,16 @@ public partial class Bubble
     public T? GetObstacle<T>() where T : BubbleObstacle
     {
         if (_obstacles == null)
+        {
             return null;
+        }
+
         foreach (var o in _obstacles)
         {
             if (o is T t && t.exists)
+            {
                 return t;
+            }
         }
         return null;
     }

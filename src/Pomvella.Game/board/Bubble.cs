@@ -56,11 +56,16 @@ public partial class Bubble : Component
     public bool IsShielded(Bubble? source)
     {
         if (_obstacles == null)
+        {
             return false;
+        }
+
         foreach (var o in _obstacles)
         {
             if (o.Shielding(source))
+            {
                 return true;
+            }
         }
         return false;
     }
@@ -69,11 +74,16 @@ public partial class Bubble : Component
     public IBoardObstacle? GetObstacle(int priority)
     {
         if (_obstacles == null)
+        {
             return null;
+        }
+
         foreach (var o in _obstacles)
         {
             if (o.priority == priority && o.exists)
+            {
                 return o;
+            }
         }
         return null;
     }
@@ -83,11 +93,16 @@ public partial class Bubble : Component
     public bool HasObstacleKind(BubbleModel.SpecialEffectType kind)
     {
         if (_obstacles == null)
+        {
             return false;
+        }
+
         foreach (var o in _obstacles)
         {
             if (o.kind == kind && o.exists)
+            {
                 return true;
+            }
         }
         return false;
     }
@@ -96,11 +111,16 @@ public partial class Bubble : Component
     public bool HasNonCombinableObstacle()
     {
         if (_obstacles == null)
+        {
             return false;
+        }
+
         foreach (var o in _obstacles)
         {
             if (o.exists && !ObstacleRules.IsCombinable(o.priority))
+            {
                 return true;
+            }
         }
         return false;
     }
@@ -112,13 +132,21 @@ public partial class Bubble : Component
         foreach (var o in _obstacles)
         {
             if (o.priority == obstacle.priority && o.exists)
+            {
                 return false;
+            }
         }
         _obstacles.Add(obstacle);
         if (obstacle is ObstacleData data)
+        {
             data.bubble = this;
+        }
+
         if (obstacle.kind == BubbleModel.SpecialEffectType.Fire)
+        {
             superPower = SuperPower.Fire;
+        }
+
         return true;
     }
 

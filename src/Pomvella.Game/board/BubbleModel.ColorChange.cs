@@ -14,14 +14,22 @@ public partial class BubbleModel
             int length = changeColors is { Length: > 0 } ? changeColors.Length : orderColors.Count;
             colorIndex = (colorIndex + 1) % length;
             if (orderColors.TryGetValue(colorIndex + 1, out var next))
+            {
                 SetFirstColor(next);
+            }
             else
+            {
                 Log.Warning($"colour cycle has no position {colorIndex + 1}; colour kept");
+            }
+
             return;
         }
 
         if (changeColors == null)
+        {
             return;
+        }
+
         if (randomChangeColors == null)
         {
             var current = FirstColor;
@@ -29,17 +37,24 @@ public partial class BubbleModel
             foreach (var c in changeColors)
             {
                 if (c != current)
+                {
                     randomChangeColors.Add(c);
+                }
             }
             lastColor = current;
         }
         // Nothing to change to (no other colour in the cycle).
         if (randomChangeColors.Count == 0)
+        {
             return;
+        }
 
         var a = randomChangeColors[random.Range(0, randomChangeColors.Count)];
         if (lastColor != Color.Random)
+        {
             randomChangeColors.Add(lastColor);
+        }
+
         lastColor = a;
         randomChangeColors.Remove(a);
         SetFirstColor(a);
@@ -50,8 +65,12 @@ public partial class BubbleModel
     private void SetFirstColor(Color c)
     {
         if (colors == null || colors.Length == 0)
+        {
             colors = [c];
+        }
         else
+        {
             colors[0] = c;
+        }
     }
 }

@@ -17,18 +17,30 @@ public partial class BubbleModel
         ArgumentNullException.ThrowIfNull(randomColors, "argList");
         int key = GetColorMask(randomColors);
         if (key == 0)
+        {
             return [];
+        }
+
         randomColors = PlayableColorsOnce(randomColors);
         // The solver runs boards on several threads.
         lock (_cacheLock)
         {
             if (_randomColorsCombinationsCache.TryGetValue(key, out var cached))
+            {
                 return cached;
+            }
+
             var result = new List<Color[]>();
             foreach (var combo in PermutationUtils.Combinations(randomColors, 2))
+            {
                 result.Add(combo);
+            }
+
             foreach (var combo in PermutationUtils.Combinations(randomColors, 1))
+            {
                 result.Add(combo);
+            }
+
             _randomColorsCombinationsCache[key] = result;
             return result;
         }
@@ -42,7 +54,10 @@ public partial class BubbleModel
         {
             int bit = ColorBit(c);
             if (bit == 0 || (seen & bit) != 0)
+            {
                 continue;
+            }
+
             seen |= bit;
             result.Add(c);
         }
@@ -68,7 +83,10 @@ public partial class BubbleModel
                 int first = random.Range(0, colorRange.Length);
                 int second = random.Range(0, colorRange.Length - 1);
                 if (second >= first)
+                {
                     second++;
+                }
+
                 model.colors = [colorRange[first], colorRange[second]];
                 model.specialEffectTypes = [SpecialEffectType.None];
                 return model;
@@ -114,7 +132,9 @@ public partial class BubbleModel
         {
             Color second;
             do
+            {
                 second = (Color)random.Range(1, COLOR_COUNT);
+            }
             while (second == first);
             colors = [first, second];
         }

@@ -63,10 +63,16 @@ public partial class BubbleModel
     public static int GetColorMask(IReadOnlyList<Color>? colors)
     {
         if (colors == null)
+        {
             return 0;
+        }
+
         int mask = 0;
         for (int i = 0; i < colors.Count; i++)
+        {
             mask |= ColorBit(colors[i]);
+        }
+
         return mask;
     }
 
@@ -95,7 +101,9 @@ public partial class BubbleModel
     {
         random ??= BoardRandom.Shared;
         if (colors == null || colors.Length == 0)
+        {
             return null;
+        }
 
         var copy = new BubbleModel
         {
@@ -114,19 +122,27 @@ public partial class BubbleModel
                 int r = random.Range(0, 100);
                 // Entry 11 would give Fire, which no layout may roll.
                 if (i != 11 && r < specialEffectTypesRate[i])
+                {
                     copy.specialEffectTypes = [(SpecialEffectType)(i + 1)];
+                }
             }
         }
 
         foreach (var kind in copy.specialEffectTypes)
         {
             if ((int)kind > 11)
+            {
                 continue;
+            }
+
             if (kind is SpecialEffectType.Stone or SpecialEffectType.Diamond or SpecialEffectType.BombSlime
                 or SpecialEffectType.Cloud or SpecialEffectType.ColorChange)
             {
                 if (kind == SpecialEffectType.ColorChange)
+                {
                     copy.orderColors = BuildOrderColors(copy.colorOrder);
+                }
+
                 copy.colors = SettleObstacleColors(copy, random);
                 return copy;
             }
@@ -143,20 +159,31 @@ public partial class BubbleModel
     private static Color[] SettleObstacleColors(BubbleModel copy, IRandomSource random)
     {
         if (copy.orderColors is { Count: > 0 })
+        {
             return [FirstOrderColor(copy.orderColors)];
+        }
+
         if (copy.changeColors.Length > 0)
+        {
             return [copy.changeColors[random.Range(0, copy.changeColors.Length)]];
+        }
+
         return [];
     }
 
     private static Color FirstOrderColor(Dictionary<int, Color> orderColors)
     {
         if (orderColors.TryGetValue(1, out var c))
+        {
             return c;
+        }
         // A cycle that does not start at 1 starts at its lowest position.
         int lowest = int.MaxValue;
         foreach (var key in orderColors.Keys)
+        {
             lowest = Math.Min(lowest, key);
+        }
+
         return orderColors[lowest];
     }
 
@@ -165,14 +192,22 @@ public partial class BubbleModel
     {
         var map = new Dictionary<int, Color>();
         if (colorOrder == null)
+        {
             return map;
+        }
+
         for (int j = 0; j < colorOrder.Length && j < COLOR_COUNT - 1; j++)
         {
             int position = colorOrder[j];
             if (position <= 0)
+            {
                 continue;
+            }
+
             if (!map.TryAdd(position, (Color)(j + 1)))
+            {
                 Log.Error($"colorOrder gives position {position} to both {map[position]} and {(Color)(j + 1)}; keeping {map[position]}");
+            }
         }
         return map;
     }
@@ -180,19 +215,26 @@ public partial class BubbleModel
     private static SpecialEffectType[] WithoutNone(SpecialEffectType[]? kinds)
     {
         if (kinds == null || kinds.Length == 0)
+        {
             return [];
+        }
+
         int n = 0;
         foreach (var k in kinds)
         {
             if (k != SpecialEffectType.None)
+            {
                 n++;
+            }
         }
         var result = new SpecialEffectType[n];
         n = 0;
         foreach (var k in kinds)
         {
             if (k != SpecialEffectType.None)
+            {
                 result[n++] = k;
+            }
         }
         return result;
     }

@@ -22,7 +22,10 @@ public static class ColorUtil
             return new Rgba(r, g, b, a);
         }
         if (text.Length == 6 && TryByte(text, 0, out r) && TryByte(text, 2, out g) && TryByte(text, 4, out b))
+        {
             return new Rgba(r, g, b);
+        }
+
         Log.Warning($"not a hexadecimal colour: \"{hex}\"; using black");
         return Rgba.Black;
     }

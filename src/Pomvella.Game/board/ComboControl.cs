@@ -22,11 +22,17 @@ public class ComboControl : Component
     public void SetSpriteCombo(int iIndex)
     {
         if (iIndex < MIN_COMBO || iIndex > MAX_COMBO)
+        {
             return;
+        }
+
         shownCombo = iIndex;
         var target = image ?? Node?.GetComponent<Image>();
         if (target != null)
+        {
             target.Sprite = arrSpriteCombo[iIndex - MIN_COMBO];
+        }
+
         Node?.SetActive(true);
     }
 

@@ -60,16 +60,23 @@ public partial class GameScoreManager : Component
     public override void OnDestroy()
     {
         if (Slot.scoreManager == this)
+        {
             Slot.scoreManager = null;
+        }
     }
 
     /// <summary>Level start: score and stars back to zero, lit stars hidden, star marks at the layout's thresholds.</summary>
     public void FixStarPos(int[]? levelStars)
     {
         if (levelStars is not { Length: >= 3 })
+        {
             Log.Warning($"the level has {levelStars?.Length ?? 0} star thresholds instead of 3; the bar runs to the largest");
+        }
         else if (levelStars[0] > levelStars[1] || levelStars[1] > levelStars[2])
+        {
             Log.Warning($"the level's star thresholds {levelStars[0]}, {levelStars[1]}, {levelStars[2]} are not in rising order");
+        }
+
         tracker.Reset(levelStars ?? []);
         _countUps.Clear();
         ShowNumber(0, defaultFontSize);
@@ -78,11 +85,16 @@ public partial class GameScoreManager : Component
             LitStar(stars[i])?.SetActive(false);
             var rect = stars[i].Rect;
             if (rect == null)
+            {
                 continue;
+            }
+
             bool placed = i < tracker.levelScores.Length;
             stars[i].SetActive(placed);
             if (placed)
+            {
                 rect.AnchoredPosition = new Vector2(StarMarkX(i), rect.AnchoredPosition.Y);
+            }
         }
         ShowCurrentScore(0, false);
     }
@@ -92,7 +104,10 @@ public partial class GameScoreManager : Component
     {
         var scores = tracker.levelScores;
         if ((uint)index >= (uint)scores.Length || tracker.totalScore <= 0)
+        {
             return starMarkOriginX;
+        }
+
         return starMarkOriginX + scores[index] / (float)tracker.totalScore * BAR_WIDTH;
     }
 
@@ -109,17 +124,28 @@ public partial class GameScoreManager : Component
         tracker.Add(score);
         CountTo(tracker.currentScore, bIsShowFinished);
         if (scoreBar != null)
+        {
             scoreBar.FillAmount = barFill;
+        }
+
         for (int star = before; star < tracker.currentStarGrade; star++)
+        {
             ShowStar(star);
+        }
     }
 
     private void ShowStar(int index)
     {
         if (index < starSound.Length)
+        {
             playSound(starSound[index]);
+        }
+
         if (index < stars.Length)
+        {
             LitStar(stars[index])?.SetActive(true);
+        }
+
         StarLit?.Invoke(index + 1);
     }
 
@@ -172,7 +198,10 @@ public partial class GameScoreManager : Component
         shownScore = value;
         shownFontSize = fontSize;
         if (scoreText == null)
+        {
             return;
+        }
+
         scoreText.Value = FormatScore(value);
         scoreText.FontSize = fontSize;
     }

@@ -15,7 +15,9 @@ public partial class GameView
             for (int c = 0; c < _colCount; c++)
             {
                 if (row[c] != null && _search.IsAttached(r, c))
+                {
                     set.Add(row[c]!);
+                }
             }
         }
         return set;
@@ -35,7 +37,9 @@ public partial class GameView
         {
             var b = cloud.bubble;
             if (cloud.exists && b != null && IsStoredHere(b))
+            {
                 _cloudStarts.Add(b.cell);
+            }
         }
         return CollectionsMarshal.AsSpan(_cloudStarts);
     }
@@ -54,7 +58,9 @@ public partial class GameView
         into.Clear();
         _search.CollectDrop(Cells, CloudStarts(), _dropCells);
         foreach (var c in _dropCells)
+        {
             into.Add(_bubbleRows[c.row].bubbles[c.col]!);
+        }
     }
 
     /// <summary>
@@ -68,7 +74,9 @@ public partial class GameView
         foreach (var b in list)
         {
             if (b.coinFlag)
+            {
                 hooks.CoinBubbleStart(this, b);
+            }
         }
         hooks.AppendStrayBubbles(this, list);
         return list;

@@ -13,10 +13,16 @@ public partial class GameView
         foreach (var kind in model.specialEffectTypes)
         {
             if (kind == BubbleModel.SpecialEffectType.None)
+            {
                 continue;
+            }
+
             var obstacle = ObstacleData.Create(kind, model);
             if (!bubble.AttachObstacle(obstacle))
+            {
                 continue;
+            }
+
             RegisterObstacle(obstacle);
         }
         return bubble;
@@ -35,7 +41,10 @@ public partial class GameView
                 break;
             default:
                 if (obstacle.priority == ObstacleRules.CLOUD)
+                {
                     AddCloudObstacle(obstacle);
+                }
+
                 break;
         }
     }

@@ -21,16 +21,31 @@ public partial class GameView
             {
                 var b = _bubbleRows[r].bubbles[c];
                 if (b == null)
+                {
                     continue;
+                }
+
                 var traits = CellTraits.None;
                 if (!cells.Joins(r, c))
+                {
                     traits |= CellTraits.ClosedEye;
+                }
+
                 if (cells.Slimed(r, c))
+                {
                     traits |= CellTraits.Slime;
+                }
+
                 if (cells.Cloud(r, c))
+                {
                     traits |= CellTraits.Cloud;
+                }
+
                 if (b.IsShielded(null))
+                {
                     traits |= CellTraits.Shielded;
+                }
+
                 s.Set(r, c, new CellData(true, b.colorMask, traits));
             }
         }

@@ -15,12 +15,19 @@ public partial class GameView
         int flyCount = FindWingsObstacles(dropList);
         int flyGen = _setGen;
         if (flyCount == 0)
+        {
             EndFlyAll();
+        }
         else
+        {
             StartFly(flyCount);
+        }
 
         foreach (var b in dropList)
+        {
             RemoveBubbleFromCell(b);
+        }
+
         FindEmptyBubbleRowsPos(flyCount);
 
         int dropCount = dropList.Count - flyCount;
@@ -50,7 +57,10 @@ public partial class GameView
         float angle = random.Range(0f, 45f) * MathF.PI / 180f;
         var dir = new Vector2(-MathF.Sin(angle), MathF.Cos(angle));
         if (random.Range(0f, 1f) < 0.5f)
+        {
             dir.X = -dir.X;
+        }
+
         return dir * random.Range(3f, 5f);
     }
 }

@@ -27,17 +27,28 @@ public partial class GameView
             foreach (var b in RingBubbles(_ring1))
             {
                 if (!b.IsShielded(f))
+                {
                     b.clearFlag = true;
+                }
+
                 bubbleToFire.Add(b);
             }
         }
         bubbleToFire.Remove(source);
         foreach (var f in fireSource)
+        {
             bubbleToFire.Remove(f);
+        }
+
         if (colorMatchedList == null || bubbleToFire.Count == 0)
+        {
             return;
+        }
+
         foreach (var wave in colorMatchedList)
+        {
             wave.RemoveAll(bubbleToFire.Contains);
+        }
     }
 
     /// <summary>Every bubble of the fire set takes a fire hit from <paramref name="source"/>, in order; the set is emptied.</summary>
@@ -47,7 +58,9 @@ public partial class GameView
         var burning = bubbleToFire.ToArray();
         bubbleToFire.Clear();
         foreach (var b in burning)
+        {
             hooks.TakeHit(b, source, Bubble.SuperPower.Fire);
+        }
     }
 
     /// <summary>Makes fire bubbles from one shared record, waiting at the launcher's start point.</summary>
@@ -80,7 +93,10 @@ public partial class GameView
     public IEnumerator SetFireBubbleInBoard()
     {
         if (!PlaceFireBubbles())
+        {
             yield break;
+        }
+
         yield return new WaitForSeconds(1.5f);
     }
 
@@ -88,10 +104,15 @@ public partial class GameView
     public bool PlaceFireBubbles()
     {
         if (!fireFlag)
+        {
             return false;
+        }
+
         fireFlag = false;
         if (!hooks.HasWinningBuff())
+        {
             return false;
+        }
 
         var candidates = GetFireReplaceBubbles();
         var fires = CreateFireBubble(hooks.GetBuffBubbleCount());
@@ -106,12 +127,18 @@ public partial class GameView
             var target = candidates[random.Range(0, candidates.Count)];
             candidates.Remove(target);
             foreach (var n in FindNeighbors(target))
+            {
                 candidates.Remove(n);
+            }
+
             hooks.MoveFireBubbleTo(this, fire, target);
             placed++;
         }
         if (placed < fires.Count)
+        {
             Log.Info($"fire step: {fires.Count - placed} of {fires.Count} fire bubbles found no place on the board");
+        }
+
         return true;
     }
 }

@@ -104,7 +104,10 @@ public partial class GameView
         scoreBar?.FixStarPos(layout.stars);
         LoadLevel(layout);
         if (adjustDifficulty)
+        {
             ChangeLevelDifficulty(difficultyLevel);
+        }
+
         StartGame(true);
     }
 
@@ -112,7 +115,10 @@ public partial class GameView
     public void StartGame(bool first)
     {
         if (gameFlow != null)
+        {
             StopSequence(gameFlow);
+        }
+
         outcome = GameOutcome.Playing;
         EnterPhase(TurnPhase.Setup);
         gameFlow = StartSequence(GameFlow(first));
@@ -186,7 +192,10 @@ public partial class GameView
     private static InitBubbleColor? FirstBubbleRecord()
     {
         if (PrefsHelper.Instance == null)
+        {
             return null;
+        }
+
         int key;
         try
         {
@@ -197,7 +206,10 @@ public partial class GameView
             return null;
         }
         if (GameDataManager.levelBubbleColor.TryGetValue(key, out var record))
+        {
             return record;
+        }
+
         Log.Warning($"level table has no first-bubbles record for level id {key}; drawing them at random");
         return null;
     }
@@ -219,7 +231,10 @@ public partial class GameView
                 _emitter.colorRange = stagingColors;
                 var power = Bubble.SuperPower.None;
                 if (GameDataManager.needShowSkillBubble && _emitter.currentLevelShootCount % 10 == 0)
+                {
                     power = MathHelper.SkillTypeToPower(GameDataManager.currentUnlockType);
+                }
+
                 _emitter.PushUpBubble(_emitter.colorRange, true, false, power);
             }
 
@@ -256,7 +271,9 @@ public partial class GameView
             turnCount++;
 
             if (!HasStagedColoredBubbles() || _emitter.bubbleCount <= 0)
+            {
                 yield break;
+            }
         }
     }
 
@@ -265,14 +282,19 @@ public partial class GameView
         Mover.AdjustBoardPosition(5);
         yield return Wait.Until(() => !Mover.isMoving);
         if (!_shot.blasted && !_shot.colorMatched)
+        {
             waterObstacleManager.Spread();
+        }
     }
 
     /// <summary>Coloured bubbles remain in the rows the last recount saw.</summary>
     public bool HasStagedColoredBubbles()
     {
         if (lastBusyRow < 0)
+        {
             return false;
+        }
+
         return stagingColors.Length > 0;
     }
 
@@ -301,7 +323,10 @@ public partial class GameView
         while (_emitter.bubbleCount > 0)
         {
             if (!fastMode)
+            {
                 Effects.SpawnRemainBubble(remainBubbleEffectContainer, _emitter);
+            }
+
             _emitter.bubbleCount--;
             Sfx.Play("shoot");
             yield return Wait.EndOfFrame;
@@ -328,9 +353,15 @@ public partial class GameView
         int levelId = SafeOrderToLevel(order + 1);
         var prefs = Prefs.Instance;
         if (order is >= 29 and <= 9999)
+        {
             prefs.SetBool("ad_coin_unlock", true);
+        }
+
         if (order is >= 12 and <= 9999)
+        {
             prefs.SetBool("winning_streak_unlock", true);
+        }
+
         if (order <= 9999 && helper != null && helper.GetLevelScore(order) == 0)
         {
             LevelDifficultyHelper.UpdateWinningCount();
@@ -338,7 +369,9 @@ public partial class GameView
         }
         GameAnalytics.ProgressionComplete("Level " + (levelId + 1));
         if (!prefs.GetBool("level_complete_" + levelId, false))
+        {
             prefs.SetBool("level_complete_" + levelId, true);
+        }
 
         if (order <= 10 || (order != 20 && order % 100 != 0))
         {
@@ -348,7 +381,9 @@ public partial class GameView
         {
             ShowCompleteWindow();
             if (prefs.GetInt("RATE_COUNT", 0) < GameConfigSetting.iMax_RateCount)
+            {
                 this.After(0.5f, () => Shell.ScreenStack.Push("RatingDialog"));
+            }
         }
     }
 
@@ -365,9 +400,13 @@ public partial class GameView
         GameAnalytics.ProgressionFail("Level " + (SafeOrderToLevel(order + 1) + 1));
         _emitter.SetMsg(3);
         if (WinningStreakHelper.HasWinningBuff())
+        {
             Shell.ScreenStack.Push("WinningStopDialog");
+        }
         else
+        {
             OpenContinueOffer();
+        }
     }
 
     /// <summary>
@@ -377,11 +416,17 @@ public partial class GameView
     private void OpenContinueOffer()
     {
         if (Shell.ScreenStack.Exists("BubbleBuyDialog"))
+        {
             Shell.ScreenStack.Push("BubbleBuyDialog", msg);
+        }
         else if (Shell.ScreenStack.Exists("FailedDialog"))
+        {
             Shell.ScreenStack.Push("FailedDialog");
+        }
         else
+        {
             Log.Info("Out of shots: the attempt has ended (no continue offer or failed screen in this build)");
+        }
     }
 
     private static int SafeOrderToLevel(int order)
@@ -434,7 +479,10 @@ public partial class GameView
     {
         var coin = coinBubble.coinRender;
         if (coin == null || coin.IsDestroyed || adcoinButton == null)
+        {
             return;
+        }
+
         BeginWork(TurnWork.CoinFlight);
         adcoinCloseCount = 11;
         var target = adcoinButton.Position;
@@ -447,7 +495,10 @@ public partial class GameView
     {
         adcoinButton?.SetActive(true);
         if (!coin.IsDestroyed)
+        {
             coin.Destroy();
+        }
+
         EndWork(TurnWork.CoinFlight);
     }
 
@@ -463,7 +514,9 @@ public partial class GameView
     {
         adcoinCloseCount--;
         if (adcoinCloseCount <= 0 && adcoinButton != null && adcoinButton.ActiveSelf)
+        {
             adcoinButton.SetActive(false);
+        }
     }
 
     // ---------------------------------------------------------------- sounds and shake
@@ -472,7 +525,10 @@ public partial class GameView
     public void PlayClampSound(string name)
     {
         if (!soundClampCount.TryGetValue(name, out var left) || left <= 0)
+        {
             return;
+        }
+
         soundClampCount[name] = left - 1;
         Sfx.PlayObstacle(name);
     }
@@ -480,7 +536,9 @@ public partial class GameView
     public void InitSoundClampCount()
     {
         for (int i = 0; i < soundNames.Length; i++)
+        {
             soundClampCount[soundNames[i]] = soundClampCounts[i];
+        }
     }
 
     public void PlayObstacleSound(string name) => Sfx.PlayObstacle(name);
@@ -488,6 +546,8 @@ public partial class GameView
     public void PlayShakeAnim()
     {
         if (!fastMode && _board != null)
+        {
             BoardShake.Play(_board.Node);
+        }
     }
 }

@@ -13,7 +13,9 @@ public partial class GameView
             for (int r = _bubbleRows.Count - 1; r >= 0; r--)
             {
                 if (_bubbleRows[r].count > 0)
+                {
                     return r;
+                }
             }
             return -1;
         }
@@ -33,7 +35,9 @@ public partial class GameView
             return;
         }
         while (_bubbleRows.Count <= rowFromTop)
+        {
             _bubbleRows.Add(new Row(_colCount));
+        }
 
         var row = _bubbleRows[rowFromTop];
         var old = row.bubbles[colFromLeft];
@@ -60,7 +64,9 @@ public partial class GameView
             bubble.colFromLeft = colFromLeft;
             bubble.gameView = this;
             if (setTransform)
+            {
                 hooks.OnBubblePlaced(this, bubble, GetCellCenterWorldPosition(rowFromTop, colFromLeft));
+            }
         }
     }
 
@@ -77,14 +83,19 @@ public partial class GameView
         }
         var cell = LocateBubble(hooks.WorldPositionOf(this, bubble));
         if (GetBubbleAtCell(cell.row, cell.col) == bubble)
+        {
             SetBubbleAtCell(cell.row, cell.col, null, false);
+        }
     }
 
     /// <summary>The bubble in a cell, or null for an empty cell, a row not made yet or a cell off the board.</summary>
     public Bubble? GetBubbleAtCell(int rowFromTop, int colFromLeft)
     {
         if ((uint)rowFromTop >= (uint)_bubbleRows.Count || (uint)colFromLeft >= (uint)_colCount)
+        {
             return null;
+        }
+
         return _bubbleRows[rowFromTop].bubbles[colFromLeft];
     }
 
@@ -107,7 +118,10 @@ public partial class GameView
     public Cell LocateBubbleUnclamped(Bubble bubble)
     {
         if (bubble.isPlaced && GetBubbleAtCell(bubble.rowFromTop, bubble.colFromLeft) == bubble)
+        {
             return bubble.cell;
+        }
+
         var p = hooks.WorldPositionOf(this, bubble);
         return GameViewHelper.LocateBubble(p, boardOrigin, _bubbleRadius);
     }
@@ -142,11 +156,16 @@ public partial class GameView
         foreach (var row in _bubbleRows)
         {
             if (row.count == 0)
+            {
                 continue;
+            }
+
             foreach (var b in row.bubbles)
             {
                 if (b != null)
+                {
                     into.Add(b);
+                }
             }
         }
     }
@@ -157,7 +176,10 @@ public partial class GameView
         {
             int n = 0;
             foreach (var row in _bubbleRows)
+            {
                 n += row.count;
+            }
+
             return n;
         }
     }

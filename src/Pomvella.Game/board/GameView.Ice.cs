@@ -24,9 +24,14 @@ public partial class GameView
         {
             var n = FindNeighbor(cell.row, cell.col, dir);
             if (n == null || n.clearFlag)
+            {
                 continue;
+            }
+
             if (CanIceSpreadOnto(n))
+            {
                 return n;
+            }
         }
         return null;
     }
@@ -38,11 +43,16 @@ public partial class GameView
     private static bool CanIceSpreadOnto(Bubble b)
     {
         if (b._obstacles == null)
+        {
             return true;
+        }
+
         foreach (var o in b._obstacles)
         {
             if (o.exists && ObstacleRules.IsIceSpreadable(o.priority))
+            {
                 return true;
+            }
         }
         return false;
     }

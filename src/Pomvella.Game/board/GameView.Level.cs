@@ -25,7 +25,9 @@ public partial class GameView
         var copy = levelModel.Instantiate(random);
         levelCopy = copy;
         if (copy.colCount != _colCount)
+        {
             SetupGrid(copy.colCount, _bubbleRadius, boardOrigin);
+        }
 
         var rows = copy.rowCount;
         var coinCandidates = new List<Bubble>();
@@ -35,30 +37,42 @@ public partial class GameView
             {
                 var model = copy.GetCell(row, col);
                 if (model == null)
+                {
                     continue;
+                }
+
                 var bubble = levelBubbleFactory != null ? levelBubbleFactory(this, model) : CreateDataBubble(model);
                 bubble.gameView = this;
                 bubble._bubbleModel = model;
                 SetBubbleAtCell(row, col, bubble, true);
                 if (row >= rows - COIN_CANDIDATE_ROWS && model.specialEffectTypes.Length == 0)
+                {
                     coinCandidates.Add(bubble);
+                }
             }
         }
 
         if (coinCandidates.Count > 0 && addCoinRender != null && (canShowCoinBubble?.Invoke() ?? false))
+        {
             addCoinRender(coinCandidates[random.Range(0, coinCandidates.Count)]);
+        }
 
         _board?.SetInitPosition();
         FixStagingColors(true);
         if (_emitter != null)
+        {
             _emitter.bubbleCount = copy.moves;
+        }
     }
 
     /// <summary>Fixes the shot count at level start (after the board is built): stored per level, or challenge bonuses.</summary>
     public void ChangeLevelDifficulty(int level)
     {
         if (_emitter == null)
+        {
             return;
+        }
+
         _emitter.bubbleCount = LevelDifficultyHelper.ShotsAtLevelStart(level, _emitter.bubbleCount);
     }
 }

@@ -35,10 +35,16 @@ public partial class GameView
     {
         var colors = bubble._bubbleModel?.colors;
         if (colors == null || colors.Length == 0)
+        {
             return null;
+        }
+
         Span<int> masks = stackalloc int[colors.Length];
         for (int i = 0; i < colors.Length; i++)
+        {
             masks[i] = BubbleModel.ColorBit(colors[i]);
+        }
+
         return ToBubbles(_search.Match(Cells, rowFromTop, colFromLeft, masks));
     }
 
@@ -49,7 +55,9 @@ public partial class GameView
         {
             var wave = _waves.AddWave();
             foreach (var c in cells[i])
+            {
                 wave.Add(_bubbleRows[c.row].bubbles[c.col]!);
+            }
         }
         return _waves;
     }
@@ -59,12 +67,17 @@ public partial class GameView
     {
         var obstacles = neighbor._obstacles;
         if (obstacles == null)
+        {
             return true;
+        }
+
         for (int i = 0; i < obstacles.Count; i++)
         {
             var o = obstacles[i];
             if (o.priority == ObstacleRules.EYE && o.exists && o is IEyeObstacle eye && eye.Count != 0)
+            {
                 return false;
+            }
         }
         return true;
     }
@@ -81,13 +94,18 @@ public partial class GameView
         var shorter = longer == list1 ? list2 : list1;
         var present = new HashSet<Bubble>();
         foreach (var wave in longer)
+        {
             present.UnionWith(wave);
+        }
+
         for (int i = 0; i < shorter.Count; i++)
         {
             foreach (var x in shorter[i])
             {
                 if (present.Add(x))
+                {
                     longer[i].Add(x);
+                }
             }
         }
         return longer;
@@ -98,7 +116,9 @@ public partial class GameView
         foreach (var wave in list)
         {
             if (wave.Contains(bubble))
+            {
                 return true;
+            }
         }
         return false;
     }

@@ -11,7 +11,10 @@ public partial class GameView
     public Bubble? FindNeighbor(int rowFromTop, int colFromLeft, int index)
     {
         if (rowFromTop < 0)
+        {
             return null;
+        }
+
         return NeighborFast(rowFromTop, colFromLeft, (rowFromTop & 1) * 6 + index);
     }
 
@@ -22,7 +25,10 @@ public partial class GameView
         int r = rowFromTop + GameViewHelper.dRow[k];
         int c = colFromLeft + GameViewHelper.dCol[k];
         if (r < 0 || (uint)c >= (uint)_colCount || r >= _bubbleRows.Count)
+        {
             return null;
+        }
+
         return _bubbleRows[r].bubbles[c];
     }
 
@@ -48,7 +54,9 @@ public partial class GameView
         {
             var n = FindNeighbor(rowFromTop, colFromLeft, i);
             if (n != null)
+            {
                 into.Add(n);
+            }
         }
     }
 
@@ -76,9 +84,14 @@ public partial class GameView
     public static void AppendNeighborPositions(int rowFromTop, int colFromLeft, List<Cell> into)
     {
         if (rowFromTop < 0)
+        {
             return;
+        }
+
         for (int i = 0; i < 6; i++)
+        {
             into.Add(NeighborPosition(rowFromTop, colFromLeft, i));
+        }
     }
 
     public static List<Cell> GetNeighborPositions(int rowFromTop, int colFromLeft)
@@ -96,7 +109,9 @@ public partial class GameView
         {
             var n = FindNeighbor(cell.row, cell.col, i);
             if (n != null)
+            {
                 RefreshSortGroup(n, order);
+            }
         }
     }
 

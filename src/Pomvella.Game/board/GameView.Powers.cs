@@ -24,10 +24,15 @@ public partial class GameView
         foreach (var c in ring)
         {
             if (!IsCellInBounds(c.row, c.col))
+            {
                 continue;
+            }
+
             var b = GetBubbleAtCell(c.row, c.col);
             if (b != null)
+            {
                 list.Add(b);
+            }
         }
         return list;
     }
@@ -73,7 +78,10 @@ public partial class GameView
     {
         var list = new List<Bubble>();
         foreach (var ring in FindBubbleToRemove(cell, grade))
+        {
             list.AddRange(ring);
+        }
+
         return list;
     }
 
@@ -99,7 +107,9 @@ public partial class GameView
         {
             var n = FindNeighbor(cell.row, cell.col, i);
             if (n != null && n.HasObstacle(priority))
+            {
                 list.Add(n);
+            }
         }
         return list;
     }

@@ -27,10 +27,14 @@ public partial class GameView
         foreach (var eye in eyeObstacles.ToArray())
         {
             if (eye.exists)
+            {
                 eye.ChangeState();
+            }
         }
         if (eyeObstacles.Count > 0)
+        {
             hooks.PlayObstacleSound("binary_stone");
+        }
     }
 
     /// <summary>End of turn: every live colour changer moves its bubble to the next colour.</summary>
@@ -39,9 +43,13 @@ public partial class GameView
         foreach (var changer in colorChangeObstacles.ToArray())
         {
             if (changer.exists)
+            {
                 changer.ChangeColor();
+            }
         }
         if (colorChangeObstacles.Count > 0)
+        {
             hooks.PlayObstacleSound("colorchange");
+        }
     }
 }

@@ -54,7 +54,9 @@ public partial class GameView
             foreach (var child in _bubblesContainer.Children)
             {
                 if (!child.IsDestroyed)
+                {
                     child.Destroy();
+                }
             }
         }
         ClearGrid();

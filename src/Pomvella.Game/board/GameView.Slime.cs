@@ -20,7 +20,10 @@ public partial class GameView
             foreach (var wave in colorMatchedList)
             {
                 if (wave.Count > 0)
+                {
                     waves++;
+                }
+
                 _doomed.UnionWith(wave);
             }
         }
@@ -28,19 +31,28 @@ public partial class GameView
         {
             _doomed.UnionWith(fireSource);
             foreach (var b in bubbleToFire)
+            {
                 _doomed.Add(b);
+            }
         }
         if (waves > 0 || fireSource.Count > 0)
+        {
             _doomed.Add(source);
+        }
 
         foreach (var s in slimeSource)
         {
             foreach (var b in FindNewestBubbleToBomb(s))
             {
                 if (_doomed.Contains(b))
+                {
                     continue;
+                }
+
                 if (!b.HasNonCombinableObstacle())
+                {
                     bubbleToSpreadSlime.Add(b);
+                }
             }
         }
     }
@@ -51,7 +63,9 @@ public partial class GameView
         var targets = bubbleToSpreadSlime.ToArray();
         bubbleToSpreadSlime.Clear();
         foreach (var b in targets)
+        {
             hooks.SendSlimeBlob(this, b, bombSource);
+        }
     }
 
     public void StartSlimeBomb() => BeginWork(TurnWork.SlimeBomb);

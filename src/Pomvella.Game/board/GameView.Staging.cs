@@ -23,21 +23,32 @@ public partial class GameView
         staging.Clear();
         int last = lastBusyRow;
         if (last < 0)
+        {
             return;
+        }
+
         if (first)
         {
             for (int r = Math.Max(last - 8, 0); r <= last; r++)
+            {
                 CountRow(_bubbleRows[r]);
+            }
+
             return;
         }
         for (int r = last; r >= 0; r--)
         {
             var row = _bubbleRows[r];
             if (row.count == 0)
+            {
                 continue;
+            }
             // A row lies at one height: all its bubbles are in view or none is.
             if (!IsWorldYInViewportNew(RowWorldY(r)))
+            {
                 return;
+            }
+
             CountRow(row);
         }
     }
@@ -45,11 +56,16 @@ public partial class GameView
     private void CountRow(Row row)
     {
         if (row.count == 0)
+        {
             return;
+        }
+
         foreach (var b in row.bubbles)
         {
             if (b != null)
+            {
                 IncreaseStagingColors(b._bubbleModel?.colors);
+            }
         }
     }
 }

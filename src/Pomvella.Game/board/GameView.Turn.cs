@@ -30,12 +30,21 @@ public partial class GameView
     private void EnterPhase(TurnPhase next)
     {
         if (!TurnPhases.Follows(_phase, next))
+        {
             throw new InvalidOperationException($"turn loop: {next} cannot follow {_phase}");
+        }
+
         var pending = _work & TurnPhases.MustHaveEnded(next);
         if (pending != TurnWork.None)
+        {
             throw new InvalidOperationException($"turn loop: {next} entered while {pending} still runs");
+        }
+
         if (next == TurnPhase.IceSpreading && !_shot.stopped)
+        {
             throw new InvalidOperationException("turn loop: the shot's effects are waited on before the shot stopped");
+        }
+
         var old = _phase;
         _phase = next;
         PhaseChanged?.Invoke(old, next);

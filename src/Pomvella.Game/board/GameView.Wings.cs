@@ -22,7 +22,10 @@ public partial class GameView
             var b = dropList[i];
             var wings = b.GetObstacle(ObstacleRules.WINGS);
             if (wings == null)
+            {
                 continue;
+            }
+
             b._setMark = gen;
             hooks.AttachFlyController(this, b, wings);
             count++;
@@ -37,7 +40,10 @@ public partial class GameView
     public void FindEmptyBubbleRowsPos(int wingsCount)
     {
         if (wingsCount <= 0)
+        {
             return;
+        }
+
         wingsEndList.Clear();
         _wingFrontier.Clear();
         int start = Math.Max(lastBusyRow, 0);
@@ -47,14 +53,22 @@ public partial class GameView
             {
                 var b = GetBubbleAtCell(r, c);
                 if (r == 0 && b == null)
+                {
                     AddWingCandidate(new Cell(0, c), r == start);
+                }
+
                 if (b == null)
+                {
                     continue;
+                }
+
                 for (int dir = 4; dir <= 5; dir++)
                 {
                     var pos = FindNeighborForWings(r, c, dir);
                     if (pos.valid)
+                    {
                         AddWingCandidate(pos.pos, r == start);
+                    }
                 }
             }
         }
@@ -68,12 +82,17 @@ public partial class GameView
                 {
                     var pos = FindNeighborForWings(f, dir);
                     if (pos.valid && !wingsEndList.Contains(pos.pos) && !_wingNext.Contains(pos.pos))
+                    {
                         _wingNext.Add(pos.pos);
+                    }
                 }
             }
             // Nothing further down to offer: stop rather than loop for ever.
             if (_wingNext.Count == 0)
+            {
                 break;
+            }
+
             RemoveNeedlessPos(_wingNext, wingsCount - wingsEndList.Count);
             wingsEndList.AddRange(_wingNext);
             _wingFrontier.Clear();
@@ -84,10 +103,15 @@ public partial class GameView
     private void AddWingCandidate(Cell cell, bool inStartRow)
     {
         if (wingsEndList.Contains(cell))
+        {
             return;
+        }
+
         wingsEndList.Add(cell);
         if (inStartRow)
+        {
             _wingFrontier.Add(cell);
+        }
     }
 
     /// <summary>
@@ -130,7 +154,9 @@ public partial class GameView
             for (int c = 0; c < _colCount; c++)
             {
                 if (GetBubbleAtCell(r, c) == null)
+                {
                     return new Cell(r, c);
+                }
             }
         }
         return new Cell(last + 1, 0);
@@ -148,7 +174,9 @@ public partial class GameView
     {
         _pendingFlights--;
         if (_pendingFlights <= 0)
+        {
             EndFlyAll();
+        }
     }
 
     private void EndFlyAll()

@@ -77,13 +77,17 @@ public static class GameViewHelper
             // Upper-left corner of the hexagon: the row above.
             row = band - 1;
             if (!oddBand)
+            {
                 col--;
+            }
         }
         else if (s / radius * f - s > g)
         {
             row = band - 1;
             if (oddBand)
+            {
                 col++;
+            }
         }
         else
         {

@@ -55,7 +55,10 @@ public static partial class MathHelper
     {
         string key = LEVEL_RECORD_KEY + CurrentLevelId();
         if (dropCount <= RecordStore.GetInt(key, 0))
+        {
             return false;
+        }
+
         RecordStore.SetInt(key, dropCount);
         return true;
     }
@@ -64,13 +67,25 @@ public static partial class MathHelper
     public static int GetDropTip(int dropCount)
     {
         if (CheckRecord(dropCount))
+        {
             return 0;
+        }
+
         if (dropCount >= 15)
+        {
             return 1;
+        }
+
         if (dropCount >= 10)
+        {
             return 2;
+        }
+
         if (dropCount >= 5)
+        {
             return 3;
+        }
+
         return -1;
     }
 }

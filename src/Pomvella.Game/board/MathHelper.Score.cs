@@ -15,13 +15,18 @@ public static partial class MathHelper
     public static int GetLevelStarsNum(int[]? levelStars, int currentScore)
     {
         if (levelStars == null)
+        {
             return 0;
+        }
+
         int n = 0;
         int count = Math.Min(3, levelStars.Length);
         for (int i = 0; i < count; i++)
         {
             if (currentScore >= levelStars[i])
+            {
                 n++;
+            }
         }
         return n;
     }

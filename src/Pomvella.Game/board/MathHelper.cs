@@ -30,7 +30,10 @@ public static partial class MathHelper
         random ??= BoardRandom.Shared;
         int r = random.Range(0, 100);
         if (type < 0 || type >= levels.Length)
+        {
             return false;
+        }
+
         int grade = Math.Clamp(SkillGradeOf(type), 0, levels[type].Length - 1);
         return r < levels[type][grade];
     }
@@ -50,7 +53,9 @@ public static partial class MathHelper
         foreach (var item in src)
         {
             if (!exclude.Contains(item))
+            {
                 result.Add(item);
+            }
         }
         return result;
     }

@@ -13,7 +13,10 @@ public sealed class OrderedBubbleSet
     public bool Add(Bubble bubble)
     {
         if (!_members.Add(bubble))
+        {
             return false;
+        }
+
         _items.Add(bubble);
         return true;
     }
@@ -21,7 +24,10 @@ public sealed class OrderedBubbleSet
     public bool Remove(Bubble bubble)
     {
         if (!_members.Remove(bubble))
+        {
             return false;
+        }
+
         _items.Remove(bubble);
         return true;
     }

@@ -7,7 +7,10 @@ public static class PermutationUtils
     {
         ArgumentNullException.ThrowIfNull(argList);
         if (argSetSize < 1)
+        {
             throw new ArgumentException("argSetSize Must be greater than 0", nameof(argSetSize));
+        }
+
         return Iterate(argList, argSetSize);
     }
 
@@ -15,25 +18,42 @@ public static class PermutationUtils
     {
         int n = list.Count;
         if (size > n)
+        {
             yield break;
+        }
+
         var index = new int[size];
         for (int i = 0; i < size; i++)
+        {
             index[i] = i;
+        }
+
         while (true)
         {
             var combo = new T[size];
             for (int i = 0; i < size; i++)
+            {
                 combo[i] = list[index[i]];
+            }
+
             yield return combo;
 
             int k = size - 1;
             while (k >= 0 && index[k] == n - size + k)
+            {
                 k--;
+            }
+
             if (k < 0)
+            {
                 yield break;
+            }
+
             index[k]++;
             for (int i = k + 1; i < size; i++)
+            {
                 index[i] = index[i - 1] + 1;
+            }
         }
     }
 }

@@ -18,7 +18,9 @@ public class ScoreTracker
         // of the three counting ones still is, so no mark falls off the bar.
         totalScore = 0;
         for (int i = 0; i < Math.Min(3, levelScores.Length); i++)
+        {
             totalScore = Math.Max(totalScore, levelScores[i]);
+        }
     }
 
     /// <summary>Adds points and lights every star whose threshold is now reached.</summary>
@@ -26,6 +28,8 @@ public class ScoreTracker
     {
         currentScore += score;
         while (currentStarGrade < Math.Min(3, levelScores.Length) && currentScore >= levelScores[currentStarGrade])
+        {
             currentStarGrade++;
+        }
     }
 }

@@ -16,20 +16,33 @@ public class StarChanging : Component
     public void InitStar()
     {
         foreach (var star in Stars)
+        {
             star?.SetActive(false);
+        }
+
         if (OKBtn != null)
+        {
             OKBtn.Interactable = false;
+        }
     }
 
     /// <summary>Shows the first <paramref name="grade"/> stars and enables OK. A grade outside 1..5 is logged and kept.</summary>
     public void ChangeStar(int grade)
     {
         if (grade < 1 || grade > STAR_COUNT)
+        {
             Log.Warning("Grade Error:" + grade);
+        }
+
         Grade = grade;
         for (int i = 0; i < Stars.Length; i++)
+        {
             Stars[i]?.SetActive(i < grade);
+        }
+
         if (OKBtn != null)
+        {
             OKBtn.Interactable = true;
+        }
     }
 }

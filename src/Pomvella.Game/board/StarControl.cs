@@ -14,6 +14,8 @@ public class StarControl : Component
     public void Refresh()
     {
         if (txStarNum != null)
+        {
             txStarNum.Value = GameScoreManager.FormatScore(PrefsHelper.Instance.GetTotalStarsNum());
+        }
     }
 }

@@ -11,7 +11,10 @@ public static class Vector2Ex
     public static Vector2 FullyBounce(Vector2 velocityIn, Vector2 normal)
     {
         if (normal == Vector2.Zero)
+        {
             return velocityIn;
+        }
+
         var n = Vector2.Normalize(normal);
         return velocityIn + 2 * n * MathF.Abs(Vector2.Dot(velocityIn, n));
     }

@@ -19,7 +19,10 @@ public sealed class WaveList
         {
             int n = 0;
             for (int i = 0; i < Count; i++)
+            {
                 n += _waves[i].Count;
+            }
+
             return n;
         }
     }
@@ -29,13 +32,18 @@ public sealed class WaveList
     public void RemoveLast()
     {
         if (Count > 0)
+        {
             Count--;
+        }
     }
 
     public List<Bubble> AddWave()
     {
         if (Count == _waves.Count)
+        {
             _waves.Add(new List<Bubble>());
+        }
+
         var wave = _waves[Count++];
         wave.Clear();
         return wave;
@@ -46,7 +54,10 @@ public sealed class WaveList
     {
         var result = new List<List<Bubble>>(Count);
         for (int i = 0; i < Count; i++)
+        {
             result.Add(new List<Bubble>(_waves[i]));
+        }
+
         return result;
     }
 }

@@ -47,12 +47,20 @@ public static class DialogKit
     {
         card.Rect!.SetSize(new Vector2(card.Rect.Width, height));
         if (card.Parent?.Find("BodyShadow") is { Rect: { } shadow })
+        {
             shadow.SetSize(new Vector2(card.Rect.Width + 6, height + 6));
+        }
+
         float top = height / 2;
         if (card.Find("Ribbon") is { } ribbon)
+        {
             Place(ribbon, 0, top - 12);
+        }
+
         if (card.Find("Exit") is { } exit)
+        {
             Place(exit, card.Rect.Width / 2 - 26, top - 20);
+        }
     }
 
     /// <summary>A round badge with an icon (no button of its own).</summary>
@@ -108,7 +116,10 @@ public static class DialogKit
         caption.Wrap = false;
         var sprite = Icon(icon);
         if (sprite != null)
+        {
             Ui.Picture(node, "Icon", Vector2.Zero, new Vector2(40, 40), sprite);
+        }
+
         MirrorButton(node, RightToLeft);
         return (node, caption);
     }
@@ -119,7 +130,10 @@ public static class DialogKit
         var icon = button.Find("Icon");
         var caption = button.Find("Caption");
         if (caption == null)
+        {
             return;
+        }
+
         if (icon == null)
         {
             Place(caption, 0, 5);
@@ -139,7 +153,9 @@ public static class DialogKit
         text.FontSize = size;
         float width = text.RectTransform.Width;
         while (text.FontSize > minSize && text.PreferredWidth > width)
+        {
             text.FontSize = MathF.Max(minSize, text.FontSize - 2);
+        }
     }
 
     /// <summary>Gives texts of one kind the smallest of their fitted sizes, so neighbours match.</summary>
@@ -147,10 +163,15 @@ public static class DialogKit
     {
         var list = texts.ToList();
         if (list.Count == 0)
+        {
             return;
+        }
+
         float size = list.Min(t => t.FontSize);
         foreach (var text in list)
+        {
             text.FontSize = size;
+        }
     }
 
     /// <summary>Lays out lines of buttons from <paramref name="top"/> down; returns the y under the last line.</summary>
@@ -207,7 +228,9 @@ public sealed class SwitchRow
         On.Node.SetActive(on);
         Off.Node.SetActive(!on);
         if (DialogKit.Icon(on ? _iconOn : _iconOff) is { } sprite)
+        {
             Icon.Sprite = sprite;
+        }
         // A switch without an "off" picture fades its icon instead.
         Icon.Color = on || _iconOn != _iconOff ? Rgba.White : Rgba.White.WithAlpha(0.45f);
     }

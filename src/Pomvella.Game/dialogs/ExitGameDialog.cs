@@ -5,8 +5,8 @@ using Pomvella.Engine.Scene;
 using Pomvella.Engine.Tweens;
 using Pomvella.Engine.UI;
 using Pomvella.Game.I18n;
-using Pomvella.Game.Screens;
 using Pomvella.Game.Progress;
+using Pomvella.Game.Screens;
 using Pomvella.Game.Shell;
 using Pomvella.Game.Shell.Animation;
 
@@ -43,7 +43,10 @@ public sealed class ExitGameDialog : Component, IExitDialog
     public override void Awake()
     {
         if (_built)
+        {
             return;
+        }
+
         _built = true;
         Node.AddComponent<CanvasGroup>();
         var canvas = Node.GetComponent<Canvas>() ?? Node.AddComponent<Canvas>();
@@ -65,10 +68,15 @@ public sealed class ExitGameDialog : Component, IExitDialog
         var session = GameSession.Of(Node);
         var dialogs = session.Get<DialogsState>();
         if (dialogs.exitGameDialog == this)
+        {
             dialogs.exitGameDialog = null;
+        }
+
         var shell = session.Get<ShellState>();
         if (shell.exitDialog == this)
+        {
             shell.exitDialog = null;
+        }
     }
 
     private void BuildView(Node root)
@@ -97,7 +105,10 @@ public sealed class ExitGameDialog : Component, IExitDialog
     public void Show()
     {
         if (DidShow)
+        {
             return;
+        }
+
         DidShow = true;
         _closing = false;
         SetChildrenActive(true);
@@ -110,7 +121,10 @@ public sealed class ExitGameDialog : Component, IExitDialog
     public void Close()
     {
         if (!DidShow || _closing)
+        {
             return;
+        }
+
         _closing = true;
         GameMain.Instance?.PlaySound("button");
         Animate(DialogDefaultExitAnimation, () =>
@@ -125,7 +139,10 @@ public sealed class ExitGameDialog : Component, IExitDialog
     public void ExitGame()
     {
         if (!DidShow || _closing)
+        {
             return;
+        }
+
         Log.Info("Exit dialog: the player quits the game");
         GameMain.Instance?.PlaySound("button");
         Prefs.Flush();
@@ -135,18 +152,31 @@ public sealed class ExitGameDialog : Component, IExitDialog
     private void SetTexts()
     {
         if (TitleImg != null)
+        {
             Ui.SetPictureText(TitleImg, LanguageKey.Quit_Title, 34, Rgba.White, 300);
+        }
+
         if (InfoText != null)
+        {
             LanguageHelper.SetLanguageText(InfoText, LanguageKey.Quit_Description);
+        }
+
         if (YesText != null)
+        {
             DialogKit.SetFitted(YesText, LanguageHelper.GetLanguageText(LanguageKey.Quit_btn_Yes), 32, 20);
+        }
+
         if (NoText != null)
+        {
             DialogKit.SetFitted(NoText, LanguageHelper.GetLanguageText(LanguageKey.Quit_btn_No), 32, 20);
+        }
         // The answer that keeps playing sits where the reader looks first (the line is mirrored in Arabic).
         var yes = YesText?.Node.Parent;
         var no = NoText?.Node.Parent;
         if (yes != null && no != null)
+        {
             DialogKit.Stack([[no, yes]], -70, 0, 30);
+        }
     }
 
     /// <summary>
@@ -160,11 +190,17 @@ public sealed class ExitGameDialog : Component, IExitDialog
         void Finish()
         {
             if (done)
+            {
                 return;
+            }
+
             done = true;
             watchdog?.Kill();
             if (Node.GetComponent<CanvasGroup>() is { } group)
+            {
                 group.Alpha = 1f;
+            }
+
             onEnd?.Invoke();
         }
         var anim = UIAnimationManager.StartAnimation(file, Node, _ => Finish());
@@ -179,6 +215,8 @@ public sealed class ExitGameDialog : Component, IExitDialog
     private void SetChildrenActive(bool active)
     {
         foreach (var child in Node.Children)
+        {
             child.SetActive(active);
+        }
     }
 }

@@ -46,7 +46,10 @@ public static class FeedbackMail
     public static string? Uri(string address, string subject, string body)
     {
         if (!IsPlainAddress(address))
+        {
             return null;
+        }
+
         return "mailto:" + address + "?subject=" + Escape(subject) + "&body=" + Escape(body);
     }
 
@@ -65,18 +68,29 @@ public static class FeedbackMail
     public static bool IsPlainAddress(string? address)
     {
         if (string.IsNullOrEmpty(address) || address.Length > 254)
+        {
             return false;
+        }
+
         int at = address.IndexOf('@');
         if (at <= 0 || at != address.LastIndexOf('@') || at == address.Length - 1)
+        {
             return false;
+        }
+
         var domain = address[(at + 1)..];
         if (!domain.Contains('.') || domain.StartsWith('.') || domain.EndsWith('.'))
+        {
             return false;
+        }
+
         foreach (char c in address)
         {
             bool ok = c is (>= 'a' and <= 'z') or (>= 'A' and <= 'Z') or (>= '0' and <= '9') or '.' or '_' or '-' or '+' or '@';
             if (!ok)
+            {
                 return false;
+            }
         }
         return true;
     }

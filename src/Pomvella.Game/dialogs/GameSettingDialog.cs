@@ -39,10 +39,15 @@ public sealed class GameSettingDialog : SettingDialog
             bool available = LayerExists(layer);
             node.SetActive(available);
             if (available)
+            {
                 second.Add(node);
+            }
         }
         if (second.Count > 0)
+        {
             lines.Add(second.ToArray());
+        }
+
         return lines;
     }
 
@@ -62,7 +67,10 @@ public sealed class GameSettingDialog : SettingDialog
     {
         base.OnHide();
         if (!_bannerHidden)
+        {
             return;
+        }
+
         _bannerHidden = false;
         GameSession.Of(Node).Services.Ads.ShowBanner(true);
     }
@@ -70,7 +78,10 @@ public sealed class GameSettingDialog : SettingDialog
     public override void OnClick(Node go)
     {
         if (!CanClick() || !CanClickButton())
+        {
             return;
+        }
+
         GetControl();
         base.OnClick(go);
         switch (go.Name)
@@ -97,6 +108,8 @@ public sealed class GameSettingDialog : SettingDialog
         var manager = Manager;
         Dismiss();
         if (LayerExists(name))
+        {
             manager?.PushLayer(name);
+        }
     }
 }

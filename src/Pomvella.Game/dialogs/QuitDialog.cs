@@ -37,19 +37,31 @@ public sealed class QuitDialog : Dialog
     {
         base.OnShow();
         if (_info != null)
+        {
             LanguageHelper.SetLanguageText(_info, LanguageKey.Quit_Description);
+        }
+
         if (Node.Find("Body/btn_quit/Caption")?.GetComponent<Text>() is { } quit)
+        {
             DialogKit.SetFitted(quit, LanguageHelper.GetLanguageText(LanguageKey.Quit_btn_No), 30, 18);
+        }
     }
 
     public override void OnClick(Node go)
     {
         base.OnClick(go);
         if (!CanClick())
+        {
             return;
+        }
+
         if (go.Name == "btn_quit")
+        {
             Dismiss();
+        }
         else if (go.Name == "btn_show")
+        {
             Show();
+        }
     }
 }

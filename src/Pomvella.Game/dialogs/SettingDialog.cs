@@ -55,7 +55,10 @@ public class SettingDialog : Dialog
         dialogTitle = Ui.PictureText(ribbon, "Title", new Vector2(0, 6), LanguageKey.SETTING_TITLE, 34, Rgba.White, 300);
         Ui.CloseButton(card, "Exit", Vector2.Zero);
         foreach (var (name, key, icon, iconOff, tone) in Switches())
+        {
             rows.Add(DialogKit.Row(card, name, key, icon, iconOff, tone));
+        }
+
         bgmHighLight = Row("BGM")?.On;
         soundHighLight = Row("SOUND")?.On;
         notifHighLight = Row("NOTIF")?.Off;
@@ -82,11 +85,16 @@ public class SettingDialog : Dialog
         {
             var node = card!.Find(name);
             if (node == null)
+            {
                 continue;
+            }
+
             bool available = layer.Length == 0 || LayerExists(layer);
             node.SetActive(available);
             if (available)
+            {
                 shown.Add(node);
+            }
         }
         return shown.Chunk(2).ToList();
     }
@@ -121,10 +129,16 @@ public class SettingDialog : Dialog
     protected void ShowTitle()
     {
         if (dialogTitle != null)
+        {
             Ui.SetPictureText(dialogTitle, LanguageKey.SETTING_TITLE, 34, Rgba.White, 300);
+        }
+
         restoreText?.Node.Parent?.SetActive(false);
         foreach (var row in rows)
+        {
             row.RefreshText();
+        }
+
         DialogKit.MatchSizes(rows.Select(r => r.Label));
         foreach (var (text, key) in _captions)
         {
@@ -132,7 +146,9 @@ public class SettingDialog : Dialog
             DialogKit.SetFitted(text, LanguageHelper.GetLanguageText(key), CaptionSize(text), 18);
         }
         foreach (var group in _captions.Select(c => c.Text).GroupBy(t => t.Node.Parent!.Rect!.Width))
+        {
             DialogKit.MatchSizes(group);
+        }
     }
 
     /// <summary>Each switch shows its channel or stored state.</summary>
@@ -151,7 +167,10 @@ public class SettingDialog : Dialog
     protected void Layout()
     {
         if (card == null)
+        {
             return;
+        }
+
         var lines = ButtonLines();
         float rowsHeight = rows.Count * (DialogKit.ROW_HEIGHT + 12) - 12;
         float buttonsHeight = lines.Sum(l => l.Max(n => n.Rect!.Height) + 14) - (lines.Count > 0 ? 14 : 0);
@@ -168,7 +187,9 @@ public class SettingDialog : Dialog
         y += 12 - 28;
         y = DialogKit.Stack(lines, y, 14, 12);
         if (address)
+        {
             DialogKit.Place(_addressText!.Node, 0, y - 50);
+        }
     }
 
     public override void OnClick(Node go)
@@ -210,9 +231,13 @@ public class SettingDialog : Dialog
     private void PushIfAttached(string name)
     {
         if (LayerExists(name))
+        {
             PushLayer(name);
+        }
         else
+        {
             Log.Warning("Can not find layer " + name);
+        }
     }
 
     /// <summary>The mailto: link to the session's link opener; when it cannot open it, the address is shown and logged.</summary>
@@ -220,12 +245,21 @@ public class SettingDialog : Dialog
     {
         var uri = FeedbackMail.Compose();
         if (uri != null && GameSession.Of(Node).Services.Urls.Open(uri))
+        {
             return;
+        }
+
         if (uri == null)
+        {
             Log.Warning("Feedback address is not a plain mail address; nothing is opened");
+        }
+
         Log.Info("Feedback: write to " + FeedbackMail.Address);
         if (_addressText == null)
+        {
             return;
+        }
+
         _addressText.Value = LanguageHelper.GetLanguageText(LanguageKey.SETTING_EMAIL_ADDRESS) + "\n" + FeedbackMail.Address;
         _addressText.Node.SetActive(true);
         Layout();

@@ -35,7 +35,10 @@ public static class SettingSwitches
     {
         bool mute = IsMusicOn();
         if (GameMain.m_BgmAudioSource is { } channel)
+        {
             channel.Mute = mute;
+        }
+
         Prefs.Instance.SetBool(PrefsKeyDef.BGM_MUTE, mute);
         return !mute;
     }
@@ -58,14 +61,20 @@ public static class SettingSwitches
             var notifications = GameSession.Current.Services.Notifications;
             notifications.CancelAll();
             if (!notifications.IsAvailable)
+            {
                 Log.Info("Notifications off (nothing is scheduled in this build)");
+            }
+
             return false;
         }
         Prefs.Instance.SetString(PrefsKeyDef.NOTIF, NOTIF_ON);
         var service = GameSession.Current.Services.Notifications;
         service.ScheduleReminders();
         if (!service.IsAvailable)
+        {
             Log.Info("Notifications on (nothing is scheduled in this build)");
+        }
+
         return true;
     }
 }

@@ -24,7 +24,10 @@ public static class GameConfigAds
         {
             // A service that reports its close twice must not run the win or fail flow twice.
             if (called)
+            {
                 return;
+            }
+
             called = true;
             done();
         });

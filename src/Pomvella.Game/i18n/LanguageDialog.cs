@@ -61,7 +61,9 @@ public sealed class LanguageDialog : Dialog
         var closeArt = Ui.Picture(ShellArt.BUTTON_CLOSE, () => null);
         Ui.AddImage(exit, closeArt ?? UiArt.LitDisc(new Rgba(240, 90, 90), new Rgba(255, 255, 255)));
         if (closeArt == null)
+        {
             Ui.Label(exit, "X", Vector2.Zero, new Vector2(70, 70), 34, new Rgba(120, 20, 20)).Value = "X";
+        }
     }
 
     public override void Awake()
@@ -79,7 +81,10 @@ public sealed class LanguageDialog : Dialog
         base.OnShow();
         ReleaseControl();
         for (int i = 0; i < toggles.Count; i++)
+        {
             toggles[i].SetIsOnWithoutNotify(i == (int)LanguageHelper.currentLanguage);
+        }
+
         RefreshTexts();
     }
 
@@ -87,9 +92,14 @@ public sealed class LanguageDialog : Dialog
     {
         base.OnClick(go);
         if (!CanClick())
+        {
             return;
+        }
+
         if (go.Name == "Exit")
+        {
             Dismiss();
+        }
     }
 
     private void OnToggleChanged(Toggle toggle, bool on)
@@ -110,8 +120,12 @@ public sealed class LanguageDialog : Dialog
         {
             // The group reports the one switched off before the one switched on.
             foreach (var other in toggles)
+            {
                 if (other != toggle && other.IsOn)
+                {
                     other.IsOn = false;
+                }
+            }
         }
         finally
         {
@@ -125,7 +139,10 @@ public sealed class LanguageDialog : Dialog
     {
         toggle.SetIsOnWithoutNotify(on);
         if (int.TryParse(toggle.Node.Name, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int language))
+        {
             LanguageHelper.SetCurrentLanguage((Language)language);
+        }
+
         RefreshTexts();
     }
 
@@ -133,7 +150,10 @@ public sealed class LanguageDialog : Dialog
     {
         // The close button sits in the corner where a line starts: the left one in Arabic.
         if (_exit?.Rect is { } exitRect)
+        {
             exitRect.AnchoredPosition = exitRect.AnchoredPosition with { X = LanguageHelper.currentLanguage == Language.Arabic ? -206 : 206 };
+        }
+
         if (_title != null)
         {
             LanguageHelper.SetLanguageSpriteText(_title, LanguageKey.SETTING_LANGUAGE);
@@ -141,7 +161,9 @@ public sealed class LanguageDialog : Dialog
             _title.Node.SetActive(hasPicture);
             _titleFallback?.Node.SetActive(!hasPicture);
             if (!hasPicture && _titleFallback != null)
+            {
                 _titleFallback.Value = LanguageHelper.GetLanguageText(ShellTextKey.HOME_BTN_LANGUAGE);
+            }
         }
         for (int i = 0; i < _names.Count; i++)
         {

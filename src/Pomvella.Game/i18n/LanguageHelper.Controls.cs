@@ -17,10 +17,15 @@ public static partial class LanguageHelper
         var language = currentLanguage;
         text.Value = ComposeText(language, GetLanguageText(name), headStr, tail, numStr);
         if (fontSize != null && ResolveFontSize(language, fontSize.enSize, fontSize.arSize, fontSize.deSize) is { } size)
+        {
             text.FontSize = size;
+        }
+
         var chosen = language == Language.Arabic ? currentFont : font;
         if (!string.IsNullOrEmpty(chosen))
+        {
             text.FontPath = chosen;
+        }
     }
 
     /// <summary>The common form: no number, head or tail, the dialog font.</summary>
@@ -31,7 +36,10 @@ public static partial class LanguageHelper
     {
         var path = GetLanguageSpritePath(name);
         if (path == null)
+        {
             return null;
+        }
+
         return GameHost.Current?.Assets.TryLoadSprite(path);
     }
 
@@ -41,7 +49,9 @@ public static partial class LanguageHelper
         var sprite = GetLanguageSpriteText(name);
         image.Sprite = sprite;
         if (sprite != null)
+        {
             image.SetNativeSize();
+        }
     }
 
     /// <summary>
@@ -63,7 +73,9 @@ public static partial class LanguageHelper
         }
         var assets = GameHost.Current?.Assets.Store;
         if (LanguageData.Instance.dataMap.Count == 0 && assets != null)
+        {
             LanguageData.Instance.Load(assets);
+        }
     }
 
     /// <summary>Keeps the data manager's copy of the language (read by older screens) in step.</summary>

@@ -106,7 +106,9 @@ public static partial class LanguageHelper
         }
         s.storedChoice = ReadStoredChoice(store);
         if (LanguageData.Instance.dataMap.Count == 0)
+        {
             LanguageData.Instance.Load(assets);
+        }
     }
 
     /// <summary>The player's choice: shown from now on and kept in the settings store.</summary>
@@ -136,7 +138,10 @@ public static partial class LanguageHelper
         if (!LanguageData.Instance.LanguageMap.TryGetValue(name, out var row))
         {
             if (S.reportedMissingKeys.Add(name))
+            {
                 Log.Error($"Language table has no row for \"{name}\"");
+            }
+
             return name;
         }
         return row.TextFor(currentLanguage) ?? "";
@@ -173,11 +178,17 @@ public static partial class LanguageHelper
     {
         var folder = LanguageFolder(currentLanguage);
         if (folder == null)
+        {
             return null;
+        }
+
         if (!LanguageData.Instance.LanguageMap.TryGetValue(name, out var row))
         {
             if (S.reportedMissingKeys.Add(name))
+            {
                 Log.Error($"Language table has no row for \"{name}\"");
+            }
+
             return null;
         }
         var file = row.TextFor(currentLanguage);
@@ -191,7 +202,9 @@ public static partial class LanguageHelper
         s.currentLanguage = language;
         SyncDataManager(language);
         if (changed)
+        {
             s.LanguageChanged?.Invoke(language);
+        }
     }
 
     /// <summary>The current session back to a fresh start: English, no store, nothing forced.</summary>

@@ -54,9 +54,14 @@ public sealed class LanguageTable
         foreach (var row in rows ?? new List<LanguageData>())
         {
             if (row == null)
+            {
                 continue;
+            }
+
             if (!dataMap.TryAdd(row.id, row))
+            {
                 Log.Error($"{source}: row id {row.id} appears twice; the first one is kept");
+            }
         }
         _languageMap = null;
     }
@@ -68,7 +73,9 @@ public sealed class LanguageTable
         {
             // Two rows for one key is a fault of the table: keep the first and say which key.
             if (!map.TryAdd(row.name, row))
+            {
                 Log.Error($"Language table: key \"{row.name}\" appears twice (ids {map[row.name].id} and {row.id}); the first is used");
+            }
         }
         return map;
     }

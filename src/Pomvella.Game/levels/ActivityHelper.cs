@@ -26,7 +26,10 @@ public static class ActivityHelper
         if (current > 0)
         {
             if (CheckRemainTime(current) >= 0)
+            {
                 return current;
+            }
+
             prefs.SetInt(PrefsKeyDef.CURRENT_ACTIVITY, 0);
         }
 
@@ -58,11 +61,17 @@ public static class ActivityHelper
     {
         var data = ActivityData.Instance.Get(activityId);
         if (data == null)
+        {
             return -1;
+        }
+
         var period = GetInterval(data, out var duration);
         var elapsed = TimeHelper.GetTimeNow() - TimeHelper.GetStoredTime(PrefsKeyDef.ActivityStartTime(activityId));
         if (elapsed < 0)
+        {
             return -1;
+        }
+
         var pos = period > 0 ? elapsed % period : elapsed;
         return pos < duration ? duration - pos : -1;
     }

@@ -52,7 +52,10 @@ public static partial class ChallengeLevelHelper
     {
         var seconds = TimeHelper.GetTimeFromDateTriple(timeStr, long.MinValue);
         if (seconds == long.MinValue)
+        {
             return;
+        }
+
         TimeHelper.SetStoredTime(PrefsKeyDef.CHALLENGE_LEVEL_START_TIME, seconds, direct: true);
     }
 
@@ -65,11 +68,16 @@ public static partial class ChallengeLevelHelper
         newActivity = false;
         var elapsed = TimeHelper.GetTimeNow() - TimeHelper.GetStoredTime(PrefsKeyDef.CHALLENGE_LEVEL_START_TIME);
         if (elapsed < 0)
+        {
             return -1;
+        }
+
         var week = elapsed / PERIOD_SECONDS;
         var pos = elapsed % PERIOD_SECONDS;
         if (pos >= OPEN_SECONDS)
+        {
             return -1;
+        }
 
         var prefs = Prefs.Instance;
         newActivity = prefs.GetInt(PrefsKeyDef.CHALLENGE_ACTIVITY_COUNT, -1) < week;
@@ -99,11 +107,19 @@ public static partial class ChallengeLevelHelper
     {
         var prefs = Prefs.Instance;
         if (!prefs.ContainsKey(PrefsKeyDef.CHALLENGE_LEVEL_START_TIME))
+        {
             SetStartTime(DEFAULT_START_DATE);
+        }
+
         if (initLevelSuccess && preparedPeriod == CurrentPeriod())
+        {
             return;
+        }
+
         if (CheckRemainTime(out var newActivity) <= 0)
+        {
             return;
+        }
 
         var period = CurrentPeriod();
         challengeLevelOrder.Clear();
@@ -116,7 +132,10 @@ public static partial class ChallengeLevelHelper
             var set = ChooseSet(used);
             set.Period = period;
             foreach (var (order, layout) in set.Pairs())
+            {
                 challengeLevelOrder[order] = layout;
+            }
+
             prefs.SetString(PrefsKeyDef.CURRENT_CHALLENGE_LEVEL, set.ToJson());
             prefs.SetString(PrefsKeyDef.USED_CHALLENGE_LEVEL, ChallengeLevelSet.UsedToJson(used));
             ResetChallengeState();
@@ -125,7 +144,9 @@ public static partial class ChallengeLevelHelper
         else
         {
             foreach (var (order, layout) in stored.Pairs())
+            {
                 challengeLevelOrder[order] = layout;
+            }
         }
         initLevelSuccess = true;
         preparedPeriod = period;
@@ -143,7 +164,9 @@ public static partial class ChallengeLevelHelper
         foreach (var (id, row) in LevelData.Instance.dataMap)
         {
             if (id > MIN_CHALLENGE_LAYOUT_ID && row.Hard > 0)
+            {
                 hard.Add(id);
+            }
         }
         var candidates = MathHelper.RemoveAll(hard, used);
         var set = new ChallengeLevelSet();
@@ -179,7 +202,10 @@ public static partial class ChallengeLevelHelper
         for (var index = FIRST_CHALLENGE_INDEX; index < FIRST_CHALLENGE_INDEX + CHALLENGE_LEVEL_COUNT; index++)
         {
             if (index != FIRST_CHALLENGE_INDEX)
+            {
                 prefs.SetBool(PrefsKeyDef.IsLevelUnlocked(index), false);
+            }
+
             PrefsHelper.Instance.SetLevelStarsNum(index, 0, true);
             prefs.SetInt(PrefsKeyDef.LevelScore(index), 0);
         }
@@ -192,7 +218,10 @@ public static partial class ChallengeLevelHelper
     public static bool CheckChallengeHP()
     {
         if (!GameDataManager.challengeLevel)
+        {
             return true;
+        }
+
         return Lives.ChallengeHP() > 0;
     }
 

@@ -30,7 +30,9 @@ public sealed class ChallengeLevelSet
     public IEnumerable<(int order, int layoutId)> Pairs()
     {
         for (var i = 0; i < Count; i++)
+        {
             yield return (Keys[i], Values[i]);
+        }
     }
 
     public string ToJson()
@@ -41,7 +43,10 @@ public sealed class ChallengeLevelSet
             ["values"] = new JsonArray(Values.Select(v => (JsonNode)v).ToArray()),
         };
         if (Period.HasValue)
+        {
             o["period"] = Period.Value;
+        }
+
         return o.ToJsonString();
     }
 
@@ -50,15 +55,24 @@ public sealed class ChallengeLevelSet
         var set = new ChallengeLevelSet();
         var o = ParseObject(text, "current_challenge_level");
         if (o == null)
+        {
             return set;
+        }
+
         var keys = ReadInts(o["keys"], "current_challenge_level");
         var values = ReadInts(o["values"], "current_challenge_level");
         if (keys.Count != values.Count)
+        {
             Log.Warning($"Stored challenge set has {keys.Count} orders but {values.Count} layouts; the extra ones are ignored.");
+        }
+
         set.Keys.AddRange(keys);
         set.Values.AddRange(values);
         if (o["period"] is JsonValue p && p.TryGetValue<long>(out var period))
+        {
             set.Period = period;
+        }
+
         return set;
     }
 
@@ -74,11 +88,16 @@ public sealed class ChallengeLevelSet
     private static JsonObject? ParseObject(string? text, string key)
     {
         if (string.IsNullOrWhiteSpace(text))
+        {
             return null;
+        }
+
         try
         {
             if (JsonNode.Parse(text) is JsonObject o)
+            {
                 return o;
+            }
         }
         catch (JsonException)
         {
@@ -91,7 +110,10 @@ public sealed class ChallengeLevelSet
     {
         var result = new List<int>();
         if (node == null)
+        {
             return result;
+        }
+
         if (node is not JsonArray array)
         {
             Log.Warning($"Stored \"{key}\" holds a non-list where a list of ids belongs; it reads as empty.");
@@ -100,9 +122,13 @@ public sealed class ChallengeLevelSet
         foreach (var item in array)
         {
             if (item is JsonValue v && v.TryGetValue<int>(out var n))
+            {
                 result.Add(n);
+            }
             else
+            {
                 Log.Warning($"Stored \"{key}\" holds \"{item?.ToJsonString()}\" where an id belongs; it is skipped.");
+            }
         }
         return result;
     }

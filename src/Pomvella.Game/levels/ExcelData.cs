@@ -35,7 +35,9 @@ public abstract class ExcelData<T> where T : ExcelData<T>, new()
         var text = JsonAsset.ReadText(path, "Cannot load json file: " + fileName);
         var sheet = text == null ? null : JsonAsset.Parse<Sheet>(path, text);
         if (text != null && sheet != null && sheet.excel == null)
+        {
             Log.Error($"{DataAssets.Store.Resolve(path) ?? path}: has no \"excel\" array of rows; the table stays empty.");
+        }
 
         if (sheet?.excel != null)
         {
@@ -48,7 +50,9 @@ public abstract class ExcelData<T> where T : ExcelData<T>, new()
                     continue;
                 }
                 if (!dataMap.TryAdd(row.id, row))
+                {
                     Log.Error($"{path}: id {row.id} appears more than once; the first row with it is kept.");
+                }
             }
         }
         InitDictionary();

@@ -77,7 +77,10 @@ public class GameDataManager : Component
     public override void Start()
     {
         if (IsDuplicate)
+        {
             return;
+        }
+
         Startup.StartAnalytics();
         SetCurrentLanguage(0);
         Startup.LoadLanguageTable();
@@ -98,7 +101,10 @@ public class GameDataManager : Component
     public override void Update(float dt)
     {
         if (IsDuplicate)
+        {
             return;
+        }
+
         if (_tableDelayLeft >= 0f)
         {
             _tableDelayLeft -= dt;
@@ -129,11 +135,16 @@ public class GameDataManager : Component
     public override void OnDestroy()
     {
         if (IsDuplicate)
+        {
             return;
+        }
+
         var state = Session.Get<GameDataState>();
         RemoveSkillUnlockListeners(state);
         if (state.instance == this)
+        {
             state.instance = null;
+        }
     }
 
     /// <summary>Loads the level, order and reward tables and builds their lookups; order 2 plays order A, any other B.</summary>
@@ -159,7 +170,10 @@ public class GameDataManager : Component
     public static int OrderToLevel(int order)
     {
         if (TryOrder(order, out var levelId))
+        {
             return levelId;
+        }
+
         Log.Error($"No level order entry for map position {order}; a random layout will be played.");
         return 0;
     }
@@ -189,7 +203,10 @@ public class GameDataManager : Component
         {
             var key = PrefsKeyDef.SkillBubbleGrade(t);
             if (!prefs.ContainsKey(key))
+            {
                 prefs.SetInt(key, maxUnlocked >= unlockLevel[t] ? 1 : 0);
+            }
+
             skillBubbleGrade[t] = prefs.GetInt(key, 0);
         }
         var state = S;
@@ -208,7 +225,10 @@ public class GameDataManager : Component
         for (var t = 0; t < SKILL_TYPE_COUNT; t++)
         {
             if (skillBubbleGrade[t] != 0 || PrefsKeyDef.IsLevelUnlocked(unlockLevel[t]) != key)
+            {
                 continue;
+            }
+
             skillBubbleGrade[t] = 1;
             Prefs.Instance.SetInt(PrefsKeyDef.SkillBubbleGrade(t), 1);
             currentUnlockType = t;
@@ -220,7 +240,10 @@ public class GameDataManager : Component
     public static int GetSkillBubbleGrade(int type)
     {
         if (currentUnlockType == type)
+        {
             return 3;
+        }
+
         return type >= 0 && type < SKILL_TYPE_COUNT ? skillBubbleGrade[type] : 0;
     }
 
@@ -228,7 +251,9 @@ public class GameDataManager : Component
     public static void RefreshSkillGrade(int type)
     {
         if (type >= 0 && type < SKILL_TYPE_COUNT)
+        {
             skillBubbleGrade[type] = Prefs.Instance.GetInt(PrefsKeyDef.SkillBubbleGrade(type), 0);
+        }
     }
 
     /// <summary>The current session back to its state before start-up (start-up runs again in the same session).</summary>
@@ -251,7 +276,10 @@ public class GameDataManager : Component
     private static bool TryOrder(int order, out int levelId)
     {
         if (challengeLevel && ChallengeLevelHelper.challengeLevelOrder.TryGetValue(order, out levelId))
+        {
             return true;
+        }
+
         return levelOrder.TryGetValue(order, out levelId);
     }
 
@@ -260,7 +288,10 @@ public class GameDataManager : Component
         for (var t = 0; t < SKILL_TYPE_COUNT; t++)
         {
             if (state.skillUnlockListeners[t] is { } listener)
+            {
                 PrefsHelper.Instance.RemoveUnlockLevelListener(state.unlockLevel[t], listener);
+            }
+
             state.skillUnlockListeners[t] = null;
         }
     }
@@ -273,10 +304,18 @@ public class GameDataManager : Component
         var top = Node;
         var host = top?.Host ?? GameHost.Current;
         if (top == null || host == null)
+        {
             return;
+        }
+
         while (top.Parent != null && top.Parent != host.Root)
+        {
             top = top.Parent;
+        }
+
         if (top.Parent == host.Root)
+        {
             host.Scenes.KeepOnLoad(top);
+        }
     }
 }

@@ -27,7 +27,10 @@ internal static class JsonAsset
             return null;
         }
         if (text == null && !quietWhenMissing)
+        {
             Log.Warning(missingMessage);
+        }
+
         return text;
     }
 
@@ -38,7 +41,10 @@ internal static class JsonAsset
         {
             var value = JsonSerializer.Deserialize<T>(text, Options);
             if (value == null)
+            {
                 Log.Error($"{DataAssets.Store.Resolve(path) ?? path}: holds null instead of an object");
+            }
+
             return value;
         }
         catch (JsonException e)

@@ -26,10 +26,16 @@ public static class LevelDifficultyHelper
     public static int GetPayTypeToMoves(int level)
     {
         if (!ABTestRemoteConfig.IsLevelDifficult())
+        {
             return 0;
+        }
+
         var payType = PayCountHelper.GetPayCountType();
         if (payType == 0)
+        {
             return 0;
+        }
+
         var row = LevelData.Instance.Get(level);
         if (row == null)
         {
@@ -54,7 +60,10 @@ public static class LevelDifficultyHelper
         var key = PrefsKeyDef.LevelMoves(level);
         var prefs = Prefs.Instance;
         if (!prefs.ContainsKey(key))
+        {
             prefs.SetInt(key, AtLeastOneShot(launcherMoves + GetPayTypeToMoves(level), level));
+        }
+
         return prefs.GetInt(key, 0);
     }
 
@@ -70,23 +79,33 @@ public static class LevelDifficultyHelper
     public static void UpdateWinningCount()
     {
         if (!ABTestRemoteConfig.IsLevelDifficult())
+        {
             return;
+        }
+
         var s = S;
         s.winningCount++;
         s.failedCount = 0;
         if (s.winningCount >= WINS_BEFORE_ADJUST)
+        {
             PresetNextLevel(row => row.Victory);
+        }
     }
 
     public static void UpdateFailedCount()
     {
         if (!ABTestRemoteConfig.IsLevelDifficult())
+        {
             return;
+        }
+
         var s = S;
         s.failedCount++;
         s.winningCount = 0;
         if (s.failedCount == FAILURES_BEFORE_ADJUST)
+        {
             PresetNextLevel(row => row.Failure);
+        }
     }
 
     // The next level to unlock is the one after the highest unlocked: its layout comes from the level order,
@@ -95,7 +114,10 @@ public static class LevelDifficultyHelper
     {
         var nextIndex = PrefsHelper.Instance.GetMaxUnlockedLevelId() + 1;
         if (nextIndex >= GameDataManager.total_levels_count)
+        {
             return;
+        }
+
         if (!GameDataManager.TryOrderToLevel(nextIndex + 1, out var target))
         {
             Log.Error($"No level order entry for map position {nextIndex + 1}; no shot count is preset.");
@@ -103,7 +125,10 @@ public static class LevelDifficultyHelper
         }
         var key = PrefsKeyDef.LevelMoves(target);
         if (Prefs.Instance.ContainsKey(key))
+        {
             return;
+        }
+
         var layout = LevelUtils.LoadLevel(target);
         var row = LevelData.Instance.Get(target);
         if (layout == null || row == null)
@@ -120,7 +145,10 @@ public static class LevelDifficultyHelper
     private static int AtLeastOneShot(int shots, int level)
     {
         if (shots >= 1)
+        {
             return shots;
+        }
+
         Log.Warning($"Level {level}: its shot adjustments leave {shots} shots; it starts with 1.");
         return 1;
     }

@@ -34,7 +34,10 @@ public class LevelModel
     public BubbleModel? GetCell(int row, int column)
     {
         if (row < 0 || column < 0 || column >= colCount || row >= rowCount)
+        {
             return null;
+        }
+
         return stagedBubbles[ConvertTo1D((column, row), colCount)];
     }
 
@@ -42,12 +45,17 @@ public class LevelModel
     public static int CountStars(IReadOnlyList<int>? thresholds, int score)
     {
         if (thresholds == null)
+        {
             return 0;
+        }
+
         var count = 0;
         for (var k = 0; k < Math.Min(thresholds.Count, MAX_STARS); k++)
         {
             if (thresholds[k] <= score)
+            {
                 count++;
+            }
         }
         return count;
     }
@@ -57,7 +65,10 @@ public class LevelModel
     {
         var cells = new BubbleModel?[rowCount * colCount];
         for (var i = 0; i < cells.Length; i++)
+        {
             cells[i] = BubbleModel.CreateRandomStagedBubbleModel(random);
+        }
+
         return new LevelModel
         {
             moves = 30,
@@ -94,7 +105,9 @@ public class LevelModel
                 var cell = stagedBubbles![index]?.Instantiate(random);
                 copy.stagedBubbles[index] = cell;
                 if (cell != null && CanTakeRandomSlime(cell))
+                {
                     slimeCandidates.Add(index);
+                }
             }
         }
 
@@ -106,14 +119,20 @@ public class LevelModel
     {
         var kinds = cell.specialEffectTypes ?? [];
         if (Array.IndexOf(kinds, BubbleModel.SpecialEffectType.Slime) >= 0)
+        {
             return false;
+        }
+
         return kinds.Length == 0 || BubbleModel.IsObstacleCombinable(kinds[0]);
     }
 
     private void AddRandomSlime(LevelModel copy, List<int> pool, IRandomSource random)
     {
         if (slimeRandomMin <= 0 || slimeRandomMax < slimeRandomMin)
+        {
             return;
+        }
+
         var n = random.Range(slimeRandomMin, slimeRandomMax + 1);
         if (n > pool.Count)
         {

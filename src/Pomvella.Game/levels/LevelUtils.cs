@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pomvella.Engine;
 using Pomvella.Game.Board;
 
@@ -19,7 +20,10 @@ public static class LevelUtils
     {
         var cache = S.levels;
         if (cache.TryGetValue(levelId, out var cached))
+        {
             return cached;
+        }
+
         var level = Read(levelId);
         cache[levelId] = level;
         return level;
@@ -29,7 +33,10 @@ public static class LevelUtils
     {
         var s = S;
         if (s.manifest != null)
+        {
             return s.manifest;
+        }
+
         var text = JsonAsset.ReadText(LEVEL_MANIFEST_PATH, $"{LEVEL_MANIFEST_PATH}: missing; no levels are counted.");
         s.manifest = (text == null ? null : JsonAsset.Parse<LevelManifest>(LEVEL_MANIFEST_PATH, text)) ?? new LevelManifest();
         return s.manifest;
@@ -49,10 +56,16 @@ public static class LevelUtils
         var path = LOAD_LEVEL_DIR + levelId;
         var text = JsonAsset.ReadText(path, $"{path}: no such layout.");
         if (text == null)
+        {
             return null;
+        }
+
         var level = JsonAsset.Parse<LevelModel>(path, text);
         if (level == null)
+        {
             return null;
+        }
+
         if (level.colCount <= 0)
         {
             Log.Error($"{DataAssets.Store.Resolve(path) ?? path}: colCount is {level.colCount}; the layout cannot be used.");
@@ -63,10 +76,15 @@ public static class LevelUtils
         for (var i = 0; i < level.stagedBubbles.Length; i++)
         {
             if (level.stagedBubbles[i] is not { } cell)
+            {
                 continue;
+            }
+
             CleanCell(cell, path, i);
             if (cell.colors.Length == 0)
+            {
                 level.stagedBubbles[i] = null;
+            }
         }
         return level;
     }
@@ -86,10 +104,16 @@ public static class LevelUtils
     private static T[] Known<T>(T[]? values, string path, int index, string field) where T : struct, Enum
     {
         if (values == null)
+        {
             return [];
+        }
+
         if (Array.TrueForAll(values, v => Enum.IsDefined(v)))
+        {
             return values;
-        var unknown = values.Where(v => !Enum.IsDefined(v)).Select(v => Convert.ToInt32(v));
+        }
+
+        var unknown = values.Where(v => !Enum.IsDefined(v)).Select(v => Convert.ToInt32(v, CultureInfo.InvariantCulture));
         Log.Error($"{DataAssets.Store.Resolve(path) ?? path}: cell {index} has {field} values {string.Join(", ", unknown)} that are no {typeof(T).Name}; they are left out.");
         return values.Where(v => Enum.IsDefined(v)).ToArray();
     }

@@ -37,11 +37,16 @@ public sealed class MapButton : Component
     private void RecordRest()
     {
         if (_rested)
+        {
             return;
+        }
+
         _rested = true;
         mStartPosition = Node.LocalPosition;
         if (m_Orientation == OrientationType.Left)
+        {
             Log.Info($"mStartPosition {mStartPosition} mMoveDist {mMoveDist}");
+        }
     }
 
     public bool IsMoving => _move is { IsActive: true };
@@ -51,7 +56,10 @@ public sealed class MapButton : Component
     public void Hide()
     {
         if (isHide)
+        {
             return;
+        }
+
         RecordRest();
         _move?.Kill();
         Node.LocalPosition = mStartPosition;
@@ -66,7 +74,10 @@ public sealed class MapButton : Component
     public void Show()
     {
         if (!isHide)
+        {
             return;
+        }
+
         if (IsMoving)
         {
             _showWhenStill = true;
@@ -91,9 +102,14 @@ public sealed class MapButton : Component
         tween = host.Tweens.MoveBySpeed(Node, to, SPEED, local: true).SetEase(Ease.Linear).OnComplete(() =>
         {
             if (_move == tween)
+            {
                 _move = null;
+            }
+
             if (_showWhenStill)
+            {
                 Show();
+            }
         });
         return tween;
     }

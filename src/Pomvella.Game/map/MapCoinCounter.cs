@@ -29,7 +29,10 @@ public sealed class MapCoinCounter : Component
         var coinArt = UiArt.TryLoad(Ui.COMMON + "coin");
         Ui.Picture(node, "Coin", new Vector2(-78, 0), new Vector2(60, 60), coinArt ?? UiArt.Disc(new Rgba(255, 196, 40), new Rgba(200, 120, 10)));
         if (coinArt == null)
+        {
             Ui.Label(node, "CoinMark", new Vector2(-78, 2), new Vector2(58, 58), "c", 30, new Rgba(170, 100, 0), bold: true);
+        }
+
         var counter = node.AddComponent<MapCoinCounter>();
         counter.countText = Ui.Label(node, "Count", new Vector2(22, 2), new Vector2(130, 50), "0", 30, Rgba.White, bold: true,
             outline: new Rgba(40, 20, 50));
@@ -46,12 +49,16 @@ public sealed class MapCoinCounter : Component
     public override void OnDisable()
     {
         if (_listener != null)
+        {
             PrefsHelper.Instance.RemoveCoinsNumListener(_listener);
+        }
     }
 
     public void Redraw()
     {
         if (countText != null)
+        {
             countText.Value = Pomvella.Game.I18n.LanguageHelper.FormatNumber(PrefsHelper.Instance.GetCoins());
+        }
     }
 }

@@ -23,7 +23,10 @@ public sealed partial class MapLayer
     public void PlaceAvatar()
     {
         if (_avatarSequence != null)
+        {
             StopSequence(_avatarSequence);
+        }
+
         _avatarSequence = Node.IsLive ? StartSequence(SetAvatarPosition()) : null;
     }
 
@@ -31,7 +34,10 @@ public sealed partial class MapLayer
     public void WalkAvatar()
     {
         if (_avatarSequence != null)
+        {
             StopSequence(_avatarSequence);
+        }
+
         _avatarSequence = Node.IsLive ? StartSequence(MoveAvatarPosition()) : null;
     }
 
@@ -39,12 +45,18 @@ public sealed partial class MapLayer
     {
         yield return Wait.Seconds(0.05f);
         if (objAvatar == null)
+        {
             yield break;
+        }
+
         objAvatar.SetActive(true);
         AttachAvatar();
         var current = objCurActiveLevel;
         if (current == null || current.Node.IsDestroyed)
+        {
             yield break;
+        }
+
         objAvatar.LocalPosition = AvatarSpotOf(current);
         current.EnableLocationEffect();
         PlayAvatarAnim();
@@ -56,12 +68,18 @@ public sealed partial class MapLayer
         AttachAvatar();
         yield return Wait.Seconds(0.45f);
         if (objAvatar == null)
+        {
             yield break;
+        }
+
         objAvatar.SetActive(true);
         var old = objOldActiveLevel;
         var current = objCurActiveLevel;
         if (old == null || current == null || old.Node.IsDestroyed || current.Node.IsDestroyed)
+        {
             yield break;
+        }
+
         Log.Info("objOldActiveLevel ID = " + old.m_LevelIdText?.Value + " objCurActiveLevel ID = " + current.m_LevelIdText?.Value);
         objAvatar.LocalPosition = AvatarSpotOf(old);
         var target = AvatarSpotOf(current);
@@ -70,7 +88,10 @@ public sealed partial class MapLayer
         yield return tween;
         IsAvatarWalking = false;
         if (current.Node.IsDestroyed)
+        {
             yield break;
+        }
+
         current.EnableLocationEffect();
         PlayAvatarAnim();
         objAvatar.LocalPosition = AvatarSpotOf(current);
@@ -80,9 +101,15 @@ public sealed partial class MapLayer
     {
         var content = ActiveContent;
         if (objAvatar == null || content == null)
+        {
             return;
+        }
+
         if (objAvatar.Parent != content)
+        {
             content.AddChild(objAvatar);
+        }
+
         objAvatar.SetAsLastSibling();
     }
 
@@ -91,7 +118,10 @@ public sealed partial class MapLayer
     {
         var parent = objAvatar?.Parent;
         if (parent == null)
+        {
             return Vector2.Zero;
+        }
+
         var local = parent.InverseTransformPoint(level.Node.Position);
         var unit = parent.InverseTransformPoint(level.Node.TransformPoint(AVATAR_OFFSET)) - local;
         return local + unit;
@@ -101,7 +131,10 @@ public sealed partial class MapLayer
     private void PlayAvatarAnim()
     {
         if (objAvatar == null || objAvatar.ChildCount == 0)
+        {
             return;
+        }
+
         var child = objAvatar[0];
         if (child.GetComponent<Pulse>() == null)
         {
@@ -118,7 +151,10 @@ public sealed partial class MapLayer
         yield return Wait.Seconds(seconds);
         LayerManager.sInstance?.PushLayer(LayerDef.LAYER_GETINGAMEDIALOG);
         if (Prefs.Instance.GetInt(PrefsKeyDef.RATE_COUNT, 0) < GameConfigSetting.iMax_RateCount)
+        {
             StartSequence(WaitShowRate());
+        }
+
         _nextLevelSequence = null;
     }
 
@@ -126,16 +162,30 @@ public sealed partial class MapLayer
     {
         yield return Wait.Seconds(1f);
         if (!MapSettings.bMapScene_Show_MenuRate)
+        {
             yield break;
+        }
+
         if (MapSettings.iMapScene_Show_Model == 1 && MapSettings.m_bIsShowRateThisSession)
+        {
             yield break;
+        }
+
         if (!RateIsDue(MapSettings.m_iNumLevelPlayed, MapSettings.iMapScene_ShowRate_TimeNumber))
+        {
             yield break;
+        }
+
         if (PrefsHelper.Instance.GetCurrentLevelId() < MapSettings.iMinLevel_ShowRate)
+        {
             yield break;
+        }
+
         Shell.ScreenStack.PushIfExists(LayerDef.LAYER_RATINGDIALOG);
         if (MapSettings.iMapScene_Show_Model == 1)
+        {
             MapSettings.m_bIsShowRateThisSession = true;
+        }
     }
 
     /// <summary>The rating offer's rhythm: every t-th level played (t = 0 never, t = −1 always).</summary>

@@ -31,10 +31,15 @@ public sealed partial class MapLayer
         foreach (var (name, _, _, available) in SIDE_BUTTONS)
         {
             if (name == "Challenge" || name == "Winning" || !sideButtons.TryGetValue(name, out var button))
+            {
                 continue;
+            }
+
             bool show = available() && (name != "Top" || !GameDataManager.challengeLevel);
             if (button.ActiveSelf != show)
+            {
                 button.SetActive(show);
+            }
         }
     }
 
@@ -163,7 +168,10 @@ public sealed partial class MapLayer
     {
         var sprite = UiArt.TryLoad(Ui.COMMON + icon);
         if (sprite != null)
+        {
             return Ui.Picture(button, name, new Vector2(0, 2), new Vector2(52, 52), sprite).Node;
+        }
+
         var label = Ui.Label(button, name, new Vector2(0, 2), new Vector2(60, 60), glyph, 34, Rgba.White, bold: true);
         return label.Node;
     }

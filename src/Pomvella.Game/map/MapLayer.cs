@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using System.Numerics;
 using Pomvella.Engine;
@@ -86,16 +87,23 @@ public sealed partial class MapLayer : LayerMain
         state.mapLayer = this;
         base.Awake();
         if (m_MapScrollRectController?.mMapScrollRect?.Content is { } content)
+        {
             content.AnchoredPosition = Vector2.Zero;
+        }
+
         if (m_ChallengeMapObj?.Content is { } challengeContent)
+        {
             challengeContent.AnchoredPosition = Vector2.Zero;
+        }
     }
 
     public override void OnDestroy()
     {
         var state = GameSession.Of(Node).Get<MapState>();
         if (state.mapLayer == this)
+        {
             state.mapLayer = null;
+        }
     }
 
     public override void Start() => FirstFrame();
@@ -103,7 +111,10 @@ public sealed partial class MapLayer : LayerMain
     private void FirstFrame()
     {
         if (_firstFrameDone)
+        {
             return;
+        }
+
         _firstFrameDone = true;
         Log.Info($"Map canvas: {GameHost.Current?.Design.Size.X ?? 540}x{GameHost.Current?.Design.Size.Y ?? 960} design pixels");
         CreateCoinCounter();
@@ -129,7 +140,9 @@ public sealed partial class MapLayer : LayerMain
         needShowDailyReward = false;
 
         if (underBtn != null && underBtn.ActiveSelf)
+        {
             Ui.SetPictureText(underBtn.Find("Caption") ?? underBtn, LanguageKey.UNDER, 22, Rgba.White, 120);
+        }
 
         var helper = PrefsHelper.Instance;
         int highest = helper.GetMaxUnlockedLevelId();
@@ -138,7 +151,9 @@ public sealed partial class MapLayer : LayerMain
         bool normal = !GameDataManager.challengeLevel;
 
         if (normal)
+        {
             UpdateEndAndLimit(highest);
+        }
 
         if (normal && m_MapScrollRectController != null)
         {
@@ -146,7 +161,9 @@ public sealed partial class MapLayer : LayerMain
             {
                 firstShow = false;
                 if (highest > 4)
+                {
                     m_MapScrollRectController.GoToLevel(highest, false);
+                }
             }
             else
             {
@@ -174,7 +191,10 @@ public sealed partial class MapLayer : LayerMain
         {
             WalkAvatar();
             if (_nextLevelSequence != null)
+            {
                 StopSequence(_nextLevelSequence);
+            }
+
             _nextLevelSequence = StartSequence(IEShowNextLevel(1.5f));
         }
     }
@@ -185,7 +205,9 @@ public sealed partial class MapLayer : LayerMain
         AdoptCoinCounter();
         CheckDailyReward();
         if (showDialogs.Count > 0)
+        {
             ShowNextDialog();
+        }
     }
 
     public override void OnHide()
@@ -202,7 +224,10 @@ public sealed partial class MapLayer : LayerMain
     public void ShowNextDialog()
     {
         if (showDialogs.Count == 0)
+        {
             return;
+        }
+
         var action = showDialogs.Dequeue();
         action();
     }
@@ -211,9 +236,15 @@ public sealed partial class MapLayer : LayerMain
     {
         var controller = m_MapScrollRectController;
         if (controller == null)
+        {
             return;
+        }
+
         if (controller.mContentHeight < 0)
+        {
             controller.Measure();
+        }
+
         int grade = Math.Min(highest / MapSettings.iMapPathCount, totalGrade);
         controller.SetLimitValue(grade);
         bool lastBlock = (highest / MapSettings.iMapPathCount + 1) * MapSettings.iMapPathCount >= Math.Max(1, GameDataManager.total_levels_count);
@@ -227,7 +258,10 @@ public sealed partial class MapLayer : LayerMain
     private void CheckDailyReward()
     {
         if (!MapFeatures.DailyReward)
+        {
             return;
+        }
+
         var prefs = Prefs.Instance;
         if (prefs.GetString(PrefsKeyDef.DAILY_REWARD, "") != TimeHelper.GetDateNow() && prefs.GetBool(PrefsKeyDef.DAILY_REWARD_START, false))
         {
@@ -240,7 +274,10 @@ public sealed partial class MapLayer : LayerMain
     {
         needShowDiscount = false;
         if (!MapFeatures.ActivityOffer)
+        {
             return;
+        }
+
         var prefs = Prefs.Instance;
         if (GameDataManager.UpdateActivity() > 0 && prefs.GetBool(PrefsKeyDef.NEED_SHOW_ACTIVITY, false))
         {
@@ -251,7 +288,9 @@ public sealed partial class MapLayer : LayerMain
                 Prefs.Instance.SetBool(PrefsKeyDef.NEED_SHOW_ACTIVITY, false);
             });
             if (!needShowDailyReward)
+            {
                 ShowNextDialog();
+            }
         }
     }
 
@@ -259,7 +298,10 @@ public sealed partial class MapLayer : LayerMain
     public void InitChallengeLevel()
     {
         if (MapFeatures.ChallengeMap)
+        {
             ChallengeLevelHelper.InitChallengeLevel();
+        }
+
         fixPosBtn?.SetActive(!GameDataManager.challengeLevel);
         remainTime = MapFeatures.ChallengeMap ? ChallengeLevelHelper.CheckRemainTime() : -1;
         int highest = PrefsHelper.Instance.GetMaxUnlockedLevelId();
@@ -277,23 +319,33 @@ public sealed partial class MapLayer : LayerMain
                 {
                     showDialogs.Enqueue(() => Screens_PushIfExists("ChallengeTipDialog"));
                     if (!needShowDailyReward)
+                    {
                         ShowNextDialog();
+                    }
                 }
             }
             challengeBtn?.Node.SetActive(true);
             challengeBtn?.ChangeImage(GameDataManager.challengeLevel ? 1 : 0);
             if (_countdown != null)
+            {
                 StopSequence(_countdown);
+            }
+
             _countdown = InvokeRepeating(CountDown, 0f, 1f);
         }
         for (int k = 0; k < treasures.Length; k++)
+        {
             treasures[k]?.SetActive(!Prefs.Instance.GetBool("level_rewardGet_" + (10004 + 5 * k), false));
+        }
     }
 
     private void CountDown()
     {
         if (challengeCountDownText != null)
+        {
             challengeCountDownText.Value = FormatCountdown(remainTime);
+        }
+
         remainTime--;
     }
 
@@ -301,8 +353,11 @@ public sealed partial class MapLayer : LayerMain
     public static string FormatCountdown(long seconds)
     {
         if (seconds <= 0)
+        {
             return "00:00:00";
-        return string.Format("{0:d2}:{1:d2}:{2:d2}", seconds / 3600, seconds % 3600 / 60, seconds % 60);
+        }
+
+        return string.Format(CultureInfo.InvariantCulture, "{0:d2}:{1:d2}:{2:d2}", seconds / 3600, seconds % 3600 / 60, seconds % 60);
     }
 
     private static void MarkChallengePeriodReported()
@@ -310,7 +365,9 @@ public sealed partial class MapLayer : LayerMain
         var prefs = Prefs.Instance;
         int count = prefs.GetInt(PrefsKeyDef.CHALLENGE_ACTIVITY_COUNT, -1);
         if (count >= 0 && !prefs.GetBool(PrefsKeyDef.MaxChallengeInChallenge(count), false))
+        {
             prefs.SetBool(PrefsKeyDef.MaxChallengeInChallenge(count), true);
+        }
     }
 
     private void InitWinningState()
@@ -322,11 +379,16 @@ public sealed partial class MapLayer : LayerMain
         }
         winningStreakBtn?.SetActive(true);
         if (!showWinningDialog)
+        {
             return;
+        }
+
         showWinningDialog = false;
         showDialogs.Enqueue(() => Screens_PushIfExists("WinningStreakDialog"));
         if (!needShowDailyReward)
+        {
             ShowNextDialog();
+        }
     }
 
     // ---------------------------------------------------------------- buttons
@@ -379,7 +441,10 @@ public sealed partial class MapLayer : LayerMain
     public void ShowChallengeMap(bool state, int enterType)
     {
         if (m_GameMain != null)
+        {
             m_GameMain.m_bIsShowNextLevel = false;
+        }
+
         GameMain.PlayBgm(state ? "challengebgm" : "bgm");
         GameDataManager.challengeLevel = state;
         m_MapScrollRectController?.Node.SetActive(!state);
@@ -393,7 +458,9 @@ public sealed partial class MapLayer : LayerMain
             bool show = MapFeatures.ChallengeMap && (ChallengeLevelHelper.CheckRemainTime() > 0 || state);
             challengeBtn.Node.SetActive(show);
             if (show)
+            {
                 challengeBtn.ChangeImage(state ? 1 : 0);
+            }
         }
     }
 
@@ -402,7 +469,9 @@ public sealed partial class MapLayer : LayerMain
         foreach (var button in mMapButtonList)
         {
             if (button.Node.IsLive)
+            {
                 button.Show();
+            }
         }
     }
 
@@ -411,7 +480,9 @@ public sealed partial class MapLayer : LayerMain
         foreach (var button in mMapButtonList)
         {
             if (button.Node.IsLive)
+            {
                 button.Hide();
+            }
         }
     }
 
@@ -427,7 +498,9 @@ public sealed partial class MapLayer : LayerMain
         Node? node = Templates.Exists(MapCoinCounter.TEMPLATE) ? Templates.Instantiate(MapCoinCounter.TEMPLATE, Node) : null;
         node ??= MapCoinCounter.Build(Node);
         if (main != null)
+        {
             main.coinObj = node.Components.FirstOrDefault(c => c is not RectTransform and not Engine.UI.Graphic) ?? node.Components[0];
+        }
     }
 
     private void AdoptCoinCounter() => Ui.AdoptCoinCounter((m_GameMain ?? GameMain.Instance)?.coinObj, Node);

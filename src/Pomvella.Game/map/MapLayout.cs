@@ -49,7 +49,10 @@ public sealed class MapLayout
         {
             var assets = GameHost.Current?.Assets;
             if (assets == null)
+            {
                 return s_own.Value;
+            }
+
             return s_loaded.GetValue(assets.Store, _ => Load(assets.LoadText(PATH)));
         }
     }
@@ -72,7 +75,10 @@ public sealed class MapLayout
     public static MapLayout Load(string? json)
     {
         if (json == null)
+        {
             return Own();
+        }
+
         try
         {
             using var doc = JsonDocument.Parse(json);
@@ -81,7 +87,10 @@ public sealed class MapLayout
             var spots = part.GetProperty("spots");
             var start = root.GetProperty("start").GetProperty("spots");
             if (spots.GetArrayLength() != 21 || start.GetArrayLength() != MapStartPart.MAP_PART_LEVELS_COUNT)
+            {
                 throw new FormatException($"wants 21 part spots and 5 start spots, has {spots.GetArrayLength()} and {start.GetArrayLength()}");
+            }
+
             var layout = new MapLayout { FromArt = true };
             for (int k = 0; k < MapPart.MAP_PART_LEVELS_COUNT; k++)
             {
@@ -92,7 +101,10 @@ public sealed class MapLayout
                 layout.PartSpots[k] = spot + new Vector2(0, half * HALF_HEIGHT);
             }
             for (int k = 0; k < layout.StartSpots.Length; k++)
+            {
                 layout.StartSpots[k] = Spot(start[k]);
+            }
+
             return layout;
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or FormatException or InvalidOperationException or IndexOutOfRangeException)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Pomvella.Engine;
@@ -48,14 +49,17 @@ public sealed class MapNumber : Component
 
     public void Set(int value, float fontSize)
     {
-        var text = value.ToString();
+        var text = value.ToString(CultureInfo.InvariantCulture);
         Value = text;
         var glyphs = Glyphs();
         float scale = fontSize / GLYPH_SIZE;
         float width = 0;
         int count = Math.Min(text.Length, MAX_DIGITS);
         for (int i = 0; i < count; i++)
+        {
             width += Glyph(glyphs, text[i]).Size.X * scale - (i > 0 ? OVERLAP * scale : 0);
+        }
+
         float x = -width / 2f;
         for (int i = 0; i < MAX_DIGITS; i++)
         {
@@ -69,7 +73,10 @@ public sealed class MapNumber : Component
             float w = size.X * scale;
             float h = size.Y * scale;
             if (i > 0)
+            {
                 x -= OVERLAP * scale;
+            }
+
             image.Sprite = sprite;
             image.Node.SetActive(sprite != null);
             image.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x + w / 2f, 0), new Vector2(w, h));
@@ -84,14 +91,20 @@ public sealed class MapNumber : Component
     {
         var rasterizer = GameHost.Current?.Platform.Text;
         if (rasterizer == null)
+        {
             return null;
+        }
+
         if (s_glyphs.TryGetValue(rasterizer, out var cached))
+        {
             return cached;
+        }
+
         var style = new TextStyle(LanguageHelper.BOLD_FONT, GLYPH_SIZE, Rgba.White, new Rgba(60, 40, 30, 230), 3f, true);
         var glyphs = new (Sprite?, Vector2)[10];
         for (int d = 0; d < 10; d++)
         {
-            var image = rasterizer.Render(d.ToString(), style);
+            var image = rasterizer.Render(d.ToString(CultureInfo.InvariantCulture), style);
             var sprite = image.Texture == null ? null : new Sprite(image.Texture, new RectF(0, 0, image.Texture.Width, image.Texture.Height), "digit" + d);
             glyphs[d] = (sprite, new Vector2(image.Width, image.Height));
         }

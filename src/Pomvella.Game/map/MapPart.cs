@@ -55,22 +55,39 @@ public sealed class MapPart : Component
     public override void OnEnable()
     {
         if (mPartId >= 0)
+        {
             Refresh();
+        }
     }
 
     /// <summary>Numbers the buttons for this part and lets every decoration slot choose again.</summary>
     public void Refresh()
     {
         if (m_Levels.Length == 0)
+        {
             m_Levels = Node.GetComponentsInChildren<MapPartLevel>(includeInactive: true).ToArray();
+        }
+
         if (m_Garniture.Length == 0)
+        {
             m_Garniture = Node.GetComponentsInChildren<MapPartGarniture>(includeInactive: true).ToArray();
+        }
+
         if (mPartId < 0)
+        {
             return;
+        }
+
         for (int k = 0; k < m_Levels.Length; k++)
+        {
             m_Levels[k].m_LevelId = mPartId * MAP_PART_LEVELS_COUNT + MapStartPart.MAP_PART_LEVELS_COUNT + k;
+        }
+
         foreach (var slot in m_Garniture)
+        {
             slot.m_ParentPartId = mPartId;
+        }
+
         ShowSeason();
     }
 
@@ -91,15 +108,23 @@ public sealed class MapPart : Component
     {
         _groundBands ??= FindGroundBands();
         if (_groundBands.Length == 0)
+        {
             return;
+        }
+
         string path = SEASON_PICTURES[SeasonOf(mPartId)];
         var bands = GroundBands(path) ?? GroundBands(path = MapLayout.PART_PICTURE);
         if (bands == null || path == _groundShown)
+        {
             return;
+        }
+
         foreach (var half in _groundBands)
         {
             for (int k = 0; k < half.Length && k < bands.Length; k++)
+            {
                 half[k].Sprite = bands[k];
+            }
         }
         _groundShown = path;
     }
@@ -112,14 +137,20 @@ public sealed class MapPart : Component
         {
             var half = Node.Find("garnitures_Half" + h);
             if (half == null)
+            {
                 continue;
+            }
+
             var bands = new Image[MapTemplates.GROUND_SLICES];
             for (int k = 0; k < bands.Length; k++)
             {
                 // A plain ground is one image without bands of its own.
                 var band = half.Find("garnitures_Ground" + k);
                 if (band?.GetComponent<MapHalf>() == null || band.GetComponent<Image>() is not { } image)
+                {
                     return [];
+                }
+
                 bands[k] = image;
             }
             halves.Add(bands);
@@ -136,10 +167,16 @@ public sealed class MapPart : Component
         var picture = UiArt.TryLoad(path);
         var assets = GameHost.Current?.Assets;
         if (picture == null || assets == null)
+        {
             return null;
+        }
+
         var cut = s_bands.GetValue(assets, _ => new ConcurrentDictionary<string, Sprite[]>(StringComparer.Ordinal));
         if (cut.TryGetValue(path, out var known))
+        {
             return known;
+        }
+
         int count = MapTemplates.GROUND_SLICES;
         float band = picture.Height / (float)count;
         var bands = new Sprite[count];

@@ -26,7 +26,10 @@ public sealed class MapPartGarnituresManifest
     {
         var text = GameHost.Current?.Assets.LoadText(PATH);
         if (text == null)
+        {
             return new MapPartGarnituresManifest();
+        }
+
         return s_parsed.GetValue(text, Parse);
     }
 
@@ -56,7 +59,10 @@ public sealed class MapPartGarnituresManifest
     {
         long index = slot + (long)partId * perMapPartGarnituresCount;
         if (index < 0 || index >= garnituresList.Length)
+        {
             return null;
+        }
+
         var entry = garnituresList[index];
         return string.IsNullOrEmpty(entry) ? null : entry;
     }
@@ -96,11 +102,17 @@ public sealed class MapPartGarniture : Component
         }
         var path = GetManifest().EntryFor(mParentPartId, m_GarnitureId);
         if (path == null)
+        {
             return;
+        }
+
         if (!Templates.Exists(path))
         {
             if (GameSession.Of(Node).Get<MapState>().reportedDecorations.Add(path))
+            {
                 Log.Warning($"Map decoration \"{path}\" has no template; its slots stay bare");
+            }
+
             return;
         }
         Templates.Instantiate(path, Node);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using System.Numerics;
 using Pomvella.Engine;
@@ -46,7 +47,9 @@ public sealed class MapPartLevel : Component
             m_StarsNum = PrefsHelper.Instance.GetLevelStarsNum(value);
             bool active = value < GameDataManager.total_levels_count || GameDataManager.challengeLevel;
             if (Node.ActiveSelf != active)
+            {
                 Node.SetActive(active);
+            }
         }
     }
 
@@ -65,12 +68,20 @@ public sealed class MapPartLevel : Component
     {
         var map = MapLayer.Instance;
         if (map == null)
+        {
             return;
+        }
+
         int highest = PrefsHelper.Instance.GetMaxUnlockedLevelId();
         if (map.objCurActiveLevel == this && newId != highest)
+        {
             map.objCurActiveLevel = null;
+        }
+
         if (map.objOldActiveLevel == this && newId + 1 != highest)
+        {
             map.objOldActiveLevel = null;
+        }
     }
 
     /// <summary>The node name of the button that shows a level index: "Level_" + its number.</summary>
@@ -80,13 +91,17 @@ public sealed class MapPartLevel : Component
     {
         // Buttons built with their layer are wired by it; buttons of recycled parts wire themselves once.
         if (Node.GetComponent<Button>() == null && MapLayer.Instance != null)
+        {
             LayerButtons.WireOne(MapLayer.Instance, Node);
+        }
     }
 
     public override void OnEnable()
     {
         if (mLevelId != UNASSIGNED)
+        {
             refreshLevel(mLevelId);
+        }
     }
 
     public override void OnDestroy() => RemoveListeners();
@@ -95,7 +110,10 @@ public sealed class MapPartLevel : Component
     public void refreshLevel(int id)
     {
         if (id != mLevelId)
+        {
             return;
+        }
+
         var helper = PrefsHelper.Instance;
         int highest = helper.GetMaxUnlockedLevelId();
         var map = MapLayer.Instance;
@@ -103,28 +121,40 @@ public sealed class MapPartLevel : Component
         if (map != null && !Node.IsDestroyed)
         {
             if (highest == id + 1)
+            {
                 map.objOldActiveLevel = this;
+            }
             // With every level won the unlocked index lies past the last button: the avatar stays on the last one.
             int frontier = GameDataManager.challengeLevel || GameDataManager.total_levels_count <= 0
                 ? highest
                 : Math.Min(highest, GameDataManager.total_levels_count - 1);
             if (frontier == id)
+            {
                 map.objCurActiveLevel = this;
+            }
         }
         if (m_LevelIdText != null)
         {
             int number = id % 10000 + 1;
-            if (m_LevelIdText.Value != number.ToString())
+            if (m_LevelIdText.Value != number.ToString(CultureInfo.InvariantCulture))
+            {
                 m_LevelIdText.Set(number, number < 100 ? 38 : number < 1000 ? 31 : 25);
+            }
         }
         if (m_Bg != null)
         {
             if (id == highest)
+            {
                 m_Bg.Sprite = MapArt.LevelCurrent();
+            }
             else if (helper.isLevelUnlocked(id))
+            {
                 m_Bg.Sprite = MapArt.LevelClickable();
+            }
             else
+            {
                 m_Bg.Sprite = MapArt.LevelUnclickable();
+            }
         }
         locationEffect?.SetActive(false);
         var main = GameMain.Instance;
@@ -132,7 +162,10 @@ public sealed class MapPartLevel : Component
         {
             Log.Info("Show Anim________________");
             if (_starAnimation != null)
+            {
                 StopSequence(_starAnimation);
+            }
+
             _starAnimation = StartSequence(StarAnimation(mStarsNum));
         }
     }
@@ -144,7 +177,9 @@ public sealed class MapPartLevel : Component
             bool on = n > 0 && k < n;
             m_Stars[k].SetActive(on);
             if (m_Stars[k].ChildCount > 0)
+            {
                 m_Stars[k][0].SetActive(on);
+            }
         }
     }
 
@@ -156,7 +191,10 @@ public sealed class MapPartLevel : Component
     {
         var helper = PrefsHelper.Instance;
         if (helper.GetMaxUnlockedLevelId() < mLevelId || mLevelId == UNASSIGNED)
+        {
             return;
+        }
+
         GameMain.Instance?.PlaySound("button");
         helper.SetCurrentLevelId(mLevelId);
         LayerManager.sInstance?.PushLayer(LayerDef.LAYER_GETINGAMEDIALOG);
@@ -167,17 +205,25 @@ public sealed class MapPartLevel : Component
         foreach (var star in m_Stars)
         {
             if (star.ChildCount > 0)
+            {
                 star[0].SetActive(false);
+            }
         }
         yield return Wait.EndOfFrame;
         for (int k = 0; k < m_Stars.Length; k++)
         {
             yield return Wait.Seconds(0.3f);
             if (k >= n)
+            {
                 continue;
+            }
+
             m_Stars[k].SetActive(true);
             if (m_Stars[k].ChildCount == 0)
+            {
                 continue;
+            }
+
             var lit = m_Stars[k][0];
             lit.SetActive(true);
             PlayStarEnable(lit);
@@ -190,7 +236,10 @@ public sealed class MapPartLevel : Component
     {
         var host = GameHost.Current;
         if (host == null)
+        {
             return;
+        }
+
         lit.LocalScale = new Vector2(0.2f);
         host.Tweens.Scale(lit, 1f, 0.35f).SetEase(Ease.OutBack);
     }
@@ -198,7 +247,10 @@ public sealed class MapPartLevel : Component
     private void AddListeners()
     {
         if (mLevelId == UNASSIGNED)
+        {
             return;
+        }
+
         var helper = PrefsHelper.Instance;
         int id = mLevelId;
         _starsListener = _ => m_StarsNum = PrefsHelper.Instance.GetLevelStarsNum(id);
@@ -211,12 +263,21 @@ public sealed class MapPartLevel : Component
     private void RemoveListeners()
     {
         if (_listenedId == UNASSIGNED)
+        {
             return;
+        }
+
         var helper = PrefsHelper.Instance;
         if (_starsListener != null)
+        {
             helper.RemoveStarsNumListener(_listenedId, _starsListener);
+        }
+
         if (_unlockListener != null)
+        {
             helper.RemoveUnlockLevelListener(_listenedId, _unlockListener);
+        }
+
         _starsListener = null;
         _unlockListener = null;
         _listenedId = UNASSIGNED;

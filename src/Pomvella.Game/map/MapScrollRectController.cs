@@ -73,7 +73,9 @@ public sealed class MapScrollRectController : Component
         set
         {
             if (mMapScrollRect != null)
+            {
                 mMapScrollRect.VerticalNormalizedPosition = value;
+            }
         }
     }
 
@@ -82,9 +84,14 @@ public sealed class MapScrollRectController : Component
     public override void Update(float dt)
     {
         if (mMapScrollRect == null)
+        {
             return;
+        }
+
         if (mContentHeight < 0 || LevelCount != Math.Max(1, GameDataManager.total_levels_count))
+        {
             Measure();
+        }
 
         float position = Position;
         if (position > limitValue)
@@ -92,7 +99,9 @@ public sealed class MapScrollRectController : Component
             Position = limitValue;
             position = limitValue;
             if (mMapScrollRect.Velocity.Y < 0)
+            {
                 mMapScrollRect.StopMovement();
+            }
         }
 
         if (MathF.Abs(position - mLastPosition) > 0.01f || mLastPartId < 0)
@@ -119,7 +128,9 @@ public sealed class MapScrollRectController : Component
 
         // A view at rest stays at rest: only a moving one is held at the threshold.
         if ((position <= 0f || position >= 1f) && velocity.Y != 0f)
+        {
             mMapScrollRect.Velocity = velocity with { Y = velocity.Y > 0 ? m_ShowButtonsVelocity : -m_ShowButtonsVelocity };
+        }
     }
 
     /// <summary>How far outside the view a half still shows (buttons and decorations overhang their half).</summary>
@@ -135,10 +146,15 @@ public sealed class MapScrollRectController : Component
             foreach (var child in m_Content.Node.Children)
             {
                 if (child.GetComponent<MapStartPart>() == null)
+                {
                     continue;
+                }
+
                 bool near = viewBottom <= MapStartPart.MAP_PART_HEIGHT + CULL_MARGIN;
                 if (child.ActiveSelf != near)
+                {
                     child.SetActive(near);
+                }
             }
         }
         foreach (var part in mMapParts)
@@ -147,14 +163,19 @@ public sealed class MapScrollRectController : Component
             foreach (var child in part.Node.Children)
             {
                 if (child.GetComponent<MapHalf>() is not { } half)
+                {
                     continue;
+                }
+
                 if (Cull(child, half, partBottom, viewBottom, viewTop, CULL_MARGIN))
                 {
                     // Inside a shown half, the ground bands show only where the view is.
                     foreach (var band in child.Children)
                     {
                         if (band.GetComponent<MapHalf>() is { } slice)
+                        {
                             Cull(band, slice, partBottom, viewBottom, viewTop, 0f);
+                        }
                     }
                 }
             }
@@ -167,7 +188,10 @@ public sealed class MapScrollRectController : Component
         float hi = partBottom + half.bottom + half.height + margin;
         bool near = hi >= viewBottom && lo <= viewTop;
         if (node.ActiveSelf != near)
+        {
             node.SetActive(near);
+        }
+
         return near;
     }
 
@@ -182,7 +206,10 @@ public sealed class MapScrollRectController : Component
     public float LevelY(int levelId)
     {
         if (levelId < MapStartPart.MAP_PART_LEVELS_COUNT)
+        {
             return MapLayout.Current.StartSpots[Math.Max(0, levelId)].Y;
+        }
+
         int p = (levelId - MapStartPart.MAP_PART_LEVELS_COUNT) / MapPart.MAP_PART_LEVELS_COUNT;
         int k = (levelId - MapStartPart.MAP_PART_LEVELS_COUNT) % MapPart.MAP_PART_LEVELS_COUNT;
         return PartY(p) + MapLayout.Current.PartSpots[k].Y;
@@ -193,7 +220,10 @@ public sealed class MapScrollRectController : Component
     {
         float c = mViewPortHeight * 0.5f + mLastPosition * (mContentHeight - mViewPortHeight);
         if (c <= MapStartPart.MAP_PART_HEIGHT)
+        {
             return 0;
+        }
+
         return (int)((c - MapStartPart.MAP_PART_HEIGHT) / MapPart.MAP_PART_HEIGHT);
     }
 
@@ -203,7 +233,10 @@ public sealed class MapScrollRectController : Component
     {
         int id = GetCurrentPartId();
         if (id == mLastPartId)
+        {
             return;
+        }
+
         CollectParts();
         EnsurePart(id - 1, id);
         EnsurePart(id, id);
@@ -215,25 +248,37 @@ public sealed class MapScrollRectController : Component
     {
         mMapParts.Clear();
         if (m_Content == null)
+        {
             return;
+        }
+
         foreach (var child in m_Content.Node.Children)
         {
             if (!child.IsDestroyed && child.GetComponent<MapPart>() is { } part)
+            {
                 mMapParts.Add(part);
+            }
         }
     }
 
     private void EnsurePart(int n, int centre)
     {
         if (n < 0 || n > m_PartCount || m_Content == null)
+        {
             return;
+        }
         // Parts wholly above the last level would only hold hidden buttons.
         if (PartY(n) > LevelY(Math.Max(0, LevelCount - 1)) + MapPart.MAP_PART_HEIGHT)
+        {
             return;
+        }
+
         foreach (var part in mMapParts)
         {
             if (part.m_PartId == n)
+            {
                 return;
+            }
         }
         MapPart? target = null;
         if (mMapParts.Count < 3)
@@ -258,11 +303,16 @@ public sealed class MapScrollRectController : Component
                 }
             }
             if (target == null)
+            {
                 return;
+            }
         }
         var rect = target.Node.Rect;
         if (rect != null)
+        {
             rect.AnchoredPosition = rect.AnchoredPosition with { Y = PartY(n) };
+        }
+
         target.m_PartId = n;
     }
 
@@ -275,9 +325,14 @@ public sealed class MapScrollRectController : Component
         int levels = Math.Max(1, GameDataManager.total_levels_count);
         int lastOfBlock = Math.Min((grade + 1) * MapSettings.iMapPathCount - 1, levels - 1);
         if (lastOfBlock >= levels - 1)
+        {
             limitValue = 1f;
+        }
         else
+        {
             limitValue = Math.Clamp((LevelY(lastOfBlock) + LIMIT_MARGIN - mViewPortHeight) / ScrollRange, 0f, 1f);
+        }
+
         Log.Info("=====> grade limitValue: " + limitValue);
     }
 
@@ -298,7 +353,10 @@ public sealed class MapScrollRectController : Component
     public void GoToLevel(int levelId, bool state)
     {
         if (mContentHeight < 0)
+        {
             Measure();
+        }
+
         float before = Position;
         Log.Info("GoToLevel = " + levelId + " before = " + before);
         float target = TargetFor(levelId);
@@ -313,9 +371,13 @@ public sealed class MapScrollRectController : Component
             mMapScrollRect?.StopMovement();
             var host = GameHost.Current;
             if (host != null)
+            {
                 _glide = host.Tweens.Value(before, target, GLIDE_SECONDS, ChangeScrollRect, Node);
+            }
             else
+            {
                 ChangeScrollRect(target);
+            }
         }
         Log.Info("after = " + Position);
     }

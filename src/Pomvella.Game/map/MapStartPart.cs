@@ -24,8 +24,13 @@ public sealed class MapStartPart : Component
         // Each map's start part keeps its own numbers, whatever mode is on when it first shows.
         int first = firstIndex;
         for (int k = 0; k < m_Levels.Length; k++)
+        {
             m_Levels[k].m_LevelId = first + k;
+        }
+
         foreach (var slot in m_Garniture)
+        {
             slot.m_ParentPartId = -1;
+        }
     }
 }

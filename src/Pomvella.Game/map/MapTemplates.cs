@@ -36,9 +36,14 @@ public static class MapTemplates
         lock (s_registering)
         {
             if (Templates.Exists(MapScrollRectController.PART_TEMPLATE))
+            {
                 return;
+            }
+
             foreach (var (name, build) in Decorations())
+            {
                 Templates.Register(GARNITURE_DIR + name, build);
+            }
             // Last, so a caller that finds the part finds the decorations too.
             Templates.Register(MapScrollRectController.PART_TEMPLATE, BuildPart);
         }
@@ -70,9 +75,13 @@ public static class MapTemplates
         for (int h = 0; h < 2; h++)
         {
             if (half != null)
+            {
                 SlicedGround(halves[h], half, h * MapLayout.HALF_HEIGHT);
+            }
             else
+            {
                 grounds.Add(Ground(halves[h], "garnitures_Ground" + h, UiArt.Gradient(Rgba.White, Rgba.White), h * MapLayout.HALF_HEIGHT, MapLayout.HALF_HEIGHT + 1f));
+            }
         }
         var positions = layout.PartSpots;
         Node HalfOf(float y) => halves[y < MapLayout.HALF_HEIGHT ? 0 : 1];
@@ -87,7 +96,10 @@ public static class MapTemplates
             BuildSlot(HalfOf(y), s, new Vector2(SideAwayFromPath(positions, y, s), y));
         }
         foreach (var p in positions)
+        {
             BuildLevelButton(HalfOf(p.Y), p);
+        }
+
         part.AddComponent<MapPart>();
         var tint = part.AddComponent<PartGround>();
         tint.grounds = grounds.ToArray();
@@ -145,7 +157,10 @@ public static class MapTemplates
         var ground = Ground(upper, "garnitures_Ground", half ?? UiArt.Gradient(ThemeGround(1, true), ThemeGround(1, false)), top, half != null ? MapLayout.HALF_HEIGHT : height);
         ground.RaycastTarget = false;
         for (int k = 0; k < extra; k++)
+        {
             BuildLevelButton(part, spots[k] + new Vector2(0, top));
+        }
+
         part.Rect!.SetHeight(top + height);
         return part;
     }
@@ -171,11 +186,16 @@ public static class MapTemplates
             {
                 var node = Templates.Instantiate(GARNITURE_DIR + name, part);
                 if (node?.Rect != null)
+                {
                     node.Rect.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), at, node.Rect.SizeDelta);
+                }
             }
         }
         foreach (var p in positions)
+        {
             BuildLevelButton(part, p);
+        }
+
         part.AddComponent<MapStartPart>().firstIndex = firstIndex;
         return part;
     }
@@ -193,7 +213,10 @@ public static class MapTemplates
             }
         }
         if (MathF.Abs(nearestX) < 60f)
+        {
             return slot % 2 == 0 ? -205f : 205f;
+        }
+
         return nearestX > 0 ? -200f : 200f;
     }
 
@@ -232,7 +255,10 @@ public static class MapTemplates
         ring.Node.AddComponent<Pulse>().amplitude = 0.12f;
         effect.SetActive(false);
         if (UiArt.TryLoad(MapArt.LEVEL_CLICKABLE) == null)
+        {
             Ui.Picture(node, "Shadow", new Vector2(0, -44), new Vector2(92, 26), UiArt.Glow(new Rgba(0, 0, 0, 110)));
+        }
+
         var bg = Ui.Element(node, "Bg", Vector2.Zero, new Vector2(BUTTON_SIZE, BUTTON_SIZE)).AddComponent<Image>();
         bg.RaycastTarget = false;
         var hit = node.AddComponent<Image>();
@@ -305,7 +331,10 @@ public static class MapTemplates
     {
         var sprite = UiArt.TryLoad("Textures/Map/deco_" + name.ToLowerInvariant());
         if (sprite == null)
+        {
             return null;
+        }
+
         var n = Root(name, new Vector2(128, 128));
         Ui.Picture(n, "Picture", new Vector2(0, 56), new Vector2(128, 128), sprite);
         return n;
@@ -333,7 +362,10 @@ public static class MapTemplates
         var n = Root(name, new Vector2(100, 160));
         Ui.Picture(n, "Shadow", new Vector2(0, -68), new Vector2(90, 24), UiArt.Glow(new Rgba(0, 0, 0, 90)));
         for (int i = 0; i < 3; i++)
+        {
             Ui.Picture(n, "Tier" + i, new Vector2(0, -30 + i * 34), new Vector2(96 - i * 22, 70 - i * 10), UiArt.Disc(UiArt.Lighten(color, i * 0.08f), UiArt.Darken(color, 0.3f)));
+        }
+
         return n;
     }
 
@@ -393,13 +425,21 @@ public sealed class PartGround : Component
     {
         var part = Node.GetComponent<MapPart>();
         if (part == null || part.m_PartId == _shown)
+        {
             return;
+        }
+
         _shown = part.m_PartId;
         // The pictures join part to part, so they keep their own colours; drawn grounds change along the path.
         if (pictured)
+        {
             return;
+        }
+
         foreach (var ground in grounds)
+        {
             ground.Sprite = UiArt.Gradient(MapTemplates.ThemeGround(_shown, true), MapTemplates.ThemeGround(_shown, false));
+        }
     }
 }
 
@@ -438,8 +478,12 @@ public sealed class Pulse : Component
         _t += dt;
         float s = MathF.Sin(_t / period * MathF.Tau);
         if (bob)
+        {
             Node.LocalPosition = _rest + new Vector2(0, s * amplitude);
+        }
         else
+        {
             Node.LocalScale = new Vector2(1f + s * amplitude);
+        }
     }
 }

@@ -26,10 +26,18 @@ public sealed class TwoImageButton : Component
             image.Sprite = sprites[index];
         }
         if (descriptionChallenge != null)
+        {
             descriptionChallenge.Value = Captions.Of(LanguageKey.CHALLENGE_BTN_CHALLENGE);
+        }
+
         if (descriptionBack != null)
+        {
             descriptionBack.Value = Captions.Of(LanguageKey.CHALLENGE_BTN_BACK);
+        }
+
         for (int i = 0; i < showObj.Length; i++)
+        {
             showObj[i]?.SetActive(i == index);
+        }
     }
 }

@@ -10,7 +10,10 @@ public static partial class PayCountHelper
     {
         var total = Prefs.Instance.Store.GetFloat(PrefsKeyDef.TOTAL_PAY_COUNT, 0f);
         if (total >= BIG_PAYER_TOTAL)
+        {
             return 2;
+        }
+
         return total > 0f ? 1 : 0;
     }
 }

@@ -131,7 +131,9 @@ public sealed class Prefs
     public void RemoveOnValueChangeListener(string key, Action<string> callback)
     {
         if (listeners.TryGetValue(key, out var list))
+        {
             list.Remove(callback);
+        }
     }
 
     /// <summary>Asks the store to write everything out now.</summary>
@@ -140,7 +142,9 @@ public sealed class Prefs
     internal void OnValueChange(string key)
     {
         if (!listeners.TryGetValue(key, out var list) || list.Count == 0)
+        {
             return;
+        }
         // A callback may add or remove listeners; this write notifies the ones registered when it happened.
         foreach (var callback in list.ToArray())
         {

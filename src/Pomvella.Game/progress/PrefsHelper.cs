@@ -39,7 +39,9 @@ public sealed class PrefsHelper
         var rewards = Rewards;
         rewards.BankLevelUp();
         if (showDialog && rewards.HasRewardDialog)
+        {
             rewards.ShowRewardDialog(num, 0);
+        }
     }
 
     /// <summary>One coin, for each coin particle that reaches the counter on the level-complete screen.</summary>
@@ -52,7 +54,10 @@ public sealed class PrefsHelper
     {
         var coins = GetCoins();
         if (coins < num)
+        {
             return false;
+        }
+
         P.SetInt(PrefsKeyDef.COINS_NUM, coins - num);
         return true;
     }
@@ -73,7 +78,10 @@ public sealed class PrefsHelper
     public void UnlockLevel(int levelId)
     {
         if (GetMaxUnlockedLevelId() >= levelId)
+        {
             return;
+        }
+
         SetMaxUnlockedLevelId(levelId);
         P.SetBool(PrefsKeyDef.IsLevelUnlocked(levelId), true);
     }
@@ -92,7 +100,9 @@ public sealed class PrefsHelper
         var key = PrefsKeyDef.LevelStars(levelId);
         var old = P.GetInt(key, 0);
         if (starsNum > old || (coverable && starsNum < old))
+        {
             P.SetInt(key, starsNum);
+        }
     }
 
     public int GetLevelStarsNum(int levelId, int starsNum = 0) => P.GetInt(PrefsKeyDef.LevelStars(levelId), 0);
@@ -107,7 +117,10 @@ public sealed class PrefsHelper
         var max = GetMaxUnlockedLevelId();
         var total = 0;
         for (var i = 0; i < max; i++)
+        {
             total += GetLevelStarsNum(i);
+        }
+
         return total;
     }
 
@@ -116,14 +129,19 @@ public sealed class PrefsHelper
     {
         var key = PrefsKeyDef.LevelScore(levelOrder);
         if (P.GetInt(key, 0) >= score)
+        {
             return;
+        }
+
         P.SetInt(key, score);
 
         if (GameDataManager.TryOrderToLevel(levelOrder + 1, out var levelNumber))
         {
             var layout = LevelUtils.LoadLevel(levelNumber);
             if (layout?.stars != null)
+            {
                 SetLevelStarsNum(levelOrder, LevelModel.CountStars(layout.stars, score), false);
+            }
         }
         else
         {

@@ -192,7 +192,9 @@ public static class PrefsKeyDef
         foreach (var info in All)
         {
             if (info.Matches(key))
+            {
                 return info;
+            }
         }
         return null;
     }
@@ -202,7 +204,10 @@ public static class PrefsKeyDef
     public static bool DefaultBool(string key)
     {
         if (key == IsLevelUnlocked(0) || key == IsLevelUnlocked(FIRST_CHALLENGE_LEVEL))
+        {
             return true;
+        }
+
         return Find(key)?.Default is bool b && b;
     }
 

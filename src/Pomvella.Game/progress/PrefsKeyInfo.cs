@@ -30,16 +30,27 @@ public sealed record PrefsKeyInfo(
     public bool Matches(string key)
     {
         if (!IsNumbered)
+        {
             return key == Name;
+        }
+
         if (key.Length <= Name.Length || !key.StartsWith(Name, StringComparison.Ordinal))
+        {
             return false;
+        }
+
         var rest = key.AsSpan(Name.Length);
         if (rest[0] == '-')
+        {
             rest = rest[1..];
+        }
+
         foreach (var c in rest)
         {
             if (c < '0' || c > '9')
+            {
                 return false;
+            }
         }
         return rest.Length > 0;
     }

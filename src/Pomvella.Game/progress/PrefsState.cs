@@ -58,7 +58,10 @@ public sealed class PrefsState : IDisposable
         StartupProblemKind = StartupProblemKind.None;
         var prefs = Prefs.Over(store);
         lock (_gate)
+        {
             _instance = prefs;
+        }
+
         return prefs;
     }
 
@@ -66,14 +69,20 @@ public sealed class PrefsState : IDisposable
     {
         Prefs? prefs;
         lock (_gate)
+        {
             prefs = _instance;
+        }
+
         prefs?.Store.Flush();
     }
 
     public void CommitAtFrameEndOf(GameHost? host)
     {
         if (_frameHost != null && _commitFrame != null)
+        {
             _frameHost.FrameEnded -= _commitFrame;
+        }
+
         _frameHost = host;
         _commitFrame = null;
         if (host != null)

@@ -44,7 +44,10 @@ public sealed class ProgressProblemDialog : Dialog, IStartupProblemNotice
     {
         var shell = GameSession.Of(Node).Get<ShellState>();
         if (shell.startupProblemNotice == this)
+        {
             shell.startupProblemNotice = NoStartupProblemNotice.Instance;
+        }
+
         base.OnDestroy();
     }
 
@@ -86,13 +89,17 @@ public sealed class ProgressProblemDialog : Dialog, IStartupProblemNotice
             message.FontPath = LanguageHelper.currentFont;
         }
         if (okText != null)
+        {
             LanguageHelper.SetLanguageText(okText, LanguageKey.REWARD_GET_BTN_OK, LanguageHelper.BOLD_FONT, null, "", "", "");
+        }
     }
 
     public override void OnClick(Node go)
     {
         base.OnClick(go);
         if (CanClick() && go.Name == "btn_ok")
+        {
             Dismiss();
+        }
     }
 }

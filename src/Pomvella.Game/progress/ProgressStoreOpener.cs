@@ -71,9 +71,15 @@ public static class ProgressStoreOpener
     internal static bool IsDamaged(Exception e, string path)
     {
         if (Directory.Exists(path) || e is InvalidDataException)
+        {
             return true;
+        }
+
         if (e is not SqliteException sql)
+        {
             return false;
+        }
+
         return sql.SqliteErrorCode switch
         {
             SQLITE_ERROR or SQLITE_CORRUPT or SQLITE_NOTADB => File.Exists(path),
@@ -91,9 +97,15 @@ public static class ProgressStoreOpener
         var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = $"{path}.unreadable-{stamp}";
         for (var n = 2; Exists(target); n++)
+        {
             target = $"{path}.unreadable-{stamp}-{n}";
+        }
+
         if (!Exists(path))
+        {
             return null;
+        }
+
         try
         {
             Move(path, target);
@@ -101,7 +113,9 @@ public static class ProgressStoreOpener
             foreach (var suffix in new[] { "-wal", "-shm", "-journal" })
             {
                 if (Exists(path + suffix))
+                {
                     Move(path + suffix, target + suffix);
+                }
             }
             return target;
         }
@@ -117,8 +131,12 @@ public static class ProgressStoreOpener
     private static void Move(string from, string to)
     {
         if (Directory.Exists(from))
+        {
             Directory.Move(from, to);
+        }
         else
+        {
             File.Move(from, to);
+        }
     }
 }

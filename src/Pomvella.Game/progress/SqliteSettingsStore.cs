@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Pomvella.Engine;
 
@@ -65,7 +66,11 @@ public sealed class SqliteSettingsStore : ISettingsStore
     /// <summary>Writes made since the last successful commit.</summary>
     public int PendingCount
     {
-        get { lock (_gate) return _pending.Count; }
+        get { lock (_gate)
+            {
+                return _pending.Count;
+            }
+        }
     }
 
     /// <summary>
@@ -83,7 +88,9 @@ public sealed class SqliteSettingsStore : ISettingsStore
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir))
+        {
             Directory.CreateDirectory(dir);
+        }
 
         var cs = new SqliteConnectionStringBuilder
         {
@@ -103,13 +110,18 @@ public sealed class SqliteSettingsStore : ISettingsStore
             // Check and read before changing anything, so a file that fails is kept exactly as it was.
             var check = Scalar(db, "PRAGMA quick_check") as string;
             if (check != "ok")
+            {
                 throw new InvalidDataException("integrity check failed: " + (check ?? "no answer"));
-            var hasTable = Convert.ToInt64(Scalar(db, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs'")) > 0;
-            var version = Convert.ToInt64(Scalar(db, "PRAGMA user_version"));
+            }
+
+            var hasTable = Convert.ToInt64(Scalar(db, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs'"), CultureInfo.InvariantCulture) > 0;
+            var version = Convert.ToInt64(Scalar(db, "PRAGMA user_version"), CultureInfo.InvariantCulture);
             var values = hasTable ? ReadAll(db, path) : new Dictionary<string, object>(StringComparer.Ordinal);
             string? newerCopy = null;
             if (version > SchemaVersion)
+            {
                 newerCopy = KeepNewerCopy(db, path, version);
+            }
 
             var journal = Scalar(db, "PRAGMA journal_mode=WAL") as string ?? "";
             // FULL syncs the log at every commit: a commit is durable even against a power cut,
@@ -122,7 +134,10 @@ public sealed class SqliteSettingsStore : ISettingsStore
             }
 
             if (logLeft)
+            {
                 Log.Warning($"Progress store {path}: the last run did not close it (killed, or still running); its committed writes were read back from the log ({values.Count} values).");
+            }
+
             return new SqliteSettingsStore(path, db, values)
             {
                 ReadBackFromLog = logLeft,
@@ -149,28 +164,40 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
     public int GetInt(string key, int defaultValue)
     {
-        lock (_gate) return StoredValue.AsInt(Find(key), defaultValue);
+        lock (_gate)
+        {
+            return StoredValue.AsInt(Find(key), defaultValue);
+        }
     }
 
     public void SetInt(string key, int value) => Write(key, (long)value);
 
     public float GetFloat(string key, float defaultValue)
     {
-        lock (_gate) return StoredValue.AsFloat(Find(key), defaultValue);
+        lock (_gate)
+        {
+            return StoredValue.AsFloat(Find(key), defaultValue);
+        }
     }
 
     public void SetFloat(string key, float value) => Write(key, (double)value);
 
     public string GetString(string key, string defaultValue)
     {
-        lock (_gate) return StoredValue.AsString(Find(key), defaultValue);
+        lock (_gate)
+        {
+            return StoredValue.AsString(Find(key), defaultValue);
+        }
     }
 
     public void SetString(string key, string value) => Write(key, value ?? "");
 
     public bool HasKey(string key)
     {
-        lock (_gate) return _values.ContainsKey(key);
+        lock (_gate)
+        {
+            return _values.ContainsKey(key);
+        }
     }
 
     public void DeleteKey(string key)
@@ -178,7 +205,10 @@ public sealed class SqliteSettingsStore : ISettingsStore
         lock (_gate)
         {
             if (!_values.Remove(key))
+            {
                 return;
+            }
+
             _pending[key] = null;
         }
     }
@@ -188,7 +218,10 @@ public sealed class SqliteSettingsStore : ISettingsStore
         lock (_gate)
         {
             if (_pending.Count == 0 || _disposed)
+            {
                 return;
+            }
+
             try
             {
                 using (var tx = _db.BeginTransaction())
@@ -219,14 +252,20 @@ public sealed class SqliteSettingsStore : ISettingsStore
                 }
                 _pending.Clear();
                 if (_lastFlushFault != null)
+                {
                     Log.Info($"Progress store {FilePath}: writing works again.");
+                }
+
                 _lastFlushFault = null;
             }
             catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
             {
                 // Keep the writes and try again next frame; log a fault once, not every frame.
                 if (_lastFlushFault != e.Message)
+                {
                     Log.Error($"Progress store {FilePath}: could not commit {_pending.Count} writes ({e.Message}); retrying next frame.");
+                }
+
                 _lastFlushFault = e.Message;
             }
             finally
@@ -242,10 +281,16 @@ public sealed class SqliteSettingsStore : ISettingsStore
         lock (_gate)
         {
             if (_disposed)
+            {
                 return;
+            }
+
             Flush();
             if (_pending.Count > 0)
+            {
                 Log.Error($"Progress store {FilePath}: closing with {_pending.Count} writes that could not be committed; they are lost.");
+            }
+
             _disposed = true;
             _upsert.Dispose();
             _delete.Dispose();
@@ -258,7 +303,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
     {
         lock (_gate)
         {
-            var pages = maxPages > 0 ? maxPages : Convert.ToInt64(Scalar(_db, "PRAGMA page_count"));
+            var pages = maxPages > 0 ? maxPages : Convert.ToInt64(Scalar(_db, "PRAGMA page_count"), CultureInfo.InvariantCulture);
             Scalar(_db, "PRAGMA max_page_count=" + pages);
         }
     }
@@ -272,7 +317,10 @@ public sealed class SqliteSettingsStore : ISettingsStore
             ObjectDisposedException.ThrowIf(_disposed, this);
             // An equal value of the same type changes nothing on disk.
             if (_values.TryGetValue(key, out var old) && old.Equals(value))
+            {
                 return;
+            }
+
             _values[key] = value;
             _pending[key] = value;
         }
@@ -314,7 +362,10 @@ public sealed class SqliteSettingsStore : ISettingsStore
         while (r.Read())
         {
             if (r.IsDBNull(0))
+            {
                 continue;
+            }
+
             var key = r.GetString(0);
             switch (r.GetString(2))
             {

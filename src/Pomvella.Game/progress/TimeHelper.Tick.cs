@@ -42,7 +42,10 @@ public partial class TimeHelper : Component
         // The window coming back to the front is the desktop's return from the background.
         _host = Node?.Host ?? GameHost.Current;
         if (_host != null)
+        {
             _host.FocusChanged += OnFocusChanged;
+        }
+
         var s = S;
         s.needGetChannel = !Prefs.Instance.ContainsKey(PrefsKeyDef.LUCKYDOG_USER);
         s.getUserType = true;
@@ -65,7 +68,10 @@ public partial class TimeHelper : Component
     public override void OnDestroy()
     {
         if (_host != null)
+        {
             _host.FocusChanged -= OnFocusChanged;
+        }
+
         _host = null;
     }
 
@@ -75,7 +81,9 @@ public partial class TimeHelper : Component
     private static void OnFocusChanged(bool focused)
     {
         if (focused)
+        {
             OnAppResume();
+        }
     }
 
     internal static void Tick()

@@ -35,7 +35,10 @@ public partial class TimeHelper
     {
         // Counts are on the local clock: a UTC time is first turned into the device's local time.
         if (date.Kind == DateTimeKind.Utc)
+        {
             date = date.ToLocalTime();
+        }
+
         return (long)Math.Floor((double)(date.Ticks - Epoch.Ticks) / TimeSpan.TicksPerSecond);
     }
 
@@ -87,7 +90,10 @@ public partial class TimeHelper
         var fallback = long.TryParse(fallbackText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) ? f : 0;
         var text = Prefs.Instance.GetString(key, fallbackText);
         if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seconds))
+        {
             return seconds;
+        }
+
         Log.Warning($"Stored time \"{key}\" = \"{text}\" is not a count of seconds; reading it as {fallback}.");
         return fallback;
     }
@@ -97,19 +103,29 @@ public partial class TimeHelper
     {
         var text = seconds.ToString(CultureInfo.InvariantCulture);
         if (direct)
+        {
             Prefs.Instance.Store.SetString(key, text);
+        }
         else
+        {
             Prefs.Instance.SetString(key, text);
+        }
     }
 
     /// <summary>Seconds left of the wait after the last free video: 0 when none was watched, else 0 to 600.</summary>
     public static int CountDownTime()
     {
         if (Prefs.Instance.GetString(PrefsKeyDef.WATCHVIDEO_RECOVERTIME, "0") == "0")
+        {
             return 0;
+        }
+
         var last = GetStoredTime(PrefsKeyDef.WATCHVIDEO_RECOVERTIME);
         if (last == 0)
+        {
             return 0;
+        }
+
         var left = last + VIDEO_RECOVER_SECONDS - GetTimeNow();
         return (int)Math.Clamp(left, 0, VIDEO_RECOVER_SECONDS);
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pomvella.Game.I18n;
 
 namespace Pomvella.Game.Screens;
@@ -33,7 +34,10 @@ public static class Captions
     public static string Button(string word)
     {
         if (!s_buttons.TryGetValue(word, out var t))
+        {
             return word;
+        }
+
         return LanguageHelper.currentLanguage switch
         {
             Language.Arabic => t.Ar,
@@ -46,9 +50,15 @@ public static class Captions
     public static string Of(string key)
     {
         if (!LanguageData.Instance.LanguageMap.TryGetValue(key, out var row))
+        {
             return LanguageHelper.GetLanguageText(key);
+        }
+
         if (row.type != LanguageData.TYPE_PICTURE)
+        {
             return row.TextFor(LanguageHelper.currentLanguage) ?? key;
+        }
+
         var caption = LanguageHelper.currentLanguage switch
         {
             Language.Arabic => row.arCaption,
@@ -64,5 +74,5 @@ public static class Captions
 
     /// <summary>"Level " + number from the language table, in the current language's order.</summary>
     public static string LevelTitle(int levelNumber) =>
-        LanguageHelper.ComposeText(LanguageHelper.currentLanguage, Of(LanguageKey.GETINGAME_LEVEL).ToUpper(System.Globalization.CultureInfo.InvariantCulture), null, null, levelNumber.ToString());
+        LanguageHelper.ComposeText(LanguageHelper.currentLanguage, Of(LanguageKey.GETINGAME_LEVEL).ToUpper(System.Globalization.CultureInfo.InvariantCulture), null, null, levelNumber.ToString(CultureInfo.InvariantCulture));
 }

@@ -61,11 +61,16 @@ public sealed partial class CompleteWindow
 
         var home = Ui.RoundButton(card, "Home", new Vector2(-170, -245), 92, "icon_home", "", Ui.Tone.Blue);
         if (home.Find("Icon") == null)
+        {
             HomeGlyph(home);
+        }
+
         nextBtn = Ui.Button(card, "Next", new Vector2(0, -245), new Vector2(210, 92), Captions.Button(Captions.NEXT), Ui.Tone.Green, 38);
         var restart = Ui.RoundButton(card, "Restart", new Vector2(170, -245), 92, "icon_restart", "", Ui.Tone.Orange);
         if (restart.Find("Icon") == null)
+        {
             RestartGlyph(restart);
+        }
 
         objBtnHandClick = Ui.Element(nextBtn, "Hint", new Vector2(0, 0), new Vector2(240, 120));
         var hint = Ui.Picture(objBtnHandClick, "Glow", Vector2.Zero, new Vector2(250, 130), UiArt.Glow(new Rgba(255, 255, 200, 150)));
@@ -92,7 +97,10 @@ public sealed partial class CompleteWindow
         progressBar1.FillMethod = FillMethod.Horizontal;
         progressBar1.RaycastTarget = false;
         for (int i = 1; i < 5; i++)
+        {
             Ui.Picture(progress1, "Notch" + i, new Vector2(-165 + 66 * i, 0), new Vector2(4, 22), UiArt.Panel(new Rgba(255, 255, 255, 150), new Rgba(255, 255, 255, 150), new Rgba(255, 255, 255, 150), 1, 0f));
+        }
+
         var chest = Ui.Element(objProgress, "Chest", new Vector2(CHEST_X, 4), new Vector2(62, 52));
         progressChest = chest;
         var chestImage = chest.AddComponent<Image>();

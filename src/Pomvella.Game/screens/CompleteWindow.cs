@@ -7,8 +7,8 @@ using Pomvella.Engine.Sequences;
 using Pomvella.Engine.Tweens;
 using Pomvella.Engine.UI;
 using Pomvella.Game.Board;
-using Pomvella.Game.Features;
 using Pomvella.Game.Economy;
+using Pomvella.Game.Features;
 using Pomvella.Game.I18n;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Map;
@@ -86,10 +86,16 @@ public sealed partial class CompleteWindow : Dialog
         SetUp();
         int score = GameScoreManager.Instance?.CurrentScore ?? 0;
         if (_stars != null)
+        {
             StopSequence(_stars);
+        }
+
         _stars = StartSequence(StarSequence(score));
         if (scoreText != null)
+        {
             scoreText.Value = LanguageHelper.FormatNumber(score);
+        }
+
         var helper = PrefsHelper.Instance;
         if (score > helper.GetLevelScore(levelOrder))
         {
@@ -97,7 +103,10 @@ public sealed partial class CompleteWindow : Dialog
             helper.SetLevelScore(levelOrder, score);
         }
         if (_progress != null)
+        {
             StopSequence(_progress);
+        }
+
         _progress = StartSequence(ProgressBar());
         MapSettings.m_iNumLevelPlayed++;
         GameSession.Of(Node).Get<ScreensState>().RaiseCompleteWindowShowing(this);
@@ -110,7 +119,10 @@ public sealed partial class CompleteWindow : Dialog
         Log.Info("levelOrder " + levelOrder);
         currentLevel = LevelInfo.NumberOf(levelOrder);
         if (txLevelNum != null)
+        {
             txLevelNum.Value = Captions.LevelTitle(levelOrder % 10000 + 1);
+        }
+
         gameView = FindGameView();
 
         Ui.SetCaption(nextBtn, Captions.Button(Captions.NEXT), 38);
@@ -135,25 +147,38 @@ public sealed partial class CompleteWindow : Dialog
         }
 
         if (scoreImage != null)
+        {
             Ui.SetPictureText(scoreImage, LanguageKey.COMPLETEWINDOW_SCORE, 22, Ui.Ink, 100);
+        }
+
         if (dialogTitle != null)
+        {
             Ui.SetPictureText(dialogTitle, LanguageKey.COMPLETEWINDOW_TITLE, 36, Rgba.White, 360);
+        }
 
         bool challenge = ChallengeLevelHelper.IsChallengeLevel(levelOrder);
         QueueRatingOffer(challenge);
         // Right to left in Arabic, as the page reads: the bar fills towards the chest, which then sits on the left.
         bool rtl = LanguageHelper.IsRightToLeft;
         if (progressBar1 != null)
+        {
             progressBar1.FillOrigin = rtl ? 1 : 0;
+        }
+
         Ui.PlaceX(progressChest, CHEST_X, rtl);
         if (stars != null)
+        {
             Ui.OrderStars(stars, rtl);
+        }
 
         // Normal levels keep the gold-gift place (the piggy bank's); challenge levels move the score up.
         objGoldGift?.SetActive(!challenge);
         var place = challenge ? objGoldPosition2 : objGoldPosition1;
         if (objBGScore?.Rect != null && place?.Rect != null)
+        {
             objBGScore.Rect.AnchoredPosition = place.Rect.AnchoredPosition;
+        }
+
         objBGScore?.SetActive(true);
 
         maxUnlockLevel = helper.GetMaxUnlockedLevelId();
@@ -164,10 +189,15 @@ public sealed partial class CompleteWindow : Dialog
     private void QueueRatingOffer(bool challenge)
     {
         if (Prefs.Instance.GetString(PrefsKeyDef.NEVER_RATE, "NO") == "YES")
+        {
             return;
+        }
+
         bool due = challenge ? levelOrder == 10014 : levelOrder >= 40 && levelOrder % 50 == 0;
         if (due && ScreenStack.Exists("RateOnPlaySceneDialog"))
+        {
             EnqueueDialog(() => ScreenStack.Push("RateOnPlaySceneDialog"));
+        }
     }
 
     /// <summary>Queues a dialog to open after the stars (and after the one before it has closed).</summary>
@@ -186,7 +216,10 @@ public sealed partial class CompleteWindow : Dialog
         for (int k = 0; k < 3; k++)
         {
             if (stars == null)
+            {
                 break;
+            }
+
             var (star, effect) = Ui.StarOf(stars, k);
             if (k < earned)
             {
@@ -205,7 +238,10 @@ public sealed partial class CompleteWindow : Dialog
         }
         yield return Wait.Seconds(0.5f);
         if (levelOrder <= 9999)
+        {
             GameSession.Of(Node).Get<EconomyServices>().PiggyBank.Fill(this, earned - before, earned);
+        }
+
         yield return Wait.Seconds(0.5f);
         if (newRecord && newRecordEffect != null)
         {
@@ -241,7 +277,10 @@ public sealed partial class CompleteWindow : Dialog
         }
         var action = showDialogs.Dequeue();
         if (showDialogs.Count == 0)
+        {
             dialogMask?.SetActive(false);
+        }
+
         action();
     }
 
@@ -249,13 +288,19 @@ public sealed partial class CompleteWindow : Dialog
     private IEnumerator ProgressBar()
     {
         if (progress1?.Rect != null)
+        {
             progress1.Rect.AnchoredPosition = progress1.Rect.AnchoredPosition with { X = 0 };
+        }
+
         needShowCharacter = levelOrder - levelOrder % 5 + 4 >= maxUnlockLevel;
         float fill = needShowCharacter ? maxUnlockLevel % 5 * 0.2f : 1f;
         SetFill(fill);
         yield return Wait.Seconds(1f);
         if (!needShowCharacter)
+        {
             yield break;
+        }
+
         treasureEffect?.SetActive(false);
         int highest = PrefsHelper.Instance.GetMaxUnlockedLevelId();
         int m = highest % 5;
@@ -279,7 +324,9 @@ public sealed partial class CompleteWindow : Dialog
     private void SetFill(float value)
     {
         if (progressBar1 != null)
+        {
             progressBar1.FillAmount = value;
+        }
     }
 
     private Tween TweenFill(float to, float seconds)
@@ -293,7 +340,9 @@ public sealed partial class CompleteWindow : Dialog
     {
         var button = nextBtn?.GetComponent<Button>();
         if (button != null)
+        {
             button.Interactable = on;
+        }
     }
 
     public override void OnTranslucentShow()
@@ -322,7 +371,10 @@ public sealed partial class CompleteWindow : Dialog
     public override void OnClick(Node go)
     {
         if (!CanClick() || !CanClickButton())
+        {
             return;
+        }
+
         GetControl();
         base.OnClick(go);
         var manager = Manager;
@@ -342,7 +394,9 @@ public sealed partial class CompleteWindow : Dialog
                     {
                         main.m_bIsShowNextLevel = levelOrder >= highest - 1;
                         if (main.m_bIsShowNextLevel)
+                        {
                             Log.Info("*************** Set m_bIsShowNextLevel = true");
+                        }
                     }
                     helper.SetCurrentLevelId(levelOrder + 1);
                 }

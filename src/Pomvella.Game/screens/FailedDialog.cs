@@ -45,7 +45,10 @@ public sealed class FailedDialog : Dialog
         face.AddComponent<Image>().Sprite = UiArt.Disc(new Rgba(120, 170, 240), new Rgba(60, 100, 180));
         face.GetComponent<Image>()!.RaycastTarget = false;
         foreach (var side in new[] { -1f, 1f })
+        {
             Ui.Picture(face, "Eye", new Vector2(side * 22, 14), new Vector2(18, 22), UiArt.Disc(new Rgba(30, 30, 60), new Rgba(30, 30, 60), gloss: false));
+        }
+
         var mouth = Ui.Picture(face, "Mouth", new Vector2(0, -26), new Vector2(44, 22), UiArt.Ring(new Rgba(30, 30, 60), 10f));
         var lid = Ui.Picture(face, "MouthCover", new Vector2(0, -36), new Vector2(56, 22), UiArt.Panel(new Rgba(120, 170, 240), new Rgba(120, 170, 240), new Rgba(120, 170, 240), 4, 0f), sliced: true);
         lid.Node.Name = "MouthCover";
@@ -80,11 +83,19 @@ public sealed class FailedDialog : Dialog
         LevelDifficultyHelper.UpdateFailedCount();
 
         if (dialogTitle != null)
+        {
             Ui.SetPictureText(dialogTitle, LanguageKey.FAILED_TITLE, 36, Rgba.White, 340);
+        }
+
         if (description != null)
+        {
             Ui.SetPictureText(description, LanguageKey.FAILED_DESCRIPTION, 30, Rgba.White, 360);
+        }
+
         if (skillDescription != null)
+        {
             LevelInfo.SetText(skillDescription, LanguageKey.FAILED_TIPS, skillDescriptionSize);
+        }
 
         Ui.SetCaption(Node.FindDeep("Restart"), Captions.Button(Captions.RETRY), 38);
         Ui.SetCaption(Node.FindDeep("Exit"), Captions.Button(Captions.MAP), 28);
@@ -97,7 +108,10 @@ public sealed class FailedDialog : Dialog
     public override void OnClick(Node go)
     {
         if (!CanClick())
+        {
             return;
+        }
+
         button = go;
         base.OnClick(go);
         GameConfigAds.ShowInterstitialAds(Act, ShowAdsMenu.Fail);

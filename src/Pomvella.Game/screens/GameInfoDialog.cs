@@ -53,13 +53,21 @@ public sealed class GameInfoDialog : Dialog
         ReleaseControl();
         int i = PrefsHelper.Instance.GetCurrentLevelId();
         if (target != null)
+        {
             LevelInfo.SetText(target, LanguageKey.GAMEINFO_TARGET, targetSize);
+        }
+
         if (LevelInfo.IsHard(i))
         {
             if (passRateText != null)
+            {
                 LevelInfo.SetText(passRateText, LanguageKey.GETINGAME_PASS, passSize, LevelInfo.PassRate(i) + "%");
+            }
+
             if (hardText != null)
+            {
                 LevelInfo.SetText(hardText, LanguageKey.GETINGAME_HARD, hardSize);
+            }
             // "Hard" leads the row: on the right in Arabic.
             bool rtl = LanguageHelper.IsRightToLeft;
             Ui.PlaceX(hardText?.Node, HARD_X, rtl);
@@ -72,7 +80,10 @@ public sealed class GameInfoDialog : Dialog
         }
         body?.SetActive(true);
         if (_close != null)
+        {
             StopSequence(_close);
+        }
+
         _close = StartSequence(CloseWhenSeen());
     }
 
@@ -88,7 +99,9 @@ public sealed class GameInfoDialog : Dialog
     private void CloseIfOnTop()
     {
         if (Manager?.GetCurrentLayer() == this)
+        {
             Dismiss();
+        }
     }
 
     public override void OnHide()

@@ -84,14 +84,19 @@ public sealed class GetInGameDialog : Dialog
     private void FitCard(float cut)
     {
         if (_card?.Rect == null || cut == _cardCut)
+        {
             return;
+        }
+
         float shift = (cut - _cardCut) / 2;
         _card.Rect.AnchoredPosition = new Vector2(_card.Rect.AnchoredPosition.X, CARD_Y + cut / 2);
         _card.Rect.SizeDelta = new Vector2(_card.Rect.SizeDelta.X, CARD_HEIGHT - cut);
         foreach (var child in _card.Children)
         {
             if (child.Rect != null)
+            {
                 child.Rect.AnchoredPosition -= new Vector2(0, shift);
+            }
         }
         _cardCut = cut;
     }
@@ -118,15 +123,22 @@ public sealed class GetInGameDialog : Dialog
         normalLevel?.Show(i, !challenge);
 
         foreach (var badge in winningBuffs)
+        {
             badge?.SetActive(false);
+        }
 
         if (description != null)
+        {
             Ui.SetPictureText(description, LanguageKey.GETINGAME_DESCRIPTION, 30, Rgba.White, 380);
+        }
 
         if (LevelInfo.IsHard(i))
         {
             if (passRateText != null)
+            {
                 LevelInfo.SetText(passRateText, LanguageKey.GETINGAME_PASS, fontSize, LevelInfo.PassRate(i) + "%");
+            }
+
             if (hardText != null)
             {
                 LevelInfo.SetText(hardText, LanguageKey.GETINGAME_HARD, fontSize);
@@ -144,7 +156,9 @@ public sealed class GetInGameDialog : Dialog
         bool hasRecord = best > 0;
         recordTag?.SetActive(hasRecord);
         if (hasRecord && recordText != null)
+        {
             recordText.Value = LanguageHelper.FormatNumber(best);
+        }
         // Caption first in reading order: on the right in Arabic.
         bool rtl = LanguageHelper.IsRightToLeft;
         Ui.PlaceX(_recordCaption, RECORD_CAPTION_X, rtl);
@@ -155,7 +169,9 @@ public sealed class GetInGameDialog : Dialog
             var place = startBtnPos[hasRecord ? 0 : 1];
             place.AddChild(startBtn);
             if (startBtn.Rect != null)
+            {
                 startBtn.Rect.AnchoredPosition = Vector2.Zero;
+            }
         }
 
         int earned = helper.GetLevelStarsNum(i);
@@ -174,7 +190,10 @@ public sealed class GetInGameDialog : Dialog
     public override void OnClick(Node go)
     {
         if (!CanClick() || _starting)
+        {
             return;
+        }
+
         switch (go.Name)
         {
             case "Start":

@@ -12,6 +12,8 @@ public sealed class GetInGameLevelLayout : Component
     {
         Node.SetActive(state);
         if (state && levelText != null)
+        {
             levelText.Value = Captions.LevelTitle(levelIndex % 10000 + 1);
+        }
     }
 }

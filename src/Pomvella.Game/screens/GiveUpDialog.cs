@@ -55,9 +55,15 @@ public abstract class GiveUpDialog : Dialog
         levelOrder = PrefsHelper.Instance.GetCurrentLevelId();
         currentLevel = LevelInfo.NumberOf(levelOrder);
         if (dialogTitle != null)
+        {
             Ui.SetPictureText(dialogTitle, TitleKey, 34, Rgba.White, 320);
+        }
+
         if (description != null)
+        {
             LevelInfo.SetText(description, DescriptionKey, fontSize);
+        }
+
         RefreshCaptions();
         bool challenge = GameDataManager.challengeLevel;
         if (hpDescription != null)
@@ -72,7 +78,10 @@ public abstract class GiveUpDialog : Dialog
         button = go;
         base.OnClick(go);
         if (!CanClick())
+        {
             return;
+        }
+
         if (go.Name == "Exit")
         {
             Dismiss();
@@ -87,13 +96,18 @@ public abstract class GiveUpDialog : Dialog
     protected virtual void Act(Node? clicked)
     {
         if (clicked?.Name == "Restart")
+        {
             RestartLevel();
+        }
     }
 
     protected void RestartLevel()
     {
         if (!LevelRestart.CanStartOrOfferLives())
+        {
             return;
+        }
+
         Dismiss();
         LevelRestart.CountGiveUp(levelOrder);
         int order = levelOrder;

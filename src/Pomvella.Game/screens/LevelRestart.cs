@@ -22,7 +22,10 @@ public static class LevelRestart
     {
         var layer = LayerManager.sInstance?.GetLayer(LayerDef.LAYER_GAME) as GameLayer;
         if (layer?.mGameView is { } view && view.Node is { IsDestroyed: false })
+        {
             return view;
+        }
+
         return GameHost.Current?.Root.GetComponentInChildren<GameView>();
     }
 
@@ -62,7 +65,10 @@ public static class LevelRestart
     public static bool CanStartOrOfferLives()
     {
         if (ChallengeLevelHelper.CheckChallengeHP())
+        {
             return true;
+        }
+
         HPBuyEnterType = 1;
         ScreenStack.PushIfExists(LayerDef.LAYER_HPBUYDIALOG);
         return false;
@@ -72,7 +78,10 @@ public static class LevelRestart
     public static void CountGiveUp(int levelOrder)
     {
         if (levelOrder > 9999)
+        {
             return;
+        }
+
         LevelDifficultyHelper.UpdateFailedCount();
         Features.WinningStreakHelper.ClearWinningLevel();
     }

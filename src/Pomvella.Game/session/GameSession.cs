@@ -34,7 +34,10 @@ public sealed class GameSession : IDisposable
         {
             var host = GameHost.Current;
             if (host != null)
+            {
                 return Of(host);
+            }
+
             return Ambient.Value ??= new GameSession();
         }
     }
@@ -44,7 +47,10 @@ public sealed class GameSession : IDisposable
     {
         var found = host.Services.Find<GameSession>();
         if (found != null)
+        {
             return found;
+        }
+
         var session = Ambient.Value is { _host: null } ambient ? ambient : new GameSession();
         session.AttachTo(host);
         return session;
@@ -92,9 +98,15 @@ public sealed class GameSession : IDisposable
         get
         {
             if (_random != null)
+            {
                 return _random;
+            }
+
             if (_host != null)
+            {
                 return _random = new GameRandomSource(_host.Random);
+            }
+
             return _random = new SystemRandomSource();
         }
         set => _random = value;
@@ -110,7 +122,10 @@ public sealed class GameSession : IDisposable
     public T Get<T>() where T : class, new()
     {
         if (_states.TryGetValue(typeof(T), out var found))
+        {
             return (T)found;
+        }
+
         var made = new T();
         _states[typeof(T)] = made;
         return made;
@@ -127,7 +142,9 @@ public sealed class GameSession : IDisposable
         foreach (var state in _states.Values.ToArray())
         {
             if (state is IDisposable d)
+            {
                 Faults.Guard(d.Dispose, $"{state.GetType().Name}.Dispose");
+            }
         }
         _states.Clear();
     }
@@ -139,7 +156,10 @@ public sealed class GameSession : IDisposable
         public void Dispose()
         {
             if (_done)
+            {
                 return;
+            }
+
             _done = true;
             Ambient.Value = outer;
         }

@@ -61,9 +61,13 @@ public sealed class LogAnalytics : IAnalytics
     public void Event(string name, IReadOnlyDictionary<string, string>? parameters = null)
     {
         if (parameters == null || parameters.Count == 0)
+        {
             Pomvella.Engine.Log.Info($"analytics: {name}");
+        }
         else
+        {
             Pomvella.Engine.Log.Info($"analytics: {name} {string.Join(", ", parameters.Select(p => p.Key + "=" + p.Value))}");
+        }
     }
 }
 

@@ -16,7 +16,10 @@ public sealed class SystemRandomSource : IRandomSource
         // Both ends included: scale an integer draw over [0, int.MaxValue - 1].
         double t = _random.Next() / (double)(int.MaxValue - 1);
         if (t > 1)
+        {
             t = 1;
+        }
+
         return (float)(min + (max - min) * t);
     }
 

@@ -24,7 +24,10 @@ public sealed class BGController : Component
     public override void LateUpdate(float dt)
     {
         if (m_pThisRect == null)
+        {
             return;
+        }
+
         float x = (tilt ?? PointerTilt)();
         m_pThisRect.AnchoredPosition = new System.Numerics.Vector2(x * FVALUE_BG, 0);
     }
@@ -34,7 +37,10 @@ public sealed class BGController : Component
         var input = Host.Input;
         float half = Host.Design.Size.X * 0.5f;
         if (half <= 0)
+        {
             return 0;
+        }
+
         return Math.Clamp((input.PointerPosition.X - half) / half, -1f, 1f) * POINTER_TILT;
     }
 }

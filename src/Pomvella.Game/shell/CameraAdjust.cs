@@ -24,6 +24,8 @@ public sealed class CameraAdjust : Component
         float size = FixSize(design.X, design.Y);
         Log.Info("fixSize:" + size);
         if (size > DEFAULT_SIZE)
+        {
             OrthographicSize = size;
+        }
     }
 }

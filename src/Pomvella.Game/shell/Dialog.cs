@@ -35,7 +35,10 @@ public abstract class Dialog : LayerMain
     public override void OnClick(Node go)
     {
         if (!CanClick())
+        {
             return;
+        }
+
         (m_GameMain ?? GameMain.Instance)?.PlaySound("button");
         listener?.Invoke(this, go);
     }
@@ -45,7 +48,9 @@ public abstract class Dialog : LayerMain
     {
         var manager = Manager;
         if (manager != null && manager.CanClick(this))
+        {
             manager.PopLayer();
+        }
     }
 
     /// <summary>

@@ -30,10 +30,16 @@ public partial class GameMain
     public void PlaySound(string name)
     {
         if (Prefs.Instance.GetBool(PrefsKeyDef.SOUND_MUTE, false))
+        {
             return;
+        }
+
         var clip = Host.Assets.LoadClip(AUDIO_DIR + name);
         if (clip == null)
+        {
             return;
+        }
+
         var channels = SessionShell.soundAudioSources;
         AudioSource? channel = null;
         foreach (var source in channels)
@@ -60,12 +66,21 @@ public partial class GameMain
     {
         var channel = m_BgmAudioSource;
         if (channel == null || channel.Node == null)
+        {
             return;
+        }
+
         var clip = GameHost.Current?.Assets.LoadClip(AUDIO_DIR + name);
         if (clip == null)
+        {
             return;
+        }
+
         if (channel.Clip == clip && channel.IsPlaying)
+        {
             return;
+        }
+
         channel.Stop();
         channel.Clip = clip;
         channel.Loop = true;
@@ -75,6 +90,8 @@ public partial class GameMain
     public static void ChangeSound(bool state)
     {
         foreach (var source in m_SoundAudioSource)
+        {
             source.Mute = state;
+        }
     }
 }

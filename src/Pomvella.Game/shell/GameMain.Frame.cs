@@ -48,7 +48,9 @@ public partial class GameMain
             return;
         }
         if (dialog.CanShow())
+        {
             dialog.Show();
+        }
     }
 
     private FocusMessageSource? _focus;
@@ -60,7 +62,9 @@ public partial class GameMain
         _focus ??= new FocusMessageSource(() => host.Platform.IsFocused,
             () => new DateTimeOffset(host.Clock.Now).ToUnixTimeMilliseconds());
         if (_focus.Poll() is { } message)
+        {
             HandleAppMessage(message);
+        }
     }
 
     private void PumpHostMessages()
@@ -68,19 +72,28 @@ public partial class GameMain
         var messages = GameSession.Of(Node).Get<ShellState>().hostMessages;
         int dropped = messages.TakeDroppedCount();
         if (dropped > 0)
+        {
             Log.Warning($"Dropped {dropped} host messages: the host sent more than {HostMessageQueue.MaxPending} at once");
+        }
         // A handful per frame keeps a burst from stalling one frame.
         for (int i = 0; i < 16 && messages.TryDequeue(out var line); i++)
+        {
             HandleAppMessage(line);
+        }
     }
 
     private void ShowStartupProblem()
     {
         var problem = Prefs.StartupProblem;
         if (problem == null)
+        {
             return;
+        }
+
         Log.Warning("Progress store: " + problem);
         if (GameSession.Of(Node).Get<ShellState>().startupProblemNotice.Show(problem))
+        {
             Prefs.AcknowledgeStartupProblem();
+        }
     }
 }

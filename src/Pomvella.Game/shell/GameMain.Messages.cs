@@ -49,7 +49,10 @@ public partial class GameMain
     public void HandleGoldenFinger(int arg1, int arg2, string? extra)
     {
         if (extra == null || !extra.StartsWith(DeleteKeyCommand, StringComparison.Ordinal))
+        {
             return;
+        }
+
         var key = extra[DeleteKeyCommand.Length..];
         Log.Info($"Debug command: delete key \"{key}\"");
         Prefs.Instance.RemoveKey(key);
@@ -63,14 +66,20 @@ public partial class GameMain
     public static float PauseDuration(long pauseTime, long resumeTime)
     {
         if (pauseTime >= 1 && pauseTime < resumeTime)
+        {
             return (resumeTime - pauseTime) / 1000;
+        }
+
         return 0;
     }
 
     private static string Shorten(string? text)
     {
         if (text == null)
+        {
             return "(null)";
+        }
+
         return text.Length <= 200 ? text : text[..200] + "...";
     }
 }

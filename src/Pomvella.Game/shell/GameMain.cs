@@ -54,14 +54,20 @@ public partial class GameMain : LayerManager
     {
         Invoke(ObtainStartAction, 0.25f);
         if (m_TestBannerLayout)
+        {
             OnBannerShow(156);
+        }
+
         ShowStartupProblem();
     }
 
     public override void Update(float dt)
     {
         if (Host.Input.BackPressed)
+        {
             OnBackKey();
+        }
+
         PollWindowFocus();
         PumpHostMessages();
     }
@@ -70,9 +76,14 @@ public partial class GameMain : LayerManager
     {
         var shell = GameSession.Of(Node).Get<ShellState>();
         if (shell.gameMain == this)
+        {
             shell.gameMain = null;
+        }
+
         if (shell.layerManager == this)
+        {
             shell.layerManager = null;
+        }
     }
 
     private void ObtainStartAction()
@@ -92,7 +103,9 @@ public partial class GameMain : LayerManager
     public void ShowCrack()
     {
         if (++_crackTaps == CRACK_TAPS)
+        {
             ShowCanvasCrack();
+        }
     }
 
     /// <summary>Every named button of the home screen starts the count again.</summary>

@@ -30,9 +30,14 @@ public static class LayerButtons
     private static void Wire(LayerMain layer, Node node)
     {
         if (IsButtonTag(node.Tag))
+        {
             WireOne(layer, node);
+        }
+
         foreach (var child in node.Children.ToArray())
+        {
             Wire(layer, child);
+        }
     }
 
     /// <summary>Makes one node a button of the layer (for buttons added after the layer was built).</summary>
@@ -52,7 +57,10 @@ public static class LayerButtons
             return;
         }
         if (UIAnimationManager.IsAnimatingClick(node))
+        {
             return;
+        }
+
         var desc = AnimationFiles.Load(clickAnimation);
         if (desc == null)
         {

@@ -38,7 +38,10 @@ public abstract class LayerMain : Component
     public override void Awake()
     {
         if (_built)
+        {
             return;
+        }
+
         _built = true;
         BuildView(Node);
         LayerButtons.WireAll(this);
@@ -73,7 +76,10 @@ public abstract class LayerMain : Component
     public virtual bool OnBannerChange(int bannerHeight)
     {
         if (m_OffsetYOnBanner == 0)
+        {
             return false;
+        }
+
         var p = Node.LocalPosition;
         Node.LocalPosition = p with { Y = bannerHeight > 0 ? m_OffsetYOnBanner : 0 };
         return true;

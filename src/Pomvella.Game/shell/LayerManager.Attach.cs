@@ -17,9 +17,15 @@ public partial class LayerManager
     {
         var node = template.Instantiate(m_Container);
         if (node == null)
+        {
             return null;
+        }
+
         if (node.Name.EndsWith(CloneSuffix, StringComparison.Ordinal))
+        {
             node.Name = node.Name[..^CloneSuffix.Length];
+        }
+
         var layer = node.GetComponent<LayerMain>();
         if (layer == null)
         {

@@ -21,15 +21,27 @@ public partial class LayerManager
         mBannerHeight = bannerHeight;
         var layer = mCurrentLayer;
         if (layer == null || !layer.m_BannerLayoutEnable)
+        {
             return;
+        }
+
         if (layer.OnBannerChange(bannerHeight))
+        {
             return;
+        }
+
         var rect = layer.Node.Rect;
         if (rect == null)
+        {
             return;
+        }
+
         float bottom = rect.OffsetMin.Y;
         if (bottom == bannerHeight)
+        {
             return;
+        }
+
         if (bannerHeight != previous)
         {
             mBannerLayoutAnimation ??= new BannerLayoutAnimation();
@@ -100,7 +112,10 @@ public partial class LayerManager
         {
             bool alive = mLayer != null && !mLayer.Node.IsDestroyed;
             if (!alive)
+            {
                 _running = false;
+            }
+
             return alive;
         }
 
@@ -121,7 +136,10 @@ public partial class LayerManager
             }
             float value = mStart + (mEnd - mStart) * p;
             if (tr != null)
+            {
                 tr.OffsetMin = new Vector2(0, value);
+            }
+
             mLayer?.OnBannerChange((int)value);
             animationListener?.Invoke(this);
             if (finished)

@@ -19,18 +19,30 @@ public partial class LayerManager
         var prefs = Prefs.Instance;
         bool firstPlay = prefs.GetBool(PrefsKeyDef.FIRST_PLAY_GAME, true);
         if (!firstPlay)
+        {
             prefs.SetBool(PrefsKeyDef.DAILY_REWARD_START, true);
+        }
+
         if (firstPlay)
+        {
             prefs.SetBool(PrefsKeyDef.FIRST_PLAY_GAME, false);
+        }
 
         foreach (var layer in m_Layers)
+        {
             layer.Node.SetActive(false);
+        }
 
         string first;
         if (prefs.Store.HasKey(PrefsKeyDef.TEST_LEVEL))
+        {
             first = LayerDef.LAYER_GAME;
+        }
         else
+        {
             first = GameSession.Of(Node).Get<ShellState>().startLayerOverride ?? LayerDef.LAYER_HOME;
+        }
+
         PushLayer(first, true, null);
     }
 }

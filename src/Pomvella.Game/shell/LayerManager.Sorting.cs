@@ -21,9 +21,16 @@ public partial class LayerManager
     private static void ApplyDepth(Node node, int order)
     {
         foreach (var c in node.Components.ToArray())
+        {
             if (c is UIDepth depth)
+            {
                 depth.Apply(order);
+            }
+        }
+
         foreach (var child in node.Children)
+        {
             ApplyDepth(child, order);
+        }
     }
 }

@@ -15,25 +15,37 @@ public partial class LayerManager
     public LayerMain? PushLayer(string name, bool animate, Message? msg)
     {
         if ((name == LayerDef.LAYER_GAME || name == LayerDef.LAYER_MAP) && !LoadingOverlayExists())
+        {
             ShowLoadingLayer(2);
+        }
 
         if (mCurrentLayer != null && mCurrentLayer.Name == name)
         {
             if (msg != null)
+            {
                 DispatchMessage(name, msg);
+            }
+
             return mCurrentLayer;
         }
 
         if (name == LayerDef.LAYER_STOREDIALOG)
+        {
             return null;
+        }
 
         if (name == LayerDef.LAYER_MAP)
+        {
             GameSession.Of(Node).Get<PromoServices>().UpdatePrompt.Hide();
+        }
 
         if (mLayerAnimating)
         {
             if (mDeferredAddingLayerNames.Contains(name))
+            {
                 return null;
+            }
+
             mDeferredAddingLayerNames.Add(name);
             mDeferredAddingLayerAnimates.Add(animate);
             mDeferredAddingLayerMessages.Add(msg);
@@ -76,7 +88,9 @@ public partial class LayerManager
             {
                 OnEnterAnimationEnd();
                 if (normal != null && !layer.Node.IsDestroyed)
+                {
                     Transitions.Play(layer, normal, static () => { });
+                }
             });
         }
         else
@@ -85,7 +99,10 @@ public partial class LayerManager
         }
 
         if (msg != null)
+        {
             DispatchMessage(name, msg);
+        }
+
         return layer;
     }
 
@@ -112,7 +129,10 @@ public partial class LayerManager
             }
 
             if (current.IsOpaque())
+            {
                 SetLayerSortingOrder(current, 0);
+            }
+
             current.OnEnterAnimationEnd();
         }
 
@@ -145,7 +165,9 @@ public partial class LayerManager
     public LayerMain? PopLayer(bool animEnable)
     {
         if (mLayerAnimating || mLayerStack.Count == 0)
+        {
             return null;
+        }
 
         mLayerAnimating = true;
         var popped = mLayerStack[^1];
@@ -155,9 +177,14 @@ public partial class LayerManager
             var below = mLayerStack[^2];
             mCurrentLayer = below;
             if (popped.IsOpaque())
+            {
                 below.OnShow();
+            }
             else
+            {
                 below.OnTranslucentShow();
+            }
+
             SetBannerHeightInLocal(mBannerHeight);
             m_Container.AddChild(below.Node);
             below.Node.SetActive(true);
@@ -215,9 +242,14 @@ public partial class LayerManager
     public LayerMain? PopToLayer(string name)
     {
         if (mLayerAnimating)
+        {
             return null;
+        }
+
         if (mCurrentLayer != null && mCurrentLayer.Name == name)
+        {
             return mCurrentLayer;
+        }
 
         int index = -1;
         for (int i = 0; i < mLayerStack.Count - 1; i++)
@@ -229,12 +261,18 @@ public partial class LayerManager
             }
         }
         if (index < 0 && !IsLayerAttached(name))
+        {
             throw new InvalidOperationException("Can not find layer " + name);
+        }
 
         if (index >= 0)
+        {
             mLayerStack.RemoveAt(index);
+        }
         else
+        {
             index = mLayerStack.Count - 1;
+        }
 
         mLayerToRemoveBegin = index;
         mLayerToRemoveEnd = mLayerStack.Count;

@@ -60,8 +60,13 @@ public partial class LayerManager : Component
     public LayerMain? GetLayer(string name)
     {
         foreach (var layer in m_Layers)
+        {
             if (layer.Name == name)
+            {
                 return layer;
+            }
+        }
+
         return null;
     }
 
@@ -78,9 +83,15 @@ public partial class LayerManager : Component
     public bool CanClick(LayerMain layerMain)
     {
         if (mLayerAnimating)
+        {
             return false;
+        }
+
         if (layerMain == mCurrentLayer)
+        {
             return true;
+        }
+
         int n = mLayerStack.Count;
         return n >= 2 && mLayerStack[n - 2] == layerMain && !mLayerStack[n - 1].IsOpaque();
     }
@@ -88,22 +99,30 @@ public partial class LayerManager : Component
     public void DispatchMessage(string name, Message msg)
     {
         foreach (var layer in m_Layers.ToArray())
+        {
             if (layer.Name == name && layer.HandleMessage(msg))
+            {
                 return;
+            }
+        }
     }
 
     public void OnAppPause()
     {
         mIsAppPausing = true;
         foreach (var layer in m_Layers.ToArray())
+        {
             layer.OnAppPause();
+        }
     }
 
     public void OnAppResume(float pauseDuration)
     {
         mIsAppPausing = false;
         foreach (var layer in m_Layers.ToArray())
+        {
             layer.OnAppResume(pauseDuration);
+        }
     }
 
     /// <summary>Attaches a layer that already has its node (pre-placed layers): hidden, not on the stack.</summary>
@@ -111,7 +130,10 @@ public partial class LayerManager : Component
     {
         layer.m_GameMain ??= this as GameMain;
         if (layer.Node.Parent != m_Container)
+        {
             m_Container.AddChild(layer.Node);
+        }
+
         layer.Node.SetActive(false);
         m_Layers.Add(layer);
     }
@@ -120,11 +142,17 @@ public partial class LayerManager : Component
     public void DissmissDialogs()
     {
         if (mLayerStack.Count == 0 || !mLayerStack[^1].IsDialog())
+        {
             return;
+        }
+
         for (int i = mLayerStack.Count - 1; i >= 0 && mLayerStack[i].IsDialog(); i--)
         {
             if (mDisappearingLayers.Contains(mLayerStack[i]))
+            {
                 continue;
+            }
+
             mDisappearingLayers.Add(mLayerStack[i]);
             mDisappearingLayersAnimates.Add(false);
         }
@@ -146,7 +174,9 @@ public partial class LayerManager : Component
             return;
         }
         if (mCurrentLayer == mDisappearingLayers[0])
+        {
             PopLayer(mDisappearingLayersAnimates[0]);
+        }
     }
 
     private void RunNextDeferredPush()

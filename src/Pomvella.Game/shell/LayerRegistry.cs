@@ -80,21 +80,33 @@ public static class LayerRegistry
             if (!type.IsAbstract && typeof(Component).IsAssignableFrom(type) && type.GetCustomAttribute<SceneObjectAttribute>() != null)
             {
                 if (type.GetConstructor(Type.EmptyTypes) != null)
+                {
                     sceneObjects.Add(type);
+                }
                 else
+                {
                     Log.Error($"Scene object {type.Name} needs a constructor without parameters.");
+                }
             }
             if (type.IsAbstract || !typeof(LayerMain).IsAssignableFrom(type))
+            {
                 continue;
+            }
+
             if (type.GetConstructor(Type.EmptyTypes) == null)
             {
                 Log.Error($"Layer class {type.Name} needs a constructor without parameters.");
                 continue;
             }
             if (type.GetCustomAttribute<LayerAttribute>() is { } l)
+            {
                 layers.Add((l.Name, type));
+            }
+
             if (type.GetCustomAttribute<DialogTemplateAttribute>() is { } d)
+            {
                 dialogs.Add((d.Name, type));
+            }
         }
         layers.Sort((a, b) => string.CompareOrdinal(a.Item1, b.Item1));
         dialogs.Sort((a, b) => string.CompareOrdinal(a.Item1, b.Item1));
@@ -109,7 +121,10 @@ public static class LayerRegistry
         for (int i = list.Count - 1; i > 0; i--)
         {
             if (list[i].Name != list[i - 1].Name)
+            {
                 continue;
+            }
+
             Log.Error($"Two {kind} classes are named \"{list[i].Name}\": {list[i - 1].Type.Name} and {list[i].Type.Name}; {list[i].Type.Name} is left out.");
             list.RemoveAt(i);
         }

@@ -30,7 +30,10 @@ public sealed class LayerTransitions : ILayerTransitions
         void Finish()
         {
             if (done)
+            {
                 return;
+            }
+
             done = true;
             watchdog?.Kill();
             onEnd();
@@ -39,7 +42,10 @@ public sealed class LayerTransitions : ILayerTransitions
         watchdog = host.Tweens.DelayedCall(MaxSeconds, () =>
         {
             if (!done)
+            {
                 Log.Warning($"Animation \"{animation}\" on layer '{layer.Node.Name}' did not end in {MaxSeconds} s; going on without it.");
+            }
+
             Finish();
         });
 
@@ -56,7 +62,10 @@ public sealed class LayerTransitions : ILayerTransitions
     private static void EndWithoutAnimation(GameHost host, LayerMain layer, Action finish)
     {
         if (layer.Node.GetComponent<CanvasGroup>() is { } group)
+        {
             group.Alpha = 1f;
+        }
+
         host.Tweens.DelayedCall(0f, finish);
     }
 }

@@ -28,7 +28,10 @@ public sealed class Message
     public static Message Obtain(string msgString)
     {
         if (!TryObtain(msgString, out var msg, out var error))
+        {
             throw new FormatException(error);
+        }
+
         return msg;
     }
 

@@ -21,6 +21,8 @@ public static class ScreenStack
     public static void PushIfExists(string name, Message? msg = null)
     {
         if (Exists(name))
+        {
             Push(name, msg);
+        }
     }
 }

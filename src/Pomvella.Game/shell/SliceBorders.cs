@@ -21,7 +21,10 @@ public static class SliceBorders
     {
         var host = GameHost.Current;
         if (host == null)
+        {
             return Vector4.Zero;
+        }
+
         var borders = Loaded.GetValue(host.Assets, assets => Load(assets.LoadText(FILE)));
         return borders.TryGetValue(path, out var border) ? border : Vector4.Zero;
     }
@@ -31,7 +34,10 @@ public static class SliceBorders
     {
         var borders = new Dictionary<string, Vector4>(StringComparer.Ordinal);
         if (json == null)
+        {
             return borders;
+        }
+
         try
         {
             using var doc = JsonDocument.Parse(json);

@@ -38,8 +38,12 @@ public sealed class UIDepth : Component
             // Before any order was applied the sprites sit at their own orders, i.e. at layer order 0.
             int shift = layerOrder - Math.Max(rootOrder, 0);
             if (shift != 0)
+            {
                 foreach (var r in Node.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+                {
                     r.SortingOrder += shift;
+                }
+            }
         }
         rootOrder = layerOrder;
     }

@@ -59,7 +59,10 @@ public static class Ui
     {
         var art = Picture(path, () => null);
         if (art != null)
+        {
             art.Border = SliceBorders.Of(path);
+        }
+
         var image = AddImage(node, art ?? fallback(), raycast: raycast);
         image.Type = ImageType.Sliced;
         return image;
@@ -70,7 +73,10 @@ public static class Ui
         var image = node.AddComponent<Image>();
         image.Sprite = sprite;
         if (color != null)
+        {
             image.Color = color.Value;
+        }
+
         image.RaycastTarget = raycast;
         return image;
     }
@@ -129,7 +135,10 @@ public static class Ui
         image.Sprite = sprite;
         image.RaycastTarget = false;
         if (sliced)
+        {
             image.Type = ImageType.Sliced;
+        }
+
         return image;
     }
 
@@ -215,7 +224,10 @@ public static class Ui
     {
         var text = button?.Find("Caption")?.GetComponent<Text>();
         if (text == null || button!.Rect == null)
+        {
             return;
+        }
+
         text.FontPath = LanguageHelper.BOLD_FONT;
         text.Value = word;
         text.FontSize = fontSize;
@@ -227,7 +239,9 @@ public static class Ui
     {
         text.Wrap = false;
         while (text.FontSize > 12 && text.PreferredWidth > maxWidth)
+        {
             text.FontSize -= 2;
+        }
     }
 
     /// <summary>A pill button in the interface colour nearest to <paramref name="color"/>.</summary>
@@ -260,7 +274,10 @@ public static class Ui
     {
         var art = UiArt.TryLoad(COMMON + "btn_close");
         if (art == null)
+        {
             return RoundButton(parent, name, position, diameter, "icon_close", "x", Tone.Red, 32);
+        }
+
         var node = Element(parent, name, position, new Vector2(diameter, diameter));
         node.Tag = LayerButtons.TAG_BUTTON;
         node.AddComponent<Image>().Sprite = art;
@@ -294,13 +311,19 @@ public static class Ui
             image.Sprite = sprite;
             var size = new Vector2(sprite.Width, sprite.Height);
             if (size.X > maxWidth)
+            {
                 size *= maxWidth / size.X;
+            }
+
             node.Rect!.SetSize(size);
             label?.Node.SetActive(false);
             return;
         }
         if (image != null)
+        {
             image.Enabled = false;
+        }
+
         label ??= Label(node, "Caption", Vector2.Zero, new Vector2(maxWidth, fallbackSize * 1.6f), "", fallbackSize, fallbackColor, bold: true);
         label.Node.SetActive(true);
         label.Value = Captions.Of(key);
@@ -310,7 +333,10 @@ public static class Ui
     public static void AdoptCoinCounter(Component? coin, Node screen)
     {
         if (coin == null || coin.Node.IsDestroyed || coin.Node.Parent == screen)
+        {
             return;
+        }
+
         var position = coin.Node.LocalPosition;
         screen.AddChild(coin.Node);
         coin.Node.LocalPosition = position;
@@ -393,7 +419,10 @@ public static class Ui
     {
         var first = slots.Find("Star0");
         if (first?.Rect == null)
+        {
             return;
+        }
+
         float spacing = MathF.Abs(first.Rect.AnchoredPosition.X);
         PlaceX(first, -spacing, rightToLeft);
         PlaceX(slots.Find("Star2"), spacing, rightToLeft);
@@ -403,7 +432,10 @@ public static class Ui
     public static void PlaceX(Node? node, float leftToRightX, bool rightToLeft)
     {
         if (node?.Rect == null)
+        {
             return;
+        }
+
         var p = node.Rect.AnchoredPosition;
         node.Rect.AnchoredPosition = new Vector2(rightToLeft ? -leftToRightX : leftToRightX, p.Y);
     }

@@ -36,7 +36,10 @@ public static class UiArt
             return c.WithAlpha(Coverage(d));
         });
         if (sprite != null)
+        {
             sprite.Border = new Vector4(radius + 2, radius + 2, radius + 2, radius + 2);
+        }
+
         return sprite;
     }
 
@@ -69,10 +72,16 @@ public static class UiArt
             float dx = x + 0.5f - r, dy = y + 0.5f - r;
             float d = MathF.Sqrt(dx * dx + dy * dy);
             if (d > r)
+            {
                 return Rgba.Transparent;
+            }
+
             float alpha = Math.Clamp(r - d, 0, 1);
             if (d > r - 5)
+            {
                 return rim.WithAlpha(alpha);
+            }
+
             float hx = dx + r * 0.3f, hy = dy + r * 0.35f;
             float light = Math.Clamp(1.2f - MathF.Sqrt(hx * hx + hy * hy) / (r * 1.3f), 0.75f, 1.15f);
             return Scale(color, light);
@@ -121,10 +130,16 @@ public static class UiArt
     {
         var host = GameHost.Current;
         if (host == null)
+        {
             return null;
+        }
+
         var known = s_loaded.GetValue(host.Assets, _ => new ConcurrentDictionary<string, Sprite?>(StringComparer.Ordinal));
         if (known.TryGetValue(path, out var answer))
+        {
             return answer;
+        }
+
         Sprite? sprite = null;
         if (host.Assets.Exists(path))
         {
@@ -140,7 +155,10 @@ public static class UiArt
     {
         var sprite = TryLoad(path);
         if (sprite != null)
+        {
             sprite.Border = new Vector4(left, bottom, right, top);
+        }
+
         return sprite;
     }
 
@@ -187,7 +205,9 @@ public static class UiArt
             float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
             best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
             if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X)
+            {
                 inside = !inside;
+            }
         }
         return inside ? -best : best;
     }
@@ -196,10 +216,16 @@ public static class UiArt
     {
         var renderer = GameHost.Current?.Platform.Renderer;
         if (renderer == null)
+        {
             return null;
+        }
+
         var cache = s_cache.GetValue(renderer, _ => new ConcurrentDictionary<string, Sprite>(StringComparer.Ordinal));
         if (cache.TryGetValue(key, out var cached))
+        {
             return cached;
+        }
+
         var rgba = PixelPainter.Paint(w, h, pixel);
         // Two flows painting the same picture at once keep the first one made.
         return cache.GetOrAdd(key, _ => new Sprite(renderer.CreateTexture(rgba, w, h), key));

@@ -27,7 +27,10 @@ public sealed class BeamTipController : Component
             var state = State;
             var host = GameHost.Current ?? throw new InvalidOperationException("the power-reach markers need a running host");
             if (IsLive(state.beamTips, host))
+            {
                 return state.beamTips!;
+            }
+
             var node = new Node("BeamTipController");
             host.Root.AddChild(node);
             host.Scenes.KeepOnLoad(node);
@@ -49,7 +52,9 @@ public sealed class BeamTipController : Component
             foreach (var r in renderObjs)
             {
                 if (r.ActiveSelf)
+                {
                     r.SetActive(false);
+                }
             }
 
             return;
@@ -59,7 +64,10 @@ public sealed class BeamTipController : Component
         {
             var marker = Templates.Instantiate(path, Node);
             if (marker == null)
+            {
                 break;
+            }
+
             renderObjs.Add(marker);
         }
         for (int i = 0; i < renderObjs.Count; i++)
@@ -69,7 +77,9 @@ public sealed class BeamTipController : Component
             {
                 marker.Position = bubbles[i].Node.Position;
                 if (!marker.ActiveSelf)
+                {
                     marker.SetActive(true);
+                }
             }
             else if (marker.ActiveSelf)
             {

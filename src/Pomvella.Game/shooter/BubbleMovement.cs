@@ -47,9 +47,14 @@ public sealed class BubbleMovement : Component
     {
         _path.Clear();
         if (bubble.superPower == Bubble.SuperPower.Beam)
+        {
             PredictBeamPath(velocity);
+        }
         else
+        {
             ShotCaster.PredictNormalPath(Physics, Position, velocity, Radius, _path);
+        }
+
         return _path.ToArray();
     }
 
@@ -81,7 +86,10 @@ public sealed class BubbleMovement : Component
             return;
         }
         if (bubble.superPower == Bubble.SuperPower.None)
+        {
             AddTrail();
+        }
+
         Invoke(() => bubble.SetSortingOrder(GameView.BUBBLE_SORTING_ORDER), 0.1f);
         Sfx.Play("shoot");
         _segments = 0;
@@ -114,9 +122,13 @@ public sealed class BubbleMovement : Component
         }
         IsFlying = false;
         if (step.HasHit && step.Hit!.Value.Node.Name == ShotCaster.BOTTOM_BORDER)
+        {
             bubble.BubbleEndBottom();
+        }
         else
+        {
             bubble.BubbleStopped(direction * SHOOTING_VELOCITY);
+        }
     }
 
     private void MoveNormalSegmentSecond(Vector2 direction)
@@ -130,17 +142,28 @@ public sealed class BubbleMovement : Component
     public void AddTrail()
     {
         if (ComponentSession.Of(this).FastMode || _trail != null)
+        {
             return;
+        }
+
         _trail = Effects.Instantiate("Effects/NewBubble/BubbleTrail", Node);
         if (_trail == null)
+        {
             return;
+        }
+
         var model = bubble.bubbleModel;
         if (model != null)
         {
             foreach (var c in model.colors)
+            {
                 _trail.Find(c + "Trail")?.SetActive(true);
+            }
+
             if (model.specialEffectTypes.Length > 0 && model.specialEffectTypes[0] == BubbleModel.SpecialEffectType.Fire)
+            {
                 _trail.Find("Fire")?.SetActive(true);
+            }
         }
     }
 
@@ -148,7 +171,9 @@ public sealed class BubbleMovement : Component
     public void StopTrail()
     {
         if (_trail != null)
+        {
             TrailFx.Stop(_trail);
+        }
     }
 
     public void DestroyTrail()
@@ -156,7 +181,9 @@ public sealed class BubbleMovement : Component
         var trail = _trail;
         _trail = null;
         if (trail != null && !trail.IsDestroyed)
+        {
             trail.Destroy(0.2f);
+        }
     }
 
     // ---------------------------------------------------------------- fire bubbles
@@ -173,7 +200,10 @@ public sealed class BubbleMovement : Component
     {
         var view = bubble.gameView;
         if (view == null)
+        {
             return;
+        }
+
         var cell = view.LocateBubble(target.Node.Position);
         view.SetBubbleAtCell(cell.row, cell.col, bubble, true);
         bubble.SetSortingOrder(GameView.BUBBLE_SORTING_ORDER);
@@ -181,6 +211,8 @@ public sealed class BubbleMovement : Component
         bubble.GetObstacle<Obstacles.FireObstacle>()?.ShowMoveEndEffect(GameView.BUBBLE_SORTING_ORDER);
         DestroyTrail();
         if (!target.Node.IsDestroyed)
+        {
             target.Node.Destroy();
+        }
     }
 }

@@ -20,7 +20,9 @@ public static class BubbleTemplates
     public static void EnsureRegistered()
     {
         if (!s_registered)
+        {
             Register();
+        }
     }
 
     /// <summary>
@@ -67,7 +69,10 @@ public static class BubbleTemplates
         var node = new Node(name);
         ShooterLook.AddSprite(node, picture, size > 0 ? size : BallSize, order);
         if (withColor)
+        {
             node.AddComponent<ColorBubble>();
+        }
+
         return node;
     }
 
@@ -176,7 +181,10 @@ public static class BubbleTemplates
             var body = new Node("Body");
             node.AddChild(body);
             for (int i = 0; i < 7; i++)
+            {
                 body.AddChild(new Node("Part" + i));
+            }
+
             o.iceEffect = StripChild(body, "IceEffect", OBSTACLES + "icering_glint", BallSize * 1.15f, true, loop: true);
             o.render = ShooterLook.SpriteChild(node, "Render", OBSTACLES + "icering", BallSize * 1.15f, 3, active: false);
             return node;

@@ -21,13 +21,18 @@ public sealed class BuyNormalBubbleTip : Component
     public override void OnDestroy()
     {
         if (Slot.buyTip == this)
+        {
             Slot.buyTip = null;
+        }
     }
 
     public void ShowBuyButton()
     {
         if (!needShowBtn)
+        {
             return;
+        }
+
         needShowBtn = false;
         buyBtn?.SetActive(true);
     }
@@ -36,7 +41,9 @@ public sealed class BuyNormalBubbleTip : Component
     {
         buyBtn?.SetActive(false);
         if (reset)
+        {
             needShowBtn = true;
+        }
     }
 
     public void ResetParam() => needShowBtn = true;

@@ -49,7 +49,9 @@ public partial class Emitter
         {
             UpdateFingerGuide(dt);
             if (!_isPressing && !_isReleased)
+            {
                 return;
+            }
         }
 
         if (_isPressing || _isReleased)
@@ -66,12 +68,17 @@ public partial class Emitter
             _isPressing = false;
             // The hint lets touches through without control; a shot still needs it.
             if (Aim(direction) && _lastPath.Length >= 2 && IsReadyToShoot)
+            {
                 FireAlongPath();
+            }
+
             return;
         }
 
         if (!hintDue)
+        {
             HideTipLine();
+        }
     }
 
     private void ReadTouch()
@@ -91,7 +98,10 @@ public partial class Emitter
                     break;
                 case TouchPhase.Ended:
                     if (_isPressing)
+                    {
                         _isReleased = true;
+                    }
+
                     break;
             }
             if ((_isPressing || _isReleased) && input.IsPointerOverUI(_screenPosition))
@@ -123,7 +133,10 @@ public partial class Emitter
         }
         var loaded = firstBubble;
         if (loaded == null)
+        {
             return false;
+        }
+
         _lastPath = loaded.Movement.PredictPath(direction);
         UpdateLineNewRenderer(_lastPath, false, direction);
         return true;
@@ -142,9 +155,15 @@ public partial class Emitter
     private bool FireAt(Vector2 direction)
     {
         if (!IsReadyToShoot)
+        {
             return false;
+        }
+
         if (!Aim(direction) || _lastPath.Length < 2)
+        {
             return false;
+        }
+
         FireAlongPath();
         return true;
     }
@@ -162,12 +181,21 @@ public partial class Emitter
     public bool CheckAngleThreshold(Vector2 direction)
     {
         if (direction.LengthSquared() < 1e-12f)
+        {
             return false;
+        }
+
         float z = MathF.Atan2(-direction.X, direction.Y) * 180f / MathF.PI;
         if (z < 0)
+        {
             z += 360f;
+        }
+
         if (z > 180f)
+        {
             z -= 360f;
+        }
+
         return MathF.Abs(z) < angle;
     }
 
@@ -183,7 +211,9 @@ public partial class Emitter
         if (direction.LengthSquared() > 0)
         {
             if (pObjGun != null)
+            {
                 pObjGun.LocalRotation = MathF.Atan2(-direction.X, direction.Y) * 180f / MathF.PI;
+            }
         }
         else
         {
@@ -192,7 +222,9 @@ public partial class Emitter
 
         var loaded = firstBubble;
         if (_bubbleList.Count > 0 && loaded != null)
+        {
             ShowPreview(loaded, points[^1], direction);
+        }
 
         ShowPointInTipLine(points, loaded?.superPower == Bubble.SuperPower.Beam);
         tipLine.SetActive(true);
@@ -233,9 +265,15 @@ public partial class Emitter
     private void ShowRange(int spriteIndex, Cell cell)
     {
         if (bombRange == null)
+        {
             return;
+        }
+
         if (spriteIndex < rangeSprites.Length)
+        {
             ShooterLook.SetSprite(bombRange, rangeSprites[spriteIndex]);
+        }
+
         var centre = _gameView.GetCellCenterWorldPosition(cell.row, cell.col);
         bombRange.Position = centre;
         // The marker is sized to the area it covers: one ring per grade step.
@@ -287,16 +325,23 @@ public partial class Emitter
             }
         }
         for (; i < tipLinePoints.Length; i++)
+        {
             tipLinePoints[i].Show(-1, position, isBeam);
+        }
     }
 
     private void StartGunTurnBack(bool bIsShoot)
     {
         if (m_bIsRotating || pObjGun == null)
+        {
             return;
+        }
+
         float z = ((pObjGun.LocalRotation % 360f) + 360f) % 360f;
         if (z > 1f)
+        {
             StartSequence(IEDefaultGun(bIsShoot));
+        }
     }
 
     private IEnumerator IEDefaultGun(bool bIsShoot)
@@ -305,9 +350,15 @@ public partial class Emitter
         elapsedTime = 0;
         float start = ((pObjGun!.LocalRotation % 360f) + 360f) % 360f;
         if (start > 180f)
+        {
             start -= 360f;
+        }
+
         if (bIsShoot)
+        {
             yield return new WaitForSeconds(0.5f);
+        }
+
         while (elapsedTime < waitTime)
         {
             pObjGun.LocalRotation = start + (0 - start) * (elapsedTime / waitTime);
@@ -322,7 +373,10 @@ public partial class Emitter
     {
         // The bow draws back while the line shows and springs back when it goes.
         if (ComponentSession.Of(this).FastMode)
+        {
             return;
+        }
+
         bowNode?.GetComponent<FrameAnim>()?.Play(GameViewBuilder.LAUNCHER_FOLDER + "bow_" + state);
     }
 }

@@ -34,7 +34,10 @@ public partial class Emitter
         var prefs = Prefs.Instance;
         int current = PrefsHelper.Instance?.GetCurrentLevelId() ?? -1;
         if (!prefs.GetBool(key, true) || current != levelIndex)
+        {
             return false;
+        }
+
         prefs.SetBool(key, false);
         return true;
     }
@@ -51,7 +54,10 @@ public partial class Emitter
     public void ShowFingerGuide()
     {
         if (needShowFingerGuide)
+        {
             return;
+        }
+
         needShowFingerGuide = CheckGuideState("NeedFingerGuide", 0);
         if (needShowFingerGuide && guideFinger != null)
         {
@@ -63,7 +69,10 @@ public partial class Emitter
     public void ShowSwitchGuide()
     {
         if (switchGuideObj == null)
+        {
             return;
+        }
+
         if (needShowSwitchGuide)
         {
             ShowGuide(switchGuideObj, switchGuideText, LanguageKey.TEACH_SWITCH, switchGuideSize);
@@ -102,12 +111,17 @@ public partial class Emitter
     private static void ShowGuide(Node? obj, Text? text, string key, int size)
     {
         if (obj == null)
+        {
             return;
+        }
+
         if (text != null)
         {
             text.Value = LanguageHelper.GetLanguageText(key);
             if (size > 0)
+            {
                 text.FontSize = size * GUIDE_FONT_SCALE;
+            }
         }
         obj.SetActive(true);
     }
@@ -115,7 +129,10 @@ public partial class Emitter
     private void CancelFingerGuide()
     {
         if (!needShowFingerGuide)
+        {
             return;
+        }
+
         needShowFingerGuide = false;
         guideFinger?.Node.SetActive(false);
     }
@@ -138,7 +155,10 @@ public partial class Emitter
         finger.Node.SetActive(true);
         var loaded = firstBubble;
         if (loaded == null)
+        {
             return;
+        }
+
         var direction = finger.Node.Position - _firstContainer.Position;
         var path = loaded.Movement.PredictPath(direction);
         UpdateLineNewRenderer(path, false, direction);
@@ -150,6 +170,8 @@ public partial class Emitter
         switchGuideObj?.SetActive(false);
         SwapBubble();
         if (switchGuideObj != null)
+        {
             ShooterLook.SetCanvasOrder(switchGuideObj, -5);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
@@ -68,7 +69,9 @@ public partial class Emitter
         {
             GameScoreManager.Instance?.ShowCurrentScore(MathHelper.GetScoreByHit(hitBubbleCount), false);
             if (power != Bubble.SuperPower.Beam)
+            {
                 UpdateBeamEnergy(1, false);
+            }
         }
         else if (beamBubbleCount < BEAM_METER_FULL)
         {
@@ -93,7 +96,10 @@ public partial class Emitter
         else
         {
             if (before < BOMB_METER_FULL)
+            {
                 Sfx.Play("energy");
+            }
+
             dropBubbleCount = BOMB_METER_FULL;
             bombFullEffect?.SetActive(true);
             bombPlus?.SetActive(false);
@@ -119,7 +125,10 @@ public partial class Emitter
         else
         {
             if (before <= BEAM_METER_FULL - 1)
+            {
                 Sfx.Play("energy");
+            }
+
             beamBubbleCount = BEAM_METER_FULL;
             beamFullEffect?.SetActive(true);
             beamPlus?.SetActive(false);
@@ -127,31 +136,47 @@ public partial class Emitter
         }
         MoveMeter(energyBeamImg, beamBubbleCount / (float)BEAM_METER_FULL);
         if (beamBubbleCount > 1)
+        {
             SetSpriteCombo(beamBubbleCount);
+        }
         else
+        {
             objCombo?.SetActive(false);
+        }
     }
 
     /// <summary>Combo values 2 to 7 show their badge; other values change nothing.</summary>
     private void SetSpriteCombo(int combo)
     {
         if (combo is < 2 or > 7 || objCombo == null)
+        {
             return;
+        }
+
         objCombo.SetActive(true);
         if (comboText != null)
+        {
             comboText.Value = "x" + combo;
+        }
     }
 
     /// <summary>The fill bar rises with the meter: local y = rate × 135 − 152 (design pixels of the button art).</summary>
     private void MoveMeter(Node? fill, float rate)
     {
         if (fill == null)
+        {
             return;
+        }
+
         var target = new Vector2(fill.LocalPosition.X, rate * 135f - 152f);
         if (ComponentSession.Of(this).FastMode)
+        {
             fill.LocalPosition = target;
+        }
         else
+        {
             Motion.MoveLocalInTime(fill, target, 0.3f);
+        }
     }
 
     private void UpdateBombText() => UpdatePowerText(bombCount, bombCountText, bombCountBadge, bombPlus, bombIcon, bombIconImg);
@@ -163,7 +188,10 @@ public partial class Emitter
         if (stock > 0)
         {
             if (text != null)
-                text.Value = stock.ToString();
+            {
+                text.Value = stock.ToString(CultureInfo.InvariantCulture);
+            }
+
             badge?.SetActive(true);
             plus?.SetActive(false);
             SetIcon(icon, sprites, 1);
@@ -179,7 +207,9 @@ public partial class Emitter
     private static void SetIcon(Node? icon, string[] sprites, int index)
     {
         if (icon != null && index < sprites.Length)
+        {
             ShooterLook.SetImage(icon, sprites[index]);
+        }
     }
 
     public void OnClickBomb() => OnClickPower(Bubble.SuperPower.Bomb);
@@ -194,7 +224,10 @@ public partial class Emitter
         var other = power == Bubble.SuperPower.Bomb ? Bubble.SuperPower.Beam : Bubble.SuperPower.Bomb;
         var loaded = firstBubble;
         if (loaded == null || !canSwitchSpecial || isPlayAnim)
+        {
             return;
+        }
+
         Sfx.Play("item");
 
         if (loaded.superPower == power)
@@ -212,7 +245,10 @@ public partial class Emitter
         if (loaded.superPower == other)
         {
             if (!UsePower(power))
+            {
                 return;
+            }
+
             AddStock(other, 1);
             CancelButton(other)?.SetActive(false);
             StartChange(power, () => firstBubble?.ChangeRenderObject(power));
@@ -220,7 +256,10 @@ public partial class Emitter
         }
 
         if (!UsePower(power))
+        {
             return;
+        }
+
         StartChange(power, () => CreatePowerBubble(power));
     }
 
@@ -276,9 +315,14 @@ public partial class Emitter
         if (bomb ? dropBubbleCount >= BOMB_METER_FULL : beamBubbleCount > BEAM_METER_FULL - 1)
         {
             if (bomb)
+            {
                 UpdateBombEnergy(0, true);
+            }
             else
+            {
                 UpdateBeamEnergy(0, true);
+            }
+
             canSwitchSpecial = false;
             return true;
         }
@@ -295,9 +339,13 @@ public partial class Emitter
     private void AddStock(Bubble.SuperPower power, int delta)
     {
         if (power == Bubble.SuperPower.Bomb)
+        {
             BombCount += delta;
+        }
         else
+        {
             BeamCount += delta;
+        }
     }
 
     private Node? CancelButton(Bubble.SuperPower power) =>
@@ -307,15 +355,24 @@ public partial class Emitter
     public void SetSpecialBubbleCount(int type, int num, bool useNow)
     {
         if (type == 0)
+        {
             BombCount += num;
+        }
         else
+        {
             BeamCount += num;
+        }
+
         if (useNow)
         {
             if (type == 0)
+            {
                 OnClickBomb();
+            }
             else
+            {
                 OnClickBeam();
+            }
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Pomvella.Game.Board;
 using Pomvella.Game.Features;
@@ -17,7 +18,9 @@ public partial class Emitter
     {
         currentColorRange ??= [];
         if (removeFirst && _bubbleList.Count > 0)
+        {
             _bubbleList.RemoveAt(0);
+        }
 
         if (bubbleCount - _loadedBubbleCount > 0 && _bubbleList.Count <= 1)
         {
@@ -71,13 +74,22 @@ public partial class Emitter
     public void SwapBubble()
     {
         if (!_isControlGained || _bubbleList.Count < 2)
+        {
             return;
+        }
+
         var first = firstBubble;
         var second = secondBubble;
         if (first == null || second == null)
+        {
             return;
+        }
+
         if (first.superPower is Bubble.SuperPower.Bomb or Bubble.SuperPower.Beam)
+        {
             return;
+        }
+
         Sfx.Play("change");
         _bubbleList[0] = second;
         _bubbleList[1] = first;
@@ -115,7 +127,10 @@ public partial class Emitter
     {
         var bubble = firstBubble;
         if (bubble == null)
+        {
             return;
+        }
+
         var prefs = Prefs.Instance;
         if (!prefs.GetBool("level_firstshootflag", false))
         {
@@ -151,7 +166,10 @@ public partial class Emitter
     private void ClearFirstBubble(bool countShot)
     {
         if (_bubbleList.Count == 0)
+        {
             return;
+        }
+
         _bubbleList[0] = null;
         if (countShot)
         {
@@ -170,11 +188,11 @@ public partial class Emitter
         int order = PrefsHelper.Instance?.GetCurrentLevelId() ?? 0;
         try
         {
-            return (GameDataManager.OrderToLevel(order + 1) + 1).ToString();
+            return (GameDataManager.OrderToLevel(order + 1) + 1).ToString(CultureInfo.InvariantCulture);
         }
         catch (KeyNotFoundException)
         {
-            return (order + 1).ToString();
+            return (order + 1).ToString(CultureInfo.InvariantCulture);
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
@@ -78,7 +79,9 @@ public partial class Emitter : Component
         {
             _bubbleCount = value;
             if (bubbleCountText != null)
-                bubbleCountText.Value = value.ToString();
+            {
+                bubbleCountText.Value = value.ToString(CultureInfo.InvariantCulture);
+            }
         }
     }
 
@@ -134,7 +137,9 @@ public partial class Emitter : Component
         foreach (var b in _bubbleList)
         {
             if (b != null && !b.Node.IsDestroyed)
+            {
                 b.Node.Destroy();
+            }
         }
 
         _bubbleList.Clear();

@@ -33,7 +33,10 @@ public sealed class FingerMove : Component
     public override void Update(float dt)
     {
         if (pause)
+        {
             return;
+        }
+
         if (currentTime < moveTime)
         {
             Node.LocalPosition += speed;

@@ -33,7 +33,10 @@ public sealed class FlyController : Component
 
         var body = Node.GetComponent<RigidBody>();
         if (body != null)
+        {
             Node.RemoveComponent(body);
+        }
+
         mBubble.isDropping = false;
         wingsObstacle.PlayAnim(1);
         endCell = mGameView.GetRandomEndPos();

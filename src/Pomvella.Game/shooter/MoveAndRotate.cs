@@ -19,7 +19,10 @@ public sealed class MoveAndRotate : Component
     public override void Update(float dt)
     {
         if (_arrived)
+        {
             return;
+        }
+
         if (target.Node == null || target.Node.IsDestroyed)
         {
             Arrive();
@@ -29,7 +32,9 @@ public sealed class MoveAndRotate : Component
         var pos = Node.Position;
         var to = centre - pos;
         if (to.LengthSquared() > 1e-12f)
+        {
             pos += Vector2.Normalize(to) * moveSpeed * dt;
+        }
         // Turn around the hole's centre, clockwise.
         float rad = -degree * MathF.PI / 180f;
         var rel = pos - centre;
@@ -37,7 +42,9 @@ public sealed class MoveAndRotate : Component
         Node.Position = centre + rel;
         Node.LocalScale -= scale * dt;
         if (Vector2.Distance(Node.Position, centre) <= 0.05f || Node.LocalScale.X <= 0)
+        {
             Arrive();
+        }
     }
 
     private void Arrive()
@@ -48,13 +55,21 @@ public sealed class MoveAndRotate : Component
         if (bubble != null && view != null)
         {
             if (bubble.coinFlag)
+            {
                 view.CoinBubbleStart(bubble);
+            }
+
             int row = (int)colRow.Y, col = (int)colRow.X;
             if (row >= 0 && col >= 0 && view.GetBubbleAtCell(row, col) == bubble)
+            {
                 view.SetBubbleAtCell(row, col, null, false);
+            }
         }
         if (target.Node != null && !target.Node.IsDestroyed)
+        {
             target.BubbleArrive();
+        }
+
         Node.Destroy();
     }
 }

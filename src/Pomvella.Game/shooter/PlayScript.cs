@@ -76,10 +76,15 @@ public sealed class PlayScript : IDisposable
         session.Random = new GameRandomSource(host.Random);
         session.Clock = new MillisecondClock(host.Clock, () => (int)(host.Time.FrameCount % 1000));
         if (GameDataManager.levelOrder.Count == 0)
+        {
             GameDataManager.InitCSVTable(2);
+        }
         // The hints of the first levels show texts from the language table.
         if (LanguageData.Instance.dataMap.Count == 0)
+        {
             LanguageData.Instance.Load(DataAssets.Store);
+        }
+
         return GameViewBuilder.Create(host.Root);
     }
 
@@ -104,7 +109,10 @@ public sealed class PlayScript : IDisposable
     public bool ShootAngle(float degrees)
     {
         if (!Emitter.AimAndFire(degrees))
+        {
             return false;
+        }
+
         StepUntilIdle();
         return true;
     }
@@ -113,7 +121,10 @@ public sealed class PlayScript : IDisposable
     public bool ShootAt(Vector2 worldPoint)
     {
         if (!Emitter.ShootAt(worldPoint))
+        {
             return false;
+        }
+
         StepUntilIdle();
         return true;
     }
@@ -150,7 +161,10 @@ public sealed class PlayScript : IDisposable
     {
         var loaded = Emitter.firstBubble ?? throw new InvalidOperationException("no bubble is loaded");
         if (loaded.bubbleModel == null || loaded.superPower != Bubble.SuperPower.None)
+        {
             throw new InvalidOperationException("the loaded bubble is a power bubble");
+        }
+
         int order = loaded.SortingOrder;
         loaded.bubbleModel.colors = [color];
         // A two-colour look has its own template: build the look afresh.
@@ -172,7 +186,10 @@ public sealed class PlayScript : IDisposable
         loaded._renderObject?.Destroy();
         loaded._renderObject = null;
         if (loaded.effect is { IsDestroyed: false } old)
+        {
             old.Destroy();
+        }
+
         loaded.effect = null;
         loaded.bubbleModel = new BubbleModel { superPower = (int)power };
         loaded.BuildBubble(power);

@@ -18,7 +18,10 @@ public sealed class RippleEffector : Component
     public void AddForce(Vector2 force)
     {
         if (isRunning)
+        {
             return;
+        }
+
         _force += force;
         _hasSchedule = true;
     }
@@ -26,12 +29,18 @@ public sealed class RippleEffector : Component
     public override void LateUpdate(float dt)
     {
         if (!_hasSchedule)
+        {
             return;
+        }
+
         _hasSchedule = false;
         var force = _force;
         _force = Vector2.Zero;
         if (force.LengthSquared() < 1e-12f)
+        {
             return;
+        }
+
         isRunning = true;
         var offset = Vector2.Normalize(force) * OFFSET_DISTANCE;
         var home = Node.LocalPosition;

@@ -22,7 +22,10 @@ public sealed class SceneBoardHooks : BoardHooks
     {
         // A placed bubble's place is its cell; a ripple's short push must not move it to another cell.
         if (bubble.isPlaced)
+        {
             return view.GetCellCenterWorldPosition(bubble.rowFromTop, bubble.colFromLeft);
+        }
+
         return bubble.Node?.Position ?? Vector2.Zero;
     }
 
@@ -30,10 +33,16 @@ public sealed class SceneBoardHooks : BoardHooks
     {
         var node = bubble.Node;
         if (node == null)
+        {
             return;
+        }
+
         Host.Tweens.Kill(node);
         if (view._bubblesContainer != null && node.Parent != view._bubblesContainer)
+        {
             node.SetParent(view._bubblesContainer);
+        }
+
         node.Position = worldCenter;
     }
 
@@ -44,7 +53,9 @@ public sealed class SceneBoardHooks : BoardHooks
     public override void SetSortingOrder(Bubble bubble, int order)
     {
         if (bubble.Node != null)
+        {
             bubble.SetSortingOrder(order);
+        }
     }
 
     public override void CoinBubbleStart(GameView view, Bubble bubble) => view.CoinBubbleStart(bubble);
@@ -53,26 +64,43 @@ public sealed class SceneBoardHooks : BoardHooks
     {
         var container = view._bubblesContainer;
         if (container == null)
+        {
             return;
+        }
+
         foreach (var child in container.Children)
         {
             if (child.IsDestroyed)
+            {
                 continue;
+            }
+
             var b = child.GetComponent<Bubble>();
             if (b == null || b.isDropping || child.GetComponent<RigidBody>() != null || dropList.Contains(b))
+            {
                 continue;
+            }
+
             if (b.isPlaced && view.GetBubbleAtCell(b.rowFromTop, b.colFromLeft) == b)
+            {
                 continue;
+            }
+
             var cell = view.LocateBubble(child.Position);
             if (view.GetBubbleAtCell(cell.row, cell.col) == null)
+            {
                 dropList.Add(b);
+            }
         }
     }
 
     public override void AttachFlyController(GameView view, Bubble bubble, IBoardObstacle wings)
     {
         if (bubble.Node == null || wings is not WingsObstacle w)
+        {
             return;
+        }
+
         bubble.Node.AddComponent<FlyController>().InitParam(view, bubble, w);
     }
 
@@ -80,7 +108,10 @@ public sealed class SceneBoardHooks : BoardHooks
     {
         var node = bubble.Node;
         if (node == null)
+        {
             return;
+        }
+
         bubble.SetColliderEnabled(false);
         bubble.isDropping = true;
         Host.Tweens.Kill(node);
@@ -94,7 +125,9 @@ public sealed class SceneBoardHooks : BoardHooks
         body.GravityScale = gravityScale;
         body.Velocity = velocity;
         if (!hasFlyController)
+        {
             node.Destroy(5f);
+        }
     }
 
     public override void ShowDropTip(int tip, int dropCount)
@@ -118,7 +151,9 @@ public sealed class SceneBoardHooks : BoardHooks
         node.SetParent(param._neighbor.Node, worldPositionStays: true);
         Host.Tweens.MoveLocal(node, Vector2.Zero, view.iceMoveTime).SetEase(Ease.InQuad).OnComplete(done);
         if (!FastMode)
+        {
             ChangeIceScale(view, node);
+        }
     }
 
     /// <summary>The moving ring squeezes and springs back as it slides over.</summary>
@@ -132,11 +167,16 @@ public sealed class SceneBoardHooks : BoardHooks
                 tweens.Scale(part, Vector2.One, view.scaleChangeTime).SetEase(Ease.InQuad).SetDelay(view.smallMoveTime));
         }
         if (ring.ChildCount == 0)
+        {
             return;
+        }
+
         var first = ring[0];
         Squeeze(first);
         for (int i = 4; i <= 6 && i < first.ChildCount; i++)
+        {
             Squeeze(first[i]);
+        }
     }
 
     public override void AttachIceRing(Bubble bubble) => bubble.AddObstacle(BubbleModel.SpecialEffectType.IceRing);
@@ -144,13 +184,18 @@ public sealed class SceneBoardHooks : BoardHooks
     public override void HideIceRing(IBoardObstacle ring)
     {
         if (ring is IceRingObstacle ice)
+        {
             ice.SelfHide();
+        }
     }
 
     public override void SendSlimeBlob(GameView view, Bubble target, Bubble bombSource)
     {
         if (target.Node == null)
+        {
             return;
+        }
+
         var blob = Engine.Scene.Templates.Instantiate("Bubbles/SlimeBlob", target.Node);
         var move = blob?.GetComponent<SlimeEffectMove>();
         if (move == null)
@@ -172,10 +217,15 @@ public sealed class SceneBoardHooks : BoardHooks
         foreach (var child in container.Children)
         {
             if (child.IsDestroyed)
+            {
                 continue;
+            }
+
             var b = child.GetComponent<Bubble>();
             if (b != null)
+            {
                 into.Add(b);
+            }
         }
     }
 

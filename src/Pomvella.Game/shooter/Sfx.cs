@@ -9,10 +9,16 @@ public static class Sfx
     public static void Play(string name)
     {
         if (GameSession.Current.FastMode)
+        {
             return;
+        }
+
         var host = GameHost.Current;
         if (host == null || Prefs.Instance.GetBool("sound_mute", false))
+        {
             return;
+        }
+
         host.Audio.PlayOneShot("Audios/" + name);
     }
 

@@ -71,7 +71,10 @@ public static class ShotCaster
         }
 
         if (!hit.HasValue)
+        {
             return new ShotStep(null, position);
+        }
+
         var h2 = hit.Value;
         return new ShotStep(h2, h2.Point + SafeNormalize(h2.Normal) * radius);
     }
@@ -83,7 +86,10 @@ public static class ShotCaster
         hits.Clear();
         physics.CircleCastAll(position, radius, velocity, hits, float.PositiveInfinity, BothMask);
         if (hits.Count == 0)
+        {
             return new ShotStep(null, position);
+        }
+
         var last = hits[^1];
         return new ShotStep(last, last.Point + SafeNormalize(last.Normal) * radius);
     }
@@ -101,11 +107,17 @@ public static class ShotCaster
         {
             var step = NormalShootStep(physics, p, v, radius);
             if (!step.HasHit)
+            {
                 return;
+            }
+
             points.Add(new Vector3(step.End, 0));
             var hit = step.Hit!.Value;
             if (!IsSideWall(hit))
+            {
                 return;
+            }
+
             v = Board.Vector2Ex.FullyBounce(v, hit.Normal);
             p = step.End;
         }

@@ -32,7 +32,9 @@ public sealed class SlimeEffectMove : Component
         Invoke(() =>
         {
             if (bubble.Node != null && !bubble.Node.IsDestroyed)
+            {
                 bubble.AddObstacle(BubbleModel.SpecialEffectType.Slime);
+            }
         }, 0.15f);
         Invoke(() =>
         {

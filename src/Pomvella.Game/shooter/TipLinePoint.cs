@@ -45,12 +45,16 @@ public sealed class TipLinePoint : Component
             return;
         }
         if (!Node.ActiveSelf)
+        {
             Node.SetActive(true);
+        }
     }
 
     public void Hide()
     {
         if (Node.ActiveSelf)
+        {
             Node.SetActive(false);
+        }
     }
 }

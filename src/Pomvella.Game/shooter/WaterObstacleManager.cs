@@ -22,18 +22,34 @@ public sealed class WaterObstacleManager
             {
                 var b = view.GetBubbleAtCell(row, col);
                 if (b == null)
+                {
                     continue;
+                }
+
                 if (!view.IsBubbleInViewport(b))
+                {
                     return;
+                }
+
                 if (b.GetObstacle<WaterObstacle>() == null)
+                {
                     continue;
+                }
 
                 if (TryWater(view.FindNeighbor(row, col, 0)) || TryWater(view.FindNeighbor(row, col, 3)))
+                {
                     goto nextRow;
+                }
+
                 if (RowHasWater(row + 1))
+                {
                     goto nextRow;
+                }
+
                 if (TryWater(ClampedNeighbor(row, col, 5)) || TryWater(ClampedNeighbor(row, col, 4)))
+                {
                     goto nextRow;
+                }
             }
         nextRow:;
         }
@@ -44,7 +60,9 @@ public sealed class WaterObstacleManager
         for (int col = 0; col < gameView.colCount; col++)
         {
             if (gameView.GetBubbleAtCell(row, col)?.GetObstacle<WaterObstacle>() != null)
+            {
                 return true;
+            }
         }
 
         return false;
@@ -61,7 +79,10 @@ public sealed class WaterObstacleManager
     private static bool TryWater(Bubble? b)
     {
         if (b == null || !IsSpreadable(b))
+        {
             return false;
+        }
+
         b.AddObstacle(Board.BubbleModel.SpecialEffectType.Water);
         return true;
     }
@@ -70,13 +91,21 @@ public sealed class WaterObstacleManager
     private static bool IsSpreadable(Bubble b)
     {
         if (b._obstacles == null)
+        {
             return true;
+        }
+
         foreach (var o in b._obstacles)
         {
             if (!o.exists)
+            {
                 continue;
+            }
+
             if (o.priority <= 0 || o is WaterObstacle)
+            {
                 return false;
+            }
         }
         return true;
     }

@@ -20,12 +20,21 @@ public sealed class BoardReach
         _seen.Clear();
         AppendNeighbors(center, ring1);
         foreach (var c in ring1)
+        {
             _seen.Add(c);
+        }
+
         if (depth < 2)
+        {
             return;
+        }
+
         Expand(ring1, ring2);
         if (depth < 3)
+        {
             return;
+        }
+
         Expand(ring2, ring3);
     }
 
@@ -45,20 +54,33 @@ public sealed class BoardReach
     {
         into.Clear();
         if (cell.row < 0)
+        {
             return;
+        }
+
         int reach = grade + 1;
         for (int i = 1; i <= reach; i++)
+        {
             into.Add(new Cell(cell.row, cell.col + i));
+        }
+
         for (int i = 1; i <= reach; i++)
+        {
             into.Add(new Cell(cell.row, cell.col - i));
+        }
     }
 
     private static void AppendNeighbors(Cell cell, List<Cell> into)
     {
         if (cell.row < 0)
+        {
             return;
+        }
+
         for (int i = 0; i < 6; i++)
+        {
             into.Add(GameViewHelper.Neighbor(cell.row, cell.col, i));
+        }
     }
 
     private void Expand(List<Cell> inner, List<Cell> outer)
@@ -66,12 +88,17 @@ public sealed class BoardReach
         foreach (var c in inner)
         {
             if (c.row < 0)
+            {
                 continue;
+            }
+
             for (int i = 0; i < 6; i++)
             {
                 var n = GameViewHelper.Neighbor(c.row, c.col, i);
                 if (_seen.Add(n))
+                {
                     outer.Add(n);
+                }
             }
         }
     }

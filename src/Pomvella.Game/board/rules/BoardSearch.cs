@@ -49,12 +49,18 @@ public sealed class BoardSearch
     {
         waves.Clear();
         if (mask == 0)
+        {
             return;
+        }
+
         Prepare(cells, row);
         int gen = ++_visitGen;
         // The shot's own cell is never part of its group (it may not be stored yet).
         if (row >= 0 && (uint)col < (uint)_cols)
+        {
             _visit[row * _cols + col] = gen;
+        }
+
         int matched = 0;
 
         var wave = waves.AddWave();
@@ -71,7 +77,10 @@ public sealed class BoardSearch
             var prev = waves[waves.Count - 1];
             var next = waves.AddWave();
             for (int i = 0; i < prev.Count; i++)
+            {
                 CollectWave(cells, prev[i].row, prev[i].col, mask, gen, next);
+            }
+
             if (next.Count == 0)
             {
                 waves.RemoveLast();
@@ -91,7 +100,9 @@ public sealed class BoardSearch
         for (int i = 0; i < direct.Count; i++)
         {
             if (!cells.Slimed(direct[i].row, direct[i].col))
+            {
                 return;
+            }
         }
         waves.Clear();
     }
@@ -99,20 +110,31 @@ public sealed class BoardSearch
     private void CollectWave<T>(in T cells, int row, int col, int mask, int gen, List<Cell> into) where T : struct, IBoardCells
     {
         if (row < 0)
+        {
             return;
+        }
+
         int k = (row & 1) * 6;
         for (int d = 0; d < 6; d++)
         {
             int r = row + GameViewHelper.dRow[k + d];
             int c = col + GameViewHelper.dCol[k + d];
             if (!cells.Has(r, c))
+            {
                 continue;
+            }
+
             int i = r * _cols + c;
             if (_visit[i] == gen)
+            {
                 continue;
+            }
+
             _visit[i] = gen;
             if ((cells.Mask(r, c) & mask) != 0 && cells.Joins(r, c))
+            {
                 into.Add(new Cell(r, c));
+            }
         }
     }
 
@@ -126,7 +148,9 @@ public sealed class BoardSearch
         for (int i = 0; i < into.Count; i++)
         {
             foreach (var x in into[i])
+            {
                 _set[x.row * _cols + x.col] = gen;
+            }
         }
         for (int i = 0; i < shorter.Count; i++)
         {
@@ -153,23 +177,36 @@ public sealed class BoardSearch
         int gen = ++_attachGen;
         int count = 0;
         if (cells.rows == 0)
+        {
             return 0;
+        }
+
         for (int c = 0; c < _cols; c++)
         {
             if (cells.Has(0, c) && _attach[c] != gen)
+            {
                 count += Flood(cells, new Cell(0, c), _attach, gen, null);
+            }
         }
         if (cloudStarts.Length == 0)
+        {
             return count;
+        }
         // One visit generation for all clouds: a group reached from an earlier cloud needs no second look.
         int visit = ++_visitGen;
         foreach (var start in cloudStarts)
         {
             if (!cells.Has(start.row, start.col))
+            {
                 continue;
+            }
+
             int i = start.row * _cols + start.col;
             if (_attach[i] == gen || _visit[i] == visit)
+            {
                 continue;
+            }
+
             _group.Clear();
             Flood(cells, start, _visit, visit, _group);
             bool held = false;
@@ -182,9 +219,15 @@ public sealed class BoardSearch
                 }
             }
             if (!held)
+            {
                 continue;
+            }
+
             foreach (var g in _group)
+            {
                 _attach[g.row * _cols + g.col] = gen;
+            }
+
             count += _group.Count;
         }
         return count;
@@ -205,7 +248,9 @@ public sealed class BoardSearch
             for (int c = 0; c < _cols; c++)
             {
                 if (cells.Has(r, c) && _attach[r * _cols + c] != gen)
+                {
                     into.Add(new Cell(r, c));
+                }
             }
         }
     }
@@ -228,10 +273,16 @@ public sealed class BoardSearch
                 int r = b.row + GameViewHelper.dRow[k + d];
                 int c = b.col + GameViewHelper.dCol[k + d];
                 if (!cells.Has(r, c))
+                {
                     continue;
+                }
+
                 int i = r * _cols + c;
                 if (marks[i] == gen)
+                {
                     continue;
+                }
+
                 marks[i] = gen;
                 _stack.Add(new Cell(r, c));
             }

@@ -38,7 +38,10 @@ public sealed class BoardState
     {
         var s = new BoardState(cols, rows, _search) { origin = origin, radius = radius };
         if (s._cells.Length < _cells.Length)
+        {
             s._cells = new CellData[_cells.Length];
+        }
+
         Array.Copy(_cells, s._cells, _cells.Length);
         return s;
     }
@@ -54,12 +57,18 @@ public sealed class BoardState
     public bool Set(int row, int col, CellData cell)
     {
         if (row < 0 || (uint)col >= (uint)cols)
+        {
             return false;
+        }
+
         if (row >= rows)
         {
             int need = (row + 2) * cols;
             if (need > _cells.Length)
+            {
                 Array.Resize(ref _cells, Math.Max(need, _cells.Length * 2));
+            }
+
             rows = row + 1;
         }
         _cells[row * cols + col] = cell;
@@ -74,7 +83,9 @@ public sealed class BoardState
         for (int i = 0; i < rows * cols; i++)
         {
             if (_cells[i].full && _cells[i].mask != 0)
+            {
                 n++;
+            }
         }
         return n;
     }
@@ -86,7 +97,9 @@ public sealed class BoardState
         for (int i = 0; i < rows * cols; i++)
         {
             if (_cells[i].full)
+            {
                 m |= _cells[i].mask;
+            }
         }
         return m;
     }
@@ -99,7 +112,9 @@ public sealed class BoardState
             for (int c = 0; c < cols; c++)
             {
                 if (_cells[r * cols + c].full)
+                {
                     return r;
+                }
             }
         }
         return -1;
@@ -123,7 +138,10 @@ public sealed class BoardState
     {
         var drops = DropList();
         foreach (var d in drops)
+        {
             Clear(d.row, d.col);
+        }
+
         return drops.Count;
     }
 
@@ -136,7 +154,9 @@ public sealed class BoardState
             {
                 var cell = _cells[r * cols + c];
                 if (cell.full && cell.Is(CellTraits.Cloud))
+                {
                     _clouds.Add(new Cell(r, c));
+                }
             }
         }
         return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_clouds);
@@ -152,25 +172,36 @@ public sealed class BoardState
     public ShotResult Land(int row, int col, int shotMask)
     {
         if (!Set(row, col, CellData.Plain(shotMask)))
+        {
             return new ShotResult(false, row, 0, 0, 0);
+        }
+
         int touching = 0;
         int k = (row & 1) * 6;
         for (int d = 0; d < 6; d++)
         {
             var n = this[row + GameViewHelper.dRow[k + d], col + GameViewHelper.dCol[k + d]];
             if (n.full && (n.mask & shotMask) != 0)
+            {
                 touching++;
+            }
         }
         var waves = Match(row, col, shotMask);
         if (waves.Count == 0)
+        {
             return new ShotResult(true, row, 0, 0, touching);
+        }
+
         int popped = 1;
         for (int w = 0; w < waves.Count; w++)
         {
             foreach (var c in waves[w])
             {
                 if (this[c.row, c.col].Is(CellTraits.Shielded))
+                {
                     continue;
+                }
+
                 Clear(c.row, c.col);
                 popped++;
             }

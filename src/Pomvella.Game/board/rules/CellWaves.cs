@@ -19,7 +19,10 @@ public sealed class CellWaves
         {
             int n = 0;
             for (int i = 0; i < Count; i++)
+            {
                 n += _waves[i].Count;
+            }
+
             return n;
         }
     }
@@ -29,13 +32,18 @@ public sealed class CellWaves
     public void RemoveLast()
     {
         if (Count > 0)
+        {
             Count--;
+        }
     }
 
     public List<Cell> AddWave()
     {
         if (Count == _waves.Count)
+        {
             _waves.Add(new List<Cell>());
+        }
+
         var wave = _waves[Count++];
         wave.Clear();
         return wave;
@@ -44,9 +52,14 @@ public sealed class CellWaves
     public void CopyFrom(CellWaves from)
     {
         if (from == this)
+        {
             return;
+        }
+
         Clear();
         for (int i = 0; i < from.Count; i++)
+        {
             AddWave().AddRange(from[i]);
+        }
     }
 }

@@ -15,11 +15,16 @@ public sealed class StagingCounts
     public void Add(BubbleModel.Color[]? colors, int delta)
     {
         if (colors == null)
+        {
             return;
+        }
+
         foreach (var c in colors)
         {
             if ((uint)c < (uint)_counts.Length)
+            {
                 _counts[(int)c] += delta;
+            }
         }
     }
 
@@ -30,14 +35,18 @@ public sealed class StagingCounts
         for (int c = 1; c < _counts.Length; c++)
         {
             if (_counts[c] > 0)
+            {
                 n++;
+            }
         }
         var result = new BubbleModel.Color[n];
         n = 0;
         for (int c = 1; c < _counts.Length; c++)
         {
             if (_counts[c] > 0)
+            {
                 result[n++] = (BubbleModel.Color)c;
+            }
         }
         return result;
     }

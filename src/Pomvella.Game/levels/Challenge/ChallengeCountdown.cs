@@ -14,7 +14,10 @@ public static class ChallengeCountdown
     public static string Format(long seconds, string format)
     {
         if (seconds < 0)
+        {
             seconds = 0;
+        }
+
         return string.Format(CultureInfo.InvariantCulture, format, seconds / 3600, seconds % 3600 / 60, seconds % 60);
     }
 }

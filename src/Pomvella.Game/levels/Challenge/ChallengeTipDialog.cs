@@ -4,8 +4,8 @@ using Pomvella.Engine.Scene;
 using Pomvella.Engine.Sequences;
 using Pomvella.Engine.UI;
 using Pomvella.Game.I18n;
-using Pomvella.Game.Screens;
 using Pomvella.Game.Map;
+using Pomvella.Game.Screens;
 using Pomvella.Game.Shell;
 using Pomvella.Game.Shell.Resources;
 
@@ -68,11 +68,20 @@ public sealed class ChallengeTipDialog : Dialog
     {
         base.OnShow();
         if (title != null)
+        {
             Ui.SetPictureText(title, LanguageKey.CHALLENGE_TITLE, 34, Rgba.White, 330);
+        }
+
         if (description != null)
+        {
             LanguageHelper.SetLanguageText(description, LanguageKey.CHALLENGE_DESCRIPTION);
+        }
+
         if (goText != null)
+        {
             LanguageHelper.SetLanguageText(goText, LanguageKey.CHALLENGE_BTN_GO, LanguageHelper.BOLD_FONT, null, "", "", "");
+        }
+
         remainTime = ChallengeLevelHelper.CheckRemainTime();
         StopSequence(_tick);
         _tick = InvokeRepeating(Tick, 0f, 1f);
@@ -89,7 +98,10 @@ public sealed class ChallengeTipDialog : Dialog
     {
         base.OnClick(go);
         if (!CanClick())
+        {
             return;
+        }
+
         switch (go.Name)
         {
             case "Go":

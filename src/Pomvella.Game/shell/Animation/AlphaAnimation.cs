@@ -20,14 +20,21 @@ public sealed class AlphaAnimation : TweenAnimation
     {
         _hasTarget = go != null;
         if (go != null)
+        {
             _carriers = AlphaCarriers.Take(go);
+        }
+
         if (damping)
+        {
             SetDampingValueDelta((_end - _start) * 255f, 0f);
+        }
     }
 
     public override void DoAnimation(float t)
     {
         if (_hasTarget)
+        {
             _carriers.SetAlpha(Math.Clamp(Lerp(_start, _end, t), 0f, 1f));
+        }
     }
 }

@@ -23,7 +23,10 @@ public readonly struct AlphaCarriers
         var graphic = target.ChildCount == 0 ? target.GetComponent<Image>() : null;
         var group = target.GetComponent<CanvasGroup>();
         if (graphic == null && group == null)
+        {
             group = target.AddComponent<CanvasGroup>();
+        }
+
         return new AlphaCarriers(graphic, group);
     }
 
@@ -32,7 +35,10 @@ public readonly struct AlphaCarriers
     {
         var group = target.GetComponent<CanvasGroup>();
         if (group != null)
+        {
             return group.Alpha;
+        }
+
         var graphic = target.ChildCount == 0 ? target.GetComponent<Image>() : null;
         return graphic != null ? graphic.Color.A / 255f : 1f;
     }
@@ -41,8 +47,12 @@ public readonly struct AlphaCarriers
     {
         alpha = Math.Clamp(alpha, 0f, 1f);
         if (graphic != null)
+        {
             graphic.Color = graphic.Color with { A = (byte)MathF.Round(alpha * 255f) };
+        }
         else if (canvasGroup != null)
+        {
             canvasGroup.Alpha = alpha;
+        }
     }
 }

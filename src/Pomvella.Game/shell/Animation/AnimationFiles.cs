@@ -19,10 +19,16 @@ public static class AnimationFiles
     {
         var assets = GameHost.Current?.Assets;
         if (assets == null)
+        {
             return null;
+        }
+
         var cache = Caches.GetOrCreateValue(assets);
         if (cache.TryGetValue(resPath, out var cached))
+        {
             return cached;
+        }
+
         var path = ANIM_DIR + resPath;
         KeyFrameFile? desc = null;
         var text = assets.LoadText(path);

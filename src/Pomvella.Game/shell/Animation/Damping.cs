@@ -80,7 +80,9 @@ public sealed partial class Damping
         {
             _velocity = value;
             if (value != 0f)
+            {
                 _finished = false;
+            }
         }
     }
 
@@ -115,7 +117,10 @@ public sealed partial class Damping
     public float Next(float dt)
     {
         if (_finished)
+        {
             return _value;
+        }
+
         if (_finishNextFrame)
         {
             _finishNextFrame = false;
@@ -124,7 +129,10 @@ public sealed partial class Damping
             return _value;
         }
         if (dt <= 0f)
+        {
             dt = 1f / 60f;
+        }
+
         dt = MathF.Min(dt, 1f / 30f);
 
         _lastValue = _value;
@@ -137,9 +145,15 @@ public sealed partial class Damping
 
         _finishNextFrame = MathF.Abs(_value - _target) < Tolerance;
         if (_overshoot > 0f)
+        {
             _finishNextFrame &= MathF.Abs(_velocity) < Tolerance;
+        }
+
         if (_finishNextFrame)
+        {
             _value = _target;
+        }
+
         return _value;
     }
 

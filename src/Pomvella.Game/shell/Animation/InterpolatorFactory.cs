@@ -20,14 +20,22 @@ public static class InterpolatorFactory
     public static IInterpolator Get(string? str)
     {
         if (string.IsNullOrEmpty(str))
+        {
             return Default;
+        }
+
         if (Cache.TryGetValue(str, out var cached))
+        {
             return cached;
+        }
 
         var words = str.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var parameter = 0f;
         if (words.Length > 1 && float.TryParse(words[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
+        {
             parameter = value;
+        }
+
         IInterpolator result = (words.Length > 0 ? words[0] : "") switch
         {
             "linear" => new LinearInterpolator(),

@@ -86,7 +86,10 @@ public sealed class KeyFrameAnimation : UIAnimation
             // A shared file may name parts some objects lack (a dialog without a shadow): said once per file and object.
             var reported = MissingReported.GetOrCreateValue((object?)GameHost.Current?.Assets ?? MissingReported);
             if (reported.Add((resPath, root.Name, desc.name)))
+            {
                 Log.Warning($"Animation {AnimationFiles.ANIM_DIR}{resPath}: no object \"{desc.name}\" under '{root.Name}'; that part is skipped");
+            }
+
             return anim;
         }
 
@@ -95,7 +98,10 @@ public sealed class KeyFrameAnimation : UIAnimation
         anim.name = target.Name;
         anim.uiAnimationListener = target.GetComponent<UIAnimationListener>();
         if (anim.alphaFrame != null)
+        {
             anim.alpha = AlphaCarriers.Take(target);
+        }
+
         var state = target.GetComponent<UIAnimationInitState>();
         if (state == null)
         {
@@ -111,13 +117,17 @@ public sealed class KeyFrameAnimation : UIAnimation
         anim.uiAnimationListener?.OnAnimationStart(anim);
         anim.startListener?.Invoke(anim);
         if (!target.ActiveSelf)
+        {
             target.SetActive(true);
+        }
 
         foreach (var childDesc in desc.children)
         {
             var child = BuildCore(childDesc, target, resPath, anim.fps, anim.endTime);
             if (child.initState != null)
+            {
                 anim.children.Add(child);
+            }
         }
         return anim;
     }
@@ -131,17 +141,24 @@ public sealed class KeyFrameAnimation : UIAnimation
     {
         _time = -startDelay;
         foreach (var child in children)
+        {
             child.Reset();
+        }
     }
 
     public override bool Animate(float dt)
     {
         var state = initState;
         if (state == null)
+        {
             return false;
+        }
+
         var target = tr;
         if (target == null || target.IsDestroyed)
+        {
             return true;
+        }
 
         if (state.dirty)
         {
@@ -188,10 +205,14 @@ public sealed class KeyFrameAnimation : UIAnimation
         }
         target.LocalPosition = new Vector2(x, y);
         if (alphaFrame != null)
+        {
             alpha.SetAlpha(state.a0 * alphaFrame.Interpolate(_time)[0]);
+        }
 
         foreach (var child in children)
+        {
             child.Animate(dt);
+        }
 
         uiAnimationListener?.OnAnimation(this);
         animationListener?.Invoke(this);
@@ -204,7 +225,10 @@ public sealed class KeyFrameAnimation : UIAnimation
             uiAnimationListener?.OnAnimationEnd(this);
             endListener?.Invoke(this);
             if (!string.IsNullOrEmpty(nextAnimation))
+            {
                 UIAnimationManager.StartAnimation(nextAnimation, target);
+            }
+
             return true;
         }
         return false;
@@ -214,7 +238,10 @@ public sealed class KeyFrameAnimation : UIAnimation
     {
         target.LocalScale = new Vector2(state.sx0 * sx, state.sy0 * sy);
         if (!state.offsetScale)
+        {
             return;
+        }
+
         var d = new Vector2((1f - sx) * state.scaleCenter.X, (1f - sy) * state.scaleCenter.Y);
         d *= new Vector2(state.sx0, state.sy0);
         d = Rotate(d, angle);

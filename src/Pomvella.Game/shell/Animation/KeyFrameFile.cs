@@ -48,7 +48,10 @@ public sealed class KeyFrameFile
         using (doc)
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
                 throw new FormatException("the animation must be a JSON object");
+            }
+
             return FromKeys(KeysOf(doc.RootElement), "");
         }
     }
@@ -57,7 +60,10 @@ public sealed class KeyFrameFile
     {
         var keys = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
         foreach (var p in obj.EnumerateObject())
+        {
             keys[p.Name] = p.Value;
+        }
+
         return keys;
     }
 
@@ -91,12 +97,18 @@ public sealed class KeyFrameFile
         if (keys.TryGetValue("children", out var children))
         {
             if (children.ValueKind != JsonValueKind.Array)
+            {
                 throw new FormatException($"{where}\"children\" must be an array");
+            }
+
             var childKeys = new List<Dictionary<string, JsonElement>>();
             foreach (var child in children.EnumerateArray())
             {
                 if (child.ValueKind != JsonValueKind.Object)
+                {
                     throw new FormatException($"{where}\"children\" must hold objects");
+                }
+
                 childKeys.Add(KeysOf(child));
             }
             for (var k = 0; k < childKeys.Count; k++)
@@ -106,7 +118,9 @@ public sealed class KeyFrameFile
                 if (k >= 1 && own.TryGetValue("spawn", out var s) && s.ValueKind == JsonValueKind.Number && s.GetDouble() != 0)
                 {
                     foreach (var (key, value) in childKeys[0])
+                    {
                         own.TryAdd(key, value);
+                    }
                 }
                 desc.children.Add(FromKeys(own, $"{where}children[{k}]."));
             }
@@ -117,36 +131,60 @@ public sealed class KeyFrameFile
     private static string? ReadString(Dictionary<string, JsonElement> keys, string key, string where)
     {
         if (!keys.TryGetValue(key, out var e) || e.ValueKind == JsonValueKind.Null)
+        {
             return null;
+        }
+
         if (e.ValueKind != JsonValueKind.String)
+        {
             throw new FormatException($"{where}\"{key}\" must be a string");
+        }
+
         return e.GetString();
     }
 
     private static float? ReadNumber(Dictionary<string, JsonElement> keys, string key, string where)
     {
         if (!keys.TryGetValue(key, out var e) || e.ValueKind == JsonValueKind.Null)
+        {
             return null;
+        }
+
         if (e.ValueKind == JsonValueKind.Number)
+        {
             return e.GetSingle();
+        }
+
         if (e.ValueKind == JsonValueKind.String && KeyFrameTime.TryParse(e.GetString(), out var v))
+        {
             return v;
+        }
+
         throw new FormatException($"{where}\"{key}\" must be a number");
     }
 
     private static float? ReadTime(Dictionary<string, JsonElement> keys, string key, string where)
     {
         if (!keys.TryGetValue(key, out var e) || e.ValueKind == JsonValueKind.Null)
+        {
             return null;
+        }
+
         if (!KeyFrameTime.TryRead(e, out var v))
+        {
             throw new FormatException($"{where}\"{key}\" is not a time value");
+        }
+
         return v;
     }
 
     private static bool? ReadBool(Dictionary<string, JsonElement> keys, string key, string where)
     {
         if (!keys.TryGetValue(key, out var e) || e.ValueKind == JsonValueKind.Null)
+        {
             return null;
+        }
+
         return e.ValueKind switch
         {
             JsonValueKind.True => true,
@@ -159,20 +197,32 @@ public sealed class KeyFrameFile
     private static float[] ReadTrack(Dictionary<string, JsonElement> keys, string key, int stride, string where)
     {
         if (!keys.TryGetValue(key, out var e) || e.ValueKind == JsonValueKind.Null)
+        {
             return Array.Empty<float>();
+        }
+
         if (e.ValueKind != JsonValueKind.Array)
+        {
             throw new FormatException($"{where}\"{key}\" must be an array of time values");
+        }
+
         var values = new float[e.GetArrayLength()];
         var i = 0;
         foreach (var item in e.EnumerateArray())
         {
             if (!KeyFrameTime.TryRead(item, out values[i]))
+            {
                 throw new FormatException($"{where}\"{key}\"[{i}] is not a time value");
+            }
+
             i++;
         }
         // A half-written key would shift every later key's values into the wrong slots.
         if (values.Length % stride != 0)
+        {
             throw new FormatException($"{where}\"{key}\" holds {values.Length} numbers, not keys of {stride}");
+        }
+
         return values;
     }
 }

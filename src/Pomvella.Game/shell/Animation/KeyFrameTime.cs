@@ -19,20 +19,29 @@ public static class KeyFrameTime
     {
         value = 0f;
         if (string.IsNullOrWhiteSpace(text))
+        {
             return true;
+        }
+
         text = text.Trim();
         var split = text.IndexOf(TIME_SPLITOR, 1);
         if (split > 0)
         {
             if (!TryNumber(text[..split], out var seconds) || !TryNumber(text[(split + 1)..], out var frames))
+            {
                 return false;
+            }
+
             value = seconds * FRAMES_PER_SECOND_IN_TEXT + frames;
             return true;
         }
         if (text.EndsWith('%'))
         {
             if (!TryNumber(text[..^1], out var percent))
+            {
                 return false;
+            }
+
             value = percent * 0.01f;
             return true;
         }

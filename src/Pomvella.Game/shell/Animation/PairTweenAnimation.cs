@@ -20,13 +20,17 @@ public abstract class PairTweenAnimation : TweenAnimation
     {
         _target = go;
         if (damping)
+        {
             SetDampingValueDelta(_end.X - _start.X, _end.Y - _start.Y);
+        }
     }
 
     public override void DoAnimation(float t)
     {
         if (_target != null)
+        {
             Apply(_target, new Vector2(Lerp(_start.X, _end.X, t), Lerp(_start.Y, _end.Y, t)));
+        }
     }
 
     protected abstract void Apply(Node target, Vector2 value);

@@ -19,12 +19,16 @@ public sealed class RotateAnimation : TweenAnimation
     {
         _target = go;
         if (damping)
+        {
             SetDampingValueDelta(_end - _start, 0f);
+        }
     }
 
     public override void DoAnimation(float t)
     {
         if (_target != null)
+        {
             _target.LocalRotation = Lerp(_start, _end, t);
+        }
     }
 }

@@ -47,7 +47,10 @@ public abstract class TweenAnimation : UIAnimation
     public static TweenAnimation? Sequence(params TweenAnimation[] anims)
     {
         for (var i = 0; i + 1 < anims.Length; i++)
+        {
             anims[i].nextAnimation = anims[i + 1];
+        }
+
         return anims.Length > 0 ? anims[0] : null;
     }
 
@@ -64,7 +67,10 @@ public abstract class TweenAnimation : UIAnimation
             uiAnimationListener = target?.GetComponent<UIAnimationListener>();
             uiAnimationListener?.OnAnimationStart(this);
             if (target is { ActiveSelf: false })
+            {
                 target.SetActive(true);
+            }
+
             startListener?.Invoke(this);
             OnInit(target, _damping != null);
             Reset();
@@ -84,7 +90,9 @@ public abstract class TweenAnimation : UIAnimation
     {
         BuildInterpolator();
         if (_damping != null)
+        {
             _dampingDelta = MathF.Max(MathF.Max(MathF.Abs(dx), MathF.Abs(dy)), 0.5f);
+        }
     }
 
     private void BuildInterpolator()
@@ -116,7 +124,9 @@ public abstract class TweenAnimation : UIAnimation
     {
         time += dt;
         if (time < 0f)
+        {
             return false;
+        }
 
         float p;
         bool finished;
@@ -124,7 +134,10 @@ public abstract class TweenAnimation : UIAnimation
         {
             p = durationSeconds > 0f ? Math.Clamp(time / durationSeconds, 0f, 1f) : 1f;
             if (reverse)
+            {
                 p = 1f - p;
+            }
+
             p = (_interpolator ?? InterpolatorFactory.Default).Interpolate(p);
             finished = time >= durationSeconds;
         }
@@ -138,7 +151,9 @@ public abstract class TweenAnimation : UIAnimation
         uiAnimationListener?.OnAnimation(this);
         animationListener?.Invoke(this);
         if (!finished)
+        {
             return false;
+        }
 
         if (repeatCount >= 0)
         {
@@ -153,13 +168,20 @@ public abstract class TweenAnimation : UIAnimation
         }
         time = 0f;
         if (reverseRepeat)
+        {
             reverse = !reverse;
+        }
+
         if (_damping != null)
         {
             if (reverse)
+            {
                 _damping.Reset(_dampingDelta, 0f, 0f);
+            }
             else
+            {
                 _damping.Reset(0f, 0f, _dampingDelta);
+            }
         }
         return false;
     }

@@ -28,9 +28,15 @@ public sealed class UIAnimationFrame
     public UIAnimationFrame(string type, int component, float[] frames, IInterpolator? interpolator)
     {
         if (component < 2 || component > MAX_VALUES + 1)
+        {
             throw new ArgumentOutOfRangeException(nameof(component));
+        }
+
         if (frames.Length < component)
+        {
             throw new ArgumentException("A track needs at least one key.", nameof(frames));
+        }
+
         this.type = type;
         this.component = component;
         this.frames = frames;
@@ -38,7 +44,10 @@ public sealed class UIAnimationFrame
         var n = KeyCount;
         var last = float.MinValue;
         for (var i = 0; i < n; i++)
+        {
             last = MathF.Max(last, frames[i * component]);
+        }
+
         lastFrame = last;
         // A last key earlier than another marks where the track loops back to.
         wrapFrame = frames[(n - 1) * component];
@@ -53,14 +62,21 @@ public sealed class UIAnimationFrame
     {
         t = MathF.Max(t, 0f);
         if (wrapFrame >= 0f && wrapFrame < lastFrame)
+        {
             t = wrapFrame + (t - wrapFrame) % (lastFrame - wrapFrame);
+        }
         else
+        {
             t = MathF.Min(t, lastFrame);
+        }
 
         var n = KeyCount;
         var i = 1;
         while (i < n && frames[i * component] <= t)
+        {
             i++;
+        }
+
         var a = Math.Min(i, n - 1);
         var b = Math.Max(a - 1, 0);
         var ta = frames[a * component];
@@ -68,12 +84,17 @@ public sealed class UIAnimationFrame
         var p = ta > tb ? (t - tb) / (ta - tb) : 0f;
         p = Math.Clamp(p, 0f, 1f);
         if (interpolator != null)
+        {
             p = interpolator.Interpolate(p);
+        }
 
         var va = a * component + 1;
         var vb = b * component + 1;
         for (var j = 0; j < component - 1; j++)
+        {
             sResult[j] = frames[vb + j] + p * (frames[va + j] - frames[vb + j]);
+        }
+
         return sResult;
     }
 }

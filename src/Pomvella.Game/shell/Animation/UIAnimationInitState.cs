@@ -36,13 +36,17 @@ public sealed class UIAnimationInitState : Component
     {
         _rect = Node.Rect;
         if (_rect != null)
+        {
             _rect.SizeChanged += OnSizeChanged;
+        }
     }
 
     public override void OnDestroy()
     {
         if (_rect != null)
+        {
             _rect.SizeChanged -= OnSizeChanged;
+        }
     }
 
     /// <summary>
@@ -69,7 +73,10 @@ public sealed class UIAnimationInitState : Component
         offsetRotate = offsetScale = false;
         rotateCenter = scaleCenter = Vector2.Zero;
         if (_rect == null)
+        {
             return;
+        }
+
         var pivot = _rect.Pivot;
         var size = _rect.Size;
         if (!float.IsNaN(rotate_px)) { rotateCenter.X = (rotate_px - pivot.X) * size.X; offsetRotate = true; }

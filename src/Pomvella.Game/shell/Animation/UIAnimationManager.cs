@@ -38,7 +38,10 @@ public sealed class UIAnimationManager : Component
     {
         var anim = KeyFrameAnimation.Build(desc, root, resPath);
         if (anim == null)
+        {
             return null;
+        }
+
         anim.endListener = onEnd;
         anim.isClickAnimation = isClickAnimation;
         StartAnimation(anim);
@@ -69,12 +72,18 @@ public sealed class UIAnimationManager : Component
     {
         var host = GameHost.Current;
         if (host == null)
+        {
             throw new InvalidOperationException("UI animations need a running game host.");
+        }
+
         var main = host.Root.Find(MAIN_NAME);
         if (main == null)
         {
             if (!create)
+            {
                 return null;
+            }
+
             main = new Node(MAIN_NAME, host.Root);
         }
         return main.GetComponent<UIAnimationManager>() ?? (create ? main.AddComponent<UIAnimationManager>() : null);
@@ -83,13 +92,19 @@ public sealed class UIAnimationManager : Component
     public override void Update(float dt)
     {
         if (_animations.Count == 0)
+        {
             return;
+        }
+
         var n = _animations.Count;
         for (var i = 0; i < n; i++)
         {
             var anim = _animations[i];
             if (anim == null)
+            {
                 continue;
+            }
+
             bool done;
             try
             {
@@ -102,12 +117,16 @@ public sealed class UIAnimationManager : Component
                 done = true;
             }
             if (done)
+            {
                 _animations[i] = null;
+            }
         }
         for (var i = _animations.Count - 1; i >= 0; i--)
         {
             if (_animations[i] == null)
+            {
                 _animations.RemoveAt(i);
+            }
         }
     }
 }

@@ -35,7 +35,10 @@ public sealed class DebugPanel : Component
         _frames++;
         _elapsed += dt;
         if (_elapsed < 1f || _text == null)
+        {
             return;
+        }
+
         var stack = GameMain.Instance?.Stack.Select(l => l.Name) ?? Enumerable.Empty<string>();
         _text.Value = string.Create(CultureInfo.InvariantCulture, $"{_frames / _elapsed:0} fps\n{string.Join(" > ", stack)}");
         _frames = 0;

@@ -22,7 +22,9 @@ public static class LoadingScene
     {
         var bar = GameSession.Current.Get<ShellState>().loadingBar;
         if (bar != null && bar.Node != null && !bar.Node.IsDestroyed)
+        {
             bar.FillAmount = Math.Clamp(fill, 0f, 1f);
+        }
     }
 
     private static void Build(Node root)
@@ -48,7 +50,10 @@ public static class LoadingScene
 
         // A data manager left over from an earlier host (tests) must not make this one step aside.
         if (GameDataManager.instance is { } old && (old.Node == null || old.Node.IsDestroyed || !IsUnder(old.Node, root)))
+        {
             GameDataManager.instance = null;
+        }
+
         if (GameDataManager.instance == null)
         {
             var data = new Node("GameDataManager");
@@ -65,8 +70,13 @@ public static class LoadingScene
     private static bool IsUnder(Node node, Node root)
     {
         for (var n = node; n != null; n = n.Parent)
+        {
             if (n == root)
+            {
                 return true;
+            }
+        }
+
         return false;
     }
 }

@@ -23,7 +23,10 @@ public sealed class FocusMessageSource
     {
         bool focused = _isFocused();
         if (focused == _focused)
+        {
             return null;
+        }
+
         _focused = focused;
         int what = focused ? MsgCode.MSG_ON_RESUME : MsgCode.MSG_ON_PAUSE;
         var ms = _nowMilliseconds().ToString(CultureInfo.InvariantCulture);

@@ -22,7 +22,10 @@ public sealed class StdinHostMessageReader
     public void Start()
     {
         if (_thread != null)
+        {
             return;
+        }
+
         _thread = new Thread(Run) { IsBackground = true, Name = "Host messages" };
         _thread.Start();
     }
@@ -38,9 +41,14 @@ public sealed class StdinHostMessageReader
             while ((line = _input.ReadLine()) != null)
             {
                 if (line.Length > MaxLineLength)
+                {
                     line = line[..MaxLineLength];
+                }
+
                 if (line.Trim().Length > 0)
+                {
                     _queue.Enqueue(line);
+                }
             }
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException)

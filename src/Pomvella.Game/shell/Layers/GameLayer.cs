@@ -87,7 +87,10 @@ public sealed class GameLayer : LayerMain
 
         EnsureGameView();
         if (mGameView == null)
+        {
             return;
+        }
+
         if (!Prefs.Instance.Store.HasKey(PrefsKeyDef.TEST_LEVEL))
         {
             playingLevelIndex = levelIndex;
@@ -95,7 +98,10 @@ public sealed class GameLayer : LayerMain
         }
 
         if (Manager?.IsLayerAttached(LayerDef.LAYER_GAMEINFODIALOG) == true)
+        {
             PushLayer(LayerDef.LAYER_GAMEINFODIALOG);
+        }
+
         Invoke(() => GameSession.Of(Node).Services.Ads.ShowBanner(true), BANNER_DELAY);
     }
 
@@ -104,7 +110,10 @@ public sealed class GameLayer : LayerMain
         base.OnHide();
         BuyNormalBubbleTip.Instance?.HideBuyButton(true);
         if (mGameView != null && mGameView.Node != null && !mGameView.Node.IsDestroyed)
+        {
             mGameView.Node.Destroy();
+        }
+
         mGameView = null;
     }
 
@@ -131,7 +140,10 @@ public sealed class GameLayer : LayerMain
     private void EnsureGameView()
     {
         if (mGameView != null && mGameView.Node != null && !mGameView.Node.IsDestroyed)
+        {
             return;
+        }
+
         var node = Templates.Instantiate(m_GameViewTemplate, Host.Root);
         mGameView = node?.GetComponent<GameView>();
         if (mGameView == null)

@@ -40,7 +40,9 @@ public sealed class HomeLayer : LayerMain
         Ui.AddImage(bg, bgArt ?? UiArt.Gradient(ShellArt.SkyTop, ShellArt.SkyBottom));
         bg.AddComponent<BGController>();
         if (bgArt == null)
+        {
             Decorate(bg);
+        }
 
         var logo = Ui.Logo(root, "Logo", new Vector2(0, 250), new Vector2(500, 200));
         logo.AddComponent<Button>().OnClick.AddListener(() => m_GameMain?.ShowCrack());
@@ -121,7 +123,9 @@ public sealed class HomeLayer : LayerMain
     {
         RefreshTexts();
         if (_mascot != null && !Pomvella.Game.Shell.Animation.UIAnimationManager.IsAnimating(_mascot))
+        {
             Pomvella.Game.Shell.Animation.UIAnimationManager.StartAnimation(MASCOT_ANIMATION, _mascot);
+        }
     }
 
     /// <summary>The mascot breathes while the home screen shows.</summary>
@@ -130,7 +134,10 @@ public sealed class HomeLayer : LayerMain
     private void RefreshTexts()
     {
         foreach (var (text, key) in _texts)
+        {
             LanguageHelper.SetLanguageText(text, key);
+        }
+
         LayOutSmallButtons();
     }
 
@@ -138,7 +145,10 @@ public sealed class HomeLayer : LayerMain
     private void LayOutSmallButtons()
     {
         if (_smallButtons == null)
+        {
             return;
+        }
+
         int n = _smallButtons.ChildCount;
         bool rtl = LanguageHelper.currentLanguage == Language.Arabic;
         for (int i = 0; i < n; i++)
@@ -170,7 +180,10 @@ public sealed class HomeLayer : LayerMain
                 var url = PACKAGE_URL + Session.Get<ShellState>().packageId;
                 GameAnalytics.DesignEvent("CLICK_RATE:HOME_SCENE");
                 if (!Session.Services.Urls.Open(url))
+                {
                     Log.Info("Store page: " + url);
+                }
+
                 break;
             case "BtnLanguage":
                 PushLayer(LayerDef.LAYER_LANGUAGEDIALOG);
@@ -183,7 +196,10 @@ public sealed class HomeLayer : LayerMain
     {
         var manager = Manager;
         if (manager == null)
+        {
             return;
+        }
+
         manager.PushLayer(manager.IsLayerAttached(LayerDef.LAYER_MAP) ? LayerDef.LAYER_MAP : LayerDef.LAYER_GAME);
     }
 }

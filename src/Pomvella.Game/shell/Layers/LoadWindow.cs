@@ -28,7 +28,10 @@ public sealed class LoadWindow : LayerMain
     {
         base.OnShow();
         if (_text != null)
+        {
             LanguageHelper.SetLanguageText(_text, ShellTextKey.LOADGAME_TEXT);
+        }
+
         Invoke(() => Manager?.PushLayer(LayerDef.LAYER_GAME, true), WAIT);
     }
 }

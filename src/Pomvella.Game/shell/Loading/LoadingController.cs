@@ -49,7 +49,10 @@ public sealed class LoadingController : Component
         shownHint = index;
         var image = objGuideImg?.ChildCount > 0 ? objGuideImg.Children[0].GetComponent<Image>() : null;
         if (image != null)
+        {
             image.Sprite = Ui.Picture(arrSpriteGuideImg[index], () => UiArt.LitDisc(ShellArt.Gold, ShellArt.TitleColor));
+        }
+
         var caption = objGuideText?.ChildCount > 0 ? objGuideText.Children[0].GetComponent<Text>() : null;
         if (caption != null && index < arrSpriteGuideText.Length)
         {

@@ -22,15 +22,21 @@ public sealed class AnimationEvent : Component, IMessageReceiver
     public void OnMessage(string message, object? argument)
     {
         if (message == EVENT)
+        {
             OnAnimationEventTrigger();
+        }
         else if (message == EVENT1)
+        {
             OnAnimationEventTrigger1();
+        }
     }
 
     // A handler that fails is logged; the ones after it still run.
     private void Raise(List<Action> handlers, string what)
     {
         foreach (var handler in handlers.ToArray())
+        {
             Faults.Guard(handler, $"{what} handler", Name);
+        }
     }
 }

@@ -18,6 +18,8 @@ public sealed class FontSize : Component
     public void Apply(Language language)
     {
         if (SizeFor(language) is { } size && size > 0 && Node.GetComponent<Text>() is { } text)
+        {
             text.FontSize = size;
+        }
     }
 }

@@ -22,7 +22,10 @@ public sealed class ImageSizeAdapter : Component
     public override void OnDisable()
     {
         if (_rect != null)
+        {
             _rect.SizeChanged -= OnSizeChanged;
+        }
+
         _rect = null;
     }
 
@@ -34,18 +37,25 @@ public sealed class ImageSizeAdapter : Component
         var rect = Node.Rect;
         var sprite = Node.GetComponent<Image>()?.Sprite;
         if (rect == null || sprite == null || sprite.Width <= 0 || sprite.Height <= 0)
+        {
             return;
+        }
+
         if (m_FillWidth)
         {
             var height = MathF.Round(rect.Width * sprite.Height / sprite.Width, MidpointRounding.ToEven);
             if (height != rect.Height)
+            {
                 rect.SetHeight(height);
+            }
         }
         else
         {
             var width = MathF.Round(rect.Height * sprite.Width / sprite.Height, MidpointRounding.ToEven);
             if (width != rect.Width)
+            {
                 rect.SetWidth(width);
+            }
         }
     }
 }

@@ -19,7 +19,9 @@ public sealed class RectSizeListener : Component
     public override void OnDestroy()
     {
         if (_rect != null)
+        {
             _rect.SizeChanged -= Changed;
+        }
     }
 
     private void Changed(RectTransform rect) => m_OnRectSizeChange?.Invoke(rect);

@@ -55,7 +55,10 @@ public static class ResourceManager
     {
         var cache = sLoadedResources;
         if (cache.TryGetValue(path, out var cached))
+        {
             return cached;
+        }
+
         var assets = Assets;
         object? loaded = resType switch
         {
@@ -64,9 +67,15 @@ public static class ResourceManager
             _ => LoadAny(assets, path, caching),
         };
         if (loaded == null)
+        {
             throw new FileNotFoundException("Resource not found: " + path, path);
+        }
+
         if (caching)
+        {
             cache[path] = loaded;
+        }
+
         return loaded;
     }
 
@@ -74,14 +83,26 @@ public static class ResourceManager
     {
         var template = Templates.Get(path);
         if (template != null)
+        {
             return template;
+        }
+
         var resolved = assets.Resolve(path);
         if (resolved == null)
+        {
             return null;
+        }
+
         if (AssetCache.IsPicturePath(resolved))
+        {
             return LoadPicture(assets, path, caching);
+        }
+
         if (AssetCache.IsSoundPath(resolved))
+        {
             return LoadClip(assets, path, caching);
+        }
+
         return ReadTextAsset(assets, resolved);
     }
 
@@ -90,14 +111,20 @@ public static class ResourceManager
     private static Sprite? LoadPicture(AssetCache assets, string path, bool caching)
     {
         if (!caching)
+        {
             return assets.ReadSprite(path);
+        }
+
         return assets.Resolve(path) is { } resolved && AssetCache.IsPicturePath(resolved) ? assets.TryLoadSprite(path) : null;
     }
 
     private static SoundClip? LoadClip(AssetCache assets, string path, bool caching)
     {
         if (!caching)
+        {
             return assets.ReadClip(path);
+        }
+
         return assets.Resolve(path) is { } resolved && AssetCache.IsSoundPath(resolved) ? assets.LoadClip(path) : null;
     }
 
@@ -113,7 +140,10 @@ public static class ResourceManager
         try
         {
             if (LoadResource(path, caching) is Template template)
+            {
                 return template;
+            }
+
             Report(Log.Level.Error, "Not a template: " + path);
         }
         catch (FileNotFoundException e)
@@ -133,17 +163,25 @@ public static class ResourceManager
         {
             // The cache answers by path alone, so what it holds there may be of another kind.
             if (LoadResource(path, caching, RES_TYPE_SPRITE) is Sprite sprite)
+            {
                 return sprite;
+            }
+
             Report(Log.Level.Warning, "Not a sprite: " + path);
         }
         catch (FileNotFoundException e)
         {
             Report(Log.Level.Warning, e.Message);
             if (SomethingAt(path))
+            {
                 Report(Log.Level.Warning, "Not a sprite: " + path);
+            }
         }
         if (path == DEFAULT_SPRITE)
+        {
             return Assets.Fallback;
+        }
+
         return LoadSprite(DEFAULT_SPRITE, true);
     }
 
@@ -154,13 +192,17 @@ public static class ResourceManager
         try
         {
             if (LoadResource(path, caching, RES_TYPE_SOUND) is SoundClip clip)
+            {
                 return clip;
+            }
         }
         catch (FileNotFoundException e)
         {
             Report(Log.Level.Warning, e.Message);
             if (!SomethingAt(path))
+            {
                 return null;
+            }
         }
         Report(Log.Level.Warning, "Not a sound clip: " + path);
         return null;
@@ -175,7 +217,10 @@ public static class ResourceManager
         var path = ResourceDef.SHEET_DIR + name;
         var root = ParseJson(path, caching: false);
         if (root is JsonObject obj && obj[ResourceDef.EXCEL_KEY] is JsonArray rows)
+        {
             return rows;
+        }
+
         throw new FormatException($"{path}: has no \"{ResourceDef.EXCEL_KEY}\" array.");
     }
 
@@ -186,12 +231,17 @@ public static class ResourceManager
     public static string RemoveFileExtension(string name)
     {
         if (!name.Contains('.'))
+        {
             return name;
+        }
+
         var lower = name.ToLowerInvariant();
         foreach (var ext in FILE_EXT)
         {
             if (lower.EndsWith(ext, StringComparison.Ordinal))
+            {
                 return name[..^ext.Length];
+            }
         }
         return name;
     }
@@ -210,7 +260,9 @@ public static class ResourceManager
         foreach (var item in array)
         {
             if (item is JsonValue value && value.TryGetValue(out string? s))
+            {
                 names.Add(s);
+            }
         }
         return names.ToArray();
     }
@@ -222,7 +274,9 @@ public static class ResourceManager
     private static void Report(Log.Level level, string message)
     {
         if (State.reported.Add(message))
+        {
             Log.Write(level, message);
+        }
     }
 
     private static bool SomethingAt(string path) => Templates.Exists(path) || Assets.Exists(path);
@@ -231,7 +285,10 @@ public static class ResourceManager
     {
         var asset = LoadResource(path, caching, RES_TYPE_TEXT);
         if (asset is not TextAsset text)
+        {
             throw new FormatException($"{path}: is not a text file.");
+        }
+
         try
         {
             return JsonNode.Parse(text.Text, documentOptions: JsonOptions)

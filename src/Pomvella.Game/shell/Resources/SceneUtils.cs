@@ -26,7 +26,10 @@ public static partial class SceneUtils
         go.LocalPosition = Vector2.Zero;
         go.LocalScale = Vector2.One;
         if (!fillParent || go.Rect is not { } rect)
+        {
             return;
+        }
+
         rect.OffsetMin = Vector2.Zero;
         rect.OffsetMax = Vector2.Zero;
         rect.AnchoredPosition = Vector2.Zero;
@@ -47,6 +50,8 @@ public static partial class SceneUtils
         root.Visit(n =>
         {
             if (LayerButtons.IsButtonTag(n.Tag))
+            {
                 LayerButtons.WireOne(layer, n);
+            }
         });
 }

@@ -20,7 +20,10 @@ public sealed class SpriteGroup : Component
         set
         {
             if (value == _state)
+            {
                 return;
+            }
+
             if (value < 0 || value >= m_Sprites.Length)
             {
                 Log.Warning($"SpriteGroup on '{Name}' has no picture for state {value}; it stays in state {_state}.");
@@ -41,8 +44,12 @@ public sealed class SpriteGroup : Component
     private void Show(Sprite? sprite)
     {
         if (Node.GetComponent<Image>() is { } image)
+        {
             image.Sprite = sprite;
+        }
         else if (Node.GetComponent<SpriteRenderer>() is { } renderer)
+        {
             renderer.Sprite = sprite;
+        }
     }
 }

@@ -11,7 +11,9 @@ public sealed class TextHolder : Component
     public void SetText(string value)
     {
         if (text != null)
+        {
             SceneUtils.SetText(text, value);
+        }
     }
 
     public void SetTextActive(bool active) => text?.Node.SetActive(active);

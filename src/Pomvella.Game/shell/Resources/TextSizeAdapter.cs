@@ -22,7 +22,10 @@ public sealed class TextSizeAdapter : Component
     {
         var text = Node.GetComponent<Text>();
         if (text == null)
+        {
             return;
+        }
+
         var rect = text.RectTransform;
         rect.SetWidth(ToCells(text.PreferredWidth, m_CellWidth));
         rect.SetHeight(ToCells(text.PreferredHeight, m_CellHeight));

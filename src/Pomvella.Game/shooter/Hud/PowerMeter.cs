@@ -13,7 +13,10 @@ public sealed class PowerMeter : Component
     public override void Update(float dt)
     {
         if (fill == null)
+        {
             return;
+        }
+
         float rate = bomb
             ? emitter.dropBubbleCount / (float)Emitter.BOMB_METER_FULL
             : emitter.beamBubbleCount / (float)Emitter.BEAM_METER_FULL;

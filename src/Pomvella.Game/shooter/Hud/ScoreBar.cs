@@ -21,23 +21,33 @@ public sealed class ScoreBar : Component
     {
         var manager = GameScoreManager.Instance;
         if (manager == null)
+        {
             return;
+        }
+
         var tracker = manager.tracker;
         int score = tracker.currentScore;
         if (score != _shown)
         {
             _shown = score;
             if (scoreText != null)
+            {
                 scoreText.Value = Pomvella.Game.I18n.LanguageHelper.FormatNumber(score);
+            }
+
             if (fill != null)
+            {
                 ShowFill(tracker.totalScore > 0 ? Math.Clamp(score / (float)tracker.totalScore, 0f, 1f) : 0f);
+            }
         }
         int lit = tracker.currentStarGrade;
         if (lit != _starsShown)
         {
             _starsShown = lit;
             for (int i = 0; i < stars.Length; i++)
+            {
                 stars[i].Find("Lit")?.SetActive(i < lit);
+            }
         }
     }
 
@@ -45,7 +55,9 @@ public sealed class ScoreBar : Component
     {
         fill!.FillAmount = rate;
         if (barWidth <= 0 || fill.Node.Rect is not { } rect)
+        {
             return;
+        }
         // A sliced picture narrower than its two caps would fold over itself.
         float capWidth = fill.Sprite is { } sprite ? sprite.Border.X + sprite.Border.Z : 0;
         float width = rate * barWidth;

@@ -14,7 +14,10 @@ public static class BoardShake
     {
         var container = board.Find("Bubbles");
         if (container == null)
+        {
             return;
+        }
+
         var tweens = GameHost.Current!.Tweens;
         tweens.Kill(SHAKE_NAME, complete: true);
         container.LocalPosition = Vector2.Zero;

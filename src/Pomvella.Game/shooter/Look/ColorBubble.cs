@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pomvella.Engine;
 using Pomvella.Engine.Rendering;
 using Pomvella.Engine.Scene;
@@ -11,12 +12,18 @@ public sealed class ColorBubble : Component
     public void SetColors(BubbleModel.Color[] colors)
     {
         if (colors.Length == 0)
+        {
             return;
+        }
+
         if (colors.Length == 1)
         {
             var r = Node.GetComponent<SpriteRenderer>();
             if (r != null)
+            {
                 r.Sprite = ShooterLook.LoadSprite(Bubble.TEXTURE_FOLDER + "ball_" + colors[0].ToString().ToLowerInvariant());
+            }
+
             return;
         }
         SetHalf("Left", "left", colors[0]);
@@ -25,10 +32,13 @@ public sealed class ColorBubble : Component
 
     private void SetHalf(string child, string side, BubbleModel.Color color)
     {
-        var path = Bubble.TEXTURE_FOLDER + string.Format("p_ball_{0}_{1}", side, color.ToString().ToLowerInvariant());
+        var path = Bubble.TEXTURE_FOLDER + string.Format(CultureInfo.InvariantCulture, "p_ball_{0}_{1}", side, color.ToString().ToLowerInvariant());
         var r = Node.Find(child)?.GetComponent<SpriteRenderer>();
         if (r == null)
+        {
             return;
+        }
+
         var sprite = GameHost.Current?.Assets.TryLoadSprite(path);
         if (sprite == null)
         {

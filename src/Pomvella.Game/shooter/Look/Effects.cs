@@ -21,10 +21,16 @@ public static class Effects
     public static Node? Spawn(string path, Vector2 worldPosition, int sortingOrder, float size = EFFECT_SIZE)
     {
         if (GameSession.Current.FastMode)
+        {
             return null;
+        }
+
         var parent = Parent ?? GameHost.Current?.Root;
         if (parent == null || parent.IsDestroyed)
+        {
             return null;
+        }
+
         var node = new Node(path[(path.LastIndexOf('/') + 1)..]);
         parent.AddChild(node);
         node.Position = worldPosition;
@@ -41,9 +47,15 @@ public static class Effects
     public static Node? Instantiate(string path, Node parent)
     {
         if (GameSession.Current.FastMode)
+        {
             return null;
+        }
+
         if (Templates.Exists(path))
+        {
             return Templates.Instantiate(path, parent);
+        }
+
         var node = new Node(path[(path.LastIndexOf('/') + 1)..]);
         parent.AddChild(node);
         ShooterLook.AddSprite(node, null, EFFECT_SIZE, GameView.EFFECT_SORTING_ORDER);
@@ -63,7 +75,10 @@ public static class Effects
     {
         var node = Spawn("Effects/NewBubble/Laser", from, GameView.EFFECT_SORTING_ORDER);
         if (node == null || direction.LengthSquared() < 1e-12f)
+        {
             return;
+        }
+
         var d = Vector2.Normalize(direction);
         node.LocalRotation = MathF.Atan2(-d.X, d.Y) * 180f / MathF.PI;
         var r = node.GetComponent<Engine.Rendering.SpriteRenderer>();
@@ -72,17 +87,24 @@ public static class Effects
             r.Size = new Vector2(1.2f, 24f);
             // The strip starts at the beam and reaches past the top of the screen.
             if (r.Sprite != null)
+            {
                 node.Position = from + d * 12f;
+            }
         }
     }
 
     public static void SpawnRemainBubble(Node? container, Emitter emitter)
     {
         if (container == null)
+        {
             return;
+        }
+
         var node = Spawn("Effects/NewBubble/RemainBubble", emitter.FirePosition, GameView.EFFECT_SORTING_ORDER, 1.2f);
         node?.SetParent(container, worldPositionStays: true);
         if (node != null)
+        {
             GameHost.Current!.Tweens.Move(node, new Vector2(emitter.FirePosition.X, 8.5f), 0.6f);
+        }
     }
 }

@@ -35,13 +35,18 @@ public sealed class FrameAnim : Component
         _time = 0;
         IsPlaying = _frames.Length > 0;
         if (_frames.Length > 0)
+        {
             _renderer.Sprite = _frames[0];
+        }
     }
 
     public override void Update(float dt)
     {
         if (!IsPlaying || _renderer == null)
+        {
             return;
+        }
+
         _time += dt;
         int frame = (int)(_time * _fps);
         if (frame >= _frames.Length)
@@ -55,7 +60,10 @@ public sealed class FrameAnim : Component
             {
                 IsPlaying = false;
                 if (destroyAtEnd)
+                {
                     Node.Destroy();
+                }
+
                 return;
             }
         }
@@ -68,11 +76,17 @@ public sealed class FrameAnim : Component
         loop = false;
         var host = GameHost.Current;
         if (host == null)
+        {
             return [];
+        }
+
         var sheet = host.Assets.LoadSprite(path);
         var json = host.Assets.LoadText(path + ".frames");
         if (json == null || sheet.IsFallback)
+        {
             return [sheet];
+        }
+
         try
         {
             using var doc = JsonDocument.Parse(json);
@@ -84,10 +98,16 @@ public sealed class FrameAnim : Component
             loop = root.TryGetProperty("loop", out var l) && l.GetBoolean();
             // Cached by path, but only for the picture loaded now (a new host loads new textures).
             if (s_cache.TryGetValue(path, out var cached) && cached[0].Texture == sheet.Texture)
+            {
                 return cached;
+            }
+
             var result = new Sprite[Math.Max(frames, 1)];
             for (int i = 0; i < result.Length; i++)
+            {
                 result[i] = new Sprite(sheet.Texture, new RectF(i * w, 0, w, h), path + "#" + i);
+            }
+
             s_cache[path] = result;
             return result;
         }

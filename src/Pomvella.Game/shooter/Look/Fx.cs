@@ -11,7 +11,10 @@ public static class Fx
     public static void Pulse(Node node, float seconds)
     {
         if (GameSession.Current.FastMode)
+        {
             return;
+        }
+
         node.SetActive(true);
         var tweens = GameHost.Current!.Tweens;
         var home = node.LocalScale;

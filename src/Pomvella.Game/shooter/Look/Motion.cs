@@ -12,7 +12,10 @@ public static class Motion
     {
         var t = GameHost.Current!.Tweens.Move(node, target, seconds).SetEase(ease);
         if (done != null)
+        {
             t.OnComplete(done);
+        }
+
         return t;
     }
 

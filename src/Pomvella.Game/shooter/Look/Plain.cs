@@ -24,7 +24,10 @@ public static class Plain
         float dx = (x - 31.5f) / 31.5f, dy = (y - 31.5f) / 31.5f;
         float d = MathF.Sqrt(dx * dx + dy * dy);
         if (d > 1f)
+        {
             return new Rgba(0, 0, 0, 0);
+        }
+
         return d > 0.86f ? rim : fill;
     });
 
@@ -41,10 +44,16 @@ public static class Plain
     private static Sprite? Make(string key, int w, int h, Func<int, int, Rgba> pixel)
     {
         if (s_cache.TryGetValue(key, out var s))
+        {
             return s;
+        }
+
         var renderer = GameHost.Current?.Platform.Renderer;
         if (renderer == null)
+        {
             return null;
+        }
+
         var rgba = PixelPainter.Paint(w, h, pixel);
         s = new Sprite(renderer.CreateTexture(rgba, w, h), key);
         s_cache[key] = s;

@@ -13,7 +13,10 @@ public static class ShooterLook
     {
         var host = GameHost.Current;
         if (host == null || string.IsNullOrEmpty(path))
+        {
             return null;
+        }
+
         return host.Assets.LoadSprite(path);
     }
 
@@ -41,7 +44,9 @@ public static class ShooterLook
     {
         var r = node.GetComponent<SpriteRenderer>();
         if (r != null)
+        {
             r.Sprite = LoadSprite(path);
+        }
     }
 
     /// <summary>Sets the picture of a world sprite or of an interface image, whichever the node has.</summary>
@@ -49,23 +54,32 @@ public static class ShooterLook
     {
         SetSprite(node, path);
         if (node.GetComponent<Pomvella.Engine.UI.Image>() is { } image)
+        {
             image.Sprite = LoadSprite(path);
+        }
     }
 
     public static void SetSortingOrder(Node node, int order)
     {
         var group = node.GetComponent<SortingGroup>();
         if (group != null)
+        {
             group.SortingOrder = order;
+        }
+
         foreach (var r in node.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+        {
             r.SortingOrder = order;
+        }
     }
 
     /// <summary>Order of the node's pictures inside the bubble's sorting group.</summary>
     public static void SetOrderInGroup(Node node, int order)
     {
         foreach (var r in node.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+        {
             r.SortingOrder = Math.Max(r.SortingOrder, order);
+        }
     }
 
     public static void SetCanvasOrder(Node node, int order) => SetSortingOrder(node, order);

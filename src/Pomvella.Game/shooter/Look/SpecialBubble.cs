@@ -25,7 +25,10 @@ public sealed class SpecialBubble : Component
     {
         var r = Node.GetComponent<SpriteRenderer>();
         if (r == null)
+        {
             return;
+        }
+
         if (power is Bubble.SuperPower.Bomb or Bubble.SuperPower.Beam)
         {
             r.Enabled = true;

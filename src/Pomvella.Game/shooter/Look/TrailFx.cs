@@ -8,6 +8,8 @@ public static class TrailFx
     public static void Stop(Node trail)
     {
         foreach (var child in trail.Children)
+        {
             child.SetActive(false);
+        }
     }
 }

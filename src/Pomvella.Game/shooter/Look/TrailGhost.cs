@@ -28,7 +28,10 @@ public sealed class TrailGhost : Component
     {
         var own = Node.GetComponent<SpriteRenderer>();
         if (own == null)
+        {
             return;
+        }
+
         var colour = tint ??= TintOf(Node.Name);
         _t += dt * 20f;
         own.Color = colour.WithAlpha(0.45f + 0.15f * MathF.Sin(_t));
@@ -45,9 +48,15 @@ public sealed class TrailGhost : Component
             var ghost = _ghosts[i];
             bool shown = at < _recorded;
             if (ghost.ActiveSelf != shown)
+            {
                 ghost.SetActive(shown);
+            }
+
             if (!shown)
+            {
                 continue;
+            }
+
             ghost.Position = _history[at];
             float fade = 1f - (i + 1) / (float)(GHOSTS + 1);
             var r = ghost.GetComponent<SpriteRenderer>()!;

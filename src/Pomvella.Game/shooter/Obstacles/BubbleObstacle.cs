@@ -54,7 +54,9 @@ public abstract class BubbleObstacle : Component, IBoardObstacle
     public virtual void SelfDestroy()
     {
         if (!Node.IsDestroyed)
+        {
             Node.Destroy();
+        }
     }
 
     public void SelfDestroyDelay(float time) => this.After(time, SelfDestroy);
@@ -80,7 +82,9 @@ public abstract class BubbleObstacle : Component, IBoardObstacle
     public void DestroyBubbleObj()
     {
         if (!bubble.Node.IsDestroyed)
+        {
             bubble.Node.Destroy();
+        }
     }
 
     /// <summary>Shows or hides a child part of the obstacle's look.</summary>

@@ -18,11 +18,16 @@ public sealed class ColorChangeObstacle : BubbleObstacle, IColorChangeObstacle
     public void ChangeColor()
     {
         if (colorChangeAnimator != null)
+        {
             Fx.Pulse(colorChangeAnimator, 0.5f);
+        }
+
         this.After(0.5f, () =>
         {
             if (!bubble.Node.IsDestroyed)
+            {
                 bubble.ChangeColors();
+            }
         });
     }
 

@@ -28,7 +28,10 @@ public sealed class EyeObstacle : BubbleObstacle, IEyeObstacle
     {
         state = state is 0 or 1 ? state : 1;
         for (var i = 0; i < eyeAnims.Length; i++)
+        {
             Show(eyeAnims[i], i == state);
+        }
+
         eyeAnim = eyeAnims[state];
         count = state;
     }
@@ -38,7 +41,10 @@ public sealed class EyeObstacle : BubbleObstacle, IEyeObstacle
         count = (count + 1) % 2;
         // One look per state: playing a state's animation is showing that look.
         for (var i = 0; i < eyeAnims.Length; i++)
+        {
             Show(eyeAnims[i], i == count);
+        }
+
         eyeAnim = eyeAnims[count];
     }
 

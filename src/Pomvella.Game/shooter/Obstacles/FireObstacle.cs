@@ -39,6 +39,8 @@ public sealed class FireObstacle : BubbleObstacle
     {
         Show(moveEndEffect, true);
         if (moveEndEffect != null)
+        {
             ShooterLook.SetSortingOrder(moveEndEffect, sortingOrder);
+        }
     }
 }

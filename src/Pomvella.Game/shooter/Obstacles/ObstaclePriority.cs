@@ -31,7 +31,9 @@ public static class ObstaclePriority
         foreach (var kind in Kinds)
         {
             if (ObstacleRules.DefaultPriority(kind) == priority)
+            {
                 return kind;
+            }
         }
         return default;
     }

@@ -14,7 +14,10 @@ public sealed class StoneObstacle : BubbleObstacle
     public override bool EarlyTakeHit(Bubble? source)
     {
         if (source == null)
+        {
             return false;
+        }
+
         DestroyBubble();
         return true;
     }

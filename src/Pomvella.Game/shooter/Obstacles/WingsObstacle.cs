@@ -22,11 +22,16 @@ public sealed class WingsObstacle : BubbleObstacle
     public void PlayAnim(int index)
     {
         for (var i = 0; i < beetleLooks.Length; i++)
+        {
             Show(beetleLooks[i], i == index);
+        }
+
         Show(flyEndEffect, index == 2);
         // The beetle's wing beat is the flight's sound event.
         if (index == 1)
+        {
             gameView.PlayClampSound("wings_fly");
+        }
     }
 
     public override bool EarlyTakeHit(Bubble? source)
