@@ -6,7 +6,7 @@ namespace Pomvella.Game.Progress;
 /// One session's progress store: the open <see cref="Prefs"/>, what went wrong opening it, and the host whose
 /// frames commit it. Closed with the session (and at process exit, for a store opened from a file).
 /// </summary>
-public sealed class PrefsState : IDisposable
+public sealed class PrefsState : IDisposable, IHostBound
 {
     private readonly object _gate = new();
     private Prefs? _instance;
@@ -113,6 +113,13 @@ public sealed class PrefsState : IDisposable
     {
         StartupProblem = null;
         StartupProblemKind = StartupProblemKind.None;
+    }
+
+    /// <summary>The host that committed the store has ended: what it had not committed yet is written now.</summary>
+    public void HostEnded()
+    {
+        CommitAtFrameEndOf(null);
+        Flush();
     }
 
     public void Dispose() => Close();

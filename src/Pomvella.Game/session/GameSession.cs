@@ -18,6 +18,7 @@ public sealed class GameSession : IDisposable
     private IClock? _clock;
     private IRandomSource? _random;
     private GameHost? _host;
+    private bool _entered;
 
     public GameSession(SessionServices? services = null)
     {
@@ -38,21 +39,31 @@ public sealed class GameSession : IDisposable
                 return Of(host);
             }
 
+            // Made on first use for a flow without host or scope; never handed to a host made later.
             return Ambient.Value ??= new GameSession();
         }
     }
 
-    /// <summary>The session a host runs; a host without one takes the entered session, else a new one.</summary>
+    /// <summary>
+    /// The session a host runs. A host without one takes the session entered with <see cref="Enter"/> (its
+    /// owner ends it, not the host), else makes its own, which ends with the host.
+    /// </summary>
     public static GameSession Of(GameHost host)
     {
-        var found = host.Services.Find<GameSession>();
+        var found = host.Services.Find<HostedSession>();
         if (found != null)
         {
-            return found;
+            return found.Session;
         }
 
-        var session = Ambient.Value is { _host: null } ambient ? ambient : new GameSession();
-        session.AttachTo(host);
+        if (Ambient.Value is { _host: null, _entered: true } entered)
+        {
+            entered.Attach(host, ownedByHost: false);
+            return entered;
+        }
+
+        var session = new GameSession();
+        session.Attach(host, ownedByHost: true);
         return session;
     }
 
@@ -66,6 +77,7 @@ public sealed class GameSession : IDisposable
     public static IDisposable Enter(GameSession session)
     {
         var outer = Ambient.Value;
+        session._entered = true;
         Ambient.Value = session;
         return new Scope(outer);
     }
@@ -73,11 +85,16 @@ public sealed class GameSession : IDisposable
     /// <summary>The host that runs this session, if any.</summary>
     public GameHost? Host => _host;
 
-    /// <summary>Hands the session to a host: its clock and generator become the session's unless set.</summary>
-    public void AttachTo(GameHost host)
+    /// <summary>
+    /// Hands the session to a host: its clock and generator become the session's unless set. The host ends
+    /// the session when it ends.
+    /// </summary>
+    public void AttachTo(GameHost host) => Attach(host, ownedByHost: true);
+
+    private void Attach(GameHost host, bool ownedByHost)
     {
         _host = host;
-        host.Services.Set(this);
+        host.Services.Set(new HostedSession(this, ownedByHost));
     }
 
     public SessionServices Services { get; }
@@ -149,6 +166,31 @@ public sealed class GameSession : IDisposable
         _states.Clear();
     }
 
+    // The host's hold on its session: a session it made ends with it; an entered one is only let go.
+    private sealed class HostedSession(GameSession session, bool owned) : IDisposable
+    {
+        public GameSession Session { get; } = session;
+
+        public void Dispose()
+        {
+            if (owned)
+            {
+                Session.Dispose();
+            }
+            else if (Session._host != null && Session._host.Services.Find<HostedSession>() == this)
+            {
+                Session._host = null;
+                foreach (var state in Session._states.Values.ToArray())
+                {
+                    if (state is IHostBound bound)
+                    {
+                        Faults.Guard(bound.HostEnded, $"{state.GetType().Name}.HostEnded");
+                    }
+                }
+            }
+        }
+    }
+
     private sealed class Scope(GameSession? outer) : IDisposable
     {
         private bool _done;
@@ -164,4 +206,13 @@ public sealed class GameSession : IDisposable
             Ambient.Value = outer;
         }
     }
+}
+
+/// <summary>
+/// A subsystem state that works with the host running its session (commits at its frame ends, say). When a
+/// host lets go of a session it did not make, the state finishes that work; the session goes on.
+/// </summary>
+public interface IHostBound
+{
+    void HostEnded();
 }

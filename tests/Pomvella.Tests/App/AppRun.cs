@@ -22,10 +22,6 @@ internal sealed class AppRun : IDisposable
     public AppRun(string? lang = null, int? level = null, string? dataDir = null)
     {
         Log = new LogCapture();
-        // The language and the data manager's tables are not kept in the session yet; until they are, a run
-        // starts from their defaults by hand.
-        LanguageHelper.ResetState();
-        GameDataManager.ResetData();
         _ownsDir = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "pomvella-app-" + Guid.NewGuid().ToString("N"));
         Test = new TestHost();
@@ -65,8 +61,8 @@ internal sealed class AppRun : IDisposable
         }
 
         Test.Step();
+        // The host ends its session, and with it the store.
         Test.Dispose();
-        Prefs.Close();
         Log.Dispose();
         if (_ownsDir)
         {

@@ -26,7 +26,6 @@ internal sealed class ShellScene : IDisposable
         var store = new MemorySettingsStore();
         seed?.Invoke(store);
         Prefs.UseStore(store);
-        LanguageHelper.ResetState();
         LanguageHelper.InitLanguage(Prefs.Instance.Store, FileAssetStore.Locate());
         Session = GameSession.Of(Host);
         Session.Services.Urls = Urls;
@@ -64,8 +63,6 @@ internal sealed class ShellScene : IDisposable
 
         Step();
         Host.Dispose();
-        Prefs.Close();
-        LanguageHelper.ResetState();
         Log.Dispose();
     }
 

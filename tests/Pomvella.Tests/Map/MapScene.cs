@@ -19,10 +19,10 @@ internal sealed class MapScene : IDisposable
     public MapScene(int levels = 600, int highest = 0, Action<Prefs>? seed = null, string first = LayerDef.LAYER_MAP)
     {
         Log = new LogCapture();
+        // Made first: the store, tables and language below are its fresh session's.
+        Test = new TestHost();
         Prefs.UseStore(new MemorySettingsStore());
-        GameDataManager.ResetData();
         GameDataManager.total_levels_count = levels;
-        MapSettings.m_iNumLevelPlayed = 0;
         var helper = PrefsHelper.Instance;
         for (int i = 1; i <= highest; i++)
         {
@@ -33,8 +33,6 @@ internal sealed class MapScene : IDisposable
         // No challenge period open, so its invitation does not cover the map; tests that want one seed it.
         TimeHelper.SetStoredTime(PrefsKeyDef.CHALLENGE_LEVEL_START_TIME, TimeHelper.GetTimeNow() + 100_000_000L, direct: true);
         seed?.Invoke(Prefs.Instance);
-        Test = new TestHost();
-        LanguageHelper.ResetState();
         LanguageHelper.InitLanguage(Prefs.Instance.Store, Test.Host.Assets.Store);
         Session = GameSession.Of(Test.Host);
         Session.Services.Urls = new RecordingUrls(opens: false);
@@ -83,9 +81,6 @@ internal sealed class MapScene : IDisposable
 
         Test.Step();
         Test.Dispose();
-        GameDataManager.ResetData();
-        Prefs.UseStore(new MemorySettingsStore());
-        LanguageHelper.ResetState();
         Log.Dispose();
     }
 }

@@ -164,7 +164,7 @@ public class SessionIsolationTests
     }
 
     [Fact]
-    public void TheHostThatRunsTheSession_CommitsItsStoreEveryFrame_AndClosesItWhenItEnds()
+    public void TheHostThatRunsTheSession_CommitsItsStoreEveryFrame_AndWhenItEnds()
     {
         using var scope = new DataTestScope();
         var path = Path.Combine(scope.NewTempDir(), SqliteSettingsStore.FileName);
@@ -180,6 +180,35 @@ public class SessionIsolationTests
         prefs.SetInt(PrefsKeyDef.COINS_NUM, 8);
         host.Dispose();
         Assert.Equal(8L, Convert.ToInt64(SqliteSettingsStore.ReadSnapshot(path)[PrefsKeyDef.COINS_NUM], CultureInfo.InvariantCulture));
-        Assert.NotSame(prefs, scope.Prefs);
+        // The session was the scope's: it outlives the host, store and all.
+        Assert.Same(prefs, scope.Prefs);
+    }
+
+    [Fact]
+    public void AFlowsImplicitSession_IsNeverHandedToAHost_AndAHostsOwnSessionEndsWithIt()
+    {
+        var implicitSession = GameSession.Current;
+        GameDataManager.total_levels_count = 42;
+
+        var host = new TestHost();
+        var own = GameSession.Of(host.Host);
+        Assert.NotSame(implicitSession, own);
+        Assert.NotEqual(42, GameDataManager.total_levels_count);
+        var dir = Path.Combine(Path.GetTempPath(), "pomvella-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Prefs.Open(dir).SetInt(PrefsKeyDef.COINS_NUM, 5);
+            host.Dispose();
+
+            // The host's session ended with it: its store is closed with the write in, and the flow is back on its own.
+            var stored = SqliteSettingsStore.ReadSnapshot(Path.Combine(dir, SqliteSettingsStore.FileName));
+            Assert.Equal(5L, Convert.ToInt64(stored[PrefsKeyDef.COINS_NUM], CultureInfo.InvariantCulture));
+            Assert.Same(implicitSession, GameSession.Current);
+            Assert.Equal(42, GameDataManager.total_levels_count);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 }
