@@ -3,7 +3,7 @@ using System.Numerics;
 using Pomvella.Engine;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.Sequences;
-using Pomvella.Game.Features;
+using Pomvella.Game.Promo;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;
 using Pomvella.Game.Shell;

@@ -83,6 +83,6 @@ public static class LevelRestart
         }
 
         LevelDifficultyHelper.UpdateFailedCount();
-        Features.WinningStreakHelper.ClearWinningLevel();
+        Shooter.WinningStreakHelper.ClearWinningLevel();
     }
 }
