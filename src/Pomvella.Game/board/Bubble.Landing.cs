@@ -3,6 +3,7 @@ using System.Numerics;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.Sequences;
 using Pomvella.Game.Levels;
+using Pomvella.Game.Shooter.Look;
 using Pomvella.Game.Shooter;
 using Pomvella.Game.Shooter.Obstacles;
 

@@ -9,6 +9,7 @@ using Pomvella.Game.Promo;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;
 using Pomvella.Game.Shell;
+using Pomvella.Game.Shooter.Look;
 using Pomvella.Game.Shooter;
 
 namespace Pomvella.Game.Board;

@@ -2,7 +2,7 @@ using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
 using Pomvella.Game.I18n;
 
-namespace Pomvella.Game.Levels;
+namespace Pomvella.Game.Levels.Challenge;
 
 /// <summary>The challenge's time left on a text: read when shown, then counted down once a second until hidden.</summary>
 public sealed class ChallengeTimeController : Component

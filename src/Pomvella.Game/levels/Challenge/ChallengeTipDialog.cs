@@ -9,7 +9,7 @@ using Pomvella.Game.Screens;
 using Pomvella.Game.Shell;
 using Pomvella.Game.Shell.Resources;
 
-namespace Pomvella.Game.Levels;
+namespace Pomvella.Game.Levels.Challenge;
 
 /// <summary>
 /// The challenge's invitation over the map: what it is, the time left, and "Go" to the challenge map.
