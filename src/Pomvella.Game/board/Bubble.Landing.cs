@@ -3,8 +3,8 @@ using System.Numerics;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.Sequences;
 using Pomvella.Game.Levels;
-using Pomvella.Game.Shooter.Look;
 using Pomvella.Game.Shooter;
+using Pomvella.Game.Shooter.Look;
 using Pomvella.Game.Shooter.Obstacles;
 
 namespace Pomvella.Game.Board;

@@ -4,8 +4,8 @@ using Pomvella.Engine.Physics;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.Sequences;
 using Pomvella.Game.Levels;
-using Pomvella.Game.Shooter.Look;
 using Pomvella.Game.Shooter;
+using Pomvella.Game.Shooter.Look;
 
 namespace Pomvella.Game.Board;
 

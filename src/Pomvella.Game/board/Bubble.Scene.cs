@@ -3,8 +3,8 @@ using Pomvella.Engine.Physics;
 using Pomvella.Engine.Rendering;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.Tweens;
-using Pomvella.Game.Shooter.Look;
 using Pomvella.Game.Shooter;
+using Pomvella.Game.Shooter.Look;
 using Pomvella.Game.Shooter.Obstacles;
 
 namespace Pomvella.Game.Board;
