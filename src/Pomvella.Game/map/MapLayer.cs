@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Pomvella.Engine;
@@ -12,7 +11,6 @@ using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;
 using Pomvella.Game.Screens;
 using Pomvella.Game.Shell;
-using Pomvella.Game.Shell.Layers;
 using Pomvella.Game.Shooter;
 
 namespace Pomvella.Game.Map;

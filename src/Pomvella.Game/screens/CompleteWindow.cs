@@ -13,7 +13,6 @@ using Pomvella.Game.Levels;
 using Pomvella.Game.Map;
 using Pomvella.Game.Progress;
 using Pomvella.Game.Shell;
-using Pomvella.Game.Shooter;
 
 namespace Pomvella.Game.Screens;
 

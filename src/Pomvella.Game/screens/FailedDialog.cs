@@ -10,7 +10,6 @@ using Pomvella.Game.Map;
 using Pomvella.Game.Progress;
 using Pomvella.Game.Shell;
 using Pomvella.Game.Shell.Resources;
-using Pomvella.Game.Shooter;
 
 namespace Pomvella.Game.Screens;
 

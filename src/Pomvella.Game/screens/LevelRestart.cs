@@ -4,7 +4,6 @@ using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;
 using Pomvella.Game.Shell;
 using Pomvella.Game.Shell.Layers;
-using Pomvella.Game.Shooter;
 
 namespace Pomvella.Game.Screens;
 

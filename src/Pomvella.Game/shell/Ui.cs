@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pomvella.Engine;
 using Pomvella.Engine.Platform;
 using Pomvella.Engine.Rendering;
 using Pomvella.Engine.Scene;

@@ -1,7 +1,6 @@
 using Pomvella.Engine;
 using Pomvella.Engine.Platform;
 using Pomvella.Engine.Scene;
-using Pomvella.Engine.UI;
 using Pomvella.Game.Ads;
 using Pomvella.Game.Board;
 using Pomvella.Game.Levels;
