@@ -9,9 +9,7 @@ using Pomvella.Game.Ads;
 using Pomvella.Game.I18n;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;
-using Pomvella.Game.Screens;
 using Pomvella.Game.Shell;
-using Pomvella.Game.Shooter;
 
 namespace Pomvella.Game.Map;
 

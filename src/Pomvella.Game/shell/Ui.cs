@@ -4,7 +4,6 @@ using Pomvella.Engine.Rendering;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
 using Pomvella.Game.I18n;
-using Pomvella.Game.Screens;
 
 namespace Pomvella.Game.Shell;
 
