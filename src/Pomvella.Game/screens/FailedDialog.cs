@@ -9,7 +9,6 @@ using Pomvella.Game.Levels;
 using Pomvella.Game.Map;
 using Pomvella.Game.Progress;
 using Pomvella.Game.Shell;
-using Pomvella.Game.Shell.Resources;
 
 namespace Pomvella.Game.Screens;
 

@@ -1,7 +1,6 @@
 using Pomvella.Engine.UI;
 using Pomvella.Game.I18n;
 using Pomvella.Game.Levels;
-using Pomvella.Game.Shell.Resources;
 
 namespace Pomvella.Game.Screens;
 
