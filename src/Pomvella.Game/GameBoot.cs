@@ -6,7 +6,6 @@ using Pomvella.Game.Progress;
 using Pomvella.Game.Shell;
 using Pomvella.Game.Shell.Boot;
 using Pomvella.Game.Shell.Host;
-using Pomvella.Game.Shell.Layers;
 
 namespace Pomvella.Game;
 

@@ -1,4 +1,5 @@
-using Pomvella.Game.Features;
+using Pomvella.Game.Ads;
+using Pomvella.Game.Shooter;
 
 namespace Pomvella.Tests;
 

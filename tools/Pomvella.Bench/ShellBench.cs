@@ -157,7 +157,7 @@ public sealed class ShellBench : IBenchCommand
         var node = new Node("Label");
         node.AddComponent<RectTransform>();
         var text = node.AddComponent<Text>();
-        var size = new Pomvella.Game.Shell.Resources.FontSize { enSize = 40, arSize = 44, deSize = 36 };
+        var size = new Pomvella.Game.I18n.FontSize { enSize = 40, arSize = 44, deSize = 36 };
         const int n = 200_000;
         foreach (var language in new[] { Language.English, Language.Arabic })
         {

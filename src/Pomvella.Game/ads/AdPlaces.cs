@@ -1,4 +1,3 @@
-using Pomvella.Game.Features;
 
 namespace Pomvella.Game.Ads;
 

@@ -4,6 +4,7 @@ using Pomvella.Engine.Scene;
 using Pomvella.Engine.Sequences;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Shooter;
+using Pomvella.Game.Shooter.Look;
 using Pomvella.Game.Shooter.Obstacles;
 
 namespace Pomvella.Game.Board;

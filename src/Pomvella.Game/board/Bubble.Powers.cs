@@ -5,6 +5,7 @@ using Pomvella.Engine.Scene;
 using Pomvella.Engine.Sequences;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Shooter;
+using Pomvella.Game.Shooter.Look;
 
 namespace Pomvella.Game.Board;
 

@@ -4,6 +4,7 @@ using Pomvella.Engine.Rendering;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.Tweens;
 using Pomvella.Game.Shooter;
+using Pomvella.Game.Shooter.Look;
 using Pomvella.Game.Shooter.Obstacles;
 
 namespace Pomvella.Game.Board;

@@ -3,11 +3,14 @@ using Pomvella.Engine;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.Sequences;
 using Pomvella.Engine.Tweens;
-using Pomvella.Game.Features;
+using Pomvella.Game.Ads;
+using Pomvella.Game.Economy;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;
+using Pomvella.Game.Promo;
 using Pomvella.Game.Shell;
 using Pomvella.Game.Shooter;
+using Pomvella.Game.Shooter.Look;
 
 namespace Pomvella.Game.Board;
 

@@ -1,5 +1,5 @@
 using Pomvella.Engine.Scene;
-using Pomvella.Game.Features;
+using Pomvella.Game.Economy;
 using Pomvella.Game.Shooter;
 
 namespace Pomvella.Game.Board;

@@ -6,7 +6,6 @@ using Pomvella.Engine.Tweens;
 using Pomvella.Engine.UI;
 using Pomvella.Game.I18n;
 using Pomvella.Game.Progress;
-using Pomvella.Game.Screens;
 using Pomvella.Game.Shell;
 using Pomvella.Game.Shell.Animation;
 

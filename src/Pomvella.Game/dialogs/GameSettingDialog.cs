@@ -4,7 +4,6 @@ using Pomvella.Game.Board;
 using Pomvella.Game.I18n;
 using Pomvella.Game.Screens;
 using Pomvella.Game.Shell;
-using Pomvella.Game.Shell.Layers;
 
 namespace Pomvella.Game.Dialogs;
 

@@ -1,4 +1,3 @@
-using Pomvella.Engine;
 using Pomvella.Game.Board;
 
 namespace Pomvella.Game.Economy;

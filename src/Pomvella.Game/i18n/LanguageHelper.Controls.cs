@@ -2,7 +2,6 @@ using Pomvella.Engine;
 using Pomvella.Engine.Rendering;
 using Pomvella.Engine.UI;
 using Pomvella.Game.Levels;
-using Pomvella.Game.Shell.Resources;
 
 namespace Pomvella.Game.I18n;
 

@@ -3,9 +3,9 @@ using System.Numerics;
 using Pomvella.Engine;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.Sequences;
-using Pomvella.Game.Features;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;
+using Pomvella.Game.Promo;
 using Pomvella.Game.Shell;
 
 namespace Pomvella.Game.Map;

@@ -4,7 +4,6 @@ using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
 using Pomvella.Game.I18n;
 using Pomvella.Game.Levels;
-using Pomvella.Game.Screens;
 using Pomvella.Game.Shell;
 
 namespace Pomvella.Game.Map;

@@ -1,19 +1,15 @@
 using System.Globalization;
-using System.Collections;
 using System.Numerics;
 using Pomvella.Engine;
 using Pomvella.Engine.Platform;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.Sequences;
 using Pomvella.Engine.UI;
-using Pomvella.Game.Features;
+using Pomvella.Game.Ads;
 using Pomvella.Game.I18n;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;
-using Pomvella.Game.Screens;
 using Pomvella.Game.Shell;
-using Pomvella.Game.Shell.Layers;
-using Pomvella.Game.Shooter;
 
 namespace Pomvella.Game.Map;
 

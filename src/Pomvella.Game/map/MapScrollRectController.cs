@@ -1,4 +1,3 @@
-using System.Numerics;
 using Pomvella.Engine;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.Tweens;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Pomvella.Engine.Scene;
 
 namespace Pomvella.Game.Map;

@@ -65,8 +65,6 @@ public sealed class Prefs
     /// </summary>
     public static Prefs Open(string dataDir) => S.Open(dataDir, GameSession.Current.Host ?? GameHost.Current);
 
-    public static Prefs Open(GameOptions options) => Open(options.ResolveDataDir());
-
     /// <summary>Replaces the session's instance with one over <paramref name="store"/> (closing the old store). Listeners start empty.</summary>
     public static Prefs UseStore(ISettingsStore store) => S.UseStore(store);
 

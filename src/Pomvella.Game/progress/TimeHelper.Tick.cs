@@ -1,6 +1,5 @@
 using Pomvella.Engine;
 using Pomvella.Engine.Scene;
-using Pomvella.Game.Shell;
 
 namespace Pomvella.Game.Progress;
 

@@ -8,13 +8,11 @@ using Pomvella.Engine.Tweens;
 using Pomvella.Engine.UI;
 using Pomvella.Game.Board;
 using Pomvella.Game.Economy;
-using Pomvella.Game.Features;
 using Pomvella.Game.I18n;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Map;
 using Pomvella.Game.Progress;
 using Pomvella.Game.Shell;
-using Pomvella.Game.Shooter;
 
 namespace Pomvella.Game.Screens;
 

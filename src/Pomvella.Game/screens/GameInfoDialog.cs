@@ -8,7 +8,6 @@ using Pomvella.Game.I18n;
 using Pomvella.Game.Progress;
 using Pomvella.Game.Shell;
 using Pomvella.Game.Shell.Loading;
-using Pomvella.Game.Shell.Resources;
 
 namespace Pomvella.Game.Screens;
 

@@ -9,8 +9,6 @@ using Pomvella.Game.I18n;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;
 using Pomvella.Game.Shell;
-using Pomvella.Game.Shell.Resources;
-using Pomvella.Game.Shooter;
 
 namespace Pomvella.Game.Screens;
 

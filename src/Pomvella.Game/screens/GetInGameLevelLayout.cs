@@ -1,5 +1,6 @@
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
+using Pomvella.Game.Shell;
 
 namespace Pomvella.Game.Screens;
 

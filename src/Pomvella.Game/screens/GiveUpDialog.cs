@@ -2,13 +2,13 @@ using System.Numerics;
 using Pomvella.Engine.Platform;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
+using Pomvella.Game.Ads;
 using Pomvella.Game.Board;
-using Pomvella.Game.Features;
 using Pomvella.Game.I18n;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;
 using Pomvella.Game.Shell;
-using Pomvella.Game.Shell.Resources;
+using Pomvella.Game.Shooter;
 
 namespace Pomvella.Game.Screens;
 

@@ -1,7 +1,6 @@
 using Pomvella.Engine.UI;
 using Pomvella.Game.I18n;
 using Pomvella.Game.Levels;
-using Pomvella.Game.Shell.Resources;
 
 namespace Pomvella.Game.Screens;
 
@@ -27,7 +26,7 @@ public static class LevelInfo
         string kind = won
             ? (challenge ? "Win_Challenge_Level_" : "Win_Normal_Level_")
             : (challenge ? "Lose_Challenge_level_" : "Lose_Normal_level_");
-        Features.GameAnalytics.Send(won ? "AND_LevelComplete_WIN" : "AND_LevelComplete_LOSE", "Complete_Level=" + kind + index);
+        Ads.GameAnalytics.Send(won ? "AND_LevelComplete_WIN" : "AND_LevelComplete_LOSE", "Complete_Level=" + kind + index);
     }
 
     /// <summary>A font size record for our 540-pixel design from the sizes given for the phone canvas (0.6 of them).</summary>

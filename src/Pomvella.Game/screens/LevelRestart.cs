@@ -4,7 +4,6 @@ using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;
 using Pomvella.Game.Shell;
 using Pomvella.Game.Shell.Layers;
-using Pomvella.Game.Shooter;
 
 namespace Pomvella.Game.Screens;
 
@@ -83,6 +82,6 @@ public static class LevelRestart
         }
 
         LevelDifficultyHelper.UpdateFailedCount();
-        Features.WinningStreakHelper.ClearWinningLevel();
+        Shooter.WinningStreakHelper.ClearWinningLevel();
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Pomvella.Engine;
 using Pomvella.Engine.Tweens;
 using Pomvella.Engine.UI;

@@ -1,11 +1,9 @@
 using System.Numerics;
-using Pomvella.Engine;
 using Pomvella.Engine.Platform;
 using Pomvella.Engine.Rendering;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
 using Pomvella.Game.I18n;
-using Pomvella.Game.Screens;
 
 namespace Pomvella.Game.Shell;
 

@@ -4,6 +4,7 @@ using Pomvella.Engine.Scene;
 using Pomvella.Engine.Tweens;
 using Pomvella.Game.Board;
 using Pomvella.Game.Levels;
+using Pomvella.Game.Shooter.Look;
 
 namespace Pomvella.Game.Shooter;
 

@@ -2,6 +2,7 @@ using Pomvella.Engine.Physics;
 using Pomvella.Engine.Rendering;
 using Pomvella.Engine.Scene;
 using Pomvella.Game.Board;
+using Pomvella.Game.Shooter.Look;
 using Pomvella.Game.Shooter.Obstacles;
 
 namespace Pomvella.Game.Shooter;

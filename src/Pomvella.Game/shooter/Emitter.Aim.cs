@@ -4,6 +4,7 @@ using Pomvella.Engine.Input;
 using Pomvella.Engine.Sequences;
 using Pomvella.Game.Board;
 using Pomvella.Game.Levels;
+using Pomvella.Game.Shooter.Look;
 
 namespace Pomvella.Game.Shooter;
 

@@ -3,6 +3,7 @@ using Pomvella.Engine.UI;
 using Pomvella.Game.I18n;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;
+using Pomvella.Game.Shooter.Look;
 
 namespace Pomvella.Game.Shooter;
 

@@ -6,6 +6,7 @@ using Pomvella.Game.Board;
 using Pomvella.Game.I18n;
 using Pomvella.Game.Progress;
 using Pomvella.Game.Shell;
+using Pomvella.Game.Shooter.Look;
 
 namespace Pomvella.Game.Shooter;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Pomvella.Game.Ads;
 using Pomvella.Game.Board;
-using Pomvella.Game.Features;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;
 

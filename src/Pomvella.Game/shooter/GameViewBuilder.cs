@@ -5,6 +5,7 @@ using Pomvella.Engine.Rendering;
 using Pomvella.Engine.Scene;
 using Pomvella.Game.Board;
 using Pomvella.Game.Shooter.Hud;
+using Pomvella.Game.Shooter.Look;
 
 namespace Pomvella.Game.Shooter;
 

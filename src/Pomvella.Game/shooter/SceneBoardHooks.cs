@@ -3,7 +3,6 @@ using Pomvella.Engine;
 using Pomvella.Engine.Physics;
 using Pomvella.Engine.Tweens;
 using Pomvella.Game.Board;
-using Pomvella.Game.Features;
 using Pomvella.Game.Shooter.Obstacles;
 
 namespace Pomvella.Game.Shooter;

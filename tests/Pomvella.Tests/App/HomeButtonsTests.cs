@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
-using Pomvella.Game.Features;
+using Pomvella.Game.Ads;
 using Pomvella.Game.Promo;
 using Pomvella.Game.Shell;
 using Pomvella.Game.Shell.Layers;

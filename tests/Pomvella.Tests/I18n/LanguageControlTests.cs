@@ -1,6 +1,7 @@
 using Pomvella.Engine.Assets;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
+using Pomvella.Game.Dialogs;
 using Pomvella.Game.I18n;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;

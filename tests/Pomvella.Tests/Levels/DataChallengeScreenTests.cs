@@ -1,5 +1,7 @@
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
+using Pomvella.Game.Dialogs;
+using Pomvella.Game.Levels.Challenge;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;
 using Pomvella.Game.Shell;

@@ -1,4 +1,4 @@
-using Pomvella.Game.Features;
+using Pomvella.Game.Shooter;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;
 using Pomvella.Game.Screens;

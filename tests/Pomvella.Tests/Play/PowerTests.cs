@@ -187,7 +187,7 @@ public class StreakFireTests : PlayTest
     [Fact]
     public void WithABuff_TwoFireBubblesReplaceBoardBubbles_BeforeTheFirstShot()
     {
-        GameSession.Current.Get<Pomvella.Game.Features.FeatureServices>().WinningStreak =
+        GameSession.Current.Get<Pomvella.Game.Shooter.FeatureServices>().WinningStreak =
             new FakeStreak { HasBuff = true, BuffBubbleCount = 2 };
         Play.PlayLayout(Layout(20, PowerTestsBoard.Rows));
         var fires = View._bubbleRows.SelectMany(r => r.bubbles).Where(b => b?.superPower == Power.Fire).ToList();

@@ -1,5 +1,5 @@
 using Pomvella.Game.Ads;
-using Pomvella.Game.Features;
+using Pomvella.Game.Shooter;
 using Pomvella.Game.Progress;
 
 namespace Pomvella.Tests.Play;

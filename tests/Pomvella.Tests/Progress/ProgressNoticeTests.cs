@@ -1,3 +1,4 @@
+using Pomvella.Game.Dialogs;
 using Pomvella.Game.I18n;
 using Pomvella.Game.Progress;
 using Pomvella.Game.Shell;

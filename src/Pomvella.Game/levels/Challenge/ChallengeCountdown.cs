@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pomvella.Game.Levels;
+namespace Pomvella.Game.Levels.Challenge;
 
 /// <summary>How the challenge's time left is written: hours, minutes and seconds, zeros once it is up.</summary>
 public static class ChallengeCountdown

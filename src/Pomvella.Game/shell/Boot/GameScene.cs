@@ -1,7 +1,6 @@
 using Pomvella.Engine;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
-using Pomvella.Game.Shell.Layers;
 using Pomvella.Game.Shell.Loading;
 using Pomvella.Game.Shooter;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pomvella.Engine;
 using Pomvella.Engine.Platform;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;

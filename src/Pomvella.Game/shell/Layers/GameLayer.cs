@@ -1,9 +1,8 @@
 using Pomvella.Engine;
 using Pomvella.Engine.Platform;
 using Pomvella.Engine.Scene;
-using Pomvella.Engine.UI;
+using Pomvella.Game.Ads;
 using Pomvella.Game.Board;
-using Pomvella.Game.Features;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;
 using Pomvella.Game.Shooter;

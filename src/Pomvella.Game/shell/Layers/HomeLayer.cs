@@ -3,7 +3,7 @@ using Pomvella.Engine;
 using Pomvella.Engine.Platform;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
-using Pomvella.Game.Features;
+using Pomvella.Game.Ads;
 using Pomvella.Game.I18n;
 using Pomvella.Game.Promo;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pomvella.Engine.Platform;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
 using Pomvella.Game.I18n;

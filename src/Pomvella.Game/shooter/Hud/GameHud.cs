@@ -5,6 +5,7 @@ using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
 using Pomvella.Game.Board;
 using Pomvella.Game.Shell;
+using Pomvella.Game.Shooter.Look;
 
 namespace Pomvella.Game.Shooter.Hud;
 

@@ -3,7 +3,7 @@ using Pomvella.Engine;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.Tweens;
 
-namespace Pomvella.Game.Shooter;
+namespace Pomvella.Game.Shooter.Look;
 
 /// <summary>The board's "Shake": a quick jolt of the bubble container and back.</summary>
 public static class BoardShake

@@ -4,7 +4,7 @@ using Pomvella.Engine.Rendering;
 using Pomvella.Engine.Scene;
 using Pomvella.Game.Board;
 
-namespace Pomvella.Game.Shooter;
+namespace Pomvella.Game.Shooter.Look;
 
 /// <summary>The colour ball of a bubble: one ball, or a left and a right half for a two-colour bubble.</summary>
 public sealed class ColorBubble : Component

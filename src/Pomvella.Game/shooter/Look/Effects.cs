@@ -3,7 +3,7 @@ using Pomvella.Engine;
 using Pomvella.Engine.Scene;
 using Pomvella.Game.Board;
 
-namespace Pomvella.Game.Shooter;
+namespace Pomvella.Game.Shooter.Look;
 
 /// <summary>One-off board effects: explosions, the laser, splashes. None are made in fast mode.</summary>
 public static class Effects

@@ -5,7 +5,7 @@ using Pomvella.Engine.Platform;
 using Pomvella.Engine.Rendering;
 using Pomvella.Engine.Scene;
 
-namespace Pomvella.Game.Shooter;
+namespace Pomvella.Game.Shooter.Look;
 
 /// <summary>
 /// Plays a horizontal strip of frames ("name.png" with "name.frames.json": frames, frameWidth, frameHeight, fps,

@@ -2,7 +2,7 @@ using Pomvella.Engine;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.Tweens;
 
-namespace Pomvella.Game.Shooter;
+namespace Pomvella.Game.Shooter.Look;
 
 /// <summary>Tiny tweened flourishes for obstacle looks.</summary>
 public static class Fx

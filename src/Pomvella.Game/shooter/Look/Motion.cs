@@ -3,7 +3,7 @@ using Pomvella.Engine;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.Tweens;
 
-namespace Pomvella.Game.Shooter;
+namespace Pomvella.Game.Shooter.Look;
 
 /// <summary>Short names for the board's tweened moves.</summary>
 public static class Motion

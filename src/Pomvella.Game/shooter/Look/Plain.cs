@@ -3,7 +3,7 @@ using Pomvella.Engine;
 using Pomvella.Engine.Platform;
 using Pomvella.Engine.Rendering;
 
-namespace Pomvella.Game.Shooter;
+namespace Pomvella.Game.Shooter.Look;
 
 /// <summary>Simple pictures made at run time (panels, rings, gradients) for parts that have no art file.</summary>
 public static class Plain

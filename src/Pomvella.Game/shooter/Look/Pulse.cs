@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pomvella.Engine.Scene;
 
-namespace Pomvella.Game.Shooter;
+namespace Pomvella.Game.Shooter.Look;
 
 /// <summary>Breathes the node's scale while it is shown (the few-shots-left warning).</summary>
 public sealed class Pulse : Component

@@ -3,7 +3,7 @@ using Pomvella.Engine;
 using Pomvella.Engine.Rendering;
 using Pomvella.Engine.Scene;
 
-namespace Pomvella.Game.Shooter;
+namespace Pomvella.Game.Shooter.Look;
 
 /// <summary>Small helpers for the board's pictures: load by path, size in world units, sorting orders.</summary>
 public static class ShooterLook

@@ -3,7 +3,7 @@ using Pomvella.Engine.Rendering;
 using Pomvella.Engine.Scene;
 using Pomvella.Game.Board;
 
-namespace Pomvella.Game.Shooter;
+namespace Pomvella.Game.Shooter.Look;
 
 /// <summary>The look of a power bubble: a picture for bomb and beam; for the others the power effect is the look.</summary>
 public sealed class SpecialBubble : Component

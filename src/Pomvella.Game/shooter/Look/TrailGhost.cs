@@ -3,7 +3,7 @@ using Pomvella.Engine.Platform;
 using Pomvella.Engine.Rendering;
 using Pomvella.Engine.Scene;
 
-namespace Pomvella.Game.Shooter;
+namespace Pomvella.Game.Shooter.Look;
 
 /// <summary>
 /// A trail part: fading copies of its picture at the places the flying bubble passed a few frames ago, so the

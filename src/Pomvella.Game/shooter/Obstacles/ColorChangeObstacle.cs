@@ -1,5 +1,6 @@
 using Pomvella.Engine.Scene;
 using Pomvella.Game.Board;
+using Pomvella.Game.Shooter.Look;
 
 namespace Pomvella.Game.Shooter.Obstacles;
 

@@ -1,7 +1,6 @@
 using Pomvella.Game.Ads;
-using Pomvella.Game.Features;
 
-namespace Pomvella.Tests.Features;
+namespace Pomvella.Tests.Ads;
 
 /// <summary>The board's interstitials go to the session's ads service, and the flow after one runs once.</summary>
 public sealed class GameConfigAdsTests

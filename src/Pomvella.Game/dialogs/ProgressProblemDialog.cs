@@ -3,10 +3,10 @@ using Pomvella.Engine.Platform;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
 using Pomvella.Game.I18n;
-using Pomvella.Game.Screens;
+using Pomvella.Game.Progress;
 using Pomvella.Game.Shell;
 
-namespace Pomvella.Game.Progress;
+namespace Pomvella.Game.Dialogs;
 
 /// <summary>
 /// Tells the player, once, that the saved progress could not be used as it was at start-up, and what was

@@ -1,4 +1,4 @@
-namespace Pomvella.Game.Features;
+namespace Pomvella.Game.Shooter;
 
 /// <summary>The weekly winning streak as the board sees it, answered by the session's streak.</summary>
 public static class WinningStreakHelper

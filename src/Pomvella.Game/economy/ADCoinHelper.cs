@@ -1,6 +1,4 @@
-using Pomvella.Game.Economy;
-
-namespace Pomvella.Game.Features;
+namespace Pomvella.Game.Economy;
 
 /// <summary>The rewarded-coin rules as the board sees them: the session's video coins answer.</summary>
 public static class ADCoinHelper

@@ -1,4 +1,4 @@
-namespace Pomvella.Game.Features;
+namespace Pomvella.Game.Ads;
 
 /// <summary>The board's and the screens' analytics events, sent to the session's analytics.</summary>
 public static class GameAnalytics

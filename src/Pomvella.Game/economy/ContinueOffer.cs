@@ -1,6 +1,4 @@
-using Pomvella.Game.Economy;
-
-namespace Pomvella.Game.Features;
+namespace Pomvella.Game.Economy;
 
 /// <summary>The continue offer's per-attempt state that the board sets at level start.</summary>
 public static class BubbleBuyDialog

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Pomvella.Engine;
 using Pomvella.Engine.Platform;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
+using Pomvella.Game.I18n;
 using Pomvella.Game.Shell;
 
-namespace Pomvella.Game.I18n;
+namespace Pomvella.Game.Dialogs;
 
 /// <summary>
 /// The language choice: one toggle per language, named by the language's number. The toggles act as one

@@ -1,4 +1,4 @@
-namespace Pomvella.Game.Features;
+namespace Pomvella.Game.Shooter;
 
 /// <summary>The drop praise and the 10-shots-left note on the board.</summary>
 public interface IDropTip

@@ -4,12 +4,13 @@ using Pomvella.Engine.Scene;
 using Pomvella.Engine.Sequences;
 using Pomvella.Engine.UI;
 using Pomvella.Game.I18n;
+using Pomvella.Game.Levels.Challenge;
+using Pomvella.Game.Levels;
 using Pomvella.Game.Map;
 using Pomvella.Game.Screens;
 using Pomvella.Game.Shell;
-using Pomvella.Game.Shell.Resources;
 
-namespace Pomvella.Game.Levels;
+namespace Pomvella.Game.Dialogs;
 
 /// <summary>
 /// The challenge's invitation over the map: what it is, the time left, and "Go" to the challenge map.

@@ -1,8 +1,10 @@
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
 using Pomvella.Game.I18n;
+using Pomvella.Game.Levels.Challenge;
+using Pomvella.Game.Levels;
 
-namespace Pomvella.Game.Levels;
+namespace Pomvella.Game.Dialogs;
 
 /// <summary>The challenge's time left on a text: read when shown, then counted down once a second until hidden.</summary>
 public sealed class ChallengeTimeController : Component

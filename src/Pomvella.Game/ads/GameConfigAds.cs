@@ -1,6 +1,4 @@
-using Pomvella.Game.Ads;
-
-namespace Pomvella.Game.Features;
+namespace Pomvella.Game.Ads;
 
 /// <summary>Where an ad may be asked for.</summary>
 public enum ShowAdsMenu

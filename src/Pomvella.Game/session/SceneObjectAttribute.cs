@@ -1,4 +1,4 @@
-namespace Pomvella.Game.Shell;
+namespace Pomvella.Game.Session;
 
 /// <summary>
 /// Marks a component that lives in the game scene outside the layer stack (it shows and hides itself, like

@@ -1,4 +1,4 @@
-namespace Pomvella.Game.Features;
+namespace Pomvella.Game.Shooter;
 
 /// <summary>
 /// The board's side features of one session (<c>session.Get&lt;FeatureServices&gt;()</c>); each starts as the

@@ -1,6 +1,4 @@
-using Pomvella.Game.Promo;
-
-namespace Pomvella.Game.Features;
+namespace Pomvella.Game.Promo;
 
 /// <summary>The rating prompt after a milestone win: the session's rating prompt gives the limit (0 without one).</summary>
 public static class GameConfigSetting

@@ -1,8 +1,7 @@
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
-using Pomvella.Game.I18n;
 
-namespace Pomvella.Game.Shell.Resources;
+namespace Pomvella.Game.I18n;
 
 /// <summary>The font size of the object's text per language.</summary>
 public sealed class FontSize : Component

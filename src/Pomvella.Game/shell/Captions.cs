@@ -1,7 +1,7 @@
 using System.Globalization;
 using Pomvella.Game.I18n;
 
-namespace Pomvella.Game.Screens;
+namespace Pomvella.Game.Shell;
 
 /// <summary>
 /// Words for the screens: a key's text from the language table, a picture key's caption when its picture

@@ -1,4 +1,4 @@
-namespace Pomvella.Game.Features;
+namespace Pomvella.Game.Shooter;
 
 /// <summary>The weekly winning streak as the board and the level screens see it.</summary>
 public interface IWinningStreak
