@@ -31,12 +31,12 @@ public sealed class SaveProblemBanner : Component
 
     public override void Awake()
     {
-        _strip = Ui.Element(Node, NODE_NAME, new Vector2(0, 440), new Vector2(540, 70));
+        _strip = Ui.Element(Node, NODE_NAME, new Vector2(0, 458), new Vector2(540, 44));
         var canvas = _strip.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
         canvas.SortingOrder = SORTING_ORDER;
         Ui.AddImage(_strip, UiArt.Solid(new Rgba(150, 20, 20, 220)), raycast: false);
-        _text = Ui.Label(_strip, "Text", Vector2.Zero, new Vector2(520, 64), "", 22, Rgba.White);
+        _text = Ui.Label(_strip, "Text", Vector2.Zero, new Vector2(530, 40), "", 19, Rgba.White);
         _text.RaycastTarget = false;
         _strip.SetActive(false);
     }
