@@ -47,6 +47,10 @@ public class HostMessageReaderTests
             return m;
         }
 
-        public override int Read() => throw new NotSupportedException("read in chunks");
+        public override int Read()
+        {
+            var one = new char[1];
+            return Read(one, 0, 1) == 1 ? one[0] : -1;
+        }
     }
 }
