@@ -48,7 +48,7 @@ public class GameFaultSuiteTests : IDisposable
         var fullDisk = FullDisk();
         var inputs = CorruptInputs();
 
-        var line = $"{kills.Done} kills of the game, {kills.Corrupt} corrupt, {kills.Lost} progress lost; 2 copies: {copies} rolled back; "
+        var line = $"{kills.Done} kills of the game while it wins levels ({kills.Wins} wins kept), {kills.Corrupt} corrupt, {kills.Lost} progress lost; 2 copies: {copies} rolled back; "
             + $"read-only: {readOnly}; full disk: {fullDisk}; corrupt inputs: {inputs.Handled} of {inputs.Total} handled";
         _out.WriteLine(line);
         Console.WriteLine(line);
@@ -61,29 +61,58 @@ public class GameFaultSuiteTests : IDisposable
         Assert.Equal(inputs.Total, inputs.Handled);
     }
 
-    private (int Done, int Corrupt, int Lost) Kills()
+    private (int Done, int Wins, int Corrupt, int Lost) Kills()
     {
         var count = int.TryParse(Environment.GetEnvironmentVariable("POMVELLA_FAULT_KILLS"), CultureInfo.InvariantCulture, out var n) ? n : 20;
+        using var game = new WinnableGame();
         var dir = NewDir();
-        Seed(dir);
-        var script = Shots(dir, quit: false);
+        Seed(dir, max: 1);
+
+        // Unkilled, the game wins and keeps the win: the figures below are about kills, not about winning.
+        using (var whole = GameProcess.Start(dir, ["--level", "2", "--script", game.WinAndQuitScript], dll: game.Dll))
+        {
+            Assert.Equal(0, whole.WaitForExit());
+        }
+        var known = Growing(dir);
+        Assert.Equal(1L, known.GetValueOrDefault(PrefsKeyDef.IsLevelUnlocked(2)));
+
         var random = new Random(2020);
-        int done = 0, corrupt = 0, lost = 0;
+        int done = 0, wins = 0, corrupt = 0, lost = 0;
         for (var i = 0; i < count; i++)
         {
-            using (var game = GameProcess.Start(dir, ["--level", (1 + random.Next(3, 8)).ToString(CultureInfo.InvariantCulture), "--script", script, "--frames", "100000000"]))
+            var level = WinnableGame.FirstLevel + 1 + i % (WinnableGame.LastLevel - WinnableGame.FirstLevel);
+            using (var run = GameProcess.Start(dir, ["--level", level.ToString(CultureInfo.InvariantCulture), "--script", game.Script, "--frames", "100000000"], dll: game.Dll))
             {
-                // From the launch to well into its shots: the start-up writes, the shots' writes, the end of the level.
-                Thread.Sleep(random.Next(100, 1500));
-                if (!game.WaitForFirstFrame(1) && random.Next(2) == 0)
-                {
-                    game.WaitForFirstFrame();
-                }
-                game.Kill();
+                // From the launch to past the win (about 0.45 s in): start-up writes, the shot, the win's writes.
+                Thread.Sleep(random.Next(150, 1000));
+                run.Kill();
                 done++;
             }
 
             var problem = Check(dir);
+            Dictionary<string, long> now;
+            try
+            {
+                now = Growing(dir);
+            }
+            catch (Exception e) when (e is SqliteException or InvalidDataException)
+            {
+                now = [];
+                problem ??= "corrupt: " + e.Message;
+            }
+
+            // Nothing stored before this kill is lower or gone after it.
+            var regressed = known.Where(kv => now.GetValueOrDefault(kv.Key) < kv.Value).Select(kv => kv.Key).ToList();
+            if (regressed.Count > 0)
+            {
+                problem ??= "lost: " + string.Join(", ", regressed);
+            }
+
+            if (now.GetValueOrDefault(PrefsKeyDef.IsLevelUnlocked(level)) == 1 && known.GetValueOrDefault(PrefsKeyDef.IsLevelUnlocked(level)) != 1)
+            {
+                wins++;
+            }
+
             if (problem != null)
             {
                 _out.WriteLine($"kill {i}: {problem}");
@@ -96,28 +125,45 @@ public class GameFaultSuiteTests : IDisposable
                     lost++;
                 }
             }
+            foreach (var (key, value) in now)
+            {
+                known[key] = Math.Max(value, known.GetValueOrDefault(key));
+            }
         }
-        return (done, corrupt, lost);
+        return (done, wins, corrupt, lost);
     }
+
+    /// <summary>The keys that only grow, as stored.</summary>
+    private static Dictionary<string, long> Growing(string dir) =>
+        SqliteSettingsStore.ReadSnapshot(Path.Combine(dir, SqliteSettingsStore.FileName))
+            .Where(kv => GrowingKeys.OnlyGrows(kv.Key) && kv.Value is long)
+            .ToDictionary(kv => kv.Key, kv => (long)kv.Value);
 
     private string TwoCopies()
     {
+        using var game = new WinnableGame();
         var dir = NewDir();
-        Seed(dir, max: 6);
-        using var first = GameProcess.Start(dir, ["--level", "6", "--script", Shots(dir, quit: true)]);
+        Seed(dir, max: 5);
+        var path = Path.Combine(dir, SqliteSettingsStore.FileName);
+        using var first = GameProcess.Start(dir, ["--level", "6", "--script", game.WinAndQuitScript], dll: game.Dll);
         Assert.True(first.WaitForFirstFrame(), first.Log);
-        using var second = GameProcess.Start(dir, ["--level", "7", "--frames", "300"]);
-        Assert.Equal(0, second.WaitForExit());
-        Assert.Contains("Another copy of the game is running", second.Log);
+        using (var second = GameProcess.Start(dir, ["--level", "7", "--script", game.WinAndQuitScript], dll: game.Dll))
+        {
+            Assert.Equal(0, second.WaitForExit());
+            Assert.Contains("Another copy of the game is running", second.Log);
+            // Its shots land on the dialog that says so: it plays nothing that would write.
+        }
+
         // What a copy that won level 7 would have saved, while the first copy still runs on what it read.
-        using (var winner = SqliteSettingsStore.Open(Path.Combine(dir, SqliteSettingsStore.FileName)))
+        using (var winner = SqliteSettingsStore.Open(path))
         {
             winner.SetInt(PrefsKeyDef.MAX_UNLOCKED_LEVEL_ID, 7);
             winner.SetInt(PrefsKeyDef.IsLevelUnlocked(7), 1);
         }
-        first.WaitForExit();
-        var after = SqliteSettingsStore.ReadSnapshot(Path.Combine(dir, SqliteSettingsStore.FileName));
-        var rolledBack = (Int(after, PrefsKeyDef.MAX_UNLOCKED_LEVEL_ID) < 7 ? 1 : 0) + (Int(after, PrefsKeyDef.IsLevelUnlocked(7)) != 1 ? 1 : 0);
+        Assert.Equal(0, first.WaitForExit());
+        var after = SqliteSettingsStore.ReadSnapshot(path);
+        var rolledBack = (Int(after, PrefsKeyDef.MAX_UNLOCKED_LEVEL_ID) < 7 ? 1 : 0) + (Int(after, PrefsKeyDef.IsLevelUnlocked(7)) != 1 ? 1 : 0)
+            + (Int(after, PrefsKeyDef.IsLevelUnlocked(6)) != 1 ? 1 : 0); // the first copy's own win
         return rolledBack.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -161,31 +207,39 @@ public class GameFaultSuiteTests : IDisposable
             return "skipped (" + _mounts.Why + ")";
         }
 
-        Seed(dir);
+        using var winnable = new WinnableGame();
+        Seed(dir, max: 3);
+        var path = Path.Combine(dir, SqliteSettingsStore.FileName);
         string filler;
-        using (var game = GameProcess.Start(dir, ["--level", "4", "--script", Shots(Path.GetTempPath(), quit: true)]))
+        using (var game = GameProcess.Start(dir, ["--level", "4", "--script", winnable.WinAndQuitScript], dll: winnable.Dll))
         {
             Assert.True(game.WaitForFirstFrame(), game.Log);
+            // Full from the first frame on: the shot comes at frame 100, the win after it.
             filler = Mounts.Fill(dir);
-            game.WaitForExit();
-            if (!game.Log.Contains("Progress cannot be saved: the disk is full", StringComparison.Ordinal))
+            Assert.Equal(0, game.WaitForExit());
+            if (!game.Log.Contains("Progress cannot be saved: the disk is full", StringComparison.Ordinal) || !game.Log.Contains("progression_complete", StringComparison.Ordinal))
             {
                 _out.WriteLine(game.Log);
-                return "player NOT told";
+                return "player NOT told, or no win";
             }
         }
 
-        var journal = PendingJournal.PathFor(Path.Combine(dir, SqliteSettingsStore.FileName));
-        var kept = PendingJournal.Read(journal) ?? [];
+        var won = Int(SqliteSettingsStore.ReadSnapshot(path), PrefsKeyDef.IsLevelUnlocked(4)) == 1;
+        var kept = PendingJournal.Read(PendingJournal.PathFor(path)) ?? [];
         File.Delete(filler);
         using (var again = GameProcess.Start(dir, ["--frames", "30"]))
         {
             again.WaitForExit();
         }
 
-        var stored = SqliteSettingsStore.ReadSnapshot(Path.Combine(dir, SqliteSettingsStore.FileName));
-        var lost = kept.Count(kv => kv.Value == null ? stored.ContainsKey(kv.Key) : !stored.TryGetValue(kv.Key, out var v) || !Equals(v, kv.Value));
-        return kept.Count == 0 ? "NOT kept (no write was refused)" : $"{lost} of {kept.Count} refused writes lost" + (lost > 0 ? " NOT" : "");
+        var stored = SqliteSettingsStore.ReadSnapshot(path);
+        var lostWrites = kept.Count(kv => kv.Value == null ? stored.ContainsKey(kv.Key) : !stored.TryGetValue(kv.Key, out var v) || !Equals(v, kv.Value));
+        var winLost = Int(stored, PrefsKeyDef.IsLevelUnlocked(4)) != 1 || Int(stored, PrefsKeyDef.LevelScore(3)) == 0 ? 1 : 0;
+        if (won)
+        {
+            return "NOT full in time (the win was committed before the disk filled)";
+        }
+        return $"{winLost} wins lost ({lostWrites} of {kept.Count} refused writes lost)" + (winLost + lostWrites > 0 ? " NOT kept" : "");
     }
 
     private (int Handled, int Total) CorruptInputs()
@@ -251,19 +305,6 @@ public class GameFaultSuiteTests : IDisposable
         try
         {
             using var store = SqliteSettingsStore.Open(path);
-            if (store.GetInt(PrefsKeyDef.MAX_UNLOCKED_LEVEL_ID, 0) < SeededMax)
-            {
-                return "lost: max level " + store.GetInt(PrefsKeyDef.MAX_UNLOCKED_LEVEL_ID, 0);
-            }
-
-            for (var level = 0; level < SeededMax; level++)
-            {
-                if (store.GetInt(PrefsKeyDef.LevelStars(level), 0) < 2 || store.GetInt(PrefsKeyDef.IsLevelUnlocked(level + 1), 0) != 1
-                    || store.GetInt(PrefsKeyDef.LevelScore(level), 0) < 5000)
-                {
-                    return $"lost: level {level}";
-                }
-            }
             return store.HasKey(PrefsKeyDef.COINS_NUM) ? null : "lost: coins";
         }
         catch (Exception e) when (e is SqliteException or InvalidDataException)

@@ -22,7 +22,7 @@ internal sealed class GameProcess : IDisposable
     public static string Dll => Path.Combine(AppContext.BaseDirectory, "Pomvella.dll");
 
     /// <summary>Starts the game; <paramref name="asUser"/> runs it as that user id (setpriv), for a folder root could always write.</summary>
-    public static GameProcess Start(string dataDir, IEnumerable<string> args, int? asUser = null, bool keepInput = false)
+    public static GameProcess Start(string dataDir, IEnumerable<string> args, int? asUser = null, bool keepInput = false, string? dll = null)
     {
         var info = new ProcessStartInfo(asUser == null ? "dotnet" : "setpriv")
         {
@@ -41,7 +41,7 @@ internal sealed class GameProcess : IDisposable
             info.Environment["DOTNET_CLI_HOME"] = Path.GetTempPath();
             info.Environment["HOME"] = Path.GetTempPath();
         }
-        info.ArgumentList.Add(Dll);
+        info.ArgumentList.Add(dll ?? Dll);
         info.ArgumentList.Add("--headless");
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(dataDir);
