@@ -132,15 +132,7 @@ public static class CommandLine
                     break;
                 case "--script":
                     var path = Value();
-                    string text;
-                    try
-                    {
-                        text = File.ReadAllText(path);
-                    }
-                    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-                    {
-                        throw new UsageException($"--script: cannot read {path}: {e.Message}");
-                    }
+                    var text = ReadScript(path);
                     try
                     {
                         o = o with { ScriptPath = path, Script = InputScript.Parse(text) };
@@ -196,5 +188,46 @@ public static class CommandLine
         }
 
         return value;
+    }
+
+    /// <summary>Longer than any script a person or a check writes: a larger file is not a script.</summary>
+    public const long MaxScriptBytes = 1024 * 1024;
+
+    private static string ReadScript(string path)
+    {
+        if (Directory.Exists(path))
+        {
+            throw new UsageException($"--script: {path} is a folder; give a script file");
+        }
+
+        byte[] bytes;
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length > MaxScriptBytes)
+            {
+                throw new UsageException($"--script: {path} is {info.Length} bytes, over the {MaxScriptBytes / 1024} KB a script may be");
+            }
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new UsageException($"--script: cannot read {path}: {e.Message}");
+        }
+
+        // A binary file would otherwise be echoed back byte for byte in the first line's error.
+        try
+        {
+            var text = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+            if (text.Any(c => char.IsControl(c) && c is not ('\n' or '\r' or '\t')))
+            {
+                throw new UsageException($"--script: {path} is not a text file (it holds control bytes)");
+            }
+            return text.TrimStart('\uFEFF');
+        }
+        catch (System.Text.DecoderFallbackException)
+        {
+            throw new UsageException($"--script: {path} is not a text file (it is not UTF-8)");
+        }
     }
 }

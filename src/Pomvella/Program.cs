@@ -33,6 +33,14 @@ public static class Program
         }
 
         var assets = FileAssetStore.Locate();
+        if (LevelRange.Check(options.Game.Level, assets) is { } badLevel)
+        {
+            Console.Error.WriteLine($"pomvella: {badLevel}");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+
         IPlatform platform;
         try
         {

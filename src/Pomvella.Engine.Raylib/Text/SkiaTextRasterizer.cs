@@ -202,30 +202,38 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
         if (bold)
         {
             // The family's own bold cut where it has one; else the regular face thickened.
-            typeface = LoadTypeface(BoldPath(path), report: false);
+            typeface = LoadTypeface(BoldPath(path));
             embolden = typeface == null;
         }
-        typeface ??= LoadTypeface(path, report: true) ?? LoadTypeface(DefaultFont, report: true) ?? SKTypeface.Default;
+        typeface ??= LoadTypeface(path) ?? FallBack(path);
         face = new FontFace(typeface, embolden);
         _faces[(path, bold)] = face;
         return face;
     }
 
-    private SKTypeface? LoadTypeface(string path, bool report)
+    private SKTypeface? LoadTypeface(string path)
     {
         var bytes = _assets.ReadBytes(path);
-        SKTypeface? typeface = null;
-        if (bytes != null)
+        if (bytes == null)
         {
-            using var data = SKData.CreateCopy(bytes);
-            typeface = SKTypeface.FromData(data);
-        }
-        if (typeface == null && report && _reportedMissing.Add(path))
-        {
-            Log.Error($"Font {path} is missing or not a font; text falls back to {DefaultFont}");
+            return null;
         }
 
-        return typeface;
+        using var data = SKData.CreateCopy(bytes);
+        return SKTypeface.FromData(data);
+    }
+
+    /// <summary>The face for a font that cannot be used; the log names the face text really gets.</summary>
+    private SKTypeface FallBack(string path)
+    {
+        var fallback = path == DefaultFont ? null : LoadTypeface(DefaultFont);
+        if (_reportedMissing.Add(path))
+        {
+            Log.Error(fallback != null
+                ? $"Font {path} is missing or not a font; text falls back to {DefaultFont}"
+                : $"Font {path} is missing or not a font, and so is the default font {DefaultFont}; text falls back to the system's {SKTypeface.Default.FamilyName}");
+        }
+        return fallback ?? SKTypeface.Default;
     }
 
     private static string BoldPath(string path)

@@ -90,7 +90,19 @@ public sealed class AssetCache
         var sprite = ReadSprite(path);
         if (sprite == null)
         {
-            ReportMissing("picture", path);
+            var resolved = _store.Resolve(path);
+            if (resolved != null && HasExtension(resolved, PictureExtensions) && _renderer != null)
+            {
+                // There is a file, but it does not decode: say so, rather than call it missing.
+                if (_reportedMissing.Add("undecodable:" + path))
+                {
+                    Log.Warning($"Picture could not be decoded (cut short, or not a PNG or JPEG): {resolved}; a stand-in is drawn");
+                }
+            }
+            else
+            {
+                ReportMissing("picture", path);
+            }
         }
 
         _sprites[path] = sprite;
@@ -143,9 +155,20 @@ public sealed class AssetCache
 
         var ext = System.IO.Path.GetExtension(resolved).ToLowerInvariant();
         IAudioClip? backend = null;
+        byte[]? bytes = null;
+        if (ext == ".wav")
+        {
+            bytes = _store.ReadBytes(resolved);
+            if (bytes != null && WavCheck.Problem(bytes) is { } problem)
+            {
+                // Still handed on: the audio library plays what it can of it, or nothing.
+                Log.Warning($"Sound {resolved}: {problem}; it may play cut short, or not at all");
+            }
+        }
+
         if (_audio != null && _audio.Available)
         {
-            var bytes = _store.ReadBytes(resolved);
+            bytes ??= _store.ReadBytes(resolved);
             backend = bytes == null ? null : _audio.LoadClip(bytes, ext);
             if (backend == null)
             {

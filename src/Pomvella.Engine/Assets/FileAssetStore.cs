@@ -72,8 +72,21 @@ public sealed class FileAssetStore : IAssetStore
         return resolved == null ? null : File.ReadAllBytes(FullPath(resolved)!);
     }
 
+    /// <summary>
+    /// The largest text asset read (tables, layouts, animation files): the biggest the game ships is under
+    /// 100 KB, so a larger file is not ours and is never held.
+    /// </summary>
+    public const long MaxTextBytes = 4 * 1024 * 1024;
+
     public string? ReadText(string path)
     {
+        var resolved = Resolve(path);
+        if (resolved != null && new FileInfo(FullPath(resolved)!).Length is var length && length > MaxTextBytes)
+        {
+            Log.Error($"{resolved} is {length} bytes, over the {MaxTextBytes / (1024 * 1024)} MB a text asset may be; it is not read.");
+            return null;
+        }
+
         var bytes = ReadBytes(path);
         return bytes == null ? null : new UTF8Encoding(false).GetString(bytes).TrimStart('\uFEFF');
     }

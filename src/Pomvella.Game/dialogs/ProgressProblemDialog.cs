@@ -28,6 +28,16 @@ public sealed class ProgressProblemDialog : Dialog, IStartupProblemNotice
         "لا يمكن حفظ تقدّمك الآن (ربما امتلأ القرص). يمكنك اللعب، لكن هذه الجلسة لن تُحفظ.",
         "Dein Fortschritt kann gerade nicht gespeichert werden (vielleicht ist die Festplatte voll). Du kannst spielen, aber diese Runde wird nicht behalten.");
 
+    private static readonly (string En, string Ar, string De) AnotherCopyText = (
+        "Another copy of the game is already running. This one plays with your saved progress, but nothing you do here will be saved.",
+        "نسخة أخرى من اللعبة تعمل الآن. تلعب هذه النسخة بتقدّمك المحفوظ، لكن لن يُحفظ شيء مما تفعله هنا.",
+        "Eine andere Kopie des Spiels läuft bereits. Diese spielt mit deinem gespeicherten Fortschritt, aber hier wird nichts gespeichert.");
+
+    private static readonly (string En, string Ar, string De) ReadOnlyText = (
+        "Your progress folder is read-only. You play with your saved progress, but progress will not be saved.",
+        "مجلد التقدّم للقراءة فقط. تلعب بتقدّمك المحفوظ، لكن لن يُحفظ التقدّم.",
+        "Dein Spielstand-Ordner ist schreibgeschützt. Du spielst mit deinem gespeicherten Fortschritt, aber er wird nicht gespeichert.");
+
     public Text? message;
     public Text? okText;
 
@@ -62,7 +72,13 @@ public sealed class ProgressProblemDialog : Dialog, IStartupProblemNotice
     /// <summary>The message for what was done, in the current language.</summary>
     public static string MessageFor(StartupProblemKind kind, Language language)
     {
-        var text = kind == StartupProblemKind.NotSaved ? NotSavedText : KeptAsideText;
+        var text = kind switch
+        {
+            StartupProblemKind.NotSaved => NotSavedText,
+            StartupProblemKind.AnotherCopy => AnotherCopyText,
+            StartupProblemKind.ReadOnlyFolder => ReadOnlyText,
+            _ => KeptAsideText,
+        };
         return language switch
         {
             Language.Arabic => text.Ar,

@@ -35,35 +35,83 @@ public sealed class LanguageTable
     /// <summary>Adds the rows of a table text (<c>{"excel": [ {"id": ..}, .. ]}</c>); <paramref name="source"/> names it in the log.</summary>
     public void LoadJson(string json, string source)
     {
-        List<LanguageData>? rows;
+        JsonDocument doc;
         try
         {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("excel", out var array) || array.ValueKind != JsonValueKind.Array)
-            {
-                Log.Error($"{source}: no \"excel\" array of rows");
-                return;
-            }
-            rows = array.Deserialize<List<LanguageData>>(LanguageData.JsonOptions);
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (JsonException e)
         {
             Log.Error($"{source}: not a valid table: {e.Message}");
             return;
         }
-        foreach (var row in rows ?? new List<LanguageData>())
+
+        using (doc)
         {
-            if (row == null)
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("excel", out var array) || array.ValueKind != JsonValueKind.Array)
             {
-                continue;
+                Log.Error($"{source}: no \"excel\" array of rows");
+                return;
             }
 
-            if (!dataMap.TryAdd(row.id, row))
+            // Row by row: a bad row is that row's fault, logged with its index, never the whole table's.
+            var index = 0;
+            foreach (var element in array.EnumerateArray())
             {
-                Log.Error($"{source}: row id {row.id} appears twice; the first one is kept");
+                var row = ReadRow(element, source, index++);
+                if (row != null && !dataMap.TryAdd(row.id, row))
+                {
+                    Log.Error($"{source}: row id {row.id} appears twice; the first one is kept");
+                }
             }
         }
         _languageMap = null;
+    }
+
+    private static LanguageData? ReadRow(JsonElement element, string source, int index)
+    {
+        LanguageData? row;
+        try
+        {
+            row = element.Deserialize<LanguageData>(LanguageData.JsonOptions);
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"{source}: row {index} cannot be read ({e.Message}); it is left out");
+            return null;
+        }
+
+        if (row == null)
+        {
+            Log.Error($"{source}: row {index} is null; it is left out");
+            return null;
+        }
+
+        if (string.IsNullOrEmpty(row.name))
+        {
+            Log.Error($"{source}: row {index} (id {row.id}) has no name; it is left out");
+            return null;
+        }
+
+        // The model's strings are never null; a null from the file reads as an empty text, and says so.
+        foreach (var (column, value, set) in new (string, string?, Action<LanguageData>)[]
+        {
+            ("en", row.en, r => r.en = ""),
+            ("ar", row.ar, r => r.ar = ""),
+            ("de", row.de, r => r.de = ""),
+            ("description", row.description, r => r.description = ""),
+        })
+        {
+            if (value == null)
+            {
+                set(row);
+                if (column != "description")
+                {
+                    Log.Error($"{source}: row {index} (\"{row.name}\") has no \"{column}\" text; it shows empty in that language");
+                }
+            }
+        }
+        return row;
     }
 
     private Dictionary<string, LanguageData> BuildLanguageMap()

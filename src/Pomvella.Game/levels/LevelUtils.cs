@@ -10,6 +10,16 @@ public static class LevelUtils
     public const string LOAD_LEVEL_DIR = "Configs/Levels/";
     public const string LEVEL_MANIFEST_PATH = "Configs/Levels/manifest";
 
+    /// <summary>
+    /// The largest layout read: the levels shipped have at most 24 rows of 11; a board of 200 rows is where
+    /// the board searches are still measured fast. Larger layouts are refused, never played slowly.
+    /// </summary>
+    public const int MAX_LAYOUT_ROWS = 200;
+
+    public const int MAX_LAYOUT_COLUMNS = 16;
+
+    public const int MAX_LAYOUT_CELLS = 2400;
+
     private static DataAssetsState S => GameSession.Current.Get<DataAssetsState>();
 
     /// <summary>
@@ -73,6 +83,14 @@ public static class LevelUtils
         }
         level.stars ??= [];
         level.stagedBubbles ??= [];
+        var rows = (level.stagedBubbles.Length + level.colCount - 1) / level.colCount;
+        if (level.colCount > MAX_LAYOUT_COLUMNS || rows > MAX_LAYOUT_ROWS || level.stagedBubbles.Length > MAX_LAYOUT_CELLS)
+        {
+            Log.Error($"{DataAssets.Store.Resolve(path) ?? path}: {rows} rows of {level.colCount} ({level.stagedBubbles.Length} cells) is over the largest layout played "
+                + $"({MAX_LAYOUT_ROWS} rows, {MAX_LAYOUT_COLUMNS} columns, {MAX_LAYOUT_CELLS} cells); the layout cannot be used.");
+            return null;
+        }
+
         for (var i = 0; i < level.stagedBubbles.Length; i++)
         {
             if (level.stagedBubbles[i] is not { } cell)

@@ -31,4 +31,8 @@ public enum StartupProblemKind
     KeptAside,
     /// <summary>The file could not be written (full disk, rights, a lock): it is left as it was, and this run is not saved.</summary>
     NotSaved,
+    /// <summary>Another copy of the game holds the data folder: this one plays read-only.</summary>
+    AnotherCopy,
+    /// <summary>The data folder is read-only: play goes on with the saved values, nothing is saved.</summary>
+    ReadOnlyFolder,
 }

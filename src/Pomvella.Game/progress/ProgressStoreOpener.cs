@@ -19,6 +19,36 @@ public static class ProgressStoreOpener
     internal static Result Open(string dataDir, Func<DateTime>? now, Func<string, ISettingsStore> openStore)
     {
         var path = Path.Combine(dataDir, SqliteSettingsStore.FileName);
+        var (folderLock, outcome, fault) = DataFolderLock.TryTake(dataDir);
+        if (outcome == DataFolderLock.Outcome.HeldByAnother)
+        {
+            var problem = $"Another copy of the game is running on the data folder {dataDir}; this copy plays read-only with the saved values, and its progress will not be saved.";
+            Log.Error(problem);
+            return new Result(ReadOnlyCopy(path), problem, StartupProblemKind.AnotherCopy);
+        }
+
+        if (outcome == DataFolderLock.Outcome.ReadOnlyFolder)
+        {
+            var problem = $"The data folder {dataDir} cannot be written ({fault}); playing on with the saved values, and progress will not be saved.";
+            Log.Error(problem);
+            return new Result(ReadOnlyCopy(path), problem, StartupProblemKind.ReadOnlyFolder);
+        }
+
+        var result = OpenLocked(path, now, openStore);
+        if (result.Store is SqliteSettingsStore file)
+        {
+            // The folder stays this run's until the store has closed and kept what it could not commit.
+            file.ReleaseOnClose(folderLock!);
+        }
+        else
+        {
+            folderLock!.Dispose();
+        }
+        return result;
+    }
+
+    private static Result OpenLocked(string path, Func<DateTime>? now, Func<string, ISettingsStore> openStore)
+    {
         try
         {
             return new Result(openStore(path), null);
@@ -56,6 +86,12 @@ public static class ProgressStoreOpener
     {
         try
         {
+            if (!File.Exists(path))
+            {
+                Log.Error($"There is no progress store at {path} yet; this run starts from nothing, kept in memory only, unsaved.");
+                return new MemorySettingsStore();
+            }
+
             var values = SqliteSettingsStore.ReadSnapshot(path);
             Log.Error($"The progress store was left in place; its {values.Count} values were read, but this run's progress is kept in memory only and will not be saved.");
             return new MemorySettingsStore(values);

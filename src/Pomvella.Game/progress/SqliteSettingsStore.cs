@@ -26,10 +26,15 @@ public sealed class SqliteSettingsStore : ISettingsStore
     private readonly SqliteCommand _upsert;
     private readonly SqliteParameter _upsertKey;
     private readonly SqliteParameter _upsertValue;
+    private readonly SqliteCommand _upsertGrowing;
+    private readonly SqliteParameter _upsertGrowingKey;
+    private readonly SqliteParameter _upsertGrowingValue;
     private readonly SqliteCommand _delete;
     private readonly SqliteParameter _deleteKey;
     private string? _lastFlushFault;
+    private string? _saveFault;
     private bool _disposed;
+    private IDisposable? _folderLock;
 
     private SqliteSettingsStore(string path, SqliteConnection db, Dictionary<string, object> values)
     {
@@ -42,6 +47,15 @@ public sealed class SqliteSettingsStore : ISettingsStore
         _upsertKey = _upsert.Parameters.Add("$k", SqliteType.Text);
         _upsertValue = _upsert.Parameters.Add("$v", SqliteType.Text);
         _upsert.Prepare();
+
+        // A key that only grows keeps the larger number, whatever wrote the file since this store read it.
+        _upsertGrowing = db.CreateCommand();
+        _upsertGrowing.CommandText = "INSERT INTO prefs(key, value) VALUES ($k, $v) ON CONFLICT(key) DO UPDATE SET value = "
+            + "CASE WHEN typeof(prefs.value) IN ('integer', 'real') AND typeof(excluded.value) IN ('integer', 'real') AND prefs.value > excluded.value "
+            + "THEN prefs.value ELSE excluded.value END";
+        _upsertGrowingKey = _upsertGrowing.Parameters.Add("$k", SqliteType.Text);
+        _upsertGrowingValue = _upsertGrowing.Parameters.Add("$v", SqliteType.Text);
+        _upsertGrowing.Prepare();
 
         _delete = db.CreateCommand();
         _delete.CommandText = "DELETE FROM prefs WHERE key = $k";
@@ -62,6 +76,22 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
     /// <summary>When the file came from a newer build: the untouched copy kept beside it, else null.</summary>
     public string? NewerVersionCopy { get; private set; }
+
+    /// <summary>
+    /// Why the last commit failed, in words for the player ("the disk is full"); null while writing works.
+    /// The writes are kept and tried again every frame.
+    /// </summary>
+    public string? SaveFault
+    {
+        get { lock (_gate)
+            {
+                return _saveFault;
+            }
+        }
+    }
+
+    /// <summary>Where writes that could not be committed by exit are kept for the next start.</summary>
+    public string JournalPath => PendingJournal.PathFor(FilePath);
 
     /// <summary>Writes made since the last successful commit.</summary>
     public int PendingCount
@@ -138,13 +168,15 @@ public sealed class SqliteSettingsStore : ISettingsStore
                 Log.Warning($"Progress store {path}: the last run did not close it (killed, or still running); its committed writes were read back from the log ({values.Count} values).");
             }
 
-            return new SqliteSettingsStore(path, db, values)
+            var store = new SqliteSettingsStore(path, db, values)
             {
                 ReadBackFromLog = logLeft,
                 JournalMode = journal.ToLowerInvariant(),
                 FileVersion = version,
                 NewerVersionCopy = newerCopy,
             };
+            store.ApplyJournal();
+            return store;
         }
         catch
         {
@@ -156,10 +188,26 @@ public sealed class SqliteSettingsStore : ISettingsStore
     /// <summary>Every value of the file, read without writing anything (not even a journal).</summary>
     public static Dictionary<string, object> ReadSnapshot(string path)
     {
-        var cs = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString();
-        using var db = new SqliteConnection(cs);
-        db.Open();
-        return ReadAll(db, path);
+        try
+        {
+            var cs = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString();
+            using var db = new SqliteConnection(cs);
+            db.Open();
+            return ReadAll(db, path);
+        }
+        catch (SqliteException e) when (File.Exists(path))
+        {
+            // A file in WAL mode wants a -shm file beside it, which a read-only folder cannot hold. Opened as
+            // immutable it needs none; only commits still in a -wal left by a killed run are not seen.
+            var uri = new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1";
+            var cs = new SqliteConnectionStringBuilder { DataSource = uri, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString();
+            using var db = new SqliteConnection(cs);
+            db.Open();
+            var values = ReadAll(db, path);
+            var wal = new FileInfo(path + "-wal");
+            Log.Warning($"Progress store {path} opened as immutable ({e.Message})" + (wal.Exists && wal.Length > 0 ? "; the commits in its -wal file are not read." : "."));
+            return values;
+        }
     }
 
     public int GetInt(string key, int defaultValue)
@@ -227,6 +275,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
                 using (var tx = _db.BeginTransaction())
                 {
                     _upsert.Transaction = tx;
+                    _upsertGrowing.Transaction = tx;
                     _delete.Transaction = tx;
                     foreach (var (key, value) in _pending)
                     {
@@ -237,15 +286,17 @@ public sealed class SqliteSettingsStore : ISettingsStore
                         }
                         else
                         {
-                            _upsertKey.Value = key;
-                            _upsertValue.SqliteType = value switch
+                            var growing = GrowingKeys.OnlyGrows(key);
+                            var (cmd, k, v) = growing ? (_upsertGrowing, _upsertGrowingKey, _upsertGrowingValue) : (_upsert, _upsertKey, _upsertValue);
+                            k.Value = key;
+                            v.SqliteType = value switch
                             {
                                 long => SqliteType.Integer,
                                 double => SqliteType.Real,
                                 _ => SqliteType.Text,
                             };
-                            _upsertValue.Value = value;
-                            _upsert.ExecuteNonQuery();
+                            v.Value = value;
+                            cmd.ExecuteNonQuery();
                         }
                     }
                     tx.Commit();
@@ -257,6 +308,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
                 }
 
                 _lastFlushFault = null;
+                _saveFault = null;
             }
             catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
             {
@@ -267,10 +319,12 @@ public sealed class SqliteSettingsStore : ISettingsStore
                 }
 
                 _lastFlushFault = e.Message;
+                _saveFault = SaveFaultFor(e);
             }
             finally
             {
                 _upsert.Transaction = null;
+                _upsertGrowing.Transaction = null;
                 _delete.Transaction = null;
             }
         }
@@ -288,13 +342,23 @@ public sealed class SqliteSettingsStore : ISettingsStore
             Flush();
             if (_pending.Count > 0)
             {
-                Log.Error($"Progress store {FilePath}: closing with {_pending.Count} writes that could not be committed; they are lost.");
+                if (PendingJournal.TryKeep(JournalPath, _pending))
+                {
+                    Log.Error($"Progress store {FilePath}: closing with {_pending.Count} writes that could not be committed; they are kept in {JournalPath} and applied at the next start.");
+                }
+                else
+                {
+                    Log.Error($"Progress store {FilePath}: closing with {_pending.Count} writes that could not be committed, and {JournalPath} could not hold them; they are lost.");
+                }
             }
 
             _disposed = true;
             _upsert.Dispose();
+            _upsertGrowing.Dispose();
             _delete.Dispose();
             _db.Dispose();
+            _folderLock?.Dispose();
+            _folderLock = null;
         }
     }
 
@@ -308,6 +372,66 @@ public sealed class SqliteSettingsStore : ISettingsStore
         }
     }
 
+    /// <summary>Holds the data folder's lock until this store is closed.</summary>
+    public void ReleaseOnClose(IDisposable folderLock)
+    {
+        lock (_gate)
+        {
+            _folderLock?.Dispose();
+            _folderLock = folderLock;
+        }
+    }
+
+    /// <summary>The commit's fault in the player's words.</summary>
+    internal static string SaveFaultFor(Exception e) => e switch
+    {
+        SqliteException { SqliteErrorCode: SQLITE_FULL } => "the disk is full",
+        IOException io when io.HResult == ENOSPC || io.Message.Contains("space", StringComparison.OrdinalIgnoreCase) => "the disk is full",
+        SqliteException { SqliteErrorCode: SQLITE_READONLY } => "the data folder is read-only",
+        _ => "the disk cannot be written",
+    };
+
+    private const int SQLITE_FULL = 13;
+    private const int SQLITE_READONLY = 8;
+    private const int ENOSPC = 28;
+
+    /// <summary>
+    /// Applies what the last run could not commit before it closed (a full disk) and commits it; the
+    /// journal is cleared only once its writes are in the file. The journal's space is kept reserved, so a
+    /// full disk can still take the next one.
+    /// </summary>
+    private void ApplyJournal()
+    {
+        var kept = PendingJournal.Read(JournalPath);
+        if (kept == null)
+        {
+            PendingJournal.Reserve(JournalPath);
+            return;
+        }
+
+        foreach (var (key, value) in kept)
+        {
+            if (value == null)
+            {
+                DeleteKey(key);
+            }
+            else
+            {
+                Write(key, value);
+            }
+        }
+        Flush();
+        if (PendingCount == 0)
+        {
+            PendingJournal.Clear(JournalPath);
+            Log.Info($"Progress store {FilePath}: {kept.Count} writes the last run could not commit were applied from {JournalPath}.");
+        }
+        else
+        {
+            Log.Error($"Progress store {FilePath}: {kept.Count} writes kept by the last run in {JournalPath} cannot be committed yet; the journal is kept.");
+        }
+    }
+
     private object? Find(string key) => _values.TryGetValue(key, out var v) ? v : null;
 
     private void Write(string key, object value)
@@ -318,6 +442,12 @@ public sealed class SqliteSettingsStore : ISettingsStore
             // An equal value of the same type changes nothing on disk.
             if (_values.TryGetValue(key, out var old) && old.Equals(value))
             {
+                return;
+            }
+
+            if (old is long had && value is long wants && wants < had && GrowingKeys.OnlyGrows(key))
+            {
+                Log.Warning($"Progress store {FilePath}: \"{key}\" only grows; a write of {wants} over {had} was refused.");
                 return;
             }
 

@@ -75,6 +75,63 @@ public class CommandLineTests
         }
     }
 
+    [Theory]
+    [InlineData("is a folder", "folder")]
+    [InlineData("is not a text file (it holds control bytes)", "frame 1 \u0001\u0002\u0000quit")]
+    [InlineData("is not a text file (it is not UTF-8)", "\xff\xfe\xfd")]
+    public void A_script_that_is_no_text_file_says_so_without_echoing_it(string message, string content)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"pomvella-script-{Guid.NewGuid():N}");
+        if (content == "folder")
+        {
+            Directory.CreateDirectory(path);
+        }
+        else
+        {
+            File.WriteAllBytes(path, content.Select(c => (byte)c).ToArray());
+        }
+
+        try
+        {
+            var e = Assert.Throws<UsageException>(() => CommandLine.Parse(new[] { "--script", path }));
+            Assert.Contains(message, e.Message);
+            Assert.DoesNotContain('\u0001', e.Message);
+        }
+        finally
+        {
+            if (Directory.Exists(path))
+            {
+                Directory.Delete(path);
+            }
+            else
+            {
+                File.Delete(path);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(630, 0)]
+    [InlineData(631, 2)]
+    [InlineData(99999, 2)]
+    public void A_level_the_game_does_not_have_exits_2(int level, int code)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), $"pomvella-level-{Guid.NewGuid():N}");
+        try
+        {
+            var run = AppProcess.Run(["--headless", "--frames", "5", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture)], null, dir);
+            Assert.Equal(code, run.ExitCode);
+            Assert.Equal(code == 2, run.StdErr.Contains($"--level must be between 1 and 630 (the levels of the game), not {level}"));
+        }
+        finally
+        {
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, true);
+            }
+        }
+    }
+
     [Fact]
     public void Usage_names_every_flag()
     {

@@ -99,4 +99,28 @@ public class TextRasterizerTests : IDisposable
         var style = new TextStyle("Fonts/NoSuchFont.otf", 24, Rgba.White);
         Assert.Equal(_text.Measure("Pomvella", Style(24)), _text.Measure("Pomvella", style));
     }
+
+    [Theory]
+    [InlineData("Fonts/NoSuchFont.otf", true, "text falls back to Fonts/Lemonada-Regular.otf")]
+    [InlineData("Fonts/NoSuchFont.otf", false, "and so is the default font Fonts/Lemonada-Regular.otf; text falls back to the system's")]
+    [InlineData(Font, false, "and so is the default font Fonts/Lemonada-Regular.otf; text falls back to the system's")]
+    public void The_font_fallback_log_names_the_face_text_really_gets(string asked, bool defaultThere, string logged)
+    {
+        var lines = new List<string>();
+        using var capture = Pomvella.Engine.Log.Capture((_, m) => { lock (lines) { lines.Add(m); } });
+        var store = new MemoryFontStore(defaultThere ? File.ReadAllBytes(Path.Combine(_assets.Root, Font)) : null);
+        using var text = new SkiaTextRasterizer(store, null);
+
+        Assert.True(text.Measure("Pomvella", new TextStyle(asked, 24, Rgba.White)).X > 0);
+        Assert.Contains(lines, l => l.Contains($"Font {asked} is missing") && l.Contains(logged));
+    }
+
+    /// <summary>Assets with at most the default font in them.</summary>
+    private sealed class MemoryFontStore(byte[]? defaultFont) : IAssetStore
+    {
+        public string? Resolve(string path) => path == Font && defaultFont != null ? path : null;
+        public byte[]? ReadBytes(string path) => Resolve(path) != null ? defaultFont : null;
+        public string? ReadText(string path) => null;
+        public IEnumerable<string> List(string folder) => [];
+    }
 }

@@ -1,3 +1,5 @@
+using Pomvella.Engine;
+
 namespace Pomvella.Game.Shell.Host;
 
 /// <summary>
@@ -33,27 +35,74 @@ public sealed class StdinHostMessageReader
     /// <summary>Waits until the input ended (tests); false when it is still open after the timeout.</summary>
     public bool Join(TimeSpan timeout) => _thread?.Join(timeout) ?? true;
 
-    private void Run()
+    private void Run() => ReadToEnd();
+
+    /// <summary>
+    /// Reads lines until the input ends, in chunks: a line is never held longer than
+    /// <see cref="MaxLineLength"/>, however long it is on the input (the rest of it is skipped as it comes).
+    /// </summary>
+    public void ReadToEnd()
     {
+        var chunk = new char[4096];
+        var line = new System.Text.StringBuilder();
+        long cut = 0;
         try
         {
-            string? line;
-            while ((line = _input.ReadLine()) != null)
+            int read;
+            while ((read = _input.Read(chunk, 0, chunk.Length)) > 0)
             {
-                if (line.Length > MaxLineLength)
+                var start = 0;
+                for (var i = 0; i < read; i++)
                 {
-                    line = line[..MaxLineLength];
-                }
+                    if (chunk[i] != '\n')
+                    {
+                        continue;
+                    }
 
-                if (line.Trim().Length > 0)
-                {
-                    _queue.Enqueue(line);
+                    cut += Append(line, chunk.AsSpan(start, i - start));
+                    EndLine(line, cut);
+                    cut = 0;
+                    start = i + 1;
                 }
+                cut += Append(line, chunk.AsSpan(start, read - start));
+            }
+            if (line.Length > 0)
+            {
+                EndLine(line, cut);
             }
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException)
         {
             // The host closed our input; messages simply stop.
+        }
+    }
+
+    /// <summary>Appends what fits under the cap; answers how many characters did not.</summary>
+    private static int Append(System.Text.StringBuilder line, ReadOnlySpan<char> part)
+    {
+        var room = Math.Max(0, MaxLineLength - line.Length);
+        var take = Math.Min(room, part.Length);
+        line.Append(part[..take]);
+        return part.Length - take;
+    }
+
+    private void EndLine(System.Text.StringBuilder line, long cut)
+    {
+        if (line.Length > 0 && line[^1] == '\r')
+        {
+            line.Length--;
+        }
+
+        if (cut > 0)
+        {
+            Log.Warning($"Host message line of {MaxLineLength + cut} characters cut to {MaxLineLength}.");
+        }
+
+        var text = line.ToString();
+        line.Clear();
+        if (text.Trim().Length > 0)
+        {
+            _queue.Enqueue(text);
         }
     }
 }

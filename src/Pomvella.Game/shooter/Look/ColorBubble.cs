@@ -21,7 +21,9 @@ public sealed class ColorBubble : Component
             var r = Node.GetComponent<SpriteRenderer>();
             if (r != null)
             {
-                r.Sprite = ShooterLook.LoadSprite(Bubble.TEXTURE_FOLDER + "ball_" + colors[0].ToString().ToLowerInvariant());
+                // Colour 0 is "no colour yet" (a stone, a bubble whose colour is still to be drawn): it has
+                // no ball picture, so none is asked for.
+                r.Sprite = colors[0] == BubbleModel.Color.Random ? null : ShooterLook.LoadSprite(Bubble.TEXTURE_FOLDER + "ball_" + colors[0].ToString().ToLowerInvariant());
             }
 
             return;
