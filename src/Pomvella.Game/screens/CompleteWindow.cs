@@ -100,6 +100,10 @@ public sealed partial class CompleteWindow : Dialog
             newRecord = true;
             helper.SetLevelScore(levelOrder, score);
         }
+        if (ChallengeLevelHelper.IsChallengeLevel(levelOrder))
+        {
+            ChallengeReward.Give(GameSession.Of(Node), levelOrder);
+        }
         if (_progress != null)
         {
             StopSequence(_progress);
