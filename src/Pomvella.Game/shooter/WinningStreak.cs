@@ -17,16 +17,26 @@ public sealed class WinningStreak : IWinningStreak
 
     private static Prefs P => Prefs.Instance;
 
-    public int Level => Math.Max(0, P.GetInt(PrefsKeyDef.WINNING_STREAK_LEVEL, 0));
+    /// <summary>The streak level, after the week check (a new week has ended last week's streak).</summary>
+    public int Level
+    {
+        get
+        {
+            RemainTime();
+            return StoredLevel;
+        }
+    }
+
+    private static int StoredLevel => Math.Max(0, P.GetInt(PrefsKeyDef.WINNING_STREAK_LEVEL, 0));
 
     public bool Unlocked => P.GetBool(PrefsKeyDef.WINNING_STREAK_UNLOCK, false);
 
     /// <summary>The event is on for the player now: unlocked and inside this week's window.</summary>
     public bool IsOpen() => RemainTime() > 0;
 
-    public bool HasBuff => Level > 0 && IsOpen();
+    public bool HasBuff => IsOpen() && StoredLevel > 0;
 
-    public int BuffBubbleCount => HasBuff ? BuffFor(Level) : 0;
+    public int BuffBubbleCount => HasBuff ? BuffFor(StoredLevel) : 0;
 
     /// <summary>Fire bubbles for a streak level: 1 → 2, 2 → 3, 3 and above → 5.</summary>
     public static int BuffFor(int level) => Math.Min(level, 3) switch
@@ -96,7 +106,7 @@ public sealed class WinningStreak : IWinningStreak
         {
             return;
         }
-        P.SetInt(PrefsKeyDef.WINNING_STREAK_LEVEL, (int)Math.Min((long)Level + 1, int.MaxValue));
+        P.SetInt(PrefsKeyDef.WINNING_STREAK_LEVEL, (int)Math.Min((long)StoredLevel + 1, int.MaxValue));
     }
 
     public void ClearLevel() => P.SetInt(PrefsKeyDef.WINNING_STREAK_LEVEL, 0);
