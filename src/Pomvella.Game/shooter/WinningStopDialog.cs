@@ -70,7 +70,8 @@ public sealed class WinningStopDialog : Dialog
         Ui.SetCaption(Node.FindDeep("Buy"), PriceCaption(price), 34);
         Ui.SetCaption(videoBtn, Captions.Of(LanguageKey.BUBBLEBUY_BTN_FREE), 24, 170);
         shortText?.Node.SetActive(false);
-        videoBtn?.SetActive(BubbleBuyDialog.remainVideoCount > 0);
+        // A build without an ad service has no video to offer: only the coin option shows.
+        videoBtn?.SetActive(BubbleBuyDialog.remainVideoCount > 0 && GameSession.Of(Node).Services.Ads.IsAvailable);
         ReleaseControl();
     }
 

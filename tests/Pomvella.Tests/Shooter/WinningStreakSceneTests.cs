@@ -61,4 +61,53 @@ public class WinningStreakSceneTests
         Assert.Equal(40 + 3, PrefsHelper.Instance.GetCurrentLevelId());
         Assert.Equal(5, FiresOnBoard(board));
     }
+
+    [Fact]
+    public void OutOfShotsDuringAStreak_TheOfferSaysShortOfCoins_AndDecliningLosesTheStreak()
+    {
+        using var app = new AppRun(level: 41);
+        app.Test.Clock.Now = InWindow;
+        Prefs.Instance.SetBool(PrefsKeyDef.WINNING_STREAK_UNLOCK, true);
+        app.StepUntilCurrent(LayerDef.LAYER_GAME, 1200);
+        app.StepUntilOverlayGone();
+        WinAndGoOn(app);
+        Assert.Equal(1, WinningStreakHelper.winningStreakLevel);
+
+        Board(app).TestFail();
+        app.StepUntilCurrent(LayerDef.LAYER_WINNINGSTOPDIALOG, 600);
+        var offer = (WinningStopDialog)app.Main.GetCurrentLayer()!;
+        // No video is ready in this build: the free button is hidden, and 0 coins cannot buy.
+        Assert.False(offer.videoBtn!.ActiveSelf);
+        app.Test.Press("Buy");
+        app.Test.StepSeconds(0.3f);
+        Assert.True(offer.shortText!.Node.ActiveSelf);
+        Assert.Equal(LayerDef.LAYER_WINNINGSTOPDIALOG, app.Current);
+        Assert.Equal(1, WinningStreakHelper.winningStreakLevel);
+
+        app.Test.Press("Exit");
+        app.StepUntilCurrent(LayerDef.LAYER_FAILEDDIALOG, 600);
+        Assert.Equal(0, WinningStreakHelper.winningStreakLevel);
+        Assert.False(WinningStreakHelper.HasWinningBuff());
+    }
+
+    [Fact]
+    public void BuyingOnTheOffer_KeepsTheStreak_AndGivesFiveShots()
+    {
+        using var app = new AppRun(level: 41);
+        app.Test.Clock.Now = InWindow;
+        Prefs.Instance.SetBool(PrefsKeyDef.WINNING_STREAK_UNLOCK, true);
+        app.StepUntilCurrent(LayerDef.LAYER_GAME, 1200);
+        app.StepUntilOverlayGone();
+        WinAndGoOn(app);
+        PrefsHelper.Instance.AddCoins(20, false);
+
+        var board = Board(app);
+        board.TestFail();
+        app.StepUntilCurrent(LayerDef.LAYER_WINNINGSTOPDIALOG, 600);
+        app.Test.Press("Buy");
+        app.StepUntilCurrent(LayerDef.LAYER_GAME, 600);
+        Assert.Equal(5, PrefsHelper.Instance.GetCoins());
+        Assert.Equal(1, WinningStreakHelper.winningStreakLevel);
+        app.Test.StepUntil(() => board.IsWaitingForShot, 1200, "the launcher ready again");
+    }
 }
