@@ -32,7 +32,7 @@ public abstract class SkillAnnounceDialog : Dialog
         Ui.Dimmer(root, 170);
         var card = Ui.Card(root, "Body", Vector2.Zero, new Vector2(460, 500));
         var ribbon = Ui.Ribbon(card, "Ribbon", 240, 390, new Rgba(90, 150, 230));
-        Ui.PictureText(ribbon, "Title", new Vector2(0, 6), TitleKey, 34, Rgba.White, 330);
+        SkillArt.FitTitle(Ui.PictureText(ribbon, "Title", new Vector2(0, 6), TitleKey, 34, Rgba.White, 330), 330);
         Ui.CloseButton(card, "btn_close", new Vector2(200, 224));
         bubbleImage = Ui.Element(card, "BubbleImage", new Vector2(0, 100), new Vector2(150, 150));
         for (var t = 0; t < GameDataManager.SKILL_TYPE_COUNT; t++)

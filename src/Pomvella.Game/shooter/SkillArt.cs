@@ -31,4 +31,13 @@ public static class SkillArt
         }
         return node;
     }
+
+    /// <summary>A title drawn as text (no picture for the language) stays on one line, shrunk to the ribbon.</summary>
+    public static void FitTitle(Node? title, float maxWidth)
+    {
+        if (title?.Find("Caption")?.GetComponent<Engine.UI.Text>() is { } caption && caption.Node.ActiveSelf)
+        {
+            Ui.Fit(caption, maxWidth);
+        }
+    }
 }

@@ -47,6 +47,7 @@ public sealed class SkillBubbleDialog : Dialog
         if (dialogTitle != null)
         {
             Ui.SetPictureText(dialogTitle, LanguageKey.SKILLBUBBLE_TITLE, 34, Rgba.White, 330);
+            SkillArt.FitTitle(dialogTitle, 330);
         }
         shortText?.Node.SetActive(false);
         Refresh();

@@ -24,26 +24,30 @@ public sealed class SkillBubbleRow
 
     private static readonly Rgba MaxColour = new(230, 120, 20);
 
+    private static readonly string[] NameKeys = [LanguageKey.SKILLBUBBLE_NAME1, LanguageKey.SKILLBUBBLE_NAME2, LanguageKey.SKILLBUBBLE_NAME3];
+    private static readonly string[] DescriptionKeys = [LanguageKey.SKILLBUBBLE_DESCRIPTION1, LanguageKey.SKILLBUBBLE_DESCRIPTION2, LanguageKey.SKILLBUBBLE_DESCRIPTION3];
+    private static readonly string[] UpgradeKeys = [LanguageKey.SKILLBUBBLE_UPGRADE1, LanguageKey.SKILLBUBBLE_UPGRADE2, LanguageKey.SKILLBUBBLE_UPGRADE3];
+    private static readonly string[] UnlockKeys = [LanguageKey.SKILLBUBBLE_LEVELUNLOCK1, LanguageKey.SKILLBUBBLE_LEVELUNLOCK2, LanguageKey.SKILLBUBBLE_LEVELUNLOCK3];
+
     public static SkillBubbleRow Build(Node card, int type, Vector2 position)
     {
         var row = new SkillBubbleRow();
         row.root = Ui.Element(card, "Skill" + (type + 1), position, new Vector2(460, 185));
         Ui.Plate(row.root, "Plate", Vector2.Zero, new Vector2(460, 185), dark: false);
         SkillArt.Preview(row.root, "BubbleImage", new Vector2(-170, 20), 96, type);
-        row.itemName = Ui.Label(row.root, "ItemName", new Vector2(40, 66), new Vector2(330, 36), "", 24, Ui.Ink, bold: true);
-        row.level1 = Ui.Label(row.root, "Level", new Vector2(-170, -55), new Vector2(110, 30), "", 18, Ui.Ink, bold: true);
-        row.description = Ui.Label(row.root, "Description", new Vector2(40, 10), new Vector2(330, 76), "", 16, Ui.Ink);
-        row.buyBtn = Ui.Button(row.root, "Buy" + (type + 1), new Vector2(90, -55), new Vector2(210, 62), "", Ui.Tone.Green, 24);
+        row.itemName = Ui.Label(row.root, "ItemName", new Vector2(55, 64), new Vector2(320, 36), "", 24, Ui.Ink, bold: true);
+        row.level1 = Ui.Label(row.root, "Level", new Vector2(-165, -60), new Vector2(120, 30), "", 18, Ui.Ink, bold: true);
+        row.description = Ui.Label(row.root, "Description", new Vector2(55, 8), new Vector2(320, 72), "", 17, Ui.Ink);
+        row.buyBtn = Ui.Button(row.root, "Buy" + (type + 1), new Vector2(110, -58), new Vector2(200, 60), "", Ui.Tone.Green, 24);
         row.price = row.buyBtn.Find("Caption")!.GetComponent<Text>()!;
-        row.offPrice = Ui.Label(row.root, "OffPrice", new Vector2(-40, -55), new Vector2(90, 30), "", 18, new Rgba(150, 120, 100));
+        row.offPrice = Ui.Label(row.root, "OffPrice", new Vector2(-30, -58), new Vector2(80, 30), "", 18, new Rgba(150, 120, 100));
         return row;
     }
 
     /// <summary>Fills the row for a grade: locked (0), upgradable (1, 2) or at its best (3).</summary>
     public void InitParam(int grade, int type, int discountPercent)
     {
-        var n = (type + 1).ToString(CultureInfo.InvariantCulture);
-        itemName.Value = Captions.Of("SKILLBUBBLE_NAME" + n);
+        itemName.Value = Captions.Of(NameKeys[type]);
         offPrice.Node.SetActive(false);
         level1.Color = Ui.Ink;
         switch (grade)
@@ -52,7 +56,7 @@ public sealed class SkillBubbleRow
                 level1.Value = Captions.Of(LanguageKey.SKILLBUBBLE_LEVEL) + " 1";
                 Ui.SetCaption(buyBtn, Captions.Of(LanguageKey.SKILLBUBBLE_BTN_UNLOCK), 22, 190);
                 SetButtonTone(false);
-                LevelInfo.SetText(description, "SKILLBUBBLE_LEVELUNLOCK" + n, textSize);
+                LevelInfo.SetText(description, UnlockKeys[type], textSize);
                 return;
             case >= SkillUpgrade.MAX_GRADE:
                 level1.Value = Captions.Of(LanguageKey.SKILLBUBBLE_MAX);
@@ -73,8 +77,14 @@ public sealed class SkillBubbleRow
                 }
                 break;
         }
-        description.Value = Captions.Of("SKILLBUBBLE_DESCRIPTION" + n) + " " + Captions.Of("SKILLBUBBLE_UPGRADE" + n);
-        Ui.Fit(description, 330);
+        description.Value = Captions.Of(DescriptionKeys[type]) + " " + Captions.Of(UpgradeKeys[type]);
+        // The three lines between the name and the button hold about 40 letters each at 15.
+        description.FontSize = description.Value.Length switch
+        {
+            <= 60 => 17,
+            <= 90 => 15,
+            _ => 13,
+        };
     }
 
     private void SetButtonTone(bool buy)

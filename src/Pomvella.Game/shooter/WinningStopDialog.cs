@@ -27,7 +27,8 @@ public sealed class WinningStopDialog : Dialog
     public int currentLevel;
     public GameView? gameView;
     public Node? dialogTitle;
-    public Text? titleImg;
+    public Node? titleImg;
+    public Node? buyBtn;
     public Text? descriptionText;
     public Text? stopTipText;
     public Text? shortText;
@@ -42,7 +43,7 @@ public sealed class WinningStopDialog : Dialog
         var ribbon = Ui.Ribbon(card, "Ribbon", 260, 400, new Rgba(235, 110, 40));
         dialogTitle = Ui.PictureText(ribbon, "Title", new Vector2(0, 6), LanguageKey.BUBBLEBUY_TITLE, 34, Rgba.White, 330);
         Ui.CloseButton(card, "Exit", new Vector2(208, 240));
-        titleImg = Ui.Label(card, "Heading", new Vector2(0, 170), new Vector2(400, 50), "", 26, Ui.Ink, bold: true);
+        titleImg = Ui.PictureText(card, "Heading", new Vector2(0, 175), LanguageKey.BUBBLEBUY_DESCRIPTIONTITLE_EXTENDEDMAG, 26, Ui.Ink, 380);
         for (var k = 0; k < 5; k++)
         {
             Ui.Picture(card, "Shot", new Vector2(-80 + k * 40, 110), new Vector2(34, 34), UiArt.Disc(new Rgba(90, 170, 250), new Rgba(40, 90, 190)));
@@ -50,7 +51,7 @@ public sealed class WinningStopDialog : Dialog
         descriptionText = Ui.Label(card, "Description", new Vector2(0, 45), new Vector2(400, 80), "", 20, Ui.Ink);
         stopTipText = Ui.Label(card, "StopTip", new Vector2(0, -25), new Vector2(400, 56), "", 20, new Rgba(200, 40, 50), bold: true);
         shortText = Ui.Label(card, "Short", new Vector2(0, -70), new Vector2(400, 34), "", 18, new Rgba(200, 40, 50));
-        Ui.Button(card, "Buy", new Vector2(-105, -170), new Vector2(190, 84), price.ToString(CultureInfo.InvariantCulture), Ui.Tone.Green, 34);
+        buyBtn = Ui.Button(card, "Buy", new Vector2(-105, -170), new Vector2(190, 84), price.ToString(CultureInfo.InvariantCulture), Ui.Tone.Green, 34);
         videoBtn = Ui.Button(card, "Video", new Vector2(105, -170), new Vector2(190, 84), "", Ui.Tone.Blue, 24);
     }
 
@@ -63,15 +64,24 @@ public sealed class WinningStopDialog : Dialog
         if (dialogTitle != null)
         {
             Ui.SetPictureText(dialogTitle, LanguageKey.BUBBLEBUY_TITLE, 34, Rgba.White, 330);
+            SkillArt.FitTitle(dialogTitle, 330);
         }
-        SetText(titleImg, LanguageKey.BUBBLEBUY_DESCRIPTIONTITLE_EXTENDEDMAG, null);
+        if (titleImg != null)
+        {
+            Ui.SetPictureText(titleImg, LanguageKey.BUBBLEBUY_DESCRIPTIONTITLE_EXTENDEDMAG, 26, Ui.Ink, 380);
+        }
         SetText(descriptionText, LanguageKey.BUBBLEBUY_DESCRIPTION_EXTENDEDMAG_RECOVERY, null);
         SetText(stopTipText, LanguageKey.BLESSING_FAIL, stopTipSize);
         Ui.SetCaption(Node.FindDeep("Buy"), PriceCaption(price), 34);
         Ui.SetCaption(videoBtn, Captions.Of(LanguageKey.BUBBLEBUY_BTN_FREE), 24, 170);
         shortText?.Node.SetActive(false);
         // A build without an ad service has no video to offer: only the coin option shows.
-        videoBtn?.SetActive(BubbleBuyDialog.remainVideoCount > 0 && GameSession.Of(Node).Services.Ads.IsAvailable);
+        var video = BubbleBuyDialog.remainVideoCount > 0 && GameSession.Of(Node).Services.Ads.IsAvailable;
+        videoBtn?.SetActive(video);
+        if (buyBtn?.Rect is { } rect)
+        {
+            rect.AnchoredPosition = new Vector2(video ? -105 : 0, -170);
+        }
         ReleaseControl();
     }
 

@@ -68,6 +68,7 @@ public sealed class WinningStreakDialog : Dialog
         if (title != null)
         {
             Ui.SetPictureText(title, LanguageKey.BLESSING_TITLE, 34, Rgba.White, 330);
+            SkillArt.FitTitle(title, 330);
         }
 
         if (description != null)
