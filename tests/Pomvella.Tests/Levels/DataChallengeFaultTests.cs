@@ -135,4 +135,22 @@ public class DataChallengeFaultTests : IDisposable
         Assert.Equal(bombs, _s.Prefs.GetInt("bomb_count", 0));
         Assert.Equal(beams, _s.Prefs.GetInt("beam_count", 0));
     }
+
+    private sealed class CountingLives : Pomvella.Game.Economy.ILives
+    {
+        public int GivenBack;
+        public void PlayLifeSpent() { }
+        public void GiveBackForWin() => GivenBack++;
+    }
+
+    [Fact]
+    public void EveryChallengeWin_GivesALifeBack_ChestOrNot()
+    {
+        var lives = new CountingLives();
+        _s.Session.Get<Pomvella.Game.Economy.EconomyServices>().Lives = lives;
+        ChallengeReward.Give(_s.Session, 10002);
+        ChallengeReward.Give(_s.Session, 10004);
+        ChallengeReward.Give(_s.Session, 10004);
+        Assert.Equal(3, lives.GivenBack);
+    }
 }
