@@ -45,7 +45,7 @@ public sealed class WinningStreakDialog : Dialog
         var track = Ui.Element(card, "Track", new Vector2(0, 10), new Vector2(420, 150));
         for (var i = 0; i < 3; i++)
         {
-            var x = -140 + i * 140;
+            var x = StepX(i);
             var step = Ui.Element(track, "Pos" + (i + 1), new Vector2(x, -20), new Vector2(120, 90));
             posObj[i] = step;
             arrows[i] = Ui.Picture(step, "Arrow", Vector2.Zero, new Vector2(110, 80), UiArt.Panel(new Rgba(250, 225, 190), new Rgba(230, 190, 140), new Rgba(200, 150, 100), 14, 3f), sliced: true);
@@ -82,6 +82,8 @@ public sealed class WinningStreakDialog : Dialog
         _tick = InvokeRepeating(Tick, 0f, 1f);
     }
 
+    private static float StepX(int step) => -140 + step * 140;
+
     /// <summary>The marker's step for a streak level: −1 (hidden) at 0, else level − 1 up to the third.</summary>
     public static int MarkerIndex(int level) => level <= 0 ? -1 : Math.Min(level, 3) - 1;
 
@@ -96,9 +98,15 @@ public sealed class WinningStreakDialog : Dialog
                 arrow.Color = i == index ? new Rgba(255, 200, 120) : Rgba.White;
             }
         }
-        if (index >= 0 && owlPos != null && posObj[index] is { } pos)
+        // Arabic reads the steps from the right.
+        var rtl = LanguageHelper.IsRightToLeft;
+        for (var i = 0; i < 3; i++)
         {
-            owlPos.LocalPosition = new Vector2(pos.LocalPosition.X, 50);
+            Ui.PlaceX(posObj[i], StepX(i), rtl);
+        }
+        if (index >= 0)
+        {
+            Ui.PlaceX(owlPos, StepX(index), rtl);
         }
     }
 
