@@ -55,6 +55,7 @@ public static class GameBoot
         GameScene.Register();
         LoadingScene.Register();
         DataStartupHooks.Use(session, new BootDataStartup(host));
+        session.Get<Shooter.FeatureServices>().WinningStreak = new Shooter.WinningStreak();
 
         var app = new Node("App");
         host.Root.AddChild(app);
@@ -74,5 +75,7 @@ public static class GameBoot
         public override void LoadScene(string name) => host.Scenes.Load(name);
 
         public override void ShowLoadingFill(float fill) => LoadingScene.ShowFill(fill);
+
+        public override void ShowSkillUnlock(int type) => Shooter.SkillUnlockDialog.Show();
     }
 }

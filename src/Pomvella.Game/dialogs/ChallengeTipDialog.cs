@@ -122,11 +122,10 @@ public sealed class ChallengeTipDialog : Dialog
             LanguageHelper.SetLanguageText(descriptionTime, LanguageKey.CHALLENGE_COUNTDOWN, LanguageHelper.currentFont, timerSize, "", "",
                 ChallengeCountdown.Format(remainTime, ChallengeCountdown.UNITS_FORMAT));
         }
-        if (remainTime <= 0)
+        // At zero the tip shows zeros; the current activity (the skill discount) is not the challenge's to end.
+        if (remainTime > 0)
         {
-            GameDataManager.currentActivityID = 0;
-            return;
+            remainTime--;
         }
-        remainTime--;
     }
 }

@@ -41,6 +41,18 @@ public static partial class ChallengeLevelHelper
         session.Get<ChallengeState>().lives = lives;
     }
 
+    /// <summary>
+    /// Without a stored start the periods count from the default date. Every caller applies it: a tip or a
+    /// countdown asked before the map would otherwise count from 1970 and store a period number the real one never passes.
+    /// </summary>
+    private static void EnsureStartTime()
+    {
+        if (!Prefs.Instance.ContainsKey(PrefsKeyDef.CHALLENGE_LEVEL_START_TIME))
+        {
+            SetStartTime(DEFAULT_START_DATE);
+        }
+    }
+
     public static long GetInterval(out long duration)
     {
         duration = OPEN_SECONDS;
@@ -66,6 +78,7 @@ public static partial class ChallengeLevelHelper
     public static long CheckRemainTime(out bool newActivity)
     {
         newActivity = false;
+        EnsureStartTime();
         var elapsed = TimeHelper.GetTimeNow() - TimeHelper.GetStoredTime(PrefsKeyDef.CHALLENGE_LEVEL_START_TIME);
         if (elapsed < 0)
         {
@@ -80,10 +93,12 @@ public static partial class ChallengeLevelHelper
         }
 
         var prefs = Prefs.Instance;
-        newActivity = prefs.GetInt(PrefsKeyDef.CHALLENGE_ACTIVITY_COUNT, -1) < week;
+        var last = prefs.GetInt(PrefsKeyDef.CHALLENGE_ACTIVITY_COUNT, -1);
+        newActivity = last < week;
         if (newActivity)
         {
-            if (week % USED_CLEAR_PERIODS == 0)
+            // A player who skipped the tenth period still gets the clearing.
+            if (week / USED_CLEAR_PERIODS > Math.Max(last, 0) / USED_CLEAR_PERIODS || week % USED_CLEAR_PERIODS == 0)
             {
                 prefs.SetString(PrefsKeyDef.CURRENT_CHALLENGE_LEVEL, ChallengeLevelSet.Empty);
                 prefs.SetString(PrefsKeyDef.USED_CHALLENGE_LEVEL, ChallengeLevelSet.Empty);
@@ -98,6 +113,7 @@ public static partial class ChallengeLevelHelper
     /// <summary>The current period's number (whole weeks since the start), or −1 before the start.</summary>
     public static long CurrentPeriod()
     {
+        EnsureStartTime();
         var elapsed = TimeHelper.GetTimeNow() - TimeHelper.GetStoredTime(PrefsKeyDef.CHALLENGE_LEVEL_START_TIME);
         return elapsed < 0 ? -1 : elapsed / PERIOD_SECONDS;
     }
@@ -106,10 +122,7 @@ public static partial class ChallengeLevelHelper
     public static void InitChallengeLevel()
     {
         var prefs = Prefs.Instance;
-        if (!prefs.ContainsKey(PrefsKeyDef.CHALLENGE_LEVEL_START_TIME))
-        {
-            SetStartTime(DEFAULT_START_DATE);
-        }
+        EnsureStartTime();
 
         if (initLevelSuccess && preparedPeriod == CurrentPeriod())
         {
@@ -174,11 +187,17 @@ public static partial class ChallengeLevelHelper
         {
             if (candidates.Count == 0)
             {
+                if (hard.Count == 0)
+                {
+                    Log.Error($"Data_Level has no hard layouts above id {MIN_CHALLENGE_LAYOUT_ID}; the challenge set is empty.");
+                    break;
+                }
                 candidates = MathHelper.RemoveAll(hard, set.Values);
                 if (candidates.Count == 0)
                 {
-                    Log.Error($"Data_Level has only {hard.Count} hard layouts above id {MIN_CHALLENGE_LAYOUT_ID}; the challenge set has {i} levels.");
-                    break;
+                    // Fewer hard layouts than challenge levels: the set repeats some rather than leaving levels without one.
+                    Log.Warning($"Data_Level has only {hard.Count} hard layouts above id {MIN_CHALLENGE_LAYOUT_ID}; the challenge set repeats them.");
+                    candidates = new List<int>(hard);
                 }
                 Log.Warning("Every hard layout has been used in a challenge; the used list starts over.");
                 // The layouts of this set stay used, so the next set does not repeat them.
@@ -196,7 +215,8 @@ public static partial class ChallengeLevelHelper
     public static void ResetChallengeState()
     {
         var prefs = Prefs.Instance;
-        prefs.SetInt(PrefsKeyDef.CHALLENGE_CURRENT_HP, CHALLENGE_HP);
+        // Lives bought above the weekly five are the player's and stay.
+        prefs.SetInt(PrefsKeyDef.CHALLENGE_CURRENT_HP, Math.Max(prefs.GetInt(PrefsKeyDef.CHALLENGE_CURRENT_HP, CHALLENGE_HP), CHALLENGE_HP));
         prefs.SetString(PrefsKeyDef.CHALLENGE_HP_START_TIME, "0");
         prefs.SetInt(PrefsKeyDef.MAX_CHALLENGE_UNLOCKED_LEVEL_ID, FIRST_CHALLENGE_INDEX);
         for (var index = FIRST_CHALLENGE_INDEX; index < FIRST_CHALLENGE_INDEX + CHALLENGE_LEVEL_COUNT; index++)
@@ -208,6 +228,8 @@ public static partial class ChallengeLevelHelper
 
             PrefsHelper.Instance.SetLevelStarsNum(index, 0, true);
             prefs.SetInt(PrefsKeyDef.LevelScore(index), 0);
+            // The chests of 10004, 10009 and 10014 come back with each new set.
+            prefs.SetBool(PrefsKeyDef.LevelRewardGet(index), false);
         }
     }
 

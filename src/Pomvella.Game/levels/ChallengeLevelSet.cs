@@ -63,7 +63,9 @@ public sealed class ChallengeLevelSet
         var values = ReadInts(o["values"], "current_challenge_level");
         if (keys.Count != values.Count)
         {
-            Log.Warning($"Stored challenge set has {keys.Count} orders but {values.Count} layouts; the extra ones are ignored.");
+            // Orders and layouts no longer pair up: the set is read as none and drawn again.
+            Log.Warning($"Stored current_challenge_level has {keys.Count} orders but {values.Count} layouts; reading it as {Empty}.");
+            return set;
         }
 
         set.Keys.AddRange(keys);

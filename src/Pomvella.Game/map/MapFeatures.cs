@@ -19,8 +19,8 @@ public static class MapFeatures
     public static bool Rating { get => S.rating ?? Has(LayerDef.LAYER_RATINGDIALOG); set => S.rating = value; }
     public static bool RewardVideo { get => S.rewardVideo ?? PrefsHelper.ShowRewardDialog != null; set => S.rewardVideo = value; }
 
-    /// <summary>The streak has no screen of its own to find; its feature switches this on.</summary>
-    public static bool WinningStreak { get => S.winningStreak; set => S.winningStreak = value; }
+    /// <summary>On while the streak's window is open for the player (or when a feature switches it on).</summary>
+    public static bool WinningStreak { get => S.winningStreak || Shooter.WinningStreakHelper.InitWinningStreak(); set => S.winningStreak = value; }
 
     /// <summary>Switched on by the challenge feature when it loads.</summary>
     public static bool ChallengeMap { get => S.challengeMap; set => S.challengeMap = value; }

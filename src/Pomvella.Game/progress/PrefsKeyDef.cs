@@ -57,6 +57,8 @@ public static class PrefsKeyDef
     public const string WINNING_STREAK_UNLOCK = "winning_streak_unlock";
     public const string WINNING_STREAK_START_TIME = "winning_streak_start_time";
     public const string WINNING_STREAK_LEVEL = "winning_streak_level";
+    /// <summary>The streak's own count of the last week seen (the challenge keeps its own in CHALLENGE_ACTIVITY_COUNT).</summary>
+    public const string WINNING_STREAK_WEEK = "winning_streak_week";
     public const string CURRENT_ACTIVITY = "current_activity";
     public const string ACTIVITY_START_TIME = "activity_start_time_";
     public const string NEED_SHOW_ACTIVITY = "need_show_activity";
@@ -161,6 +163,7 @@ public static class PrefsKeyDef
         Bool(WINNING_STREAK_UNLOCK, false),
         Time(WINNING_STREAK_START_TIME, PrefsAccess.WrittenDirect),
         Int(WINNING_STREAK_LEVEL, 0),
+        Int(WINNING_STREAK_WEEK, -1),
         Int(CURRENT_ACTIVITY, 0),
         Time(ACTIVITY_START_TIME, PrefsAccess.WrittenDirect, numbered: true),
         Bool(NEED_SHOW_ACTIVITY, false),

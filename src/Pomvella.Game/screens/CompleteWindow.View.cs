@@ -22,6 +22,7 @@ public sealed partial class CompleteWindow
         Ui.Picture(card, "Rays", new Vector2(0, 170), new Vector2(560, 460), Ui.Rays());
         var ribbon = Ui.Ribbon(card, "Ribbon", 318, 430, new Rgba(250, 110, 60));
         dialogTitle = Ui.PictureText(ribbon, "Title", new Vector2(0, 6), LanguageKey.COMPLETEWINDOW_TITLE, 36, Rgba.White, 360);
+        winningBuffs = Shooter.StreakBadges.Build(card, new Vector2(-190, 230));
 
         var badge = Ui.Element(card, "LevelBadge", new Vector2(0, 254), new Vector2(190, 44));
         var badgeBack = badge.AddComponent<Image>();

@@ -59,6 +59,7 @@ public sealed partial class CompleteWindow : Dialog
     public Node? dialogMask;
     public Node? newRecordEffect;
     public Node? treasureEffect;
+    public Node?[] winningBuffs = Array.Empty<Node?>();
     public bool newRecord;
     public Text? txLevelNum;
     public Node? scoreImage;
@@ -100,6 +101,11 @@ public sealed partial class CompleteWindow : Dialog
             newRecord = true;
             helper.SetLevelScore(levelOrder, score);
         }
+        if (ChallengeLevelHelper.IsChallengeLevel(levelOrder))
+        {
+            ChallengeReward.Give(GameSession.Of(Node), levelOrder);
+        }
+        Shooter.StreakBadges.Show(winningBuffs);
         if (_progress != null)
         {
             StopSequence(_progress);

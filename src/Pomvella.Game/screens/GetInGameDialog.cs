@@ -54,6 +54,7 @@ public sealed class GetInGameDialog : Dialog
         normalLevel = Header(ribbon, "NormalLevel");
         challengeLevel = Header(ribbon, "ChallengeLevel");
         Ui.CloseButton(card, "Exit", new Vector2(205, 262));
+        winningBuffs = Shooter.StreakBadges.Build(card, new Vector2(-185, 175));
 
         stars = Ui.StarSlots(card, "Stars", new Vector2(0, 150), 92, 120, 22);
 
@@ -120,10 +121,7 @@ public sealed class GetInGameDialog : Dialog
         challengeLevel?.Show(i, challenge);
         normalLevel?.Show(i, !challenge);
 
-        foreach (var badge in winningBuffs)
-        {
-            badge?.SetActive(false);
-        }
+        Shooter.StreakBadges.Show(winningBuffs);
 
         if (description != null)
         {

@@ -9,6 +9,12 @@ public interface IWinningStreak
     /// <summary>Bubbles the buff adds to the board.</summary>
     int BuffBubbleCount { get; }
 
+    /// <summary>The streak level; 0 = no streak.</summary>
+    int Level => 0;
+
+    /// <summary>Seconds left in this week's window, or −1 while it is closed (or the streak is locked).</summary>
+    long RemainTime() => -1;
+
     /// <summary>A level won: the streak moves on.</summary>
     void LevelWon(int levelOrder);
 

@@ -54,7 +54,8 @@ public sealed class DataChallengeScreenTests
         GameDataManager.currentActivityID = 1;
         app.Test.StepSeconds(3.2f);
         Assert.Contains(" 00H 00M 00S ", tip.descriptionTime.Value);
-        Assert.Equal(0, GameDataManager.currentActivityID);
+        // The tip's time running out leaves the current activity (the skill discount) alone.
+        Assert.Equal(1, GameDataManager.currentActivityID);
 
         app.Test.Press("Go");
         app.StepUntilCurrent(LayerDef.LAYER_MAP, 300);

@@ -1,0 +1,113 @@
+using Pomvella.Game.Board;
+using Pomvella.Game.Progress;
+using Pomvella.Game.Screens;
+using Pomvella.Game.Shell;
+using Pomvella.Game.Shooter;
+using Pomvella.Tests.App;
+
+namespace Pomvella.Tests.Shooter;
+
+/// <summary>The streak played through the whole game: three first wins in the window, then a fiery fourth level.</summary>
+public class WinningStreakSceneTests
+{
+    // Tuesday of a streak week, one hour in; the challenge's window is closed then, so its tip stays away.
+    private static readonly DateTime InWindow = new DateTime(2019, 5, 14).AddDays(7 * 400).AddHours(1);
+
+    private static GameView Board(AppRun app)
+    {
+        app.Test.StepUntil(() => LevelRestart.FindGameView()?.IsWaitingForShot == true, 1200, "the launcher ready");
+        return LevelRestart.FindGameView()!;
+    }
+
+    private static void WinAndGoOn(AppRun app)
+    {
+        Board(app).TestWin(true);
+        app.StepUntilCurrent(LayerDef.LAYER_COMPLETE, 1200);
+        var window = (CompleteWindow)app.Main.GetCurrentLayer()!;
+        app.Test.StepUntil(() => window.isSettled, 600, "the stars shown");
+        app.Test.Press("Next");
+        app.StepUntilCurrent(LayerDef.LAYER_GETINGAMEDIALOG, 900);
+        app.StepUntilOverlayGone();
+        app.Test.Press("Start");
+        app.StepUntilCurrent(LayerDef.LAYER_GAME, 1200);
+        app.StepUntilOverlayGone();
+    }
+
+    private static int FiresOnBoard(GameView view)
+    {
+        var all = new List<Bubble>();
+        view.hooks.CollectContainerBubbles(view, all);
+        return all.Count(b => b.superPower == Bubble.SuperPower.Fire);
+    }
+
+    [Fact]
+    public void ThreeFirstWinsInTheWindow_PutFiveFireBubblesOnTheFourthLevelsBoard()
+    {
+        using var app = new AppRun(level: 41);
+        app.Test.Clock.Now = InWindow;
+        Prefs.Instance.SetBool(PrefsKeyDef.WINNING_STREAK_UNLOCK, true);
+        app.StepUntilCurrent(LayerDef.LAYER_GAME, 1200);
+        app.StepUntilOverlayGone();
+        Assert.Equal(0, FiresOnBoard(Board(app)));
+
+        for (var won = 1; won <= 3; won++)
+        {
+            WinAndGoOn(app);
+            Assert.Equal(won, WinningStreakHelper.winningStreakLevel);
+        }
+
+        var board = Board(app);
+        app.Test.StepSeconds(2f);
+        Assert.Equal(40 + 3, PrefsHelper.Instance.GetCurrentLevelId());
+        Assert.Equal(5, FiresOnBoard(board));
+    }
+
+    [Fact]
+    public void OutOfShotsDuringAStreak_TheOfferSaysShortOfCoins_AndDecliningLosesTheStreak()
+    {
+        using var app = new AppRun(level: 41);
+        app.Test.Clock.Now = InWindow;
+        Prefs.Instance.SetBool(PrefsKeyDef.WINNING_STREAK_UNLOCK, true);
+        app.StepUntilCurrent(LayerDef.LAYER_GAME, 1200);
+        app.StepUntilOverlayGone();
+        WinAndGoOn(app);
+        Assert.Equal(1, WinningStreakHelper.winningStreakLevel);
+
+        Board(app).TestFail();
+        app.StepUntilCurrent(LayerDef.LAYER_WINNINGSTOPDIALOG, 600);
+        var offer = (WinningStopDialog)app.Main.GetCurrentLayer()!;
+        // No video is ready in this build: the free button is hidden, and 0 coins cannot buy.
+        Assert.False(offer.videoBtn!.ActiveSelf);
+        app.Test.Press("Buy");
+        app.Test.StepSeconds(0.3f);
+        Assert.True(offer.shortText!.Node.ActiveSelf);
+        Assert.Equal(LayerDef.LAYER_WINNINGSTOPDIALOG, app.Current);
+        Assert.Equal(1, WinningStreakHelper.winningStreakLevel);
+
+        app.Test.Press("Exit");
+        app.StepUntilCurrent(LayerDef.LAYER_FAILEDDIALOG, 600);
+        Assert.Equal(0, WinningStreakHelper.winningStreakLevel);
+        Assert.False(WinningStreakHelper.HasWinningBuff());
+    }
+
+    [Fact]
+    public void BuyingOnTheOffer_KeepsTheStreak_AndGivesFiveShots()
+    {
+        using var app = new AppRun(level: 41);
+        app.Test.Clock.Now = InWindow;
+        Prefs.Instance.SetBool(PrefsKeyDef.WINNING_STREAK_UNLOCK, true);
+        app.StepUntilCurrent(LayerDef.LAYER_GAME, 1200);
+        app.StepUntilOverlayGone();
+        WinAndGoOn(app);
+        PrefsHelper.Instance.AddCoins(20, false);
+
+        var board = Board(app);
+        board.TestFail();
+        app.StepUntilCurrent(LayerDef.LAYER_WINNINGSTOPDIALOG, 600);
+        app.Test.Press("Buy");
+        app.StepUntilCurrent(LayerDef.LAYER_GAME, 600);
+        Assert.Equal(5, PrefsHelper.Instance.GetCoins());
+        Assert.Equal(1, WinningStreakHelper.winningStreakLevel);
+        app.Test.StepUntil(() => board.IsWaitingForShot, 1200, "the launcher ready again");
+    }
+}
