@@ -13,6 +13,7 @@ public static class AdPlaces
     {
         ShowAdsMenu.Win => WIN,
         ShowAdsMenu.Fail => FAIL,
-        _ => RESTART,
+        ShowAdsMenu.Restart => RESTART,
+        _ => menu.ToString().ToLowerInvariant(),
     };
 }
