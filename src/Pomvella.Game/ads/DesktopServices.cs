@@ -17,6 +17,8 @@ public sealed class DesktopServices
     public const float INSTALL_NOTICE_DELAY = 10f;
 
     private float _noticeIn = -1;
+    private string? _preview;
+    private float _previewIn = 1.5f;
 
     public HouseAds Ads { get; private init; } = null!;
     public HttpRemoteConfig? Remote { get; private init; }
@@ -59,6 +61,7 @@ public sealed class DesktopServices
             _ = remote.Start();
         }
 
+        services._preview = config.HouseAdPreview;
         services.StartNotices(prefs);
         host.FrameEnded += () => services.Step(session, host.Time.UnscaledDeltaTime);
         return services;
@@ -84,6 +87,19 @@ public sealed class DesktopServices
     {
         Ads.Step(dt);
         Remote?.ApplyPending(session);
+        if (_preview != null && Pomvella.Game.Shell.GameMain.Instance != null && (_previewIn -= dt) <= 0)
+        {
+            if (_preview == "clip")
+            {
+                Ads.ShowRewardedVideo("preview", outcome => Log.Info("preview clip ended: " + outcome));
+            }
+            else
+            {
+                Ads.ShowInterstitial("preview", () => { });
+            }
+
+            _preview = null;
+        }
         if (_noticeIn > 0)
         {
             _noticeIn -= dt;

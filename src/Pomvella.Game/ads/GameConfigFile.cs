@@ -8,7 +8,7 @@ namespace Pomvella.Game.Ads;
 /// without the file, the game talks to no server.
 /// <code>{ "remoteConfigUrl": "https://host/config.json", "collectorUrl": "https://host/events" }</code>
 /// </summary>
-public sealed record GameConfigFile(Uri? RemoteConfigUrl, Uri? CollectorUrl)
+public sealed record GameConfigFile(Uri? RemoteConfigUrl, Uri? CollectorUrl, string? HouseAdPreview = null)
 {
     public const string FILE_NAME = "pomvella.json";
 
@@ -51,7 +51,11 @@ public sealed record GameConfigFile(Uri? RemoteConfigUrl, Uri? CollectorUrl)
                 return None;
             }
 
-            return new GameConfigFile(Url(doc.RootElement, "remoteConfigUrl"), Url(doc.RootElement, "collectorUrl"));
+            // "houseAdPreview": "clip" or "card" opens that house ad once the game is up, to look at it.
+            string? preview = doc.RootElement.TryGetProperty("houseAdPreview", out var p) && p.ValueKind == JsonValueKind.String
+                ? p.GetString()
+                : null;
+            return new GameConfigFile(Url(doc.RootElement, "remoteConfigUrl"), Url(doc.RootElement, "collectorUrl"), preview);
         }
         catch (JsonException e)
         {

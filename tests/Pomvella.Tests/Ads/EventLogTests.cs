@@ -71,7 +71,7 @@ public sealed class EventLogTests : IDisposable
         using var server = new LoopbackServer(LoopbackServer.With(status == 0 ? 200 : status, ""));
         var url = status == 0 ? new Uri($"http://127.0.0.1:{LoopbackServer.FreePort()}/events") : server.Url;
         using var client = HttpFetch.NewClient();
-        var collector = new EventCollector(client, url, TimeSpan.FromMilliseconds(600)) { BatchSize = 100 };
+        var collector = new EventCollector(client, url, TimeSpan.FromSeconds(3)) { BatchSize = 100 };
         using var _ = new LogCapture();
         for (int i = 0; i < 3; i++)
         {

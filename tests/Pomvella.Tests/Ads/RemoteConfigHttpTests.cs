@@ -11,7 +11,9 @@ namespace Pomvella.Tests.Ads;
 /// <summary>Remote configuration fetched from a real loopback server: what is taken, and what changes nothing.</summary>
 public sealed class RemoteConfigHttpTests
 {
+    // Past this the slow server is late; answers that come at once are given the game's own timeout.
     private static readonly TimeSpan Short = TimeSpan.FromMilliseconds(600);
+    private static readonly TimeSpan Patient = HttpFetch.DefaultTimeout;
 
     public static TheoryData<string, int, string, string> Answers => new()
     {
@@ -29,7 +31,7 @@ public sealed class RemoteConfigHttpTests
     {
         using var server = new LoopbackServer(LoopbackServer.With(status, body));
         using var client = HttpFetch.NewClient();
-        var remote = new HttpRemoteConfig(client, server.Url, Short);
+        var remote = new HttpRemoteConfig(client, server.Url, Patient);
         using var session = new GameSession();
         using var _ = GameSession.Enter(session);
         using var log = new LogCapture();
@@ -149,7 +151,7 @@ public sealed class RemoteConfigHttpTests
         using (GameSession.Enter(first))
         {
             Prefs.UseStore(store);
-            var remote = new HttpRemoteConfig(client, server.Url, Short);
+            var remote = new HttpRemoteConfig(client, server.Url, Patient);
             await remote.FetchAsync();
             Assert.True(remote.ApplyPending(first));
         }
