@@ -2,6 +2,7 @@ using System.Numerics;
 using Pomvella.Engine.Platform;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
+using Pomvella.Game.Dialogs;
 using Pomvella.Game.I18n;
 using Pomvella.Game.Shell;
 
@@ -62,8 +63,8 @@ public sealed class HouseAdDialog : Dialog
     protected override void BuildView(Node root)
     {
         Ui.Dimmer(root, 170);
-        var card = Ui.Card(root, "Card", Vector2.Zero, new Vector2(600, 760));
-        var sky = Ui.Element(card, "Sky", new Vector2(0, 90), new Vector2(520, 380));
+        var card = DialogKit.Card(root, new Vector2(500, 740));
+        var sky = Ui.Element(card, "Sky", new Vector2(0, 95), new Vector2(430, 360));
         var skyImage = sky.AddComponent<Image>();
         skyImage.Color = new Rgba(120, 190, 255);
         skyImage.RaycastTarget = false;
@@ -77,10 +78,10 @@ public sealed class HouseAdDialog : Dialog
             _bubbles.Add(bubble);
         }
 
-        _tag = Ui.Label(card, "Tag", new Vector2(-220, 330), new Vector2(140, 44), "", 26, Ui.Ink, bold: true);
-        _title = Ui.Label(card, "Title", new Vector2(0, -150), new Vector2(520, 60), "", 40, Ui.Ink, bold: true);
-        _line = Ui.Label(card, "Line", new Vector2(0, -215), new Vector2(520, 60), "", 26, Ui.Ink);
-        _countdown = Ui.Label(card, "Countdown", new Vector2(0, -265), new Vector2(520, 44), "", 28, new Rgba(164, 92, 40), bold: true);
+        _tag = Ui.Label(card, "Tag", new Vector2(-150, 318), new Vector2(150, 40), "", 26, Ui.Ink, bold: true);
+        _title = Ui.Label(card, "Title", new Vector2(0, -150), new Vector2(440, 60), "", 40, Ui.Ink, bold: true);
+        _line = Ui.Label(card, "Line", new Vector2(0, -215), new Vector2(440, 60), "", 24, Ui.Ink);
+        _countdown = Ui.Label(card, "Countdown", new Vector2(0, -265), new Vector2(440, 44), "", 28, new Rgba(164, 92, 40), bold: true);
         _button = Ui.Button(card, "btn_skip", new Vector2(0, -330), new Vector2(260, 76), "", Ui.Tone.Blue, 30);
         foreach (var t in new[] { _tag, _title, _line, _countdown })
         {
@@ -104,6 +105,11 @@ public sealed class HouseAdDialog : Dialog
         Set(_title, title);
         Set(_line, line);
         Set(_tag, NoticeTexts.AdLabel(language));
+        if (_tag != null)
+        {
+            // The "Ad" mark sits at the start of the line: the right edge in Arabic.
+            _tag.Node.LocalPosition = new Vector2(language == Language.Arabic ? 150 : -150, 318);
+        }
         if (_button?.Find("Caption")?.GetComponent<Text>() is { } caption)
         {
             Set(caption, Show != null ? NoticeTexts.Skip(language) : NoticeTexts.Close(language));
@@ -118,6 +124,7 @@ public sealed class HouseAdDialog : Dialog
         {
             text.Value = value;
             text.FontPath = text.Bold ? LanguageHelper.BOLD_FONT : LanguageHelper.currentFont;
+            Ui.Fit(text, text.Node.Rect?.SizeDelta.X ?? 430);
         }
     }
 
@@ -151,8 +158,8 @@ public sealed class HouseAdDialog : Dialog
         for (int i = 0; i < _bubbles.Count; i++)
         {
             float phase = time * 0.9f + i * 0.21f;
-            float y = ((phase % 1f) * 380f) - 190f;
-            float x = -200f + i * 100f + MathF.Sin(time * 2f + i) * 24f;
+            float y = ((phase % 1f) * 290f) - 145f;
+            float x = -150f + i * 75f + MathF.Sin(time * 2f + i) * 16f;
             _bubbles[i].LocalPosition = new Vector2(x, y);
         }
     }
