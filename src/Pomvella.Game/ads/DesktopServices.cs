@@ -18,12 +18,16 @@ public sealed class DesktopServices
 
     private float _noticeIn = -1;
     private string? _preview;
+    private bool _failureSent;
     private float _previewIn = 1.5f;
 
     public HouseAds Ads { get; private init; } = null!;
     public HttpRemoteConfig? Remote { get; private init; }
     public EventLog Events { get; private init; } = null!;
     public DesktopNotifications Notifications { get; private init; } = null!;
+
+    /// <summary>Only a screen taller than 16:9 has room for a banner under the board.</summary>
+    public static bool ScreenTakesBanner(float width, float height) => width > 0 && height / width > 1.7777778f;
 
     public static bool AnalyticsOn(Prefs prefs) => prefs.Store.GetString(ANALYTICS_KEY, "ON") != "OFF";
 
@@ -39,7 +43,8 @@ public sealed class DesktopServices
         {
             Ads = HouseAds.ForGame(new SceneAdScreens(),
                 () => prefs.GetBool(PrefsKeyDef.NO_ADS_FLAG, false),
-                () => session.Get<AdsState>().Placement.CanShowAd(PrefsHelper.Instance.GetMaxUnlockedLevelId(), prefs.GetBool(PrefsKeyDef.NO_ADS_FLAG, false))),
+                () => session.Get<AdsState>().Placement.CanShowAd(PrefsHelper.Instance.GetMaxUnlockedLevelId(), prefs.GetBool(PrefsKeyDef.NO_ADS_FLAG, false)),
+                () => ScreenTakesBanner(host.Design.Size.X, host.Design.Size.Y)),
             Remote = config.RemoteConfigUrl is { } url ? new HttpRemoteConfig(client, url) : null,
             Events = new EventLog(dataDir, () => AnalyticsOn(prefs),
                 config.CollectorUrl is { } collector ? new EventCollector(client, collector) : null),
@@ -87,6 +92,13 @@ public sealed class DesktopServices
     {
         Ads.Step(dt);
         Remote?.ApplyPending(session);
+        if (!_failureSent && Remote?.LastResult is { Outcome: not FetchOutcome.Ok })
+        {
+            // The A/B group comes with the remote document: its series counts the failed fetches.
+            _failureSent = true;
+            Log.Info("GetABTest id failed");
+            Events.Event("design", new Dictionary<string, string> { [GameAnalytics.NAME] = "failed_002a" });
+        }
         if (_preview != null && Pomvella.Game.Shell.GameMain.Instance != null && (_previewIn -= dt) <= 0)
         {
             if (_preview == "clip")

@@ -218,4 +218,12 @@ public sealed class HouseAdsTests
         // Main, then the fallback while main reloads, then none.
         Assert.Equal(["win", "win"], rig.Screens.Cards);
     }
+
+    [Theory]
+    [InlineData(1080, 1920, false)]
+    [InlineData(540, 960, false)]
+    [InlineData(1080, 2160, true)]
+    [InlineData(1280, 720, false)]
+    public void OnlyAScreenTallerThan16By9TakesABanner(float width, float height, bool takes) =>
+        Assert.Equal(takes, DesktopServices.ScreenTakesBanner(width, height));
 }
