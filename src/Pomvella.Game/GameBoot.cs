@@ -29,6 +29,7 @@ public static class GameBoot
         }
 
         LanguageHelper.InitLanguage(session.Get<PrefsState>().Instance.Store, host.Assets.Store);
+        Ads.DesktopServices.Install(session, host, options.ResolveDataDir(), Ads.DesktopNotifications.SessionBusAddress());
 
         var shell = session.Get<ShellState>();
         shell.startLevelOverride = null;

@@ -222,6 +222,18 @@ public sealed class SwitchRow
 
     public bool IsOn => On.Node.ActiveSelf;
 
+    /// <summary>A small line under the label that says what the switch can and cannot do, or null.</summary>
+    public Text? Note { get; private set; }
+
+    public string? NoteKey { get; private set; }
+
+    public void AddNote(string textKey)
+    {
+        Note = Ui.Label(Node, "Note", Vector2.Zero, new Vector2(210, 34), "", 12, Ui.Ink);
+        Note.RaycastTarget = false;
+        NoteKey = textKey;
+    }
+
     public void Show(bool on)
     {
         On.Node.SetActive(on);
@@ -237,6 +249,12 @@ public sealed class SwitchRow
     public void RefreshText()
     {
         DialogKit.SetFitted(Label, LanguageHelper.GetLanguageText(TextKey), 30, 20);
+        if (Note != null && NoteKey != null)
+        {
+            Note.Value = LanguageHelper.GetLanguageText(NoteKey);
+            Note.FontPath = LanguageHelper.currentFont;
+        }
+
         Mirror(DialogKit.RightToLeft);
     }
 
@@ -245,8 +263,13 @@ public sealed class SwitchRow
     {
         float side = rightToLeft ? -1 : 1;
         DialogKit.Place(Icon.Node.Parent!, -side * 158, 0);
-        DialogKit.Place(Label.Node, -side * 20, 4);
+        DialogKit.Place(Label.Node, -side * 20, Note != null ? 18 : 4);
         Label.Alignment = rightToLeft ? TextAlign.Right : TextAlign.Left;
+        if (Note != null)
+        {
+            DialogKit.Place(Note.Node, -side * 17, -21);
+            Note.Alignment = Label.Alignment;
+        }
         DialogKit.Place(On.Node, side * 138, 0);
         DialogKit.Place(Off.Node, side * 138, 0);
     }

@@ -19,7 +19,7 @@ public sealed class GameSettingDialog : SettingDialog
     public GameView? gameView;
 
     protected override IEnumerable<(string Name, string Key, string Icon, string IconOff, Ui.Tone Tone)> Switches() =>
-        base.Switches().Where(s => s.Name != "NOTIF");
+        base.Switches().Where(s => s.Name != "NOTIF" && s.Name != "ANALYTICS");
 
     protected override void BuildButtons(Node card)
     {

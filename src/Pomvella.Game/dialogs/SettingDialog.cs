@@ -44,6 +44,7 @@ public class SettingDialog : Dialog
         ("BGM", LanguageKey.SETTING_MUSIC, "icon_music", "icon_music_off", Ui.Tone.Purple),
         ("SOUND", LanguageKey.SETTING_SOUND, "icon_sound", "icon_sound_off", Ui.Tone.Blue),
         ("NOTIF", LanguageKey.SETTING_NOTIF, "icon_gift", "icon_gift", Ui.Tone.Orange),
+        ("ANALYTICS", LanguageKey.SETTING_ANALYTICS, "icon_info", "icon_info", Ui.Tone.Green),
     ];
 
     protected override void BuildView(Node root)
@@ -61,6 +62,8 @@ public class SettingDialog : Dialog
         bgmHighLight = Row("BGM")?.On;
         soundHighLight = Row("SOUND")?.On;
         notifHighLight = Row("NOTIF")?.Off;
+        // A closed game cannot deliver a reminder: the row says so.
+        Row("NOTIF")?.AddNote(LanguageKey.SETTING_NOTIF_NOTE);
         BuildButtons(card);
     }
 
@@ -160,6 +163,8 @@ public class SettingDialog : Dialog
             bIsNotifOn = SettingSwitches.AreNotificationsOn();
             notif.Show(bIsNotifOn);
         }
+
+        Row("ANALYTICS")?.Show(SettingSwitches.IsAnalyticsOn());
     }
 
     /// <summary>Rows, then button lines, then the feedback address when it shows; the card fits them.</summary>
@@ -207,6 +212,10 @@ public class SettingDialog : Dialog
                 break;
             case "NOTIF":
                 bIsNotifOn = SettingSwitches.ToggleNotifications();
+                UpdateSwitches();
+                break;
+            case "ANALYTICS":
+                SettingSwitches.ToggleAnalytics();
                 UpdateSwitches();
                 break;
             case "Exit":

@@ -52,6 +52,19 @@ public static class SettingSwitches
         return !mute;
     }
 
+    /// <summary>"ANALYTICS": the game's own event log, on unless the player turned it off.</summary>
+    public static bool IsAnalyticsOn() => Prefs.Instance.GetString(ANALYTICS, NOTIF_ON) != NOTIF_OFF;
+
+    public const string ANALYTICS = "ANALYTICS";
+
+    /// <summary>Flips the event log; returns whether it is on now.</summary>
+    public static bool ToggleAnalytics()
+    {
+        bool on = !IsAnalyticsOn();
+        Prefs.Instance.SetString(ANALYTICS, on ? NOTIF_ON : NOTIF_OFF);
+        return on;
+    }
+
     /// <summary>Flips the notifications from their stored state; returns whether they are on now.</summary>
     public static bool ToggleNotifications()
     {

@@ -143,6 +143,8 @@ public static class LanguageKey
     public const string SETTING_MUSIC = "Setting_Music";
     public const string SETTING_SOUND = "Setting_Sound";
     public const string SETTING_NOTIF = "Setting_Notif";
+    public const string SETTING_ANALYTICS = "Setting_Analytics";
+    public const string SETTING_NOTIF_NOTE = "Setting_Notif_Note";
     public const string SETTING_BTN_EMAIL = "Setting_btn_Email";
     public const string SETTING_BTN_PRIVACY = "Setting_btn_Privacy";
     public const string SETTING_EMAIL_ADDRESS = "Setting_Email_Address";
@@ -290,6 +292,8 @@ public static class LanguageKey
         SETTING_MUSIC,
         SETTING_SOUND,
         SETTING_NOTIF,
+        SETTING_ANALYTICS,
+        SETTING_NOTIF_NOTE,
         SETTING_BTN_EMAIL,
         SETTING_BTN_PRIVACY,
         SETTING_EMAIL_ADDRESS,

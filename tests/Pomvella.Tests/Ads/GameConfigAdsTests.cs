@@ -1,4 +1,5 @@
 using Pomvella.Game.Ads;
+using Pomvella.Game.Progress;
 
 namespace Pomvella.Tests.Ads;
 
@@ -32,6 +33,9 @@ public sealed class GameConfigAdsTests
         using var _ = GameSession.Enter(session);
         var ads = new ClosesTwice();
         session.Services.Ads = ads;
+        // Past the minimum level, every request let through.
+        PrefsHelper.Instance.SetMaxUnlockedLevelId(10);
+        GameConfigAds.Placement.SetLimit(menu, 1);
         int runs = 0;
 
         GameConfigAds.ShowInterstitialAds(() => runs++, menu);

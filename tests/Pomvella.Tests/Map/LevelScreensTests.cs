@@ -163,6 +163,10 @@ public class LevelScreensTests
         using var scene = new MapScene(levels: 100, highest: 3);
         var service = new RecordingAds();
         scene.Session.Services.Ads = service;
+        // Every request let through, so each button that asks for an ad shows here.
+        var placement = scene.Session.Get<Pomvella.Game.Ads.AdsState>().Placement;
+        placement.SetLimit(Pomvella.Game.Ads.ShowAdsMenu.Restart, 1);
+        placement.SetMinLevel(0);
         Open<Dialog>(scene, dialog);
         scene.Test.Press(button);
         scene.Test.StepSeconds(1f);

@@ -20,6 +20,8 @@ public class WinRulesTests : PlayTest
     {
         PlayBoard(10, "R R R . . . . . . . .");
         PrefsHelper.Instance.SetCurrentLevelId(order);
+        // A player who reached this level is past the minimum level for ads.
+        PrefsHelper.Instance.SetMaxUnlockedLevelId(order);
         var ads = new RecordingAds();
         GameSession.Current.Services.Ads = ads;
 
