@@ -371,6 +371,7 @@ public partial class GameView
             WinningStreakHelper.WinningLevelUp(order);
         }
         GameAnalytics.ProgressionComplete("Level " + (levelId + 1));
+        Log.Info($"Level {levelId + 1} won");
         if (!prefs.GetBool("level_complete_" + levelId, false))
         {
             prefs.SetBool("level_complete_" + levelId, true);

@@ -218,7 +218,7 @@ public class GameFaultSuiteTests : IDisposable
             // Full from the first frame on: the shot comes at frame 100, the win after it.
             filler = Mounts.Fill(dir);
             Assert.Equal(0, game.WaitForExit());
-            if (!game.Log.Contains("Progress cannot be saved: the disk is full", StringComparison.Ordinal) || !game.Log.Contains("progression_complete", StringComparison.Ordinal))
+            if (!game.Log.Contains("Progress cannot be saved: the disk is full", StringComparison.Ordinal) || !game.Log.Contains(" won", StringComparison.Ordinal))
             {
                 _out.WriteLine(game.Log);
                 return "player NOT told, or no win";

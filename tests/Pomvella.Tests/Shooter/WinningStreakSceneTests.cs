@@ -76,8 +76,8 @@ public class WinningStreakSceneTests
         Board(app).TestFail();
         app.StepUntilCurrent(LayerDef.LAYER_WINNINGSTOPDIALOG, 600);
         var offer = (WinningStopDialog)app.Main.GetCurrentLayer()!;
-        // No video is ready in this build: the free button is hidden, and 0 coins cannot buy.
-        Assert.False(offer.videoBtn!.ActiveSelf);
+        // The free button shows exactly when the ads service has a video ready; 0 coins cannot buy.
+        Assert.Equal(app.Session.Services.Ads.IsRewardedVideoReady, offer.videoBtn!.ActiveSelf);
         app.Test.Press("Buy");
         app.Test.StepSeconds(0.3f);
         Assert.True(offer.shortText!.Node.ActiveSelf);
