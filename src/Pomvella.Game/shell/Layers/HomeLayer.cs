@@ -14,7 +14,6 @@ namespace Pomvella.Game.Shell.Layers;
 public sealed class HomeLayer : LayerMain
 {
     public const float PLAY_DELAY = 0.3f;
-    public const string PACKAGE_URL = "market://details?id=";
 
     /// <summary>The app's package id for its store page.</summary>
     public static string PackageId
@@ -70,6 +69,7 @@ public sealed class HomeLayer : LayerMain
         SmallButton("BtnPower", "purple", "gift", "!", new Rgba(190, 110, 240), ShellTextKey.HOME_BTN_POWER);
         SmallButton("BtnRate", "orange", "heart", "*", new Rgba(255, 170, 60), ShellTextKey.HOME_BTN_RATE);
         SmallButton("BtnLanguage", "green", "language", "A", new Rgba(90, 200, 120), ShellTextKey.HOME_BTN_LANGUAGE);
+        PromoHomeParts.Attach(root);
     }
 
     private void SmallButton(string name, string colourName, string icon, string glyphText, Rgba colour, string captionKey)
@@ -141,21 +141,22 @@ public sealed class HomeLayer : LayerMain
         LayOutSmallButtons();
     }
 
-    /// <summary>The row of small buttons reads from the right in Arabic.</summary>
-    private void LayOutSmallButtons()
+    /// <summary>The row of small buttons reads from the right in Arabic; hidden ones leave no gap.</summary>
+    internal void LayOutSmallButtons()
     {
         if (_smallButtons == null)
         {
             return;
         }
 
-        int n = _smallButtons.ChildCount;
+        var shown = _smallButtons.Children.Where(c => c.ActiveSelf).ToList();
+        int n = shown.Count;
         bool rtl = LanguageHelper.currentLanguage == Language.Arabic;
         for (int i = 0; i < n; i++)
         {
             int slot = rtl ? n - 1 - i : i;
             float x = (slot - (n - 1) / 2f) * 122;
-            _smallButtons.Children[i].Rect!.AnchoredPosition = new Vector2(x, 10);
+            shown[i].Rect!.AnchoredPosition = new Vector2(x, 10);
         }
     }
 
@@ -177,13 +178,8 @@ public sealed class HomeLayer : LayerMain
                 Session.Get<PromoServices>().Panels.ShowPromotedGame();
                 break;
             case "BtnRate":
-                var url = PACKAGE_URL + Session.Get<ShellState>().packageId;
                 GameAnalytics.DesignEvent("CLICK_RATE:HOME_SCENE");
-                if (!Session.Services.Urls.Open(url))
-                {
-                    Log.Info("Store page: " + url);
-                }
-
+                StoreLink.OpenOwn(Session);
                 break;
             case "BtnLanguage":
                 PushLayer(LayerDef.LAYER_LANGUAGEDIALOG);
