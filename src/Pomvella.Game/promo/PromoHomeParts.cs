@@ -11,8 +11,9 @@ namespace Pomvella.Game.Promo;
 
 /// <summary>
 /// The home screen's promotion pieces: the update button (with the number of versions this build is
-/// behind), the native-style box of one promoted game, and the more/promoted buttons, each shown only when
-/// the prepared list gives it something to show.
+/// behind) and the native-style box of one promoted game, each shown only when the prepared list gives it
+/// something to show. The row of small buttons stays put (a button never moves under the pointer); the
+/// more and promoted panels simply do not open on an empty list.
 /// </summary>
 public sealed class PromoHomeParts : Component
 {
@@ -95,16 +96,6 @@ public sealed class PromoHomeParts : Component
 
     private void Refresh(PreparedList prepared)
     {
-        if (Node.FindDeep("BtnMore") is { } more)
-        {
-            more.SetActive(prepared.Others.Count > 0);
-        }
-
-        if (Node.FindDeep("BtnPower") is { } power)
-        {
-            power.SetActive(prepared.Power.Count > 0);
-        }
-
         if (_update != null && _pending != null)
         {
             _update.SetActive(prepared.Update != null);
@@ -114,7 +105,6 @@ public sealed class PromoHomeParts : Component
         }
 
         ShowBox(prepared);
-        Node.GetComponent<Shell.Layers.HomeLayer>()?.LayOutSmallButtons();
     }
 
     /// <summary>Each time the box is shown it picks one native record; hidden when there is none.</summary>

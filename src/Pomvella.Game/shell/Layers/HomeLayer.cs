@@ -141,22 +141,21 @@ public sealed class HomeLayer : LayerMain
         LayOutSmallButtons();
     }
 
-    /// <summary>The row of small buttons reads from the right in Arabic; hidden ones leave no gap.</summary>
-    internal void LayOutSmallButtons()
+    /// <summary>The row of small buttons reads from the right in Arabic.</summary>
+    private void LayOutSmallButtons()
     {
         if (_smallButtons == null)
         {
             return;
         }
 
-        var shown = _smallButtons.Children.Where(c => c.ActiveSelf).ToList();
-        int n = shown.Count;
+        int n = _smallButtons.ChildCount;
         bool rtl = LanguageHelper.currentLanguage == Language.Arabic;
         for (int i = 0; i < n; i++)
         {
             int slot = rtl ? n - 1 - i : i;
             float x = (slot - (n - 1) / 2f) * 122;
-            shown[i].Rect!.AnchoredPosition = new Vector2(x, 10);
+            _smallButtons.Children[i].Rect!.AnchoredPosition = new Vector2(x, 10);
         }
     }
 
