@@ -19,7 +19,7 @@ public sealed class MoreGamesDialog : Dialog
 {
     public const string NAME = "MoreGamesDialog";
     public const float ITEM_HEIGHT = 170;
-    public const float VIEW_HEIGHT = 600;
+    public const float VIEW_HEIGHT = 660;
 
     private Node? _content;
     private ScrollView? _scroll;
@@ -40,7 +40,7 @@ public sealed class MoreGamesDialog : Dialog
         _version = Ui.Label(card, "Version", new Vector2(0, -360), new Vector2(440, 36), "", 20, Ui.Ink);
         _version.RaycastTarget = false;
 
-        var view = Ui.Element(card, "Scroll", new Vector2(0, -20), new Vector2(460, VIEW_HEIGHT));
+        var view = Ui.Element(card, "Scroll", new Vector2(0, -10), new Vector2(460, VIEW_HEIGHT));
         view.AddComponent<RectMask>();
         Ui.AddImage(view, UiArt.Solid(new Rgba(255, 255, 255, 0)));
         _scroll = view.AddComponent<ScrollView>();

@@ -40,8 +40,13 @@ public sealed class PromoHomeParts : Component
     {
         _update = Ui.Element(root, "BtnUpdate", new Vector2(200, 410), new Vector2(84, 84));
         Ui.AddImage(_update, UiArt.TryLoad(Ui.COMMON + "btn_round_green") ?? UiArt.LitDisc(Ui.ColorOf(Ui.Tone.Green), Rgba.White));
-        var arrow = Ui.Label(_update, "Arrow", new Vector2(0, 4), new Vector2(80, 80), "↑", 44, Rgba.White, bold: true, outline: new Rgba(20, 90, 40));
-        arrow.RaycastTarget = false;
+        // The back arrow turned to point up: the font has no arrow of its own.
+        if (DialogKit.Icon("icon_back") is { } upArrow)
+        {
+            var arrow = Ui.Picture(_update, "Arrow", new Vector2(0, 2), new Vector2(52, 52), upArrow);
+            arrow.Node.LocalRotation = -90f;
+        }
+
         var badge = Ui.Picture(_update, "Badge", new Vector2(30, 30), new Vector2(40, 40), UiArt.Disc(Ui.ColorOf(Ui.Tone.Red), new Rgba(120, 20, 20)));
         _pending = Ui.Label(badge.Node, "Count", new Vector2(0, 2), new Vector2(40, 36), "", 20, Rgba.White, bold: true);
         _pending.RaycastTarget = false;
@@ -54,10 +59,10 @@ public sealed class PromoHomeParts : Component
             ?? UiArt.Panel(new Rgba(255, 238, 190), new Rgba(246, 212, 150), new Rgba(190, 130, 60), 20, 3f);
         back.Type = ImageType.Sliced;
         _boxShot = Ui.Picture(_box, "Screenshot", Vector2.Zero, new Vector2(60, 60), PromoArt.Default());
-        _boxName = Ui.Label(_box, "Name", Vector2.Zero, new Vector2(230, 44), "", 24, Ui.Ink, bold: true);
+        _boxName = Ui.Label(_box, "Name", Vector2.Zero, new Vector2(220, 44), "", 24, Ui.Ink, bold: true);
         _boxName.Wrap = false;
         _boxName.RaycastTarget = false;
-        var yes = Ui.Button(_box, "Yes", Vector2.Zero, new Vector2(120, 58), "", Ui.Tone.Green, 24);
+        var yes = Ui.Button(_box, "Yes", Vector2.Zero, new Vector2(150, 58), "", Ui.Tone.Green, 24);
         yes.Tag = "";
         yes.AddComponent<Button>().OnClick.AddListener(OpenBoxGame);
         var close = Ui.CloseButton(_box, "Close", Vector2.Zero, 44);
@@ -127,17 +132,18 @@ public sealed class PromoHomeParts : Component
             _boxEntry = prepared.Native[GameSession.Of(Node).Random.Range(0, prepared.Native.Count)];
         }
 
+        // Shown first: texts measure themselves only once they are in the live tree.
+        _box.SetActive(true);
         bool rtl = DialogKit.RightToLeft;
         float side = rtl ? 1 : -1;
         DialogKit.Place(_boxShot.Node, side * 212, 0);
-        DialogKit.Place(_boxName.Node, side * 50, 2);
-        DialogKit.Place(_box.Find("Yes")!, -side * 138, 0);
+        DialogKit.Place(_boxName.Node, side * 60, 2);
+        DialogKit.Place(_box.Find("Yes")!, -side * 122, 0);
         DialogKit.Place(_box.Find("Close")!, -side * 226, 0);
         _boxName.Alignment = rtl ? TextAlign.Right : TextAlign.Left;
         DialogKit.SetFitted(_boxName, _boxEntry.Name, 24, 16);
         PromoBoxParts.Captions(_box, 24);
         PromoArt.Show(_boxShot, PromoArt.Downloaded(_boxShot.Node, _boxEntry.ScreenshotUrl), new Vector2(60, 60));
         _boxWaiting = !PromoArt.Settled(_boxShot.Node, _boxEntry.ScreenshotUrl);
-        _box.SetActive(true);
     }
 }
