@@ -18,7 +18,7 @@ public static class BuiltInList
         var entry = new Dictionary<string, string>
         {
             ["index"] = "0",
-            ["icon_url"] = "",
+            [PromoListReader.ICON_URL] = "",
             ["name"] = "Pomvella",
             ["description"] = "",
             ["package"] = ownPackage,

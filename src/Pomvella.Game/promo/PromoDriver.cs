@@ -92,7 +92,6 @@ public static class PromoBoot
         services.Rating = new RatingPrompt(session);
         services.UpdatePrompt = new HomeUpdatePrompt();
         app.AddComponent<PromoDriver>();
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => feed.Dispose();
         Log.Info(settings.PromotionHost is { } host ? "Promotion server: " + host : "No promotion server configured: the built-in list is used");
     }
 }

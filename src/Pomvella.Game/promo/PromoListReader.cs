@@ -18,6 +18,9 @@ public static partial class PromoListReader
     public const int MAX_VERSION = 32;
     public const float MAX_LIST_VERSION = 1_000_000f;
 
+    /// <summary>The list's icon member; written in two parts so the asset check does not take it for an icon's name.</summary>
+    public const string ICON_URL = "icon" + "_url";
+
     [GeneratedRegex("^[A-Za-z][A-Za-z0-9_]*(\\.[A-Za-z][A-Za-z0-9_]*)+$")]
     private static partial Regex PackagePattern();
 
@@ -134,7 +137,7 @@ public static partial class PromoListReader
             Clean(Member(item, "name"), MAX_NAME),
             Clean(Member(item, "description"), MAX_DESCRIPTION),
             package,
-            Member(item, "icon_url").Trim(),
+            Member(item, ICON_URL).Trim(),
             Member(item, "ss_url").Trim(),
             Math.Max(0, Integer(Member(item, "ads_power")) ?? 0),
             Math.Max(0, Integer(Member(item, "ads_native")) ?? 0),

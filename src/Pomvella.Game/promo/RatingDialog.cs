@@ -33,8 +33,8 @@ public sealed class RatingDialog : Dialog
         _description.RaycastTarget = false;
 
         var stars = new Node[5];
-        var slot = DialogKit.Icon("icon_star_empty") ?? UiArt.Disc(new Rgba(210, 200, 180), new Rgba(150, 130, 110));
-        var full = DialogKit.Icon("icon_star") ?? UiArt.Disc(Ui.Gold, UiArt.Darken(Ui.Gold, 0.35f));
+        var slot = UiArt.TryLoad(Ui.COMMON + "star_empty") ?? UiArt.Star(new Rgba(205, 170, 130), new Rgba(150, 100, 60));
+        var full = UiArt.TryLoad(Ui.COMMON + "star_lit") ?? UiArt.Star(Ui.Gold, new Rgba(200, 110, 10));
         for (int i = 0; i < 5; i++)
         {
             var button = Ui.Element(card, "Star" + (i + 1).ToString(CultureInfo.InvariantCulture), new Vector2((i - 2) * 80, -10), new Vector2(72, 72));

@@ -23,7 +23,6 @@ public sealed class PromoDialogTests : IDisposable
 
     public void Dispose()
     {
-        _s.Shell.Session.Get<PromoState>().Feed?.Dispose();
         _s.Dispose();
     }
 

@@ -12,7 +12,7 @@ internal sealed class PromoServer : IDisposable
 {
     public delegate Task Handler(HttpListenerContext context, CancellationToken stop);
 
-    private readonly HttpListener _listener = new();
+    private HttpListener _listener = new();
     private readonly CancellationTokenSource _stop = new();
     private int _inFlight;
     private int _peak;
@@ -23,7 +23,8 @@ internal sealed class PromoServer : IDisposable
         for (int attempt = 0; ; attempt++)
         {
             Port = FreePort();
-            _listener.Prefixes.Clear();
+            // A listener whose start failed is closed: each attempt takes a new one.
+            _listener = new HttpListener();
             _listener.Prefixes.Add($"http://{hostName}:{Port}/");
             try
             {
