@@ -29,7 +29,7 @@ public sealed class RatingDialog : Dialog
         var ribbon = Ui.Ribbon(card, "Ribbon", 198, 400, new Rgba(250, 150, 40));
         _title = Ui.PictureText(ribbon, "Title", new Vector2(0, 6), LanguageKey.RATING_TITLE, 34, Rgba.White, 300);
         Ui.CloseButton(card, "Exit", new Vector2(204, 190));
-        _description = Ui.Label(card, "Description", new Vector2(0, 90), new Vector2(400, 90), "", 28, Ui.Ink, bold: true);
+        _description = Ui.Label(card, "Description", new Vector2(0, 76), new Vector2(400, 110), "", 26, Ui.Ink, bold: true);
         _description.RaycastTarget = false;
 
         var stars = new Node[5];
@@ -37,13 +37,13 @@ public sealed class RatingDialog : Dialog
         var full = UiArt.TryLoad(Ui.COMMON + "star_lit") ?? UiArt.Star(Ui.Gold, new Rgba(200, 110, 10));
         for (int i = 0; i < 5; i++)
         {
-            var button = Ui.Element(card, "Star" + (i + 1).ToString(CultureInfo.InvariantCulture), new Vector2((i - 2) * 80, -10), new Vector2(72, 72));
+            var button = Ui.Element(card, "Star" + (i + 1).ToString(CultureInfo.InvariantCulture), new Vector2((i - 2) * 80, -30), new Vector2(72, 72));
             button.Tag = LayerButtons.TAG_BUTTON_NO_ANIM;
             Ui.AddImage(button, slot);
             stars[i] = Ui.Picture(button, "On", Vector2.Zero, new Vector2(72, 72), full).Node;
         }
 
-        var ok = Ui.Button(card, "OK", new Vector2(0, -130), new Vector2(220, 84), "", Ui.Tone.Green, 34);
+        var ok = Ui.Button(card, "OK", new Vector2(0, -136), new Vector2(220, 84), "", Ui.Tone.Green, 34);
         _stars = card.AddComponent<StarChanging>();
         _stars.Stars = stars;
         _stars.OKBtn = ok;
@@ -75,7 +75,7 @@ public sealed class RatingDialog : Dialog
         {
             if (Node.FindDeep("Star" + (i + 1).ToString(CultureInfo.InvariantCulture)) is { } star)
             {
-                DialogKit.Place(star, (rtl ? 2 - i : i - 2) * 80, -10);
+                DialogKit.Place(star, (rtl ? 2 - i : i - 2) * 80, -30);
             }
         }
 
