@@ -62,6 +62,7 @@ public static class GameBoot
         host.Root.AddChild(app);
         app.AddComponent<PrefsFlusher>();
         host.Scenes.KeepOnLoad(app);
+        Promo.PromoBoot.Start(session, options.ResolveDataDir(), app);
 
         host.Scenes.LoadNow(LoadingScene.NAME);
         return session;

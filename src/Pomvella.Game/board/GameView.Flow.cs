@@ -384,7 +384,8 @@ public partial class GameView
         else
         {
             ShowCompleteWindow();
-            if (prefs.GetInt("RATE_COUNT", 0) < GameConfigSetting.iMax_RateCount)
+            // Milestones are map levels: challenge 10000 is a multiple of 100 but no milestone.
+            if (RatingRules.StarDialogOnWin(order, GameDataManager.challengeLevel, prefs.GetInt("RATE_COUNT", 0), GameConfigSetting.iMax_RateCount))
             {
                 this.After(0.5f, () => Shell.ScreenStack.Push("RatingDialog"));
             }

@@ -192,12 +192,10 @@ public sealed partial class CompleteWindow : Dialog
 
     private void QueueRatingOffer(bool challenge)
     {
-        if (Prefs.Instance.GetString(PrefsKeyDef.NEVER_RATE, "NO") == "YES")
-        {
-            return;
-        }
-
-        bool due = challenge ? levelOrder == 10014 : levelOrder >= 40 && levelOrder % 50 == 0;
+        // One prompt per win: a win that opens the star dialog queues no in-play prompt.
+        bool due = Promo.RatingRules.InPlayPromptOnWin(levelOrder, challenge,
+            Prefs.Instance.GetString(PrefsKeyDef.NEVER_RATE, "NO") == "YES",
+            Prefs.Instance.GetInt(PrefsKeyDef.RATE_COUNT, 0), Promo.GameConfigSetting.iMax_RateCount);
         if (due && ScreenStack.Exists("RateOnPlaySceneDialog"))
         {
             EnqueueDialog(() => ScreenStack.Push("RateOnPlaySceneDialog"));

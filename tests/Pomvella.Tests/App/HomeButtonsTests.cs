@@ -49,7 +49,7 @@ public sealed class HomeButtonsTests : IDisposable
     [Theory]
     [InlineData("BtnMore", "more")]
     [InlineData("BtnPower", "power")]
-    [InlineData("BtnRate", "url market://details?id=com.pomvella.bubbles")]
+    [InlineData("BtnRate", "url https://pomvella.example/games/com.pomvella.bubbles")]
     public void SideButtons_OpenTheirPanels(string button, string expected)
     {
         Home.OnClick(Home.Node.FindDeep(button)!);

@@ -109,16 +109,18 @@ public sealed class SettingDialogTests : IDisposable
         Assert.Equal("ON", Prefs.Instance.GetString(PrefsKeyDef.NOTIF, ""));
     }
 
-    [Fact]
-    public void ButtonsWithoutTheirDialog_AreHidden_AndLanguageOpensItsDialog()
+    [Theory]
+    [InlineData("Language", LayerDef.LAYER_LANGUAGEDIALOG)]
+    [InlineData("Evaluate", LayerDef.LAYER_RATINGDIALOG)]
+    [InlineData("Privacy", LayerDef.LAYER_PRIVACYINFODIALOG)]
+    public void ButtonsWithTheirDialog_AreShown_AndOpenIt(string button, string dialog)
     {
         _s.OpenSettings();
-        Assert.False(_s.IsShown("Evaluate"));
-        Assert.False(_s.IsShown("Privacy"));
+        Assert.True(_s.IsShown(button));
         Assert.True(_s.IsShown("Email"));
 
-        _s.Press("Language");
-        _s.StepUntil(() => _s.Current == LayerDef.LAYER_LANGUAGEDIALOG && !_s.Main.IsAnimating, "the language dialog");
+        _s.Press(button);
+        _s.StepUntil(() => _s.Current == dialog && !_s.Main.IsAnimating, dialog);
     }
 
     [Fact]

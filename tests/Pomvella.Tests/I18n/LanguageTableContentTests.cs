@@ -35,7 +35,7 @@ public class LanguageTableContentTests
     public void EveryShellKey_HasANonEmptyEntryInEveryLanguage(Language language)
     {
         var map = Table.Value.LanguageMap;
-        Assert.Empty(ShellTextKey.All.Where(k => !map.TryGetValue(k, out var row) || string.IsNullOrWhiteSpace(row.TextFor(language))));
+        Assert.Empty(ShellTextKey.All.Concat(Pomvella.Game.Promo.PromoTextKey.All).Where(k => !map.TryGetValue(k, out var row) || string.IsNullOrWhiteSpace(row.TextFor(language))));
     }
 
     [Fact]
@@ -43,7 +43,7 @@ public class LanguageTableContentTests
     {
         var names = Table.Value.dataMap.Values.Select(r => r.name).ToList();
         Assert.Equal(names.Count, names.Distinct().Count());
-        Assert.Empty(names.Except(LanguageKey.All).Except(ShellTextKey.All));
+        Assert.Empty(names.Except(LanguageKey.All).Except(ShellTextKey.All).Except(Pomvella.Game.Promo.PromoTextKey.All));
         Assert.Equal(LanguageKey.All.Count, LanguageKey.All.Distinct().Count());
     }
 

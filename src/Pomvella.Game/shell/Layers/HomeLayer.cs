@@ -14,7 +14,6 @@ namespace Pomvella.Game.Shell.Layers;
 public sealed class HomeLayer : LayerMain
 {
     public const float PLAY_DELAY = 0.3f;
-    public const string PACKAGE_URL = "market://details?id=";
 
     /// <summary>The app's package id for its store page.</summary>
     public static string PackageId
@@ -70,6 +69,7 @@ public sealed class HomeLayer : LayerMain
         SmallButton("BtnPower", "purple", "gift", "!", new Rgba(190, 110, 240), ShellTextKey.HOME_BTN_POWER);
         SmallButton("BtnRate", "orange", "heart", "*", new Rgba(255, 170, 60), ShellTextKey.HOME_BTN_RATE);
         SmallButton("BtnLanguage", "green", "language", "A", new Rgba(90, 200, 120), ShellTextKey.HOME_BTN_LANGUAGE);
+        PromoHomeParts.Attach(root);
     }
 
     private void SmallButton(string name, string colourName, string icon, string glyphText, Rgba colour, string captionKey)
@@ -177,13 +177,8 @@ public sealed class HomeLayer : LayerMain
                 Session.Get<PromoServices>().Panels.ShowPromotedGame();
                 break;
             case "BtnRate":
-                var url = PACKAGE_URL + Session.Get<ShellState>().packageId;
                 GameAnalytics.DesignEvent("CLICK_RATE:HOME_SCENE");
-                if (!Session.Services.Urls.Open(url))
-                {
-                    Log.Info("Store page: " + url);
-                }
-
+                StoreLink.OpenOwn(Session);
                 break;
             case "BtnLanguage":
                 PushLayer(LayerDef.LAYER_LANGUAGEDIALOG);
