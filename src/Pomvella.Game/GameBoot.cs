@@ -55,6 +55,7 @@ public static class GameBoot
         GameScene.Register();
         LoadingScene.Register();
         DataStartupHooks.Use(session, new BootDataStartup(host));
+        Economy.EconomyBoot.Install(session);
 
         var app = new Node("App");
         host.Root.AddChild(app);
@@ -70,6 +71,8 @@ public static class GameBoot
     {
         // The data manager resets the language to English at every start; the player's choice is put back.
         public override void LoadLanguageTable() => LanguageHelper.RestoreAfterDataStart();
+
+        public override void LoadRewardTables() => Economy.EconomyBoot.LoadRewardTables();
 
         public override void LoadScene(string name) => host.Scenes.Load(name);
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pomvella.Engine;
 using Pomvella.Game.Progress;
 
@@ -35,7 +36,28 @@ public static class DailyReward
 
     public static string LastDate() => P.GetString(PrefsKeyDef.DAILY_REWARD, "");
 
-    public static bool IsDue() => LastDate() != TimeHelper.GetDateNow();
+    /// <summary>
+    /// Due when today is after the last collection. A clock set back gives nothing until it passes that
+    /// day again (else turning the clock back and forth would pay every time); a last date that does not
+    /// read as a date (empty, or an old format) leaves the reward due.
+    /// </summary>
+    public static bool IsDue()
+    {
+        var last = LastDate();
+        var today = TimeHelper.GetDateNow();
+        if (last == today)
+        {
+            return false;
+        }
+
+        if (DateOnly.TryParseExact(last, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var lastDay)
+            && DateOnly.TryParseExact(today, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day))
+        {
+            return day > lastDay;
+        }
+
+        return true;
+    }
 
     /// <summary>The map opens the dialog by itself when a reward is due and this start allows it.</summary>
     public static bool ShouldOpenAutomatically() => IsDue() && P.GetBool(PrefsKeyDef.DAILY_REWARD_START, false);
