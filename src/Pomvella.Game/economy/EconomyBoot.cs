@@ -13,6 +13,7 @@ public static class EconomyBoot
         ChallengeLevelHelper.UseLives(session, lives);
         economy.VideoCoins = new VideoCoins(session);
         economy.PiggyBank = new PiggyBankFill();
+        Progress.PrefsHelper.UseRewards(session, new DialogCoinRewards());
     }
 
     /// <summary>The data start-up's step: the reward tables beside the level tables.</summary>
