@@ -42,23 +42,25 @@ public sealed class BubbleBuyDialog : Dialog, ContinueOffer.IGrant
     private Node? _videoBtn;
     private Node? _buyBtn;
     private Image? _picture;
+    private Text? _shots;
     private bool _waitingForVideo;
 
     protected override void BuildView(Node root)
     {
         Ui.Dimmer(root, 160);
-        var card = Ui.Card(root, "Body", Vector2.Zero, new Vector2(470, 560));
-        var ribbon = Ui.Ribbon(card, "Ribbon", 262, 400, new Rgba(240, 150, 40));
+        var card = Ui.Card(root, "Body", Vector2.Zero, new Vector2(470, 600));
+        var ribbon = Ui.Ribbon(card, "Ribbon", 282, 400, new Rgba(240, 150, 40));
         _title = Ui.PictureText(ribbon, "Title", new Vector2(0, 6), LanguageKey.BUBBLEBUY_TITLE, 34, Rgba.White, 340);
-        Ui.CloseButton(card, "Exit", new Vector2(206, 250));
-        _coins = Ui.Label(card, "Coins", new Vector2(0, 196), new Vector2(380, 40), "", 26, Ui.Ink, bold: true);
-        _heading = Ui.PictureText(card, "Heading", new Vector2(0, 150), LanguageKey.BUBBLEBUY_DESCRIPTIONTITLE_EXTENDEDMAG, 32, new Rgba(200, 90, 20), 380);
-        _picture = Ui.Picture(card, "Bubble", new Vector2(0, 60), new Vector2(110, 110), null);
-        _description = Ui.Label(card, "Description", new Vector2(0, -30), new Vector2(400, 80), "", 24, Ui.Ink);
-        _shortNote = Ui.Label(card, "ShortOfCoins", new Vector2(0, -95), new Vector2(410, 60), "", 19, new Rgba(200, 40, 40), bold: true);
-        _buyBtn = Ui.Button(card, "Buy", new Vector2(-105, -190), new Vector2(200, 84), "", Ui.Tone.Green, 30);
+        Ui.CloseButton(card, "Exit", new Vector2(206, 270));
+        _coins = Ui.Label(card, "Coins", new Vector2(0, 222), new Vector2(380, 40), "", 26, Ui.Ink, bold: true);
+        _heading = Ui.PictureText(card, "Heading", new Vector2(0, 176), LanguageKey.BUBBLEBUY_DESCRIPTIONTITLE_EXTENDEDMAG, 32, new Rgba(200, 90, 20), 380);
+        _picture = Ui.Picture(card, "Bubble", new Vector2(0, 86), new Vector2(110, 110), null);
+        _shots = Ui.Label(_picture.Node, "Shots", new Vector2(0, 2), new Vector2(110, 110), "", 44, Rgba.White, bold: true, outline: new Rgba(40, 70, 150));
+        _description = Ui.Label(card, "Description", new Vector2(0, -15), new Vector2(400, 96), "", 24, Ui.Ink);
+        _shortNote = Ui.Label(card, "ShortOfCoins", new Vector2(0, -122), new Vector2(420, 80), "", 17, new Rgba(200, 40, 40), bold: true);
+        _buyBtn = Ui.Button(card, "Buy", new Vector2(-105, -218), new Vector2(200, 84), "", Ui.Tone.Green, 30);
         _price = _buyBtn.Find("Caption")?.GetComponent<Text>();
-        _videoBtn = Ui.Button(card, "Video", new Vector2(110, -190), new Vector2(190, 84), "", Ui.Tone.Purple, 30);
+        _videoBtn = Ui.Button(card, "Video", new Vector2(110, -218), new Vector2(190, 84), "", Ui.Tone.Purple, 30);
     }
 
     public override void OnShow()
@@ -107,9 +109,15 @@ public sealed class BubbleBuyDialog : Dialog, ContinueOffer.IGrant
             _description.Value = LanguageHelper.GetLanguageText(description);
         }
 
+        int shots = ContinueOffer.ShotsOf(type);
         if (_picture != null)
         {
-            _picture.Sprite = EconomyArt.OfferPicture(art);
+            _picture.Sprite = shots > 0 ? UiArt.Disc(new Rgba(110, 170, 250), new Rgba(50, 90, 190)) : EconomyArt.OfferPicture(art);
+        }
+
+        if (_shots != null)
+        {
+            _shots.Value = shots > 0 ? "+" + LanguageHelper.FormatNumber(shots) : "";
         }
 
         Note("");
@@ -126,10 +134,10 @@ public sealed class BubbleBuyDialog : Dialog, ContinueOffer.IGrant
         if (_buyBtn?.Rect != null)
         {
             float x = canWatchVideo ? (DialogsRtl ? 110 : -105) : 0;
-            _buyBtn.Rect.AnchoredPosition = new Vector2(x, -190);
+            _buyBtn.Rect.AnchoredPosition = new Vector2(x, -218);
             if (_videoBtn?.Rect != null)
             {
-                _videoBtn.Rect.AnchoredPosition = new Vector2(DialogsRtl ? -105 : 110, -190);
+                _videoBtn.Rect.AnchoredPosition = new Vector2(DialogsRtl ? -105 : 110, -218);
             }
         }
     }

@@ -27,23 +27,23 @@ public sealed class DailyRewardDialog : Dialog
     protected override void BuildView(Node root)
     {
         Ui.Dimmer(root, 160);
-        var card = Ui.Card(root, "Body", Vector2.Zero, new Vector2(500, 640));
-        var ribbon = Ui.Ribbon(card, "Ribbon", 302, 420, new Rgba(90, 170, 240));
+        var card = Ui.Card(root, "Body", Vector2.Zero, new Vector2(500, 680));
+        var ribbon = Ui.Ribbon(card, "Ribbon", 322, 420, new Rgba(90, 170, 240));
         _title = Ui.PictureText(ribbon, "Title", new Vector2(0, 6), LanguageKey.DAILYREWARD_TITLE, 34, Rgba.White, 360);
-        Ui.CloseButton(card, "Exit", new Vector2(220, 290));
-        _note = Ui.Label(card, "Note", new Vector2(0, 236), new Vector2(440, 50), "", 20, Ui.Ink, bold: true);
+        Ui.CloseButton(card, "Exit", new Vector2(220, 310));
+        _note = Ui.Label(card, "Note", new Vector2(0, 252), new Vector2(440, 40), "", 20, Ui.Ink, bold: true);
         for (int i = 0; i < DailyReward.DAYS; i++)
         {
             bool last = i == DailyReward.DAYS - 1;
-            var size = last ? new Vector2(3 * CELL + 16, CELL + 20) : new Vector2(CELL, CELL + 20);
+            var size = last ? new Vector2(3 * CELL + 16, CELL + 32) : new Vector2(CELL, CELL + 32);
             var cell = Ui.Element(card, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Vector2.Zero, size);
             Ui.Plate(cell, "Plate", Vector2.Zero, size, dark: false);
             var day = Ui.Label(cell, "Day", new Vector2(0, size.Y / 2 - 18), new Vector2(size.X - 8, 30), "", 18, Ui.Ink, bold: true);
-            var icon = Ui.Picture(cell, "Image", new Vector2(0, 12), new Vector2(56, 56), EconomyArt.OfferPicture(last ? "gift" : "coin"));
-            var amount = Ui.Label(cell, "Text", new Vector2(0, -28), new Vector2(size.X - 8, 28), "", 18, Ui.Ink, bold: true);
+            var icon = Ui.Picture(cell, "Image", new Vector2(0, 18), new Vector2(56, 56), EconomyArt.OfferPicture(last ? "gift" : "coin"));
+            var amount = Ui.Label(cell, "Text", new Vector2(0, -24), new Vector2(size.X - 8, 28), "", 18, Ui.Ink, bold: true);
             var collect = Ui.Button(cell, "Button", new Vector2(0, -size.Y / 2 + 20), new Vector2(size.X - 14, 40), "", Ui.Tone.Green, 18);
             var waiting = Ui.Button(cell, "Button1", new Vector2(0, -size.Y / 2 + 20), new Vector2(size.X - 14, 40), "", Ui.Tone.Grey, 18);
-            var collected = Ui.Picture(cell, "Collected", new Vector2(0, 12), new Vector2(64, 64), UiArt.TryLoad(Ui.COMMON + "icon_check")).Node;
+            var collected = Ui.Picture(cell, "Collected", new Vector2(0, 18), new Vector2(64, 64), UiArt.TryLoad(Ui.COMMON + "icon_check")).Node;
             _days[i] = new DayCell(cell, day, amount, icon, collect, collected, waiting);
         }
     }
@@ -59,6 +59,7 @@ public sealed class DailyRewardDialog : Dialog
         if (_note != null)
         {
             _note.Value = LanguageHelper.GetLanguageText(LanguageKey.DAILYREWARD_BG);
+            Ui.Fit(_note, 440);
         }
 
         Layout();
@@ -80,10 +81,10 @@ public sealed class DailyRewardDialog : Dialog
             int row = i / 3;
             int col = i % 3;
             float x = (col - 1) * (CELL + 8) * (rtl ? -1 : 1);
-            _days[i].Node.Rect!.AnchoredPosition = new Vector2(x, 140 - row * (CELL + 30));
+            _days[i].Node.Rect!.AnchoredPosition = new Vector2(x, 120 - row * (CELL + 40));
         }
 
-        _days[DailyReward.DAYS - 1].Node.Rect!.AnchoredPosition = new Vector2(0, 140 - 2 * (CELL + 30));
+        _days[DailyReward.DAYS - 1].Node.Rect!.AnchoredPosition = new Vector2(0, 120 - 2 * (CELL + 40));
     }
 
     private void FillDay(int index, int state)

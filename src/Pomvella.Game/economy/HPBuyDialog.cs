@@ -29,17 +29,17 @@ public sealed class HPBuyDialog : Dialog
     protected override void BuildView(Node root)
     {
         Ui.Dimmer(root, 160);
-        var card = Ui.Card(root, "Body", Vector2.Zero, new Vector2(470, 540));
-        var ribbon = Ui.Ribbon(card, "Ribbon", 252, 400, new Rgba(235, 90, 130));
+        var card = Ui.Card(root, "Body", Vector2.Zero, new Vector2(470, 600));
+        var ribbon = Ui.Ribbon(card, "Ribbon", 282, 400, new Rgba(235, 90, 130));
         _title = Ui.PictureText(ribbon, "Title", new Vector2(0, 6), LanguageKey.BUBBLEBUY_TITLE, 34, Rgba.White, 340);
-        Ui.CloseButton(card, "Exit", new Vector2(206, 240));
-        _coins = Ui.Label(card, "Coins", new Vector2(0, 186), new Vector2(380, 40), "", 26, Ui.Ink, bold: true);
-        _heading = Ui.PictureText(card, "Heading", new Vector2(0, 140), LanguageKey.BUBBLEBUY_DESCRIPTIONTITLE_ENERGY, 32, new Rgba(200, 50, 90), 380);
-        Ui.Picture(card, "Heart", new Vector2(0, 55), new Vector2(110, 110), EconomyArt.OfferPicture("heart"));
-        _lives = Ui.Label(card, "Lives", new Vector2(0, 55), new Vector2(200, 60), "", 34, Rgba.White, bold: true, outline: new Rgba(120, 20, 50));
-        _description = Ui.Label(card, "Description", new Vector2(0, -35), new Vector2(400, 80), "", 24, Ui.Ink);
-        _note = Ui.Label(card, "ShortOfCoins", new Vector2(0, -100), new Vector2(410, 60), "", 19, new Rgba(200, 40, 40), bold: true);
-        var buy = Ui.Button(card, "Buy", new Vector2(0, -185), new Vector2(240, 84), "", Ui.Tone.Green, 30);
+        Ui.CloseButton(card, "Exit", new Vector2(206, 270));
+        _coins = Ui.Label(card, "Coins", new Vector2(0, 222), new Vector2(380, 40), "", 26, Ui.Ink, bold: true);
+        _heading = Ui.PictureText(card, "Heading", new Vector2(0, 176), LanguageKey.BUBBLEBUY_DESCRIPTIONTITLE_ENERGY, 32, new Rgba(200, 50, 90), 380);
+        Ui.Picture(card, "Heart", new Vector2(0, 86), new Vector2(110, 110), EconomyArt.OfferPicture("heart"));
+        _lives = Ui.Label(card, "Lives", new Vector2(0, 86), new Vector2(200, 60), "", 34, Rgba.White, bold: true, outline: new Rgba(120, 20, 50));
+        _description = Ui.Label(card, "Description", new Vector2(0, -15), new Vector2(400, 96), "", 24, Ui.Ink);
+        _note = Ui.Label(card, "ShortOfCoins", new Vector2(0, -122), new Vector2(420, 80), "", 17, new Rgba(200, 40, 40), bold: true);
+        var buy = Ui.Button(card, "Buy", new Vector2(0, -218), new Vector2(240, 84), "", Ui.Tone.Green, 30);
         _price = buy.Find("Caption")?.GetComponent<Text>();
     }
 

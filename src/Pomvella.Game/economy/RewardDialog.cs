@@ -39,7 +39,6 @@ public sealed class RewardDialog : Dialog
     {
         Ui.Dimmer(root, 160);
         var card = Ui.Card(root, "Body", Vector2.Zero, new Vector2(440, 420));
-        Ui.Ribbon(card, "Ribbon", 196, 360, new Rgba(240, 170, 40));
         _close = Ui.CloseButton(card, "btn_close", new Vector2(190, 190));
         _picture = Ui.Picture(card, "Picture", new Vector2(0, 70), new Vector2(130, 130), EconomyArt.OfferPicture("coin"));
         _info = Ui.Label(card, "Info", new Vector2(0, -50), new Vector2(380, 100), "", 28, Ui.Ink, bold: true);
