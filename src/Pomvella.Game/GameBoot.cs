@@ -57,6 +57,7 @@ public static class GameBoot
         LoadingScene.Register();
         DataStartupHooks.Use(session, new BootDataStartup(host));
         session.Get<Shooter.FeatureServices>().WinningStreak = new Shooter.WinningStreak();
+        Economy.EconomyBoot.Install(session);
 
         var app = new Node("App");
         host.Root.AddChild(app);
@@ -73,6 +74,8 @@ public static class GameBoot
     {
         // The data manager resets the language to English at every start; the player's choice is put back.
         public override void LoadLanguageTable() => LanguageHelper.RestoreAfterDataStart();
+
+        public override void LoadRewardTables() => Economy.EconomyBoot.LoadRewardTables();
 
         public override void LoadScene(string name) => host.Scenes.Load(name);
 

@@ -227,6 +227,7 @@ public static class Content
                 ["oneCoinGems"] = 1,
             };
         })));
+        File.WriteAllText(Path.Combine(tables, "Data_Dailyreward.json"), DailyRewardTable());
         File.WriteAllText(Path.Combine(tables, "Data_Activity.json"), Table(new[]
         {
             // The skill-upgrade discount: two days at 20 % off, then five days without, from the first release.
@@ -237,6 +238,19 @@ public static class Content
             },
         }));
     }
+
+    /// <summary>
+    /// The daily reward's seven days: coins on days 1 to 6 (the dialog adds 5 to each), bombs and beams on
+    /// day 7. Type 1 is coins, 2 bombs, 3 beams.
+    /// </summary>
+    public static string DailyRewardTable() => Table(new[] { 5, 10, 15, 20, 25, 35 }.Select((coins, i) =>
+        (IDictionary<string, object>)new Dictionary<string, object>
+        {
+            ["id"] = i + 1, ["reward1_type"] = 1, ["reward1_value"] = coins, ["reward2_type"] = 0, ["reward2_value"] = 0,
+        }).Append(new Dictionary<string, object>
+        {
+            ["id"] = 7, ["reward1_type"] = 2, ["reward1_value"] = 2, ["reward2_type"] = 3, ["reward2_value"] = 2,
+        }));
 
     /// <summary>
     /// Order B, the other half of the difficulty test: the same levels, but in every block of seven the hard

@@ -365,6 +365,12 @@ public partial class GameView
             prefs.SetBool("winning_streak_unlock", true);
         }
 
+        if (order > 9999)
+        {
+            // A won challenge level gives back the life its start took.
+            GameSession.Of(Node).Get<EconomyServices>().Lives.GiveBackForWin();
+        }
+
         if (order <= 9999 && helper != null && helper.GetLevelScore(order) == 0)
         {
             LevelDifficultyHelper.UpdateWinningCount();

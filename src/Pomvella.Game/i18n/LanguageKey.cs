@@ -151,6 +151,8 @@ public static class LanguageKey
     public const string GAMESETTING_BTN_RESUME = "GameSetting_btn_Resume";
     public const string GAMESETTING_BTN_RESTART = "GameSetting_btn_Restart";
     public const string GAMESETTING_BTN_HOME = "GameSetting_btn_Home";
+    public const string ECONOMY_NOT_ENOUGH_COINS = "Economy_NotEnoughCoins";
+    public const string ECONOMY_PRICE = "Economy_Price";
 
     /// <summary>All keys, in table order.</summary>
     public static readonly IReadOnlyList<string> All = new[]
@@ -300,5 +302,7 @@ public static class LanguageKey
         GAMESETTING_BTN_RESUME,
         GAMESETTING_BTN_RESTART,
         GAMESETTING_BTN_HOME,
+        ECONOMY_NOT_ENOUGH_COINS,
+        ECONOMY_PRICE,
     };
 }

@@ -36,6 +36,8 @@ public sealed class MapCoinCounter : Component
         var counter = node.AddComponent<MapCoinCounter>();
         counter.countText = Ui.Label(node, "Count", new Vector2(22, 2), new Vector2(130, 50), "0", 30, Rgba.White, bold: true,
             outline: new Rgba(40, 20, 50));
+        // Enabled before its text existed: show the balance now, not at the first change.
+        counter.Redraw();
         return node;
     }
 

@@ -258,8 +258,8 @@ public sealed partial class MapLayer : LayerMain
             return;
         }
 
-        var prefs = Prefs.Instance;
-        if (prefs.GetString(PrefsKeyDef.DAILY_REWARD, "") != TimeHelper.GetDateNow() && prefs.GetBool(PrefsKeyDef.DAILY_REWARD_START, false))
+        // A clock set back does not make the last collected day due again.
+        if (Economy.DailyReward.ShouldOpenAutomatically())
         {
             Screens_PushIfExists(LayerDef.LAYER_DAILYREWARDDIALOG);
             needShowDailyReward = true;

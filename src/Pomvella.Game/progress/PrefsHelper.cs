@@ -31,13 +31,36 @@ public sealed class PrefsHelper
 
     private static bool ChallengeMode => GameDataManager.challengeLevel;
 
-    public int GetCoins() => P.GetInt(PrefsKeyDef.COINS_NUM, 0);
+    /// <summary>Most coins a balance holds; a credit stops there, and a stored count above it is damage.</summary>
+    public const int MAX_COINS = 999_999_999;
 
+    /// <summary>The balance; a stored count below 0 or above <see cref="MAX_COINS"/> is logged and read as 0.</summary>
+    public int GetCoins()
+    {
+        var coins = P.GetInt(PrefsKeyDef.COINS_NUM, 0);
+        if (coins is < 0 or > MAX_COINS)
+        {
+            Log.Warning($"Stored coin count {coins} is out of range; reading it as 0.");
+            return 0;
+        }
+
+        return coins;
+    }
+
+    /// <summary>
+    /// Credits coins. The piggy bank is not touched: a daily reward or a video must not wipe the gems the
+    /// player collected (the bank levels up only when it is broken).
+    /// </summary>
     public void AddCoins(int num, bool showDialog)
     {
+        if (num < 0)
+        {
+            Log.Warning($"AddCoins({num}): a credit cannot be negative; nothing changed.");
+            return;
+        }
+
         P.SetInt(PrefsKeyDef.COINS_NUM, Credit(GetCoins(), num));
         var rewards = Rewards;
-        rewards.BankLevelUp();
         if (showDialog && rewards.HasRewardDialog)
         {
             rewards.ShowRewardDialog(num, 0);
@@ -47,11 +70,18 @@ public sealed class PrefsHelper
     /// <summary>One coin, for each coin particle that reaches the counter on the level-complete screen.</summary>
     public void AddCoinsEffect() => P.SetInt(PrefsKeyDef.COINS_NUM, Credit(GetCoins(), 1));
 
-    // No cap on the balance, but a sum past the largest int stays there instead of turning negative.
-    private static int Credit(int coins, int num) => (int)Math.Clamp((long)coins + num, int.MinValue, int.MaxValue);
+    // No practical cap on the balance, but a sum past the largest balance stays there instead of wrapping.
+    private static int Credit(int coins, int num) => (int)Math.Clamp((long)coins + num, 0, MAX_COINS);
 
+    /// <summary>Spends coins when there are enough; a negative price (a discount past 100 %) is refused.</summary>
     public bool MinusCoins(int num)
     {
+        if (num < 0)
+        {
+            Log.Warning($"MinusCoins({num}): a price cannot be negative; nothing spent.");
+            return false;
+        }
+
         var coins = GetCoins();
         if (coins < num)
         {

@@ -67,11 +67,13 @@ public class LevelLoopTests
         Assert.InRange(spot.Y - avatar.Y, 60f, 70f);
         Assert.InRange(MathF.Abs(spot.X - avatar.X), 0f, 1f);
 
-        // Level 2, lost; "Retry" starts it again through the loading screen.
+        // Level 2, lost; the continue offer is declined, and "Retry" starts it again through the loading screen.
         app.StepUntilOverlayGone();
         app.Test.Press("Start");
         StepUntilPlaying(app);
         Board(app).TestFail();
+        app.StepUntilCurrent(LayerDef.LAYER_BUBBLEBUYDIALOG, 600);
+        app.Test.Press("Exit");
         app.StepUntilCurrent(LayerDef.LAYER_FAILEDDIALOG, 600);
         app.Test.Press("Restart");
         app.Test.StepUntil(() => app.Current == LayerDef.LAYER_LOADGAME, 300, "the loading screen");

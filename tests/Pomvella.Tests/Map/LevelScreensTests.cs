@@ -110,7 +110,10 @@ public class LevelScreensTests
         Assert.Equal("LEVEL 4", dialog.challengeLevel!.levelText!.Value);
         scene.Test.Press("Start");
         scene.Test.StepSeconds(1f);
-        Assert.Equal(LayerDef.LAYER_GETINGAMEDIALOG, scene.Current);
+        // No level starts: the lives purchase opens over the pre-level dialog, which stays open under it.
+        Assert.Equal(LayerDef.LAYER_HPBUYDIALOG, scene.Current);
+        Assert.True(dialog.IsVisible());
+        Assert.Equal(0, Prefs.Instance.GetInt(PrefsKeyDef.CHALLENGE_CURRENT_HP, -1));
         Assert.Equal(0, LevelRestart.HPBuyEnterType);
     }
 

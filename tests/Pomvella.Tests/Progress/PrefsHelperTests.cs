@@ -133,7 +133,8 @@ public class PrefsHelperTests : IDisposable
         _s.Helper.AddCoinsEffect();
 
         Assert.Equal(50, _s.Helper.GetCoins());
-        Assert.Equal(2, bank);
+        // A credit leaves the piggy bank alone (it used to be emptied by every credit).
+        Assert.Equal(0, bank);
         Assert.Equal(new[] { (9, 0) }, dialogs);
         Assert.Equal(new[] { 40, 49, 50 }, heard);
 
@@ -147,11 +148,11 @@ public class PrefsHelperTests : IDisposable
     [Fact]
     public void Coins_NeverWrapAroundToANegativeBalance()
     {
-        _s.Prefs.SetInt(PrefsKeyDef.COINS_NUM, int.MaxValue - 1);
+        _s.Prefs.SetInt(PrefsKeyDef.COINS_NUM, PrefsHelper.MAX_COINS - 1);
         _s.Helper.AddCoins(5, false);
-        Assert.Equal(int.MaxValue, _s.Helper.GetCoins());
+        Assert.Equal(PrefsHelper.MAX_COINS, _s.Helper.GetCoins());
         _s.Helper.AddCoinsEffect();
-        Assert.Equal(int.MaxValue, _s.Helper.GetCoins());
+        Assert.Equal(PrefsHelper.MAX_COINS, _s.Helper.GetCoins());
     }
 
     [Fact]
