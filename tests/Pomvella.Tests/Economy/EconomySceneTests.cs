@@ -36,7 +36,8 @@ public sealed class EconomySceneTests
                 // Out of shots: the continue offer, bought with coins.
                 view.TestFail();
                 app.StepUntilCurrent(LayerDef.LAYER_BUBBLEBUYDIALOG);
-                Assert.Null(app.Test.Find("Video"));   // no video source on this build
+                // The free continue shows exactly when there is a video source (the house ads).
+                Assert.Equal(app.Session.Services.Ads.IsAvailable, app.Test.Find("Video") != null);
                 int shots = view.emitter.bubbleCount;
                 app.Test.Press("Buy");
                 app.StepUntilCurrent(LayerDef.LAYER_GAME);

@@ -139,6 +139,10 @@ public class DataChallengeFaultTests : IDisposable
     private sealed class CountingLives : Pomvella.Game.Economy.ILives
     {
         public int GivenBack;
+        public int Current => 5;
+        public int SecondsToNextLife => -1;
+        public bool SpendForChallengeStart() => true;
+        public void OfferMoreLives(int enterType) { }
         public void PlayLifeSpent() { }
         public void GiveBackForWin() => GivenBack++;
     }
