@@ -131,8 +131,8 @@ public sealed class SceneBoardHooks : BoardHooks
 
     public override void ShowDropTip(int tip, int dropCount)
     {
+        // The board plays the drop sound itself.
         DropTipDialog.Show(tip, dropCount);
-        Sfx.Play("drop");
     }
 
     public override void UpdateBombEnergy(int dropCount) => _emitter.UpdateBombEnergy(dropCount, false);
@@ -240,6 +240,21 @@ public sealed class SceneBoardHooks : BoardHooks
     }
 
     public override void MoveFireBubbleTo(GameView view, Bubble fire, Bubble target) => fire.Movement.MoveToBubble(target);
+
+    public override Bubble? GetQueuedBubble(int slot)
+    {
+        var queue = _emitter.bubbleList;
+        return slot >= 0 && slot < queue.Count ? queue[slot] : null;
+    }
+
+    public override void RepaintBubble(Bubble bubble)
+    {
+        bubble.RefreshColors();
+        if (bubble == _emitter.firstBubble)
+        {
+            _emitter.SetLineColor(bubble.superPower);
+        }
+    }
 
     public override bool HasWinningBuff() => WinningStreakHelper.HasWinningBuff();
 
