@@ -39,4 +39,16 @@ public class QueueAndDropTests : PlayTest
         Assert.Equal(5, Play.Emitter.dropBubbleCount);
         Assert.Single(Play.Host.Host.Audio.RecentlyPlayed, p => p == "Audios/drop");
     }
+
+    [Fact]
+    public void EndLine_HiddenWhileTheBoardSlidesIn_ShownOnceItRests()
+    {
+        PlayBoard(20, "B B B B B R R B B B B");
+        var line = View.objGroupLineEnd;
+        Assert.NotNull(line);
+        Assert.True(line!.ActiveInHierarchy);
+
+        View.board!.SetInitPosition();
+        Assert.False(line.ActiveSelf);
+    }
 }
