@@ -124,6 +124,17 @@ public class SettingDialog : Dialog
         Layout();
     }
 
+    public override void OnLanguageChanged()
+    {
+        ShowTitle();
+        if (_addressText is { } address && address.Node.ActiveSelf)
+        {
+            address.Value = LanguageHelper.GetLanguageText(LanguageKey.SETTING_EMAIL_ADDRESS) + "\n" + FeedbackMail.Address;
+        }
+
+        Layout();
+    }
+
     /// <summary>Title picture, the restore button hidden, texts and their reading direction.</summary>
     protected void ShowTitle()
     {

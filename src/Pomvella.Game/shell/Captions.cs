@@ -17,6 +17,7 @@ public static class Captions
     public const string MAP = "Map";
     public const string RESTART = "Restart";
     public const string QUIT = "Quit";
+    public const string LOCKED = "Locked";
 
     private static readonly Dictionary<string, (string En, string Ar, string De)> s_buttons = new(StringComparer.Ordinal)
     {
@@ -28,6 +29,7 @@ public static class Captions
         [MAP] = ("Map", "الخريطة", "Karte"),
         [RESTART] = ("Restart", "أعد البدء", "Neu starten"),
         [QUIT] = ("Quit", "اخرج", "Beenden"),
+        [LOCKED] = ("Locked", "مقفلة", "Gesperrt"),
     };
 
     /// <summary>The button word in the current language.</summary>
