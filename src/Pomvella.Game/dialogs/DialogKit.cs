@@ -58,7 +58,7 @@ public static class DialogKit
 
         if (card.Find("Exit") is { } exit)
         {
-            Place(exit, card.Rect.Width / 2 - 26, top - 20);
+            ReadingSide.Place(exit, card.Rect.Width / 2 - 26, top - 20);
         }
     }
 

@@ -82,7 +82,7 @@ public abstract class GiveUpDialog : Dialog
             return;
         }
 
-        if (go.Name == "Exit")
+        if (go.Name is "Exit" or QuitGame.KEEP_PLAYING)
         {
             Dismiss();
             return;
@@ -133,6 +133,9 @@ public sealed class RestartGame : GiveUpDialog
 [Layer(LayerDef.LAYER_QUITGAMEDIALOG)]
 public sealed class QuitGame : GiveUpDialog
 {
+    /// <summary>The way back to the level besides the ✕.</summary>
+    public const string KEEP_PLAYING = "KeepPlaying";
+
     public QuitGame() => fontSize = LevelInfo.Sizes(50, 50, 43);
 
     protected override string TitleKey => LanguageKey.QUITGAME_TITLE;
@@ -140,14 +143,16 @@ public sealed class QuitGame : GiveUpDialog
 
     protected override void AddButtons(Node card)
     {
-        Ui.Button(card, "Home", new Vector2(-105, -120), new Vector2(190, 84), Captions.Button(Captions.QUIT), Ui.Tone.Red, 32);
-        Ui.Button(card, "Restart", new Vector2(105, -120), new Vector2(190, 84), Captions.Button(Captions.RESTART), Ui.Tone.Green, 28);
+        ReadingSide.Mark(Ui.Button(card, "Home", new Vector2(-105, -85), new Vector2(190, 84), Captions.Button(Captions.QUIT), Ui.Tone.Red, 32));
+        ReadingSide.Mark(Ui.Button(card, "Restart", new Vector2(105, -85), new Vector2(190, 84), Captions.Button(Captions.RESTART), Ui.Tone.Green, 28));
+        Ui.Button(card, KEEP_PLAYING, new Vector2(0, -170), new Vector2(300, 66), Captions.Button(Captions.KEEP_PLAYING), Ui.Tone.Blue, 28);
     }
 
     protected override void RefreshCaptions()
     {
         Ui.SetCaption(Node.FindDeep("Home"), Captions.Button(Captions.QUIT), 32);
         Ui.SetCaption(Node.FindDeep("Restart"), Captions.Button(Captions.RESTART), 28);
+        Ui.SetCaption(Node.FindDeep(KEEP_PLAYING), Captions.Button(Captions.KEEP_PLAYING), 28);
     }
 
     protected override void Act(Node? clicked)

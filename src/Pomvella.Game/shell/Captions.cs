@@ -18,6 +18,7 @@ public static class Captions
     public const string RESTART = "Restart";
     public const string QUIT = "Quit";
     public const string LOCKED = "Locked";
+    public const string KEEP_PLAYING = "KeepPlaying";
 
     private static readonly Dictionary<string, (string En, string Ar, string De)> s_buttons = new(StringComparer.Ordinal)
     {
@@ -30,6 +31,7 @@ public static class Captions
         [RESTART] = ("Restart", "أعد البدء", "Neu starten"),
         [QUIT] = ("Quit", "اخرج", "Beenden"),
         [LOCKED] = ("Locked", "مقفلة", "Gesperrt"),
+        [KEEP_PLAYING] = ("Keep playing", "تابع اللعب", "Weiterspielen"),
     };
 
     /// <summary>The button word in the current language.</summary>

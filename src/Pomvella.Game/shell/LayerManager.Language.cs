@@ -33,6 +33,7 @@ public partial class LayerManager
             try
             {
                 layer.OnLanguageChanged();
+                ReadingSide.Apply(layer.Node);
             }
             catch (Exception e) when (e is InvalidOperationException or NullReferenceException or KeyNotFoundException or ArgumentException)
             {

@@ -77,6 +77,7 @@ public partial class LayerManager
                 ? GET_IN_GAME_DIALOG_ORDER
                 : previousOrder + SORTING_ORDER_DELTA);
             layer.OnShow();
+            ReadingSide.Apply(layer.Node);
             SetBannerHeightInLocal(mBannerHeight);
         }
 
@@ -184,6 +185,8 @@ public partial class LayerManager
             {
                 below.OnTranslucentShow();
             }
+
+            ReadingSide.Apply(below.Node);
 
             SetBannerHeightInLocal(mBannerHeight);
             m_Container.AddChild(below.Node);
