@@ -21,6 +21,36 @@ public static class GameHud
     private static readonly Rgba Panel = new(20, 26, 60, 210);
     private static readonly Rgba Gold = new(255, 210, 60);
 
+    /// <summary>
+    /// The combo control with its six pictures (x2 to x7); only when a picture is missing, the plain badge
+    /// with the count as text.
+    /// </summary>
+    private static Node BuildCombo(Node canvasNode, Emitter emitter, Vector2 at)
+    {
+        var combo = Element(canvasNode, "Combo", at, new Vector2(112, 56));
+        var control = combo.AddComponent<ComboControl>();
+        for (int value = ComboControl.MIN_COMBO; value <= ComboControl.MAX_COMBO; value++)
+        {
+            control.arrSpriteCombo[value - ComboControl.MIN_COMBO] = UiArt.TryLoad(ART + "combo_" + value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        if (control.arrSpriteCombo.All(s => s != null))
+        {
+            var image = combo.AddComponent<Image>();
+            image.RaycastTarget = false;
+            control.image = image;
+            emitter.comboControl = control;
+        }
+        else
+        {
+            Ui.AddSliced(combo, ART + "combo_badge", () => Plain.Panel(new Rgba(255, 120, 40, 220)));
+            emitter.comboText = Label(combo, "ComboText", Vector2.Zero, new Vector2(110, 44), "x2", 26);
+        }
+
+        combo.SetActive(false);
+        return combo;
+    }
+
     /// <summary>Width of the score trough; the fill and the star marks are laid along it.</summary>
     public const float BAR_WIDTH = 410;
 
@@ -82,11 +112,7 @@ public static class GameHud
         BuildPowerButton(canvasNode, emitter, bomb: true, new Vector2(-190, y));
         BuildPowerButton(canvasNode, emitter, bomb: false, new Vector2(190, y));
 
-        var combo = Element(canvasNode, "Combo", new Vector2(120, y + 110), new Vector2(110, 44));
-        Ui.AddSliced(combo, ART + "combo_badge", () => Plain.Panel(new Rgba(255, 120, 40, 220)));
-        emitter.comboText = Label(combo, "ComboText", Vector2.Zero, new Vector2(110, 44), "x2", 26);
-        emitter.objCombo = combo;
-        combo.SetActive(false);
+        emitter.objCombo = BuildCombo(canvasNode, emitter, new Vector2(120, y + 110));
 
         // Coin button (shown while a released coin is collectable) and the buy-moves button.
         var coin = Element(canvasNode, "ADCoinButton", new Vector2(225, 330), new Vector2(64, 64));
