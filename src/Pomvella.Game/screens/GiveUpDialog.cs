@@ -62,6 +62,8 @@ public abstract class GiveUpDialog : Dialog
         if (description != null)
         {
             LevelInfo.SetText(description, DescriptionKey, fontSize);
+            // The buttons sit close under it: the words shrink a little rather than spill onto them.
+            TextFit.Fit(description, null, description.RectTransform.Height, 20);
         }
 
         RefreshCaptions();

@@ -25,7 +25,7 @@ public static class Captions
         [START] = ("Play", "ابدأ", "Los"),
         [NEXT] = ("Next", "التالي", "Weiter"),
         [RETRY] = ("Retry", "أعد المحاولة", "Nochmal"),
-        [TOP] = ("Top", "الأعلى", "Oben"),
+        [TOP] = ("Top", "أعلى", "Oben"),
         [END] = ("More levels soon!", "مراحل جديدة قريبًا!", "Bald mehr Level!"),
         [MAP] = ("Map", "الخريطة", "Karte"),
         [RESTART] = ("Restart", "أعد البدء", "Neu starten"),

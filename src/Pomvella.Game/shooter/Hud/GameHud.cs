@@ -139,8 +139,9 @@ public static class GameHud
         guide.SetActive(false);
         emitter.switchGuideObj = guide;
 
-        emitter.bombGuideObj = Hint(canvasNode, "BombGuide", new Vector2(-120, y + 90), out emitter.bombGuideText);
-        emitter.beamGuideObj = Hint(canvasNode, "BeamGuide", new Vector2(120, y + 90), out emitter.beamGuideText);
+        // The power hints stand on a line above the buttons' "+" badges and grow upwards with their text.
+        emitter.bombGuideObj = Hint(canvasNode, "BombGuide", new Vector2(-120, y + 62), out emitter.bombGuideText);
+        emitter.beamGuideObj = Hint(canvasNode, "BeamGuide", new Vector2(120, y + 62), out emitter.beamGuideText);
 
         // Swapping: a tap on the waiting bubble.
         var swap = Element(canvasNode, "SwapButton", emitter._secondContainer.Position * 50, new Vector2(70, 70));
@@ -155,6 +156,7 @@ public static class GameHud
     private static Node Hint(Node parent, string name, Vector2 at, out Text text)
     {
         var node = Element(parent, name, at, new Vector2(240, 92));
+        node.Rect!.Pivot = new Vector2(0.5f, 0f);
         Ui.AddSliced(node, HINT_PANEL, () => Plain.Panel(new Rgba(0, 0, 0, 170)));
         text = Label(node, "Text", Vector2.Zero, new Vector2(228, 86), "", 20);
         node.AddComponent<Button>().OnClick.AddListener(() => node.SetActive(false));
