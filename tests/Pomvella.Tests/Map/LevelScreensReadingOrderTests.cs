@@ -117,7 +117,7 @@ public class LevelScreensReadingOrderTests
         float Bottom() => card.Rect!.AnchoredPosition.Y - card.Rect.SizeDelta.Y / 2;
         // Play's lower edge, in the card's parent.
         float PlayBottom() => card.Rect!.AnchoredPosition.Y + dialog.startBtn!.Parent!.Rect!.AnchoredPosition.Y
-            - dialog.startBtn.Rect!.SizeDelta.Y / 2;
+            + dialog.startBtn.Rect!.AnchoredPosition.Y - dialog.startBtn.Rect.SizeDelta.Y / 2;
         float topPlain = Top();
         float ribbonPlain = card.Rect!.AnchoredPosition.Y + card.Find("Ribbon")!.Rect!.AnchoredPosition.Y;
         float marginPlain = PlayBottom() - Bottom();
