@@ -78,6 +78,10 @@ public partial class LayerManager
                 : previousOrder + SORTING_ORDER_DELTA);
             layer.OnShow();
             ReadingSide.Apply(layer.Node);
+            if (layer.IsDialog() && mLayerStack.Count > 1 && mLayerStack[^2].IsDialog())
+            {
+                DialogChrome.Show(mLayerStack[^2].Node, false);
+            }
             SetBannerHeightInLocal(mBannerHeight);
         }
 
@@ -187,6 +191,7 @@ public partial class LayerManager
             }
 
             ReadingSide.Apply(below.Node);
+            DialogChrome.Show(below.Node, true);
 
             SetBannerHeightInLocal(mBannerHeight);
             m_Container.AddChild(below.Node);

@@ -64,6 +64,24 @@ public class ReadingSideTests
         scene.StepUntilCurrent(LayerDef.LAYER_MAP);
     }
 
+    [Fact]
+    public void LanguageOverSettings_OnlyTheTopDialogShowsItsRibbonAndClose_UntilItGoes()
+    {
+        using var scene = Open(LayerDef.LAYER_SETTINGDIALOG, Language.German);
+        var settings = scene.Main.GetCurrentLayer()!.Node;
+        scene.Main.PushLayer(LayerDef.LAYER_LANGUAGEDIALOG);
+        scene.StepUntilCurrent(LayerDef.LAYER_LANGUAGEDIALOG);
+
+        Assert.Null(settings.FindDeep(DialogChrome.RIBBON, includeInactive: false));
+        Assert.Null(settings.FindDeep(DialogChrome.CLOSE, includeInactive: false));
+        Assert.NotNull(scene.Main.GetCurrentLayer()!.Node.FindDeep(DialogChrome.CLOSE, includeInactive: false));
+
+        scene.Main.PopLayer();
+        scene.StepUntilCurrent(LayerDef.LAYER_SETTINGDIALOG);
+        Assert.NotNull(settings.FindDeep(DialogChrome.RIBBON, includeInactive: false));
+        Assert.NotNull(settings.FindDeep(DialogChrome.CLOSE, includeInactive: false));
+    }
+
     private static float X(Node dialog, string name) => dialog.FindDeep(name)!.Rect!.AnchoredPosition.X;
 
     private static MapScene Open(string layer, Language language)
