@@ -74,4 +74,13 @@ public partial class Emitter
         BubbleModel.Color.Purple => "purple",
         _ => color.ToString().ToLowerInvariant(),
     };
+
+    /// <summary>The points of a scoring landing float up from where the shot landed.</summary>
+    private void ShowPopScore(Bubble shot, int hits)
+    {
+        if (hits > 0 && shot.Node != null)
+        {
+            Hud.FloatingScore.Show(_gameView.Node, shot.Node.Position, MathHelper.GetScoreByHit(hits));
+        }
+    }
 }

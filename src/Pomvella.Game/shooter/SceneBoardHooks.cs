@@ -47,6 +47,8 @@ public sealed class SceneBoardHooks : BoardHooks
 
     public override void PlaySound(string name) => Sfx.Play(name);
 
+    public override void ShowScoreAt(Vector2 world, int score) => Hud.FloatingScore.Show(_emitter.gameView?.Node, world, score);
+
     public override void PlayObstacleSound(string name) => Sfx.PlayObstacle(name);
 
     public override void SetSortingOrder(Bubble bubble, int order)

@@ -54,9 +54,11 @@ public static class GameHud
     /// <summary>Width of the score trough; the fill and the star marks are laid along it.</summary>
     public const float BAR_WIDTH = 410;
 
+    public const string CANVAS = "GameCanvas";
+
     public static void Build(Node root, GameView view, Emitter emitter)
     {
-        var canvasNode = new Node("GameCanvas");
+        var canvasNode = new Node(CANVAS);
         root.AddChild(canvasNode);
         canvasNode.AddComponent<Canvas>().SortingOrder = 10;
 
