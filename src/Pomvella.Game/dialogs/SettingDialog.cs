@@ -151,6 +151,7 @@ public class SettingDialog : Dialog
         }
 
         DialogKit.MatchSizes(rows.Select(r => r.Label));
+        var squeezedWidths = new HashSet<float>();
         foreach (var (text, key) in _captions)
         {
             var button = text.Node.Parent!;
@@ -159,13 +160,27 @@ public class SettingDialog : Dialog
             float captionSize = CaptionSize(text);
             DialogKit.MirrorButton(button, DialogKit.RightToLeft);
             DialogKit.SetFitted(text, LanguageHelper.GetLanguageText(key), captionSize, 18);
-            // Box size before shrinking: a squeezed caption gets a wide button of its own line (see Stack).
             if (text.FontSize < captionSize * DialogKit.SQUEEZE_LIMIT && built.X < DialogKit.WIDE_BUTTON)
             {
-                button.Rect.SetSize(built with { X = DialogKit.WIDE_BUTTON });
-                DialogKit.MirrorButton(button, DialogKit.RightToLeft);
-                DialogKit.SetFitted(text, text.Value, captionSize, 18);
+                squeezedWidths.Add(built.X);
             }
+        }
+
+        // Box size before shrinking: a squeezed caption widens its button and those built like it, each then
+        // on a line of its own (see DialogKit.Unpack), rather than shrinking to half its neighbours' size.
+        foreach (var (text, _) in _captions)
+        {
+            var button = text.Node.Parent!;
+            var built = _builtSizes[button];
+            if (!squeezedWidths.Contains(built.X))
+            {
+                continue;
+            }
+
+            float captionSize = CaptionSize(text);
+            button.Rect!.SetSize(built with { X = DialogKit.WIDE_BUTTON });
+            DialogKit.MirrorButton(button, DialogKit.RightToLeft);
+            DialogKit.SetFitted(text, text.Value, captionSize, 18);
         }
         foreach (var group in _captions.Select(c => c.Text).GroupBy(t => t.Node.Parent!.Rect!.Width))
         {

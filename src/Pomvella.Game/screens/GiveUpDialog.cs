@@ -145,9 +145,9 @@ public sealed class QuitGame : GiveUpDialog
 
     protected override void AddButtons(Node card)
     {
-        ReadingSide.Mark(Ui.Button(card, "Home", new Vector2(-105, -85), new Vector2(190, 84), Captions.Button(Captions.QUIT), Ui.Tone.Red, 32));
-        ReadingSide.Mark(Ui.Button(card, "Restart", new Vector2(105, -85), new Vector2(190, 84), Captions.Button(Captions.RESTART), Ui.Tone.Green, 28));
-        Ui.Button(card, KEEP_PLAYING, new Vector2(0, -170), new Vector2(300, 66), Captions.Button(Captions.KEEP_PLAYING), Ui.Tone.Blue, 28);
+        ReadingSide.Mark(Ui.Button(card, "Home", new Vector2(-105, -72), new Vector2(190, 80), Captions.Button(Captions.QUIT), Ui.Tone.Red, 32));
+        ReadingSide.Mark(Ui.Button(card, "Restart", new Vector2(105, -72), new Vector2(190, 80), Captions.Button(Captions.RESTART), Ui.Tone.Green, 28));
+        Ui.Button(card, KEEP_PLAYING, new Vector2(0, -152), new Vector2(300, 64), Captions.Button(Captions.KEEP_PLAYING), Ui.Tone.Blue, 28);
     }
 
     protected override void RefreshCaptions()
