@@ -12,6 +12,7 @@ public sealed class HeadlessPlatform : IPlatform
     {
         FixedDeltaTime = fixedDeltaTime;
         DesignSize = designSize ?? new Vector2(540, 960);
+        Text = HeadlessText;
     }
 
     public Vector2 DesignSize { get; }
@@ -23,7 +24,8 @@ public sealed class HeadlessPlatform : IPlatform
     public ScriptedInput ScriptedInput { get; } = new();
 
     public IRenderer Renderer => NullRenderer;
-    public ITextRasterizer Text => HeadlessText;
+    /// <summary>The rough measure by default; a test that checks fitting sets the window's real one.</summary>
+    public ITextRasterizer Text { get; set; }
     public IAudioDevice Audio => SilentAudio;
     public IInputDevice Input => ScriptedInput;
 

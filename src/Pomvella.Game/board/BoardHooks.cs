@@ -47,6 +47,9 @@ public class BoardHooks
 
     public virtual void UpdateBombEnergy(int dropCount) { }
 
+    /// <summary>Points made at a place on the board (a drop): the scene floats them up from there.</summary>
+    public virtual void ShowScoreAt(Vector2 world, int score) { }
+
     public virtual void AddScore(int score, bool bIsShowFinished) =>
         GameScoreManager.Instance?.ShowCurrentScore(score, bIsShowFinished);
 

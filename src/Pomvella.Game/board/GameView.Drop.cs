@@ -42,6 +42,10 @@ public partial class GameView
         }
         hooks.UpdateBombEnergy(dropCount);
         hooks.AddScore(MathHelper.GetScoreByDrop(dropCount), false);
+        if (dropCount > 0)
+        {
+            hooks.ShowScoreAt(DropCentre(dropList), MathHelper.GetScoreByDrop(dropCount));
+        }
 
         foreach (var b in dropList)
         {
@@ -52,6 +56,18 @@ public partial class GameView
     }
 
     /// <summary>Up, turned by up to 45 degrees to a random side, at 3 to 5 units per second.</summary>
+    /// <summary>Where the dropped bubbles were, on average (their cells are already empty).</summary>
+    private Vector2 DropCentre(List<Bubble> dropped)
+    {
+        var sum = Vector2.Zero;
+        foreach (var b in dropped)
+        {
+            sum += hooks.WorldPositionOf(this, b);
+        }
+
+        return dropped.Count > 0 ? sum / dropped.Count : Vector2.Zero;
+    }
+
     private Vector2 DropLaunchVelocity()
     {
         float angle = random.Range(0f, 45f) * MathF.PI / 180f;

@@ -58,7 +58,7 @@ public sealed class ChallengeTipDialog : Dialog
         var card = Ui.Card(root, "Body", Vector2.Zero, new Vector2(460, 470));
         var ribbon = Ui.Ribbon(card, "Ribbon", 226, 390, new Rgba(120, 90, 220));
         title = Ui.PictureText(ribbon, "Title", new Vector2(0, 6), LanguageKey.CHALLENGE_TITLE, 34, Rgba.White, 330);
-        Ui.RoundButton(card, "Exit", new Vector2(203, 220), 62, "x", new Rgba(230, 70, 70), 32);
+        ReadingSide.Mark(Ui.RoundButton(card, "Exit", new Vector2(203, 220), 62, "x", new Rgba(230, 70, 70), 32));
         description = Ui.Label(card, "Description", new Vector2(0, 90), new Vector2(390, 150), "", 24, Ui.Ink);
         descriptionTime = Ui.Label(card, "DescriptionTime", new Vector2(0, -30), new Vector2(390, 60), "", 22, new Rgba(120, 60, 200), bold: true);
         var go = Ui.Button(card, "Go", new Vector2(0, -150), new Vector2(240, 88), "", new Rgba(70, 190, 80), 34);

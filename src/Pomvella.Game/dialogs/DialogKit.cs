@@ -23,6 +23,12 @@ public static class DialogKit
 
     public const float BOTTOM_SPACE = 46;
 
+    /// <summary>A caption fitted below this share of its size is squeezed: its button is widened instead.</summary>
+    public const float SQUEEZE_LIMIT = 0.8f;
+
+    /// <summary>The width of a button that has a line to itself.</summary>
+    public const float WIDE_BUTTON = 300;
+
     public static bool RightToLeft => LanguageHelper.currentLanguage == Language.Arabic;
 
     /// <summary>Moves a node (centred on its parent's centre) to a position.</summary>
@@ -58,7 +64,7 @@ public static class DialogKit
 
         if (card.Find("Exit") is { } exit)
         {
-            Place(exit, card.Rect.Width / 2 - 26, top - 20);
+            ReadingSide.Place(exit, card.Rect.Width / 2 - 26, top - 20);
         }
     }
 
@@ -173,11 +179,17 @@ public static class DialogKit
         }
     }
 
+    /// <summary>A line wider than a row (a button widened for its caption) becomes one button a line.</summary>
+    public static List<Node[]> Unpack(IReadOnlyList<Node[]> lines, float gap = 12) =>
+        lines.SelectMany(line => line.Length > 1 && line.Sum(n => n.Rect!.Width) + gap * (line.Length - 1) > ROW_WIDTH
+            ? line.Select(n => new[] { n })
+            : [line]).ToList();
+
     /// <summary>Lays out lines of buttons from <paramref name="top"/> down; returns the y under the last line.</summary>
     public static float Stack(IReadOnlyList<Node[]> lines, float top, float spacing, float gap)
     {
         float y = top;
-        foreach (var line in lines)
+        foreach (var line in Unpack(lines, gap))
         {
             float height = line.Max(n => n.Rect!.Height);
             float width = line.Sum(n => n.Rect!.Width) + gap * (line.Length - 1);

@@ -55,7 +55,7 @@ public sealed class LanguageDialog : Dialog
             toggles.Add(toggle);
         }
 
-        var exit = Ui.Element(panel, "Exit", new Vector2(206, 238), new Vector2(72, 72));
+        var exit = ReadingSide.Mark(Ui.Element(panel, "Exit", new Vector2(206, 238), new Vector2(72, 72)));
         _exit = exit;
         exit.Tag = LayerButtons.TAG_BUTTON;
         var closeArt = Ui.Picture(ShellArt.BUTTON_CLOSE, () => null);
@@ -148,10 +148,9 @@ public sealed class LanguageDialog : Dialog
 
     private void RefreshTexts()
     {
-        // The close button sits in the corner where a line starts: the left one in Arabic.
-        if (_exit?.Rect is { } exitRect)
+        if (_exit != null)
         {
-            exitRect.AnchoredPosition = exitRect.AnchoredPosition with { X = LanguageHelper.currentLanguage == Language.Arabic ? -206 : 206 };
+            ReadingSide.Apply(_exit);
         }
 
         if (_title != null)

@@ -35,6 +35,7 @@ public class SettingDialog : Dialog
     protected readonly List<SwitchRow> rows = new();
     private readonly List<(Text Text, string Key)> _captions = new();
     private Text? _addressText;
+    private readonly Dictionary<Node, System.Numerics.Vector2> _builtSizes = new();
 
     protected const float WIDTH = 460;
 
@@ -127,6 +128,17 @@ public class SettingDialog : Dialog
         Layout();
     }
 
+    public override void OnLanguageChanged()
+    {
+        ShowTitle();
+        if (_addressText is { } address && address.Node.ActiveSelf)
+        {
+            address.Value = LanguageHelper.GetLanguageText(LanguageKey.SETTING_EMAIL_ADDRESS) + "\n" + FeedbackMail.Address;
+        }
+
+        Layout();
+    }
+
     /// <summary>Title picture, the restore button hidden, texts and their reading direction.</summary>
     protected void ShowTitle()
     {
@@ -142,10 +154,36 @@ public class SettingDialog : Dialog
         }
 
         DialogKit.MatchSizes(rows.Select(r => r.Label));
+        var squeezedWidths = new HashSet<float>();
         foreach (var (text, key) in _captions)
         {
-            DialogKit.MirrorButton(text.Node.Parent!, DialogKit.RightToLeft);
-            DialogKit.SetFitted(text, LanguageHelper.GetLanguageText(key), CaptionSize(text), 18);
+            var button = text.Node.Parent!;
+            var built = _builtSizes.TryGetValue(button, out var size) ? size : _builtSizes[button] = button.Rect!.Size;
+            button.Rect!.SetSize(built);
+            float captionSize = CaptionSize(text);
+            DialogKit.MirrorButton(button, DialogKit.RightToLeft);
+            DialogKit.SetFitted(text, LanguageHelper.GetLanguageText(key), captionSize, 18);
+            if (text.FontSize < captionSize * DialogKit.SQUEEZE_LIMIT && built.X < DialogKit.WIDE_BUTTON)
+            {
+                squeezedWidths.Add(built.X);
+            }
+        }
+
+        // Box size before shrinking: a squeezed caption widens its button and those built like it, each then
+        // on a line of its own (see DialogKit.Unpack), rather than shrinking to half its neighbours' size.
+        foreach (var (text, _) in _captions)
+        {
+            var button = text.Node.Parent!;
+            var built = _builtSizes[button];
+            if (!squeezedWidths.Contains(built.X))
+            {
+                continue;
+            }
+
+            float captionSize = CaptionSize(text);
+            button.Rect!.SetSize(built with { X = DialogKit.WIDE_BUTTON });
+            DialogKit.MirrorButton(button, DialogKit.RightToLeft);
+            DialogKit.SetFitted(text, text.Value, captionSize, 18);
         }
         foreach (var group in _captions.Select(c => c.Text).GroupBy(t => t.Node.Parent!.Rect!.Width))
         {
@@ -175,7 +213,7 @@ public class SettingDialog : Dialog
             return;
         }
 
-        var lines = ButtonLines();
+        var lines = DialogKit.Unpack(ButtonLines());
         float rowsHeight = rows.Count * (DialogKit.ROW_HEIGHT + 12) - 12;
         float buttonsHeight = lines.Sum(l => l.Max(n => n.Rect!.Height) + 14) - (lines.Count > 0 ? 14 : 0);
         bool address = _addressText != null && _addressText.Node.ActiveSelf;

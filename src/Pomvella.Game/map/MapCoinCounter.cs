@@ -33,10 +33,11 @@ public sealed class MapCoinCounter : Component
             Ui.Label(node, "CoinMark", new Vector2(-78, 2), new Vector2(58, 58), "c", 30, new Rgba(170, 100, 0), bold: true);
         }
 
-        var counter = node.AddComponent<MapCoinCounter>();
-        counter.countText = Ui.Label(node, "Count", new Vector2(22, 2), new Vector2(130, 50), "0", 30, Rgba.White, bold: true,
+        var count = Ui.Label(node, "Count", new Vector2(22, 2), new Vector2(130, 50), "0", 30, Rgba.White, bold: true,
             outline: new Rgba(40, 20, 50));
-        // Enabled before its text existed: show the balance now, not at the first change.
+        // Enabling the counter draws it at once, so its label must exist by then.
+        var counter = node.AddComponent<MapCoinCounter>();
+        counter.countText = count;
         counter.Redraw();
         return node;
     }

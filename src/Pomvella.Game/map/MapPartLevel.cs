@@ -190,8 +190,14 @@ public sealed class MapPartLevel : Component
     public void OnClick(Node go)
     {
         var helper = PrefsHelper.Instance;
-        if (helper.GetMaxUnlockedLevelId() < mLevelId || mLevelId == UNASSIGNED)
+        if (mLevelId == UNASSIGNED)
         {
+            return;
+        }
+
+        if (helper.GetMaxUnlockedLevelId() < mLevelId)
+        {
+            LockedLevelFeedback.Play(Node);
             return;
         }
 

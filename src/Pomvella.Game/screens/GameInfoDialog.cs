@@ -29,6 +29,7 @@ public sealed class GameInfoDialog : Dialog
 
     private const float HARD_X = -120f;
     private const float PASS_X = 105f;
+    private const float TARGET_Y_WITH_HARD_ROW = 30f;
 
     private Engine.Sequences.SequenceHandle? _close;
 
@@ -40,7 +41,7 @@ public sealed class GameInfoDialog : Dialog
         back.Sprite = UiArt.Panel(new Rgba(80, 50, 130, 240), new Rgba(56, 34, 100, 240), new Rgba(255, 214, 110), 30, 5f);
         back.Type = ImageType.Sliced;
         back.RaycastTarget = false;
-        target = Ui.Label(body, "Target", new Vector2(0, 30), new Vector2(480, 80), "", 30, Rgba.White, bold: true, outline: new Rgba(40, 20, 70));
+        target = Ui.Label(body, "Target", new Vector2(0, TARGET_Y_WITH_HARD_ROW), new Vector2(480, 80), "", 30, Rgba.White, bold: true, outline: new Rgba(40, 20, 70));
         hardTag = Ui.Element(body, "HardTag", new Vector2(0, -48), new Vector2(480, 60));
         hardText = Ui.Label(hardTag, "Hard", new Vector2(HARD_X, 0), new Vector2(200, 50), "", 26, new Rgba(255, 90, 90), bold: true, outline: new Rgba(60, 10, 20));
         passRateText = Ui.Label(hardTag, "PassRate", new Vector2(PASS_X, 0), new Vector2(260, 44), "", 23, new Rgba(255, 236, 200));
@@ -56,7 +57,14 @@ public sealed class GameInfoDialog : Dialog
             LevelInfo.SetText(target, LanguageKey.GAMEINFO_TARGET, targetSize);
         }
 
-        if (LevelInfo.IsHard(i))
+        bool hard = LevelInfo.IsHard(i);
+        // Alone, the goal sits in the middle of the banner; with the hard-level row it takes the upper half.
+        if (target?.Node.Rect is { } targetRect)
+        {
+            targetRect.AnchoredPosition = new Vector2(0, hard ? TARGET_Y_WITH_HARD_ROW : 0);
+        }
+
+        if (hard)
         {
             if (passRateText != null)
             {

@@ -40,6 +40,10 @@ public sealed class GetInGameDialog : Dialog
 
     // Without a best score the record row is gone: the card loses that much at the bottom.
     private const float NO_RECORD_CUT = 70f;
+
+    // Without the hard-level lines the record and Play move up into their place: no empty band under the goal.
+    private const float NO_HARD_CUT = 60f;
+    private float _raised;
     private const float CARD_Y = 10f;
     private const float CARD_HEIGHT = 560f;
     private const float RECORD_CAPTION_X = -80f;
@@ -159,14 +163,21 @@ public sealed class GetInGameDialog : Dialog
         bool rtl = LanguageHelper.IsRightToLeft;
         Ui.PlaceX(_recordCaption, RECORD_CAPTION_X, rtl);
         Ui.PlaceX(_recordScore, RECORD_SCORE_X, rtl);
-        FitCard(hasRecord ? 0 : NO_RECORD_CUT);
+        float raise = LevelInfo.IsHard(i) ? 0 : NO_HARD_CUT;
+        FitCard((hasRecord ? 0 : NO_RECORD_CUT) + raise);
+        if (recordTag?.Rect != null)
+        {
+            recordTag.Rect.AnchoredPosition += new Vector2(0, raise - _raised);
+        }
+
+        _raised = raise;
         if (startBtn != null && startBtnPos.Length == 2)
         {
             var place = startBtnPos[hasRecord ? 0 : 1];
             place.AddChild(startBtn);
             if (startBtn.Rect != null)
             {
-                startBtn.Rect.AnchoredPosition = Vector2.Zero;
+                startBtn.Rect.AnchoredPosition = new Vector2(0, raise);
             }
         }
 

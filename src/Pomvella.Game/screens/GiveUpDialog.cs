@@ -62,6 +62,8 @@ public abstract class GiveUpDialog : Dialog
         if (description != null)
         {
             LevelInfo.SetText(description, DescriptionKey, fontSize);
+            // The buttons sit close under it: the words shrink a little rather than spill onto them.
+            TextFit.Fit(description, null, description.RectTransform.Height, 20);
         }
 
         RefreshCaptions();
@@ -82,7 +84,7 @@ public abstract class GiveUpDialog : Dialog
             return;
         }
 
-        if (go.Name == "Exit")
+        if (go.Name is "Exit" or QuitGame.KEEP_PLAYING)
         {
             Dismiss();
             return;
@@ -133,6 +135,9 @@ public sealed class RestartGame : GiveUpDialog
 [Layer(LayerDef.LAYER_QUITGAMEDIALOG)]
 public sealed class QuitGame : GiveUpDialog
 {
+    /// <summary>The way back to the level besides the ✕.</summary>
+    public const string KEEP_PLAYING = "KeepPlaying";
+
     public QuitGame() => fontSize = LevelInfo.Sizes(50, 50, 43);
 
     protected override string TitleKey => LanguageKey.QUITGAME_TITLE;
@@ -140,14 +145,16 @@ public sealed class QuitGame : GiveUpDialog
 
     protected override void AddButtons(Node card)
     {
-        Ui.Button(card, "Home", new Vector2(-105, -120), new Vector2(190, 84), Captions.Button(Captions.QUIT), Ui.Tone.Red, 32);
-        Ui.Button(card, "Restart", new Vector2(105, -120), new Vector2(190, 84), Captions.Button(Captions.RESTART), Ui.Tone.Green, 28);
+        ReadingSide.Mark(Ui.Button(card, "Home", new Vector2(-105, -72), new Vector2(190, 80), Captions.Button(Captions.QUIT), Ui.Tone.Red, 32));
+        ReadingSide.Mark(Ui.Button(card, "Restart", new Vector2(105, -72), new Vector2(190, 80), Captions.Button(Captions.RESTART), Ui.Tone.Green, 28));
+        Ui.Button(card, KEEP_PLAYING, new Vector2(0, -152), new Vector2(300, 64), Captions.Button(Captions.KEEP_PLAYING), Ui.Tone.Blue, 28);
     }
 
     protected override void RefreshCaptions()
     {
         Ui.SetCaption(Node.FindDeep("Home"), Captions.Button(Captions.QUIT), 32);
         Ui.SetCaption(Node.FindDeep("Restart"), Captions.Button(Captions.RESTART), 28);
+        Ui.SetCaption(Node.FindDeep(KEEP_PLAYING), Captions.Button(Captions.KEEP_PLAYING), 28);
     }
 
     protected override void Act(Node? clicked)

@@ -17,17 +17,21 @@ public static class Captions
     public const string MAP = "Map";
     public const string RESTART = "Restart";
     public const string QUIT = "Quit";
+    public const string LOCKED = "Locked";
+    public const string KEEP_PLAYING = "KeepPlaying";
 
     private static readonly Dictionary<string, (string En, string Ar, string De)> s_buttons = new(StringComparer.Ordinal)
     {
         [START] = ("Play", "ابدأ", "Los"),
         [NEXT] = ("Next", "التالي", "Weiter"),
         [RETRY] = ("Retry", "أعد المحاولة", "Nochmal"),
-        [TOP] = ("Top", "الأعلى", "Oben"),
+        [TOP] = ("Top", "أعلى", "Oben"),
         [END] = ("More levels soon!", "مراحل جديدة قريبًا!", "Bald mehr Level!"),
         [MAP] = ("Map", "الخريطة", "Karte"),
         [RESTART] = ("Restart", "أعد البدء", "Neu starten"),
         [QUIT] = ("Quit", "اخرج", "Beenden"),
+        [LOCKED] = ("Locked", "مقفلة", "Gesperrt"),
+        [KEEP_PLAYING] = ("Keep playing", "تابع اللعب", "Weiterspielen"),
     };
 
     /// <summary>The button word in the current language.</summary>

@@ -37,6 +37,7 @@ public partial class GameMain
                 mResumeTime = ParseHostTime(msg.extra);
                 var away = PauseDuration(mPauseTime, mResumeTime);
                 Log.Info($"App resumed after {away} s");
+                TimeHelper.OnAppResume();
                 OnAppResume(away);
                 break;
             case MsgCode.MSG_GOLDEN_FINGER:

@@ -59,6 +59,9 @@ public abstract class LayerMain : Component
     public virtual void OnAppResume(float pauseDuration) { }
     public virtual void OnAppPause() { }
 
+    /// <summary>The player chose another language while this layer is on the stack: redraw its words now.</summary>
+    public virtual void OnLanguageChanged() { }
+
     public virtual bool CanClick() => Manager?.CanClick(this) ?? false;
 
     /// <summary>A button of the layer was clicked.</summary>

@@ -77,6 +77,11 @@ public partial class LayerManager
                 ? GET_IN_GAME_DIALOG_ORDER
                 : previousOrder + SORTING_ORDER_DELTA);
             layer.OnShow();
+            ReadingSide.Apply(layer.Node);
+            if (layer.IsDialog() && mLayerStack.Count > 1 && mLayerStack[^2].IsDialog())
+            {
+                DialogChrome.Show(mLayerStack[^2].Node, false);
+            }
             SetBannerHeightInLocal(mBannerHeight);
         }
 
@@ -184,6 +189,9 @@ public partial class LayerManager
             {
                 below.OnTranslucentShow();
             }
+
+            ReadingSide.Apply(below.Node);
+            DialogChrome.Show(below.Node, true);
 
             SetBannerHeightInLocal(mBannerHeight);
             m_Container.AddChild(below.Node);

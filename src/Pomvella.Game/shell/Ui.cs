@@ -273,13 +273,13 @@ public static class Ui
         var art = UiArt.TryLoad(COMMON + "btn_close");
         if (art == null)
         {
-            return RoundButton(parent, name, position, diameter, "icon_close", "x", Tone.Red, 32);
+            return ReadingSide.Mark(RoundButton(parent, name, position, diameter, "icon_close", "x", Tone.Red, 32));
         }
 
         var node = Element(parent, name, position, new Vector2(diameter, diameter));
         node.Tag = LayerButtons.TAG_BUTTON;
         node.AddComponent<Image>().Sprite = art;
-        return node;
+        return ReadingSide.Mark(node);
     }
 
     /// <summary>

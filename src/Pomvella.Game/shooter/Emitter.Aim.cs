@@ -239,6 +239,7 @@ public partial class Emitter
     private void ShowPreview(Bubble loaded, Vector3 landing, Vector2 direction)
     {
         var cell = _gameView.LocateBubble(new Vector2(landing.X, landing.Y));
+        ShowLandingGhost(loaded, cell);
         switch (loaded.superPower)
         {
             case Bubble.SuperPower.Bomb:
@@ -291,6 +292,7 @@ public partial class Emitter
     {
         tipLine?.SetActive(false);
         HideRange();
+        HideLandingGhost();
         BeamTipController.InstanceIfCreated?.ShowTip(null);
         if (startBow)
         {

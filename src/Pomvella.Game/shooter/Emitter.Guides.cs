@@ -3,6 +3,7 @@ using Pomvella.Engine.UI;
 using Pomvella.Game.I18n;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;
+using Pomvella.Game.Shell;
 using Pomvella.Game.Shooter.Look;
 
 namespace Pomvella.Game.Shooter;
@@ -109,6 +110,10 @@ public partial class Emitter
         return false;
     }
 
+    /// <summary>A hint may grow to four lines before its words shrink, and they stop shrinking here.</summary>
+    private const float MAX_GUIDE_TEXT_HEIGHT = 170;
+    private const float GUIDE_FONT_FLOOR = 16;
+
     private static void ShowGuide(Node? obj, Text? text, string key, int size)
     {
         if (obj == null)
@@ -123,6 +128,8 @@ public partial class Emitter
             {
                 text.FontSize = size * GUIDE_FONT_SCALE;
             }
+
+            TextFit.Fit(text, obj, MAX_GUIDE_TEXT_HEIGHT, GUIDE_FONT_FLOOR);
         }
         obj.SetActive(true);
     }

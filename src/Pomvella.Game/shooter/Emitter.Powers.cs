@@ -35,6 +35,9 @@ public partial class Emitter
     public Node? objCombo;
     public Text? comboText;
 
+    /// <summary>The combo pictures; the text badge stands in only without them.</summary>
+    public ComboControl? comboControl;
+
     public int BombCount
     {
         get => bombCount;
@@ -151,6 +154,12 @@ public partial class Emitter
     {
         if (combo is < 2 or > 7 || objCombo == null)
         {
+            return;
+        }
+
+        if (comboControl != null)
+        {
+            comboControl.SetSpriteCombo(combo);
             return;
         }
 

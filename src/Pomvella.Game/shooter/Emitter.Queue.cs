@@ -154,6 +154,7 @@ public partial class Emitter
         }
 
         bubble.onBubbleHit += AddBeamBubbleCount;
+        bubble.onBubbleHit += (hits, _) => ShowPopScore(bubble, hits);
         bubble.Movement.ShootBubble(direction);
         canSwitchSpecial = true;
         objBtnCancelBomb?.SetActive(false);

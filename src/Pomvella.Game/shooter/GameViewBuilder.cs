@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pomvella.Engine;
 using Pomvella.Engine.Physics;
+using Pomvella.Engine.Platform;
 using Pomvella.Engine.Rendering;
 using Pomvella.Engine.Scene;
 using Pomvella.Game.Board;
@@ -84,9 +85,30 @@ public static class GameViewBuilder
         view.InitScene();
         view.bottomEdge = root.Find(ShotCaster.BOTTOM_BORDER);
         boardNode.LocalPosition = view.boardOrigin;
+        view.objGroupLineEnd = EndLine(root, left, width, LAUNCHER_Y + BOARD_DISTANCE - 2 * BUBBLE_RADIUS);
 
         GameHud.Build(root, view, emitter);
         return root;
+    }
+
+    /// <summary>
+    /// A faint dotted line a row below where the board's lowest row comes to rest: the line the board is kept
+    /// above. The board hides it while it slides in.
+    /// </summary>
+    private static Node EndLine(Node root, float left, float width, float y)
+    {
+        var line = new Node("EndLine");
+        root.AddChild(line);
+        line.LocalPosition = new Vector2(0, y);
+        const int dots = 21;
+        for (int i = 0; i < dots; i++)
+        {
+            var dot = ShooterLook.SpriteChild(line, "Dot" + i, Bubble.TEXTURE_FOLDER + "dot_power", 0.12f, GameView.TIPPOINT_SORTING_ORDER);
+            dot.LocalPosition = new Vector2(left + width * (i + 0.5f) / dots, 0);
+            dot.GetComponent<SpriteRenderer>()!.Color = new Rgba(255, 255, 255, 110);
+        }
+        line.SetActive(false);
+        return line;
     }
 
     private static Node Wall(Node parent, string name, Vector2 position, Vector2 size)

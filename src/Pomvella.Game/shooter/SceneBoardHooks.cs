@@ -47,6 +47,8 @@ public sealed class SceneBoardHooks : BoardHooks
 
     public override void PlaySound(string name) => Sfx.Play(name);
 
+    public override void ShowScoreAt(Vector2 world, int score) => Hud.FloatingScore.Show(_emitter.gameView?.Node, world, score);
+
     public override void PlayObstacleSound(string name) => Sfx.PlayObstacle(name);
 
     public override void SetSortingOrder(Bubble bubble, int order)
@@ -131,8 +133,8 @@ public sealed class SceneBoardHooks : BoardHooks
 
     public override void ShowDropTip(int tip, int dropCount)
     {
+        // The board plays the drop sound itself.
         DropTipDialog.Show(tip, dropCount);
-        Sfx.Play("drop");
     }
 
     public override void UpdateBombEnergy(int dropCount) => _emitter.UpdateBombEnergy(dropCount, false);
@@ -240,6 +242,21 @@ public sealed class SceneBoardHooks : BoardHooks
     }
 
     public override void MoveFireBubbleTo(GameView view, Bubble fire, Bubble target) => fire.Movement.MoveToBubble(target);
+
+    public override Bubble? GetQueuedBubble(int slot)
+    {
+        var queue = _emitter.bubbleList;
+        return slot >= 0 && slot < queue.Count ? queue[slot] : null;
+    }
+
+    public override void RepaintBubble(Bubble bubble)
+    {
+        bubble.RefreshColors();
+        if (bubble == _emitter.firstBubble)
+        {
+            _emitter.SetLineColor(bubble.superPower);
+        }
+    }
 
     public override bool HasWinningBuff() => WinningStreakHelper.HasWinningBuff();
 

@@ -44,6 +44,7 @@ public sealed class GameMainTests : IDisposable
     public void PauseThenResume_TellsEveryLayerTheWholeSecondsAway(string pause, string resume, float expected)
     {
         var probe = Probe();
+        TimeHelper.gameTime = 40;
 
         _s.Main.HandleAppMessage(Msg(12, pause));
         Assert.True(_s.Main.IsAppPausing());
@@ -51,6 +52,8 @@ public sealed class GameMainTests : IDisposable
 
         Assert.False(_s.Main.IsAppPausing());
         Assert.Equal(new[] { "Probe.OnAppPause", $"Probe.OnAppResume({expected})" }, probe.Calls);
+        // Play time starts over on the host's resume as it does when the window regains focus.
+        Assert.Equal(0, TimeHelper.gameTime);
     }
 
     [Theory]

@@ -88,6 +88,23 @@ public class LevelScreensReadingOrderTests
     }
 
     [Theory]
+    [InlineData(Language.English, false, 0f)]
+    [InlineData(Language.German, false, 0f)]
+    [InlineData(Language.Arabic, false, 0f)]
+    [InlineData(Language.English, true, 30f)]
+    public void GoalBanner_TheGoalSitsInTheMiddle_UnlessTheHardRowTakesTheLowerHalf(Language language, bool hard, float y)
+    {
+        using var scene = new MapScene(levels: 100);
+        LanguageHelper.ForceLanguage(language);
+        GameDataManager.levelDifficulty[3] = hard ? 1 : 0;
+        PrefsHelper.Instance.SetCurrentLevelId(2);
+        var banner = Open<GameInfoDialog>(scene, LayerDef.LAYER_GAMEINFODIALOG);
+
+        Assert.Equal(y, banner.target!.Node.Rect!.AnchoredPosition.Y);
+        Assert.Equal(hard, banner.hardTag!.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(Language.English, false)]
     [InlineData(Language.German, false)]
     [InlineData(Language.Arabic, true)]
@@ -117,7 +134,7 @@ public class LevelScreensReadingOrderTests
         float Bottom() => card.Rect!.AnchoredPosition.Y - card.Rect.SizeDelta.Y / 2;
         // Play's lower edge, in the card's parent.
         float PlayBottom() => card.Rect!.AnchoredPosition.Y + dialog.startBtn!.Parent!.Rect!.AnchoredPosition.Y
-            - dialog.startBtn.Rect!.SizeDelta.Y / 2;
+            + dialog.startBtn.Rect!.AnchoredPosition.Y - dialog.startBtn.Rect.SizeDelta.Y / 2;
         float topPlain = Top();
         float ribbonPlain = card.Rect!.AnchoredPosition.Y + card.Find("Ribbon")!.Rect!.AnchoredPosition.Y;
         float marginPlain = PlayBottom() - Bottom();

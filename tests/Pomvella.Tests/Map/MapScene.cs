@@ -16,11 +16,16 @@ namespace Pomvella.Tests.Map;
 /// </summary>
 internal sealed class MapScene : IDisposable
 {
-    public MapScene(int levels = 600, int highest = 0, Action<Prefs>? seed = null, string first = LayerDef.LAYER_MAP)
+    public MapScene(int levels = 600, int highest = 0, Action<Prefs>? seed = null, string first = LayerDef.LAYER_MAP, bool realText = false)
     {
         Log = new LogCapture();
         // Made first: the store, tables and language below are its fresh session's.
         Test = new TestHost();
+        if (realText)
+        {
+            // The window's own shaping and measure (no textures), for tests of what fits.
+            Test.Platform.Text = new Pomvella.Engine.Raylib.Text.SkiaTextRasterizer(Test.Host.Assets.Store, null);
+        }
         Prefs.UseStore(new MemorySettingsStore());
         GameDataManager.total_levels_count = levels;
         var helper = PrefsHelper.Instance;

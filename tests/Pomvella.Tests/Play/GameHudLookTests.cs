@@ -81,4 +81,25 @@ public class GameHudLookTests : PlayTest
         float width = fill.Rect!.Size.X;
         Assert.InRange(width, 1f, trough.Rect!.Size.X);
     }
+
+    [Theory]
+    [InlineData(2, "combo_2")]
+    [InlineData(5, "combo_5")]
+    [InlineData(7, "combo_7")]
+    public void Combo_ShowsItsPictureForTheRun(int scoringShots, string picture)
+    {
+        PlayBoard(20, Wall);
+        for (int i = 0; i < scoringShots; i++)
+        {
+            Play.Emitter.UpdateBeamEnergy(1, false);
+        }
+
+        var combo = Play.Emitter.comboControl!;
+        Assert.True(combo.Node.ActiveSelf);
+        Assert.Equal(scoringShots, combo.shownCombo);
+        Assert.EndsWith(picture, combo.image!.Sprite!.Name);
+
+        Play.Emitter.UpdateBeamEnergy(0, true);
+        Assert.False(combo.Node.ActiveSelf);
+    }
 }

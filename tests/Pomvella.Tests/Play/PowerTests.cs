@@ -130,6 +130,28 @@ public class PowerTests : PlayTest
         AssertGoneAndScored(reached, 0);
     }
 
+    // The line through a landing cell below the last row holds nothing: the lightning is spent for no score,
+    // and the aim shows no marks that would promise otherwise.
+    [Fact]
+    public void Lightning_LandingBelowTheLastRow_ReachesNothing_ScoresNothing_AndIsSpent()
+    {
+        GameDataManager.skillBubbleGrade[1] = 3;
+        PlayBoard(20, "B B B B B B B B B B B");
+        Play.LoadPower(Power.Lightning);
+        var lightning = Play.Emitter.firstBubble!;
+        var cell = AimLanding(1, 4);
+        Assert.Equal(1, cell.row);
+        Assert.Empty(View.FindBubbleToLightning(cell, 3));
+
+        Assert.True(Play.ShootAt(View.GetCellCenterWorldPosition(1, 4)));
+        Play.StepSeconds(0.6f);
+
+        Assert.Equal(0, Play.Score);
+        Assert.Equal(19, Play.ShotsLeft);
+        Assert.True(lightning.Node.IsDestroyed);
+        Assert.Equal(11, View._bubbleRows[0].count);
+    }
+
     [Fact]
     public void BlackHole_SwallowsItsRing_WithoutExplosions()
     {

@@ -108,6 +108,11 @@ public static class UiAssets
         sink.Png(Hud + "star_empty", () => Paint.Draw(40, 40, c => UiKit.Star(c, 20, 19, 17, false)));
         sink.Png(Hud + "shots_panel", () => Paint.Draw(120, 56, c => Counter(c, 120, 56)));
         sink.Png(Hud + "combo_badge", () => Paint.Draw(112, 48, c => UiKit.GlossyRect(c, UiKit.Rect(3, 3, 106, 40), 20, UiKit.Orange, 5, 2.5f)));
+        for (int combo = 2; combo <= 7; combo++)
+        {
+            int n = combo;
+            sink.Png(Hud + "combo_" + n, () => ComboPicture(n));
+        }
         sink.Png(Hud + "btn_coin_video", () => Paint.Draw(64, 64, c =>
         {
             UiKit.GlossyCircle(c, 32, 30, 28, UiKit.Purple, 5);
@@ -115,6 +120,20 @@ public static class UiAssets
             Icons.Draw(c, "video", 32, 32, 26);
         }));
         sink.Png(Hud + "swap", () => Paint.Draw(48, 48, SwapArrows));
+    }
+
+    private static readonly TextPainter.Style ComboText = new(30, new SKColor(0xFF, 0xFF, 0xF4), new SKColor(0xFF, 0xE0, 0x6A), new SKColor(0x7A, 0x2A, 0x08));
+
+    /// <summary>The combo badge of one value: the orange badge with "x" and the count painted on, warmer as it grows.</summary>
+    public static SKBitmap ComboPicture(int combo)
+    {
+        var badge = combo >= 5 ? new SKColor(0xF0, 0x4A, 0x3A) : UiKit.Orange;
+        using var text = TextPainter.Render("x" + combo.ToString(System.Globalization.CultureInfo.InvariantCulture), ComboText);
+        return Paint.Draw(112, 56, c =>
+        {
+            UiKit.GlossyRect(c, UiKit.Rect(3, 7, 106, 42), 21, badge, 5, 2.5f);
+            c.DrawBitmap(text, (112 - text.Width) / 2f, (56 - text.Height) / 2f - 2);
+        });
     }
 
     /// <summary>A round glossy button with a white glyph on it.</summary>

@@ -119,6 +119,8 @@ public sealed class HomeLayer : LayerMain
     /// <summary>Back from a dialog (the language dialog among them): the texts may be in another language now.</summary>
     public override void OnTranslucentShow() => RefreshTexts();
 
+    public override void OnLanguageChanged() => RefreshTexts();
+
     public override void OnEnterAnimationEnd()
     {
         RefreshTexts();

@@ -21,12 +21,44 @@ public static class GameHud
     private static readonly Rgba Panel = new(20, 26, 60, 210);
     private static readonly Rgba Gold = new(255, 210, 60);
 
+    /// <summary>
+    /// The combo control with its six pictures (x2 to x7); only when a picture is missing, the plain badge
+    /// with the count as text.
+    /// </summary>
+    private static Node BuildCombo(Node canvasNode, Emitter emitter, Vector2 at)
+    {
+        var combo = Element(canvasNode, "Combo", at, new Vector2(112, 56));
+        var control = combo.AddComponent<ComboControl>();
+        for (int value = ComboControl.MIN_COMBO; value <= ComboControl.MAX_COMBO; value++)
+        {
+            control.arrSpriteCombo[value - ComboControl.MIN_COMBO] = UiArt.TryLoad(ART + "combo_" + value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        if (control.arrSpriteCombo.All(s => s != null))
+        {
+            var image = combo.AddComponent<Image>();
+            image.RaycastTarget = false;
+            control.image = image;
+            emitter.comboControl = control;
+        }
+        else
+        {
+            Ui.AddSliced(combo, ART + "combo_badge", () => Plain.Panel(new Rgba(255, 120, 40, 220)));
+            emitter.comboText = Label(combo, "ComboText", Vector2.Zero, new Vector2(110, 44), "x2", 26);
+        }
+
+        combo.SetActive(false);
+        return combo;
+    }
+
     /// <summary>Width of the score trough; the fill and the star marks are laid along it.</summary>
     public const float BAR_WIDTH = 410;
 
+    public const string CANVAS = "GameCanvas";
+
     public static void Build(Node root, GameView view, Emitter emitter)
     {
-        var canvasNode = new Node("GameCanvas");
+        var canvasNode = new Node(CANVAS);
         root.AddChild(canvasNode);
         canvasNode.AddComponent<Canvas>().SortingOrder = 10;
 
@@ -82,11 +114,7 @@ public static class GameHud
         BuildPowerButton(canvasNode, emitter, bomb: true, new Vector2(-190, y));
         BuildPowerButton(canvasNode, emitter, bomb: false, new Vector2(190, y));
 
-        var combo = Element(canvasNode, "Combo", new Vector2(120, y + 110), new Vector2(110, 44));
-        Ui.AddSliced(combo, ART + "combo_badge", () => Plain.Panel(new Rgba(255, 120, 40, 220)));
-        emitter.comboText = Label(combo, "ComboText", Vector2.Zero, new Vector2(110, 44), "x2", 26);
-        emitter.objCombo = combo;
-        combo.SetActive(false);
+        emitter.objCombo = BuildCombo(canvasNode, emitter, new Vector2(120, y + 110));
 
         // Coin button (shown while a released coin is collectable) and the buy-moves button.
         var coin = Element(canvasNode, "ADCoinButton", new Vector2(225, 330), new Vector2(64, 64));
@@ -113,8 +141,9 @@ public static class GameHud
         guide.SetActive(false);
         emitter.switchGuideObj = guide;
 
-        emitter.bombGuideObj = Hint(canvasNode, "BombGuide", new Vector2(-120, y + 90), out emitter.bombGuideText);
-        emitter.beamGuideObj = Hint(canvasNode, "BeamGuide", new Vector2(120, y + 90), out emitter.beamGuideText);
+        // The power hints stand on a line above the buttons' "+" badges and grow upwards with their text.
+        emitter.bombGuideObj = Hint(canvasNode, "BombGuide", new Vector2(-120, y + 62), out emitter.bombGuideText);
+        emitter.beamGuideObj = Hint(canvasNode, "BeamGuide", new Vector2(120, y + 62), out emitter.beamGuideText);
 
         // Swapping: a tap on the waiting bubble.
         var swap = Element(canvasNode, "SwapButton", emitter._secondContainer.Position * 50, new Vector2(70, 70));
@@ -129,6 +158,7 @@ public static class GameHud
     private static Node Hint(Node parent, string name, Vector2 at, out Text text)
     {
         var node = Element(parent, name, at, new Vector2(240, 92));
+        node.Rect!.Pivot = new Vector2(0.5f, 0f);
         Ui.AddSliced(node, HINT_PANEL, () => Plain.Panel(new Rgba(0, 0, 0, 170)));
         text = Label(node, "Text", Vector2.Zero, new Vector2(228, 86), "", 20);
         node.AddComponent<Button>().OnClick.AddListener(() => node.SetActive(false));
