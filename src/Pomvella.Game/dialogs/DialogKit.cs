@@ -241,7 +241,8 @@ public sealed class SwitchRow
 
     public void AddNote(string textKey)
     {
-        Note = Ui.Label(Node, "Note", Vector2.Zero, new Vector2(210, 34), "", 12, Ui.Ink);
+        // One line at the smallest size a player reads comfortably.
+        Note = Ui.Label(Node, "Note", Vector2.Zero, new Vector2(290, 28), "", 16, Ui.Ink);
         Note.RaycastTarget = false;
         NoteKey = textKey;
     }

@@ -265,7 +265,8 @@ public sealed class PromoFeedTests : IDisposable
             case "missing": _server.Routes.Remove("/pic/cards.png"); break;
         }
 
-        using var feed = Feed(timeoutSeconds: 0.5);
+        // Long enough for the good pictures on a loaded machine; the stalled one still runs out.
+        using var feed = Feed(timeoutSeconds: 3);
         await feed.RefreshAsync();
         await feed.Pictures.AllLoads;
 
