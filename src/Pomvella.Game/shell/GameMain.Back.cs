@@ -1,4 +1,5 @@
 using Pomvella.Engine;
+using Pomvella.Game.Controls;
 
 namespace Pomvella.Game.Shell;
 
@@ -53,6 +54,23 @@ public partial class GameMain
                 top.OnBackPressed();
                 break;
         }
+    }
+
+    /// <summary>The pause key (P, the pad's Start) opens the pause menu over a level and closes it again.</summary>
+    private void OnPauseKey()
+    {
+        if (!DesktopSettings.Keys.WasPressed(Host.Input, PlayAction.Pause) || IsAnimating)
+        {
+            return;
+        }
+
+        if (IsCurrentLayer(LayerDef.LAYER_GAMESETTINGDIALOG))
+        {
+            GetCurrentLayer()!.OnBackPressed();
+            return;
+        }
+
+        OpenPauseMenu();
     }
 
     /// <summary>Opens the pause menu when a level is the top screen; answers whether it did.</summary>

@@ -67,6 +67,10 @@ public partial class GameMain : LayerManager
         {
             OnBackKey();
         }
+        else
+        {
+            OnPauseKey();
+        }
 
         PollWindowFocus();
         PumpHostMessages();
