@@ -32,12 +32,14 @@ public partial class GameMain
                 mPauseTime = ParseHostTime(msg.extra);
                 Log.Info("App paused");
                 OnAppPause();
+                OnPausedByHost();
                 break;
             case MsgCode.MSG_ON_RESUME:
                 mResumeTime = ParseHostTime(msg.extra);
                 var away = PauseDuration(mPauseTime, mResumeTime);
                 Log.Info($"App resumed after {away} s");
                 OnAppResume(away);
+                OnResumedByHost();
                 break;
             case MsgCode.MSG_GOLDEN_FINGER:
                 HandleGoldenFinger(msg.arg1, msg.arg2, msg.extra);
