@@ -162,7 +162,6 @@ public sealed class HomeLayer : LayerMain
     public override void OnClick(Node go)
     {
         base.OnClick(go);
-        Log.Info("__________Click Play Button");
         m_GameMain?.ResetCrackCounter();
         switch (go.Name)
         {
