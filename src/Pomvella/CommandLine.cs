@@ -164,7 +164,9 @@ public static class CommandLine
             }
         }
 
-        var game = new GameOptions { DataDir = dataDir, Level = level, Language = language, HostMessages = hostMessages };
+        // A size asked for on the command line wins over the window the player left last time.
+        bool sized = args.Any(a => a.StartsWith("--width", StringComparison.Ordinal) || a.StartsWith("--height", StringComparison.Ordinal) || a == "--fullscreen");
+        var game = new GameOptions { DataDir = dataDir, Level = level, Language = language, HostMessages = hostMessages, RestoreWindow = !sized };
         if (o.Help)
         {
             return o with { Game = game };

@@ -41,7 +41,27 @@ public interface IPlatform : IDisposable
         get => 60;
         set { }
     }
+
+    /// <summary>Full screen (borderless over the desktop); backends without a window ignore it.</summary>
+    bool Fullscreen
+    {
+        get => false;
+        set { }
+    }
+
+    /// <summary>
+    /// The window's place and size on the desktop in screen pixels, null when there is no window or it is
+    /// full screen or minimised (nothing worth keeping then). Setting it moves and sizes the window.
+    /// </summary>
+    WindowBounds? Window
+    {
+        get => null;
+        set { }
+    }
 }
+
+/// <summary>A window's place (top-left) and size on the desktop, in screen pixels.</summary>
+public readonly record struct WindowBounds(int X, int Y, int Width, int Height);
 
 /// <summary>A texture on the backend. Width and height are in pixels.</summary>
 public interface ITexture : IDisposable
