@@ -3,6 +3,7 @@ using Pomvella.Engine;
 using Pomvella.Engine.Rendering;
 using Pomvella.Engine.Scene;
 using Pomvella.Game.Board;
+using Pomvella.Game.Controls;
 
 namespace Pomvella.Game.Shooter.Look;
 
@@ -21,7 +22,7 @@ public sealed class ColorBubble : Component
             var r = Node.GetComponent<SpriteRenderer>();
             if (r != null)
             {
-                r.Sprite = ShooterLook.LoadSprite(Bubble.TEXTURE_FOLDER + "ball_" + colors[0].ToString().ToLowerInvariant());
+                r.Sprite = ShooterLook.LoadSprite(ColourSymbols.Look(Bubble.TEXTURE_FOLDER + "ball_" + colors[0].ToString().ToLowerInvariant()));
             }
 
             return;
@@ -32,7 +33,7 @@ public sealed class ColorBubble : Component
 
     private void SetHalf(string child, string side, BubbleModel.Color color)
     {
-        var path = Bubble.TEXTURE_FOLDER + string.Format(CultureInfo.InvariantCulture, "p_ball_{0}_{1}", side, color.ToString().ToLowerInvariant());
+        var path = ColourSymbols.Look(Bubble.TEXTURE_FOLDER + string.Format(CultureInfo.InvariantCulture, "p_ball_{0}_{1}", side, color.ToString().ToLowerInvariant()));
         var r = Node.Find(child)?.GetComponent<SpriteRenderer>();
         if (r == null)
         {

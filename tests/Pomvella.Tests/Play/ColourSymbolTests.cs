@@ -1,0 +1,49 @@
+using Pomvella.Engine.Rendering;
+using Pomvella.Game.Board;
+using Pomvella.Game.Controls;
+using Pomvella.Game.Shooter;
+
+namespace Pomvella.Tests.Play;
+
+/// <summary>The colour-symbol setting: balls, halves and aim dots drawn from their marked pictures.</summary>
+public sealed class ColourSymbolTests : PlayTest
+{
+    private static string? Shown(Bubble? b, string? child = null)
+    {
+        Pomvella.Engine.Scene.Node? look = null;
+        b!.Node.Visit(n =>
+        {
+            if (look == null && n.ActiveInHierarchy && n.GetComponent<Pomvella.Game.Shooter.Look.ColorBubble>() != null)
+            {
+                look = n;
+            }
+        });
+        var node = child != null ? look?.Find(child) : look;
+        return node?.GetComponent<SpriteRenderer>()?.Sprite?.Name;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void BoardQueueAndAimDots_FollowTheSetting(bool symbols)
+    {
+        // The script's own store first, then the setting in it.
+        _ = Play;
+        DesktopSettings.ColourSymbols = symbols;
+        PlayBoard(10, "R G B Y R G B Y R G B", "R/B . . . . . . . . . .");
+
+        var names = new List<string?>
+        {
+            Shown(At(0, 0)),
+            Shown(Play.Emitter.firstBubble),
+            Shown(At(1, 0), "Left"),
+            Shown(At(1, 0), "Right"),
+        };
+        Play.Emitter.AimAndFire(0);
+        var state = GameSession.Current.Get<ShooterSessionState>();
+        names.Add(state.tipSprite?.Name);
+
+        Assert.All(names, n => Assert.NotNull(n));
+        Assert.All(names, n => Assert.Equal(symbols, n!.Contains(ColourSymbols.MARK, StringComparison.Ordinal)));
+    }
+}
