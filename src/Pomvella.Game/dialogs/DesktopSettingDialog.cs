@@ -75,7 +75,7 @@ public sealed class DesktopSettingDialog : Dialog
     private void VolumeRow(string name, string key)
     {
         var row = Row(name, key);
-        Ui.Button(row, name + "Down", new Vector2(20, 0), new Vector2(44, 40), "−", Ui.Tone.Purple, 26);
+        Ui.Button(row, name + "Down", new Vector2(20, 0), new Vector2(44, 40), "-", Ui.Tone.Purple, 30);
         var track = Ui.Element(row, name + "Track", new Vector2(110, 0), new Vector2(BAR_WIDTH, 14));
         Ui.AddImage(track, null, new Rgba(60, 40, 90, 90), raycast: false);
         var bar = Ui.Element(track, "Fill", Vector2.Zero, new Vector2(BAR_WIDTH, 14));
@@ -83,7 +83,7 @@ public sealed class DesktopSettingDialog : Dialog
         _bars[name] = bar;
         _values[name] = Ui.Label(row, name + "Value", new Vector2(110, 0), new Vector2(BAR_WIDTH, ROW), "", 18, Rgba.White, bold: true, outline: new Rgba(60, 40, 90));
         _values[name].RaycastTarget = false;
-        Ui.Button(row, name + "Up", new Vector2(200, 0), new Vector2(44, 40), "+", Ui.Tone.Purple, 26);
+        Ui.Button(row, name + "Up", new Vector2(200, 0), new Vector2(44, 40), "+", Ui.Tone.Purple, 30);
     }
 
     private void SwitchRow(string name, string key)
@@ -117,7 +117,8 @@ public sealed class DesktopSettingDialog : Dialog
         if (_title != null)
         {
             _title.FontPath = LanguageHelper.BOLD_FONT;
-            _title.Value = DesktopTexts.Get("title");
+            _title.Wrap = false;
+            DialogKit.SetFitted(_title, DesktopTexts.Get("title"), 32, 20);
         }
 
         foreach (var (text, key) in _labels)
@@ -192,10 +193,6 @@ public sealed class DesktopSettingDialog : Dialog
         >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(CultureInfo.InvariantCulture),
         Key.LeftShift => "L-Shift",
         Key.RightShift => "R-Shift",
-        Key.Left => "←",
-        Key.Right => "→",
-        Key.Up => "↑",
-        Key.Down => "↓",
         _ => key.ToString(),
     };
 
