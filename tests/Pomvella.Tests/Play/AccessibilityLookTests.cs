@@ -5,8 +5,8 @@ using Pomvella.Game.Shooter;
 
 namespace Pomvella.Tests.Play;
 
-/// <summary>The colour-symbol setting: balls, halves and aim dots drawn from their marked pictures.</summary>
-public sealed class ColourSymbolTests : PlayTest
+/// <summary>The colour-symbol setting (marked balls, halves and aim dots) and reduced motion (no board jolt).</summary>
+public sealed class AccessibilityLookTests : PlayTest
 {
     private static string? Shown(Bubble? b, string? child = null)
     {
@@ -45,5 +45,27 @@ public sealed class ColourSymbolTests : PlayTest
 
         Assert.All(names, n => Assert.NotNull(n));
         Assert.All(names, n => Assert.Equal(symbols, n!.Contains(ColourSymbols.MARK, StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void TheBoardJolt_IsLeftOutWithReducedMotion(bool reduced, bool jolts)
+    {
+        _ = Play;
+        DesktopSettings.ReducedMotion = reduced;
+        PlayBoard(10, "R G B Y R G B Y R G B");
+        var board = View.Node.FindDeep("Board")!;
+        var container = board.Find("Bubbles")!;
+        bool moved = false;
+
+        View.PlayShakeAnim();
+        for (int i = 0; i < 20; i++)
+        {
+            Play.Step();
+            moved |= container.LocalPosition != System.Numerics.Vector2.Zero;
+        }
+
+        Assert.Equal(jolts, moved);
     }
 }
