@@ -41,7 +41,7 @@ public static class DesktopSettings
         set => Store.SetBool(COLOUR_SYMBOLS, value);
     }
 
-    /// <summary>No shakes or flashes, shorter flights of coins and stars.</summary>
+    /// <summary>Less motion for players it troubles: the board's jolt is left out.</summary>
     public static bool ReducedMotion
     {
         get => Store.GetBool(REDUCED_MOTION, false);
