@@ -5,7 +5,7 @@ namespace Pomvella.Game.Controls;
 
 /// <summary>
 /// Puts the window back where the player left it (place, size, full screen) and keeps it in the store
-/// as it changes, looked at twice a second.
+/// as it changes (F11 included), looked at twice a second.
 /// </summary>
 public sealed class WindowKeeper : Component
 {
@@ -13,6 +13,7 @@ public sealed class WindowKeeper : Component
 
     private float _sinceLook;
     private WindowBounds? _kept;
+    private bool _fullscreen;
 
     /// <summary>Only a run that did not ask for a size of its own is put back (--width/--height win).</summary>
     public bool restore = true;
@@ -31,6 +32,7 @@ public sealed class WindowKeeper : Component
         }
 
         _kept = platform.Window;
+        _fullscreen = platform.Fullscreen;
     }
 
     public override void Update(float dt)
@@ -42,6 +44,13 @@ public sealed class WindowKeeper : Component
         }
 
         _sinceLook = 0;
+        // F11 changes it behind the settings' back: the next start comes back the same.
+        if (Host.Platform.Fullscreen != _fullscreen)
+        {
+            _fullscreen = Host.Platform.Fullscreen;
+            DesktopSettings.Fullscreen = _fullscreen;
+        }
+
         if (Host.Platform.Window is { } now && now != _kept)
         {
             _kept = now;

@@ -50,4 +50,16 @@ public sealed class WindowKeeperTests : IDisposable
 
         Assert.True(second.Test.Platform.Fullscreen);
     }
+
+    [Fact]
+    public void FullScreenTurnedOnOutsideTheSettings_IsKept()
+    {
+        using var run = new AppRun(dataDir: _dir);
+        run.Test.Step(2);
+
+        run.Test.Platform.Fullscreen = true;
+        run.Test.StepSeconds(WindowKeeper.LOOK_EVERY * 2);
+
+        Assert.True(DesktopSettings.Fullscreen);
+    }
 }
