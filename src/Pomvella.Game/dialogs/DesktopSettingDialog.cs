@@ -76,8 +76,12 @@ public sealed class DesktopSettingDialog : Dialog
     {
         var row = Row(name, key);
         Ui.Button(row, name + "Down", new Vector2(20, 0), new Vector2(44, 40), "-", Ui.Tone.Purple, 30);
-        var track = Ui.Element(row, name + "Track", new Vector2(110, 0), new Vector2(BAR_WIDTH, 14));
-        Ui.AddImage(track, null, new Rgba(60, 40, 90, 90), raycast: false);
+        // The track takes clicks too: a click on it sets the volume where it lands.
+        var track = Ui.Element(row, name + "Track", new Vector2(110, 0), new Vector2(BAR_WIDTH, 34));
+        track.Tag = LayerButtons.TAG_BUTTON_NO_ANIM;
+        Ui.AddImage(track, null, new Rgba(0, 0, 0, 1));
+        var groove = Ui.Element(track, "Groove", Vector2.Zero, new Vector2(BAR_WIDTH, 14));
+        Ui.AddImage(groove, null, new Rgba(60, 40, 90, 90), raycast: false);
         var bar = Ui.Element(track, "Fill", Vector2.Zero, new Vector2(BAR_WIDTH, 14));
         Ui.AddImage(bar, null, new Rgba(160, 90, 220), raycast: false);
         _bars[name] = bar;
@@ -255,6 +259,14 @@ public sealed class DesktopSettingDialog : Dialog
                 DesktopSettings.MusicVolume = Step(DesktopSettings.MusicVolume, go.Name.EndsWith("Up", StringComparison.Ordinal));
                 (m_GameMain ?? GameMain.Instance)?.ApplyMusicVolume();
                 break;
+            case "MusicTrack":
+                DesktopSettings.MusicVolume = VolumeAtPointer(go);
+                (m_GameMain ?? GameMain.Instance)?.ApplyMusicVolume();
+                break;
+            case "SoundTrack":
+                DesktopSettings.SoundVolume = VolumeAtPointer(go);
+                (m_GameMain ?? GameMain.Instance)?.ApplySoundVolume();
+                break;
             case "SoundDown":
             case "SoundUp":
                 DesktopSettings.SoundVolume = Step(DesktopSettings.SoundVolume, go.Name.EndsWith("Up", StringComparison.Ordinal));
@@ -280,6 +292,19 @@ public sealed class DesktopSettingDialog : Dialog
         }
 
         Refresh();
+    }
+
+    /// <summary>Where along the track the pointer is, 0..1 from the low end (the right end in Arabic), in whole tenths.</summary>
+    private float VolumeAtPointer(Node track)
+    {
+        float centre = Host.Design.ToDesign(track.Rect!.WorldCenter).X;
+        float at = (Host.Input.PointerPosition.X - centre) / BAR_WIDTH + 0.5f;
+        if (DialogKit.RightToLeft)
+        {
+            at = 1 - at;
+        }
+
+        return MathF.Round(Math.Clamp(at, 0f, 1f) * 10f) / 10f;
     }
 
     private static float Step(float volume, bool up) =>

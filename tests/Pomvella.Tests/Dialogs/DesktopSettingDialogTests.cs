@@ -87,4 +87,25 @@ public sealed class DesktopSettingDialogTests : IDisposable
         _s.PressBack();
         _s.StepUntil(() => _s.Current == LayerDef.LAYER_SETTINGDIALOG && !_s.Main.IsAnimating, "back on the settings");
     }
+
+    [Theory]
+    [InlineData(-0.45f, 0.1f)]
+    [InlineData(0f, 0.5f)]
+    [InlineData(0.48f, 1f)]
+    public void AClickOnTheTrack_SetsTheVolumeWhereItLands(float along, float expected)
+    {
+        Open();
+        var track = _s.Get("SoundTrack");
+        var centre = _s.Shell.Host.Design.ToDesign(track.Rect!.WorldCenter);
+        var input = _s.Shell.Platform.Input;
+
+        input.PointerPosition = centre + new System.Numerics.Vector2(along * track.Rect.Width, 0);
+        input.PointerDown = true;
+        _s.Shell.Step();
+        input.PointerDown = false;
+        _s.Shell.Step();
+        _s.Shell.Step();
+
+        Assert.Equal(expected, DesktopSettings.SoundVolume, 3);
+    }
 }
