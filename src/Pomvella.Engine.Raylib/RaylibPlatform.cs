@@ -51,6 +51,7 @@ public sealed class RaylibPlatform : IPlatform
         RL.SetExitKey(KeyboardKey.Null);
         TargetFrameRate = options.TargetFps;
         RL.SetWindowMinSize(135, 240);
+        SetIcon(assets);
 
         _frame = RL.LoadRenderTexture((int)DesignSize.X, (int)DesignSize.Y);
         RL.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
@@ -186,6 +187,68 @@ public sealed class RaylibPlatform : IPlatform
         }
 
         return ok;
+    }
+
+    /// <summary>The window's icon, made by the asset generator; without it the desktop shows its default.</summary>
+    private static void SetIcon(IAssetStore assets)
+    {
+        var png = assets.ReadBytes(IconPath);
+        if (png == null)
+        {
+            Log.Warning($"No window icon: {IconPath} is missing");
+            return;
+        }
+
+        var image = RL.LoadImageFromMemory(".png", png);
+        unsafe
+        {
+            if (image.Data == null)
+            {
+                Log.Warning($"No window icon: {IconPath} is not a picture");
+                return;
+            }
+        }
+
+        RL.SetWindowIcon(image);
+        RL.UnloadImage(image);
+    }
+
+    public const string IconPath = "Textures/App/icon_256.png";
+
+    public bool Fullscreen
+    {
+        get => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (value != Fullscreen)
+            {
+                ToggleFullscreen();
+            }
+        }
+    }
+
+    public WindowBounds? Window
+    {
+        get
+        {
+            if (Fullscreen || RL.IsWindowMinimized())
+            {
+                return null;
+            }
+
+            var at = RL.GetWindowPosition();
+            return new WindowBounds((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
+        }
+        set
+        {
+            if (value is not { } w || Fullscreen)
+            {
+                return;
+            }
+
+            RL.SetWindowSize(w.Width, w.Height);
+            RL.SetWindowPosition(w.X, w.Y);
+        }
     }
 
     private static void ToggleFullscreen()

@@ -103,6 +103,12 @@ public sealed class GameHost : IDisposable
     public bool IsFocused { get; private set; } = true;
 
     /// <summary>
+    /// The game is paused by the host (the window lost focus, or a pause message came): nothing moves
+    /// until it resumes, so the frame loop may slow down while this holds.
+    /// </summary>
+    public bool IsAppPaused { get; set; }
+
+    /// <summary>
     /// Raised at the start of the frame in which the window lost focus or was minimised (false) or got focus
     /// back (true); the shell turns these into the host's pause and resume messages.
     /// </summary>

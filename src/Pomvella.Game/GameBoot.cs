@@ -62,6 +62,7 @@ public static class GameBoot
         var app = new Node("App");
         host.Root.AddChild(app);
         app.AddComponent<PrefsFlusher>();
+        app.AddComponent(new Controls.WindowKeeper { restore = options.RestoreWindow });
         host.Scenes.KeepOnLoad(app);
         Promo.PromoBoot.Start(session, options.ResolveDataDir(), app);
 

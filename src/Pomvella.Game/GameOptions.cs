@@ -15,6 +15,9 @@ public sealed class GameOptions
     /// <summary>Read host messages as JSON lines from standard input.</summary>
     public bool HostMessages { get; init; }
 
+    /// <summary>Put the window back where the player left it (off when the command line gave a size).</summary>
+    public bool RestoreWindow { get; init; } = true;
+
     /// <summary>The default per-user data folder: $XDG_DATA_HOME/pomvella, else ~/.local/share/pomvella.</summary>
     public static string DefaultDataDir()
     {

@@ -13,6 +13,7 @@ public static class CommandLine
         usage: pomvella [options]
 
           --help                 show this help and exit
+          --version              print the game's version and exit
           --data-dir DIR         keep the player's data in DIR (default $XDG_DATA_HOME/pomvella,
                                  else ~/.local/share/pomvella)
           --width W --height H   window size in pixels (default 540 x 960); the picture keeps its
@@ -75,6 +76,10 @@ public static class CommandLine
 
             switch (arg)
             {
+                case "--version":
+                    NoValue();
+                    o = o with { Version = true };
+                    break;
                 case "--help" or "-h":
                     NoValue();
                     o = o with { Help = true };
@@ -151,7 +156,9 @@ public static class CommandLine
             }
         }
 
-        var game = new GameOptions { DataDir = dataDir, Level = level, Language = language, HostMessages = hostMessages };
+        // A size asked for on the command line wins over the window the player left last time.
+        bool sized = args.Any(a => a.StartsWith("--width", StringComparison.Ordinal) || a.StartsWith("--height", StringComparison.Ordinal) || a == "--fullscreen");
+        var game = new GameOptions { DataDir = dataDir, Level = level, Language = language, HostMessages = hostMessages, RestoreWindow = !sized };
         if (o.Help)
         {
             return o with { Game = game };

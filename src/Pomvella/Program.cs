@@ -32,6 +32,14 @@ public static class Program
             return 0;
         }
 
+        if (options.Version)
+        {
+            Console.WriteLine(AppVersion.Line);
+            return 0;
+        }
+
+        using var logFile = LogFile.Open(options.Game.ResolveDataDir());
+
         var assets = FileAssetStore.Locate();
         if (LevelRange.Check(options.Game.Level, assets) is { } badLevel)
         {

@@ -10,6 +10,7 @@ public static class AssetGroups
     public static IEnumerable<Action<AssetSink>> All()
     {
         yield return DefaultPicture.Generate;
+        yield return AppIconAssets.Generate;
         yield return BubbleAssets.Generate;
         yield return PowerAssets.Generate;
         yield return ObstacleAssets.Generate;

@@ -33,6 +33,10 @@ public sealed class HeadlessPlatform : IPlatform
     /// <summary>Tests set it to play a window losing focus (or being minimised) and getting it back.</summary>
     public bool IsFocused { get; set; } = true;
 
+    /// <summary>No window; tests set these to play one being moved, sized or made full screen.</summary>
+    public WindowBounds? Window { get; set; }
+    public bool Fullscreen { get; set; }
+
     public float BeginFrame()
     {
         ScriptedInput.BeginFrame();

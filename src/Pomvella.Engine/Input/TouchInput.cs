@@ -47,10 +47,19 @@ public sealed class TouchInput
     /// <summary>The press ended this frame.</summary>
     public bool PointerReleased => _hasTouch && _touch.Phase == TouchPhase.Ended;
 
-    /// <summary>The back key (Escape) was released this frame.</summary>
-    public bool BackPressed => _device.WasKeyReleased(Key.Escape);
+    /// <summary>The back key (Escape, or the pad's B) was released this frame.</summary>
+    public bool BackPressed => _device.WasKeyReleased(Key.Escape) || _device.WasKeyReleased(Key.PadB);
 
     public bool WasKeyReleased(Key key) => _device.WasKeyReleased(key);
+
+    /// <summary>The key went down this frame.</summary>
+    public bool WasKeyPressed(Key key) => _device.WasKeyPressed(key);
+
+    /// <summary>The key is held this frame.</summary>
+    public bool IsKeyDown(Key key) => _device.IsKeyDown(key);
+
+    /// <summary>The first gamepad's stick, left to right (-1..1; 0 in its dead zone or without a pad).</summary>
+    public float AimAxis => _device.AimAxis;
 
     /// <summary>Characters typed this frame ('\b' for a backspace).</summary>
     public string TypedText => _device.TypedText;

@@ -41,7 +41,27 @@ public interface IPlatform : IDisposable
         get => 60;
         set { }
     }
+
+    /// <summary>Full screen (borderless over the desktop); backends without a window ignore it.</summary>
+    bool Fullscreen
+    {
+        get => false;
+        set { }
+    }
+
+    /// <summary>
+    /// The window's place and size on the desktop in screen pixels, null when there is no window or it is
+    /// full screen or minimised (nothing worth keeping then). Setting it moves and sizes the window.
+    /// </summary>
+    WindowBounds? Window
+    {
+        get => null;
+        set { }
+    }
 }
+
+/// <summary>A window's place (top-left) and size on the desktop, in screen pixels.</summary>
+public readonly record struct WindowBounds(int X, int Y, int Width, int Height);
 
 /// <summary>A texture on the backend. Width and height are in pixels.</summary>
 public interface ITexture : IDisposable
@@ -145,8 +165,18 @@ public interface IAudioDevice
     void Update();
 }
 
-/// <summary>Keys the game reacts to.</summary>
-public enum Key { Escape, F11, Space, Enter, Left, Right, Up, Down }
+/// <summary>
+/// Keys the game reacts to: the keyboard's, then the first gamepad's buttons (the pad's are read as keys so
+/// one key map covers both).
+/// </summary>
+public enum Key
+{
+    Escape, F11, Space, Enter, Left, Right, Up, Down,
+    Tab, LeftShift, RightShift, Backspace,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    PadA, PadB, PadX, PadY, PadLeftShoulder, PadRightShoulder, PadStart, PadLeft, PadRight, PadUp, PadDown,
+}
 
 /// <summary>
 /// Raw input for one frame. Pointer positions are design pixels (top-left origin, y down) after the
@@ -159,6 +189,15 @@ public interface IInputDevice
 
     /// <summary>True for the frame in which the key was released.</summary>
     bool WasKeyReleased(Key key);
+
+    /// <summary>True for the frame in which the key went down.</summary>
+    bool WasKeyPressed(Key key) => false;
+
+    /// <summary>The key is held at the start of this frame.</summary>
+    bool IsKeyDown(Key key) => false;
+
+    /// <summary>The first gamepad's left stick, left to right (-1..1, 0 in the dead zone or without a pad).</summary>
+    float AimAxis => 0f;
 
     /// <summary>
     /// Characters typed during this frame, in order, for text fields; a backspace (pressed or repeating)

@@ -36,6 +36,7 @@ public class SettingDialog : Dialog
     private readonly List<(Text Text, string Key)> _captions = new();
     private Text? _addressText;
     private readonly Dictionary<Node, System.Numerics.Vector2> _builtSizes = new();
+    private Text? _moreCaption;
 
     protected const float WIDTH = 460;
 
@@ -75,6 +76,7 @@ public class SettingDialog : Dialog
         Caption(DialogKit.IconButton(card, "Email", size, "icon_info", Ui.Tone.Purple), LanguageKey.SETTING_BTN_EMAIL);
         Caption(DialogKit.IconButton(card, "Evaluate", size, "icon_heart", Ui.Tone.Orange), Shell.ShellTextKey.HOME_BTN_RATE);
         Caption(DialogKit.IconButton(card, "Privacy", size, "icon_lock", Ui.Tone.Green), LanguageKey.SETTING_BTN_PRIVACY);
+        _moreCaption = DialogKit.IconButton(card, "More", size, "icon_info", Ui.Tone.Grey).Caption;
         _addressText = Ui.Label(card, "Address", Vector2.Zero, new Vector2(400, 64), "", 20, Ui.Ink);
         _addressText.RaycastTarget = false;
         _addressText.Node.SetActive(false);
@@ -84,7 +86,7 @@ public class SettingDialog : Dialog
     protected virtual List<Node[]> ButtonLines()
     {
         var shown = new List<Node>();
-        foreach (var (name, layer) in new[] { ("Language", LayerDef.LAYER_LANGUAGEDIALOG), ("Email", ""), ("Evaluate", LayerDef.LAYER_RATINGDIALOG), ("Privacy", LayerDef.LAYER_PRIVACYINFODIALOG) })
+        foreach (var (name, layer) in new[] { ("Language", LayerDef.LAYER_LANGUAGEDIALOG), ("Email", ""), ("Evaluate", LayerDef.LAYER_RATINGDIALOG), ("Privacy", LayerDef.LAYER_PRIVACYINFODIALOG), ("More", DesktopSettingDialog.LAYER) })
         {
             var node = card!.Find(name);
             if (node == null)
@@ -185,6 +187,12 @@ public class SettingDialog : Dialog
             DialogKit.MirrorButton(button, DialogKit.RightToLeft);
             DialogKit.SetFitted(text, text.Value, captionSize, 18);
         }
+        if (_moreCaption != null)
+        {
+            DialogKit.MirrorButton(_moreCaption.Node.Parent!, DialogKit.RightToLeft);
+            DialogKit.SetFitted(_moreCaption, DesktopTexts.Get("more"), CaptionSize(_moreCaption), 18);
+        }
+
         foreach (var group in _captions.Select(c => c.Text).GroupBy(t => t.Node.Parent!.Rect!.Width))
         {
             DialogKit.MatchSizes(group);
@@ -270,6 +278,9 @@ public class SettingDialog : Dialog
                 break;
             case "Privacy":
                 PushIfAttached(LayerDef.LAYER_PRIVACYINFODIALOG);
+                break;
+            case "More":
+                PushIfAttached(DesktopSettingDialog.LAYER);
                 break;
         }
     }

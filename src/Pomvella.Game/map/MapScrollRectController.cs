@@ -320,7 +320,6 @@ public sealed class MapScrollRectController : Component
     /// <summary>Lets the view reach the end of block <paramref name="grade"/> and no further.</summary>
     public void SetLimitValue(int grade)
     {
-        Log.Info("=====> grade: " + grade);
         int levels = Math.Max(1, GameDataManager.total_levels_count);
         int lastOfBlock = Math.Min((grade + 1) * MapSettings.iMapPathCount - 1, levels - 1);
         if (lastOfBlock >= levels - 1)
@@ -332,7 +331,6 @@ public sealed class MapScrollRectController : Component
             limitValue = Math.Clamp((LevelY(lastOfBlock) + LIMIT_MARGIN - mViewPortHeight) / ScrollRange, 0f, 1f);
         }
 
-        Log.Info("=====> grade limitValue: " + limitValue);
     }
 
     /// <summary>Content height of the end picture: just above the last level of the map.</summary>
@@ -357,7 +355,6 @@ public sealed class MapScrollRectController : Component
         }
 
         float before = Position;
-        Log.Info("GoToLevel = " + levelId + " before = " + before);
         float target = TargetFor(levelId);
         _glide?.Kill();
         _glide = null;

@@ -9,7 +9,6 @@ public static partial class ABTestRemoteConfig
     public static int GetABTestValue()
     {
         var value = Prefs.Instance.GetInt(PrefsKeyDef.ABTEST_VALUE_KEY, -1);
-        Log.Info("abvalue " + value);
         return value < 0 ? 0 : value;
     }
 

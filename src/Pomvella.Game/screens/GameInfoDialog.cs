@@ -102,6 +102,21 @@ public sealed class GameInfoDialog : Dialog
         CloseIfOnTop();
     }
 
+    /// <summary>A click anywhere or the shoot key ends the banner early: a desktop player need not wait it out.</summary>
+    public override void Update(float dt)
+    {
+        if (_close == null || Host.Root.FindDeep(LoadingController.INSTANCE_NAME) != null)
+        {
+            return;
+        }
+
+        var input = Host.Input;
+        if (input.PointerPressed || Controls.DesktopSettings.Keys.WasPressed(input, Controls.PlayAction.Shoot))
+        {
+            CloseIfOnTop();
+        }
+    }
+
     // With a dialog above, the stack's pop would take that dialog instead: the banner then waits to be popped.
     private void CloseIfOnTop()
     {

@@ -22,7 +22,6 @@ public sealed class CameraAdjust : Component
     {
         var design = Host.Design.Size;
         float size = FixSize(design.X, design.Y);
-        Log.Info("fixSize:" + size);
         if (size > DEFAULT_SIZE)
         {
             OrthographicSize = size;

@@ -1,5 +1,6 @@
 using Pomvella.Engine;
 using Pomvella.Engine.Audio;
+using Pomvella.Game.Controls;
 using Pomvella.Game.Progress;
 
 namespace Pomvella.Game.Shell;
@@ -22,6 +23,7 @@ public partial class GameMain
         var shell = SessionShell;
         shell.bgmAudioSource = Node.AddComponent<AudioSource>();
         shell.bgmAudioSource.Mute = prefs.GetBool(PrefsKeyDef.BGM_MUTE, false);
+        shell.bgmAudioSource.Volume = DesktopSettings.MusicVolume;
         shell.soundAudioSources = [Node.AddComponent<AudioSource>()];
         ChangeSound(prefs.GetBool(PrefsKeyDef.SOUND_MUTE, false));
         PlayBgm(bgmName);
@@ -56,6 +58,7 @@ public partial class GameMain
             channels.Add(channel);
         }
         channel.Clip = clip;
+        channel.Volume = DesktopSettings.SoundVolume;
         channel.Loop = false;
         channel.Play();
     }

@@ -38,21 +38,6 @@ public partial class GameMain
 
     public void OnBannerHide() => SetBannerHeightInLocal(0);
 
-    /// <summary>The back key only ever opens the exit dialog, and only when it is not showing already; it never pops.</summary>
-    private void OnBackKey()
-    {
-        var dialog = GameSession.Of(Node).Get<ShellState>().exitDialog;
-        if (dialog == null)
-        {
-            Log.Info("Back key: there is no exit dialog in this build");
-            return;
-        }
-        if (dialog.CanShow())
-        {
-            dialog.Show();
-        }
-    }
-
     private FocusMessageSource? _focus;
 
     /// <summary>On the desktop the window is the host: focus lost is a pause, focus back a resume.</summary>

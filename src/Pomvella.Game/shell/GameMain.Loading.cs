@@ -12,7 +12,6 @@ public partial class GameMain
     /// <summary>Shows the loading overlay above every layer: kind 1 the logos, any other kind a random hint.</summary>
     public override void ShowLoadingLayer(int iType)
     {
-        Log.Info("----------------------- show loading layer");
         var node = Templates.Instantiate(prefLoading, m_Container);
         if (node == null)
         {

@@ -32,6 +32,7 @@ public partial class GameMain
                 mPauseTime = ParseHostTime(msg.extra);
                 Log.Info("App paused");
                 OnAppPause();
+                OnPausedByHost();
                 break;
             case MsgCode.MSG_ON_RESUME:
                 mResumeTime = ParseHostTime(msg.extra);
@@ -39,6 +40,7 @@ public partial class GameMain
                 Log.Info($"App resumed after {away} s");
                 TimeHelper.OnAppResume();
                 OnAppResume(away);
+                OnResumedByHost();
                 break;
             case MsgCode.MSG_GOLDEN_FINGER:
                 HandleGoldenFinger(msg.arg1, msg.arg2, msg.extra);

@@ -67,6 +67,10 @@ public partial class GameMain : LayerManager
         {
             OnBackKey();
         }
+        else
+        {
+            OnPauseKey();
+        }
 
         PollWindowFocus();
         PumpHostMessages();
@@ -89,7 +93,6 @@ public partial class GameMain : LayerManager
     private void ObtainStartAction()
     {
         StartActionIndex++;
-        Log.Info("ObtainStartAction index = " + StartActionIndex);
     }
 
     public void ShowCanvasCrack() => objCanvasCrack?.SetActive(true);

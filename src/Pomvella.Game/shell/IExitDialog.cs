@@ -10,4 +10,7 @@ public interface IExitDialog
     bool CanShow();
 
     void Show();
+
+    /// <summary>Closes it when it shows (the back key over it).</summary>
+    void Close() { }
 }

@@ -28,6 +28,10 @@ public partial class Emitter
     public override void Update(float dt)
     {
         pWarning?.SetActive(bubbleCount is > 0 and <= 10);
+        if (UpdateKeys(dt))
+        {
+            return;
+        }
 
         bool hintDue = needShowFingerGuide && guideFinger != null;
         if (!hintDue && (firstBubble == null || IsUiSelected() || !_isControlGained || isPlayAnim))

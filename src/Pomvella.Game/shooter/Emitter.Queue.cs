@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Pomvella.Game.Ads;
 using Pomvella.Game.Board;
+using Pomvella.Game.Controls;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;
 
@@ -119,7 +120,7 @@ public partial class Emitter
             int index = (colors is { Length: > 0 } ? ColorHelper.ColorToIndex(colors[0]) : 0) + 1;
             sprite = index < arrSpriteBallColor.Length ? arrSpriteBallColor[index] : null;
         }
-        TipLinePoint.ChangeLineColor(sprite);
+        TipLinePoint.ChangeLineColor(ColourSymbols.LookOrNull(sprite));
     }
 
     /// <summary>Fires the loaded bubble along <paramref name="direction"/>.</summary>

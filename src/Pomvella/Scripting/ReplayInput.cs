@@ -28,6 +28,13 @@ public sealed class ReplayInput : IInputDevice
 
     public bool WasKeyReleased(Key key) => _released.Contains(key) || _live.WasKeyReleased(key);
 
+    /// <summary>A scripted key is a whole tap: pressed and released in its frame.</summary>
+    public bool WasKeyPressed(Key key) => _released.Contains(key) || _live.WasKeyPressed(key);
+
+    public bool IsKeyDown(Key key) => _live.IsKeyDown(key);
+
+    public float AimAxis => _live.AimAxis;
+
     public string TypedText => _live.TypedText;
 
     /// <summary>Applies every event of <paramref name="frame"/> (1-based); call once at the start of each frame.</summary>

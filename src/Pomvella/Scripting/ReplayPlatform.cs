@@ -31,6 +31,18 @@ public sealed class ReplayPlatform : IPlatform
         set => _inner.TargetFrameRate = value;
     }
 
+    public bool Fullscreen
+    {
+        get => _inner.Fullscreen;
+        set => _inner.Fullscreen = value;
+    }
+
+    public WindowBounds? Window
+    {
+        get => _inner.Window;
+        set => _inner.Window = value;
+    }
+
     public float BeginFrame()
     {
         var dt = _inner.BeginFrame();

@@ -130,7 +130,7 @@ public sealed class GameMainTests : IDisposable
     }
 
     [Fact]
-    public void BackKey_OpensTheExitDialogOnce_AndNeverPops()
+    public void BackKeyOnHome_OpensTheExitDialogOnce_AndPopsNoScreen()
     {
         var exit = new FakeExitDialog();
         GameMain.ExitDialog = exit;

@@ -72,7 +72,7 @@ public sealed class GameScreenTests
     }
 
     [Fact]
-    public void Play_ShowsTheLogoOverlay_OnlyOnce_ForTwoAndAHalfSecondsAndABit()
+    public void Play_ShowsTheLogoOverlay_OnlyOnce_AndNoLongerThanItsLongestWait()
     {
         using var app = new AppRun();
         app.StepUntilCurrent(LayerDef.LAYER_HOME);

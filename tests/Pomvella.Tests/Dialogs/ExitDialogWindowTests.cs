@@ -26,9 +26,9 @@ public sealed class ExitDialogWindowTests : IClassFixture<XvfbFixture>, IDisposa
     public void BackKey_ThenYes_DrawsTheQuestion_AndEndsTheRun()
     {
         Skip.If(_x.SkipReason != null, _x.SkipReason);
-        // Twice the back key: the second finds the question showing and does nothing. "Yes" sits right of the middle.
+        // The back key on home asks (a second one would close the question again). "Yes" sits right of the middle.
         var script = Path.Combine(_dir, "exit.txt");
-        File.WriteAllText(script, "frame 400 key Escape\nframe 420 key Escape\nframe 470 down 370 550\nframe 472 up 370 550\n");
+        File.WriteAllText(script, "frame 400 key Escape\nframe 470 down 370 550\nframe 472 up 370 550\n");
         var shot = Path.Combine(_dir, "exit.png");
 
         var run = AppProcess.Run(["--script", script, "--frames", FrameLimit.ToString(CultureInfo.InvariantCulture), "--screenshot", shot], _x.Display, Path.Combine(_dir, "data"));

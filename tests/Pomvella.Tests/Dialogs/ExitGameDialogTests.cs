@@ -21,7 +21,7 @@ public sealed class ExitGameDialogTests : IDisposable
     }
 
     [Fact]
-    public void BackKey_ShowsItOnce_WhileShowingDoesNothing_AndAfterNoItShowsAgain()
+    public void BackKey_ShowsIt_BackAgainOrNoClosesIt_AndAfterwardsItShowsAgain()
     {
         var stack = _s.Main.Stack.ToArray();
         _s.PressBack();
@@ -30,9 +30,12 @@ public sealed class ExitGameDialogTests : IDisposable
 
         _s.Shell.StepSeconds(0.5f);
         _s.PressBack();
-        Assert.True(Dialog.DidShow);
+        _s.StepUntil(() => !Dialog.DidShow, "the dialog closed by the back key");
         Assert.Equal(stack, _s.Main.Stack);
 
+        _s.PressBack();
+        Assert.True(Dialog.DidShow);
+        _s.Shell.StepSeconds(0.5f);
         _s.Press("No");
         // Closing: the back key still does nothing until the exit animation ends.
         _s.PressBack();

@@ -3,6 +3,7 @@ using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;
 using Pomvella.Game.Screens;
 using Pomvella.Game.Shell;
+using Pomvella.Game.Shell.Loading;
 using Xunit;
 
 namespace Pomvella.Tests.Map;
@@ -138,7 +139,7 @@ public class LevelScreensTests
         using var scene = new MapScene(levels: 100);
         scene.Main.ShowLoadingLayer(2);
         Open<GameInfoDialog>(scene, LayerDef.LAYER_GAMEINFODIALOG);
-        scene.Test.StepSeconds(2.2f);
+        scene.Test.StepSeconds(LoadingController.MIN_SECONDS - 0.2f);
         Assert.Equal(LayerDef.LAYER_GAMEINFODIALOG, scene.Current);
 
         scene.StepUntilOverlayGone();

@@ -31,7 +31,15 @@ public class CommandLineTests
         Assert.Equal((540, 960), (o.Width, o.Height));
         Assert.Null(o.Frames);
         Assert.Null(o.Game.DataDir);
-        Assert.False(o.Headless || o.Demo || o.Help);
+        Assert.False(o.Headless || o.Demo || o.Help || o.Version);
+    }
+
+    [Fact]
+    public void Version_is_a_flag_without_a_value_and_names_the_build()
+    {
+        Assert.True(CommandLine.Parse(new[] { "--version" }).Version);
+        Assert.Throws<UsageException>(() => CommandLine.Parse(new[] { "--version=2" }));
+        Assert.Matches(@"^Pomvella \d+\.\d+\.\d+ ", AppVersion.Line);
     }
 
     [Fact]
@@ -136,7 +144,7 @@ public class CommandLineTests
     public void Usage_names_every_flag()
     {
         foreach (var flag in new[] { "--help", "--data-dir", "--width", "--height", "--fullscreen", "--headless", "--frames",
-                     "--level", "--lang", "--host-messages", "--screenshot", "--script", "--demo" })
+                     "--level", "--lang", "--host-messages", "--screenshot", "--script", "--demo", "--version" })
         {
             Assert.Contains(flag, CommandLine.Usage);
         }

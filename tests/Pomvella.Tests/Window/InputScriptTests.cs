@@ -52,7 +52,7 @@ public class InputScriptTests
     [InlineData("frame 10 down 1", 1, "needs an x and a y")]
     [InlineData("# ok\nframe x down 1 2", 2, "whole number from 1")]
     [InlineData("frame 0 down 1 2", 1, "whole number from 1")]
-    [InlineData("\n\nframe 5 key Tab", 3, "unknown key 'Tab'")]
+    [InlineData("\n\nframe 5 key Hyper", 3, "unknown key 'Hyper'")]
     [InlineData("frame 5 key 3", 1, "unknown key '3'")]
     [InlineData("frame 5 move a b", 1, "'a' is not a number")]
     [InlineData("click 5 down 1 2", 1, "expected 'frame N <event>'")]

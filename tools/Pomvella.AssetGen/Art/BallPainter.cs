@@ -104,6 +104,19 @@ public static class BallPainter
         });
     }
 
+    /// <summary>A half with its colour's symbol in the middle of the half, for the colour-symbol setting.</summary>
+    public static SKBitmap HalfWithSymbol(SKColor colour, string name, bool left)
+    {
+        return Paint.Draw(Size, Size, c =>
+        {
+            using var half = Half(colour, left);
+            c.DrawBitmap(half, 0, 0);
+            using var shape = SymbolPainter.Shape(name, left ? 27f : 69f, 50f, 11f);
+            using var fill = Paint.Fill(Paint.A(Paint.Deepen(colour, name == "yellow" ? 0.85f : 0.7f), 0.7f));
+            c.DrawPath(shape, fill);
+        });
+    }
+
     public static SKBitmap WithSymbol(SKColor colour, string name)
     {
         return Paint.Draw(Size, Size, c =>

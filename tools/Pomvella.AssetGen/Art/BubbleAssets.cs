@@ -16,6 +16,8 @@ public static class BubbleAssets
             sink.Png(Dir + "ball_" + ball.Name + "_marked", () => BallPainter.WithSymbol(ball.Base, ball.Name));
             sink.Png(Dir + "p_ball_left_" + ball.Name, () => BallPainter.Half(ball.Base, true));
             sink.Png(Dir + "p_ball_right_" + ball.Name, () => BallPainter.Half(ball.Base, false));
+            sink.Png(Dir + "p_ball_left_" + ball.Name + "_marked", () => BallPainter.HalfWithSymbol(ball.Base, ball.Name, true));
+            sink.Png(Dir + "p_ball_right_" + ball.Name + "_marked", () => BallPainter.HalfWithSymbol(ball.Base, ball.Name, false));
         }
     }
 }

@@ -36,6 +36,7 @@ public static class PowerAssets
         foreach (var ball in Palette.Balls)
         {
             sink.Png(Dir + "dot_" + ball.Name, () => Dot(ball.Base));
+            sink.Png(Dir + "dot_" + ball.Name + "_marked", () => MarkedDot(ball.Base, ball.Name));
         }
 
         sink.Png(Dir + "dot_power", () => Dot(new SKColor(0xFF, 0xF0, 0xC0)));
@@ -219,6 +220,16 @@ public static class PowerAssets
             c.Restore();
         }
     }
+
+    /// <summary>The aim dot with its colour's symbol, dark on the dot, for the colour-symbol setting.</summary>
+    private static SKBitmap MarkedDot(SKColor colour, string name) => Paint.Draw(24, 24, c =>
+    {
+        using var dot = Dot(colour);
+        c.DrawBitmap(dot, 0, 0);
+        using var shape = SymbolPainter.Shape(name, 12f, 12.3f, 4.2f);
+        using var fill = Paint.Fill(Paint.A(new SKColor(0x14, 0x0C, 0x30), 0.85f));
+        c.DrawPath(shape, fill);
+    });
 
     private static SKBitmap Dot(SKColor colour) => Paint.Draw(24, 24, c =>
     {

@@ -80,8 +80,6 @@ public sealed class GameLayer : LayerMain
             Log.Warning($"Level {levelIndex + 1} does not exist: the map has {levelCount} levels; playing level {levelCount}");
             levelIndex = levelCount - 1;
         }
-        Log.Info("===========> PrefsHelper.Instance.GetCurrentLevelId(): " + levelIndex);
-        Log.Info("scaleFactor = " + 1f);
         base.OnShow();
 
         EnsureGameView();

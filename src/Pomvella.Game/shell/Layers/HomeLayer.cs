@@ -104,7 +104,7 @@ public sealed class HomeLayer : LayerMain
         {
             var (x, y, d) = spots[i];
             var node = Ui.Element(bg, "Deco" + i, new Vector2(x, y), new Vector2(d, d));
-            var path = "Textures/NewBubbles2/ball_" + colours[i % colours.Length];
+            var path = Controls.ColourSymbols.Look("Textures/NewBubbles2/ball_" + colours[i % colours.Length]);
             Ui.AddImage(node, Ui.Picture(path, () => UiArt.LitDisc(new Rgba(255, 255, 255, 90), new Rgba(255, 255, 255, 120))),
                 new Rgba(255, 255, 255, 150), raycast: false);
         }
@@ -164,7 +164,6 @@ public sealed class HomeLayer : LayerMain
     public override void OnClick(Node go)
     {
         base.OnClick(go);
-        Log.Info("__________Click Play Button");
         m_GameMain?.ResetCrackCounter();
         switch (go.Name)
         {

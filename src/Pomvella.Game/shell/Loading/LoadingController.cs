@@ -7,14 +7,19 @@ using Pomvella.Game.I18n;
 namespace Pomvella.Game.Shell.Loading;
 
 /// <summary>
-/// The loading overlay drawn above every layer for <see cref="LIFETIME"/> seconds: the logos (kind 1) or a
-/// random hint picture with its caption (any other kind). It removes itself; nothing else does.
+/// The loading overlay drawn above every layer while the screens change under it: the logos (kind 1) or a
+/// random hint picture with its caption (any other kind). It stays at least <see cref="MIN_SECONDS"/>, so a
+/// hint can be read, then until the stack has no push or pop running or waiting, and never longer than
+/// <see cref="LIFETIME"/>. It removes itself; nothing else does.
 /// </summary>
 public sealed class LoadingController : Component
 {
     public const string TEMPLATE = "LoadingDialog";
     public const string INSTANCE_NAME = TEMPLATE + "(Clone)";
     public const float LIFETIME = 2.8f;
+
+    /// <summary>Long enough to read a hint; a desktop player waits no longer than the work takes beyond it.</summary>
+    public const float MIN_SECONDS = 1.0f;
 
     /// <summary>Above every layer the stack can reach.</summary>
     public const int SORTING_ORDER = 30000;
@@ -31,7 +36,25 @@ public sealed class LoadingController : Component
     /// <summary>The hint shown last (−1 for the logos); for tests.</summary>
     public int shownHint { get; private set; } = -1;
 
-    public override void Start() => Invoke(() => Node.Destroy(), LIFETIME);
+    public override void Start() => StartSequence(LiveWhileTheScreensChange());
+
+    private System.Collections.IEnumerator LiveWhileTheScreensChange()
+    {
+        float shown = 0;
+        while (shown < LIFETIME && (shown < MIN_SECONDS || !ScreensSettled()))
+        {
+            yield return null;
+            shown += Host.Time.DeltaTime;
+        }
+
+        Node.Destroy();
+    }
+
+    private bool ScreensSettled()
+    {
+        var stack = GameSession.Of(Node).Get<ShellState>().layerManager;
+        return stack == null || (!stack.IsAnimating && stack.DeferredNames.Count == 0);
+    }
 
     public void ShowType(int iType)
     {

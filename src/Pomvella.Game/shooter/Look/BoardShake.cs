@@ -12,6 +12,12 @@ public static class BoardShake
 
     public static void Play(Node board)
     {
+        // Reduced motion: no jolt at all.
+        if (Controls.DesktopSettings.ReducedMotion)
+        {
+            return;
+        }
+
         var container = board.Find("Bubbles");
         if (container == null)
         {

@@ -3,6 +3,7 @@ using Pomvella.Engine;
 using Pomvella.Engine.Rendering;
 using Pomvella.Engine.Scene;
 using Pomvella.Game.Board;
+using Pomvella.Game.Controls;
 
 namespace Pomvella.Game.Shooter.Look;
 
@@ -23,7 +24,7 @@ public sealed class ColorBubble : Component
             {
                 // Colour 0 is "no colour yet" (a stone, a bubble whose colour is still to be drawn): it has
                 // no ball picture, so none is asked for.
-                r.Sprite = colors[0] == BubbleModel.Color.Random ? null : ShooterLook.LoadSprite(Bubble.TEXTURE_FOLDER + "ball_" + colors[0].ToString().ToLowerInvariant());
+                r.Sprite = colors[0] == BubbleModel.Color.Random ? null : ShooterLook.LoadSprite(ColourSymbols.Look(Bubble.TEXTURE_FOLDER + "ball_" + colors[0].ToString().ToLowerInvariant()));
             }
 
             return;
@@ -34,7 +35,7 @@ public sealed class ColorBubble : Component
 
     private void SetHalf(string child, string side, BubbleModel.Color color)
     {
-        var path = Bubble.TEXTURE_FOLDER + string.Format(CultureInfo.InvariantCulture, "p_ball_{0}_{1}", side, color.ToString().ToLowerInvariant());
+        var path = ColourSymbols.Look(Bubble.TEXTURE_FOLDER + string.Format(CultureInfo.InvariantCulture, "p_ball_{0}_{1}", side, color.ToString().ToLowerInvariant()));
         var r = Node.Find(child)?.GetComponent<SpriteRenderer>();
         if (r == null)
         {
