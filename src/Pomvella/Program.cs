@@ -69,8 +69,17 @@ public static class Program
     private static int RunFrames(IPlatform platform, GameHost host, LaunchOptions options, TimeSpan launched)
     {
         var frames = 0;
-        while (!platform.ShouldClose && !host.QuitRequested)
+        // SIGTERM ends the run the way closing the window does: the store is committed, the window closed.
+        var terminated = false;
+        using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>
         {
+            context.Cancel = true;
+            Volatile.Write(ref terminated, true);
+        });
+        var trace = FrameTrace.FromEnvironment();
+        while (!platform.ShouldClose && !host.QuitRequested && !Volatile.Read(ref terminated))
+        {
+            trace?.Mark();
             var dt = platform.BeginFrame();
             host.Step(dt);
             platform.EndFrame();
@@ -87,6 +96,7 @@ public static class Program
             }
         }
 
+        trace?.Save();
         if (options.Screenshot == null)
         {
             return 0;
