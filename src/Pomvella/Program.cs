@@ -53,6 +53,8 @@ public static class Program
         using (platform)
         {
             using var host = new GameHost(platform, assets);
+            // A run counted in frames (tests, screenshots) keeps the full rate: frame N is the same moment every run.
+            host.PaceWhenStill = options.Frames == null;
             if (options.Demo)
             {
                 Demo.DemoScene.Build(host);
