@@ -33,6 +33,11 @@ public static class Program
         }
 
         var assets = FileAssetStore.Locate();
+        if (!options.Headless)
+        {
+            SoftwareGl.LimitThreads();
+        }
+
         IPlatform platform;
         try
         {
