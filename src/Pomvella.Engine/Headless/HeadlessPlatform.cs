@@ -31,6 +31,9 @@ public sealed class HeadlessPlatform : IPlatform
     /// <summary>Tests set it to play a window losing focus (or being minimised) and getting it back.</summary>
     public bool IsFocused { get; set; } = true;
 
+    /// <summary>The rate the host's frame policy asked for last (headless runs at its fixed step regardless).</summary>
+    public int PacedFrameRate { get; set; } = 60;
+
     public float BeginFrame()
     {
         ScriptedInput.BeginFrame();
