@@ -133,7 +133,7 @@ public sealed class GameHost : IDisposable
     public const float InputKeepsFullRateSeconds = 1.5f;
 
     /// <summary>Frames a second while the window is in the background or minimised.</summary>
-    public int UnfocusedFrameRate { get; set; } = 4;
+    public int UnfocusedFrameRate { get; set; } = 2;
 
     /// <summary>
     /// Slow the frames down when still or unfocused (on by default). A run counted in frames turns it off
