@@ -26,6 +26,12 @@ public sealed class RaylibPlatform : IPlatform
     private readonly RaylibAudio _audio;
     private readonly SkiaTextRasterizer _text;
     private readonly Stopwatch _workClock = new();
+    private readonly Stopwatch _frameClock = Stopwatch.StartNew();
+    private readonly Stopwatch _sincePresent = Stopwatch.StartNew();
+    private double _lastBegin = -1;
+    private double _nextFrameAt;
+    private int _pacedFrameRate = -1;
+    private Vector2 _presentedSize;
     private Letterbox _letterbox;
     private bool _inFrame;
     private bool _everFocused;
@@ -52,6 +58,7 @@ public sealed class RaylibPlatform : IPlatform
         TargetFrameRate = options.TargetFps;
         RL.SetWindowMinSize(135, 240);
         SetIcon(assets);
+        _renderer.OpenTarget = OpenFrameTarget;
 
         _frame = RL.LoadRenderTexture((int)DesignSize.X, (int)DesignSize.Y);
         RL.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
@@ -72,15 +79,26 @@ public sealed class RaylibPlatform : IPlatform
 
     public bool ShouldClose => RL.WindowShouldClose();
 
+    // Raylib's own frame cap busy-waits for the last part of every frame; the pacing here sleeps instead.
     public int TargetFrameRate
     {
         get => _targetFrameRate;
         set
         {
             _targetFrameRate = Math.Max(0, value);
-            RL.SetTargetFPS(_targetFrameRate);
+            RL.SetTargetFPS(0);
         }
     }
+
+    /// <summary>The rate of the coming frames (the host's policy), never above <see cref="TargetFrameRate"/>.</summary>
+    public int PacedFrameRate
+    {
+        get => _pacedFrameRate < 0 ? _targetFrameRate : _pacedFrameRate;
+        set => _pacedFrameRate = Math.Max(0, value);
+    }
+
+    // A picture that stays the same is still shown again this often (a window uncovered without a compositor).
+    private static readonly TimeSpan RepresentEvery = TimeSpan.FromSeconds(1);
 
     /// <summary>
     /// Focus lost or minimised. A window that never had focus (Xvfb without a window manager) counts
@@ -122,11 +140,18 @@ public sealed class RaylibPlatform : IPlatform
         _letterbox = Letterbox.Fit(DesignSize, WindowSize);
         _input.Poll(_letterbox);
         _renderer.BeginFrame();
+        _inFrame = true;
+        var now = _frameClock.Elapsed.TotalSeconds;
+        var dt = _lastBegin < 0 ? 1.0 / 60 : now - _lastBegin;
+        _lastBegin = now;
+        // A frame longer than a tenth of a second (a stall, a drag of the window) must not fling the physics.
+        return (float)Math.Clamp(dt, 0, 0.1);
+    }
+
+    private void OpenFrameTarget()
+    {
         RL.BeginTextureMode(_frame);
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
-        _inFrame = true;
-        // A frame longer than a tenth of a second (a stall, a drag of the window) must not fling the physics.
-        return Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
     }
 
     public void EndFrame()
@@ -137,10 +162,27 @@ public sealed class RaylibPlatform : IPlatform
         }
 
         _inFrame = false;
-        RL.EndScissorMode();
-        RL.EndBlendMode();
-        RL.EndTextureMode();
+        var drew = _renderer.TargetOpen;
+        if (drew)
+        {
+            RL.EndScissorMode();
+            RL.EndBlendMode();
+            RL.EndTextureMode();
+        }
 
+        // Nothing new drawn, the window the same size: the picture on screen is still right. Only input is read.
+        var window = WindowSize;
+        if (!drew && window == _presentedSize && _sincePresent.Elapsed < RepresentEvery)
+        {
+            LastDrawCount = 0;
+            LastWorkSeconds = _workClock.Elapsed.TotalSeconds;
+            RL.PollInputEvents();
+            WaitForNextFrame();
+            return;
+        }
+
+        _presentedSize = window;
+        _sincePresent.Restart();
         RL.BeginDrawing();
         RL.ClearBackground(Color.Black);
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
@@ -157,7 +199,36 @@ public sealed class RaylibPlatform : IPlatform
         RL.EndBlendMode();
         LastDrawCount = _renderer.DrawCount;
         LastWorkSeconds = _workClock.Elapsed.TotalSeconds;
+        // Swaps and reads input; raylib's own wait is off (target 0).
         RL.EndDrawing();
+        WaitForNextFrame();
+    }
+
+    // Sleeps until the next frame is due at the paced rate. Frames are due on a fixed grid so the rate holds on
+    // average; a frame that ran late starts the grid again instead of hurrying the next ones.
+    private void WaitForNextFrame()
+    {
+        var rate = PacedFrameRate;
+        if (_targetFrameRate > 0)
+        {
+            rate = rate <= 0 ? _targetFrameRate : Math.Min(rate, _targetFrameRate);
+        }
+
+        var now = _frameClock.Elapsed.TotalSeconds;
+        if (rate <= 0)
+        {
+            _nextFrameAt = now;
+            return;
+        }
+
+        var interval = 1.0 / rate;
+        _nextFrameAt += interval;
+        if (_nextFrameAt < now - interval * 0.5 || _nextFrameAt > now + interval)
+        {
+            _nextFrameAt = now + interval;
+        }
+
+        FrameSleep.Until(_frameClock, _nextFrameAt);
     }
 
     public bool SaveScreenshot(string path)

@@ -29,7 +29,27 @@ public sealed class RaylibRenderer : IRenderer
     /// <summary>Draw calls submitted since the frame began, for the frame statistics.</summary>
     public int DrawCount { get; private set; }
 
-    internal void BeginFrame() => DrawCount = 0;
+    /// <summary>Opens the frame's render target; called before the first draw of a frame.</summary>
+    internal Action? OpenTarget { get; set; }
+
+    /// <summary>Something was drawn into the frame's target since the frame began.</summary>
+    internal bool TargetOpen { get; private set; }
+
+    internal void BeginFrame()
+    {
+        DrawCount = 0;
+        TargetOpen = false;
+    }
+
+    // A frame that draws nothing leaves the target as it was: the last picture stays for the screen and screenshots.
+    private void Open()
+    {
+        if (!TargetOpen)
+        {
+            TargetOpen = true;
+            OpenTarget?.Invoke();
+        }
+    }
 
     internal void DisposeAtlas() => _atlas.Dispose();
 
@@ -119,7 +139,14 @@ public sealed class RaylibRenderer : IRenderer
         }
     }
 
-    public void Clear(Rgba color) => RL.ClearBackground(Premultiply(color));
+    /// <summary>The frame's render texture holds the last picture drawn.</summary>
+    public bool KeepsFrame => true;
+
+    public void Clear(Rgba color)
+    {
+        Open();
+        RL.ClearBackground(Premultiply(color));
+    }
 
     public void DrawTexture(ITexture texture, RectF source, Vector2 position, Vector2 size, Vector2 pivot, float rotationDegrees, Rgba tint)
     {
@@ -128,6 +155,7 @@ public sealed class RaylibRenderer : IRenderer
             return;
         }
 
+        Open();
         DrawCount++;
         rt.PrepareForDrawing();
         RL.DrawTexturePro(
@@ -146,12 +174,14 @@ public sealed class RaylibRenderer : IRenderer
             return;
         }
 
+        Open();
         DrawCount++;
         RL.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Premultiply(color));
     }
 
     public void SetClip(RectF? rect)
     {
+        Open();
         RL.EndScissorMode();
         if (rect is not { } r)
         {

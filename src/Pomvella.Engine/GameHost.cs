@@ -29,6 +29,8 @@ public sealed class GameHost : IDisposable
     private static readonly Predicate<Component> Gone = c => c.Removed;
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> UpdatesByType = new();
     private float _physicsAccumulator;
+    private float _stillFor;
+    private float _sinceInput = float.MaxValue;
     private int _particleSeeds = 17;
 
     public GameHost(IPlatform platform, IAssetStore assets, IClock? clock = null, int? seed = null)
@@ -127,6 +129,27 @@ public sealed class GameHost : IDisposable
         set => Platform.TargetFrameRate = value;
     }
 
+    /// <summary>
+    /// Frames a second once the screen is still: for a moment nothing came or went on it, no tween ran and the
+    /// player did nothing; only looping motion (a pulse, a bob) may go on, at this rate.
+    /// </summary>
+    public int StillFrameRate { get; set; } = 15;
+
+    /// <summary>Seconds after the player's last touch during which the frames keep the full rate.</summary>
+    public const float InputKeepsFullRateSeconds = 1.5f;
+
+    /// <summary>Frames a second while the window is in the background or minimised.</summary>
+    public int UnfocusedFrameRate { get; set; } = 2;
+
+    /// <summary>
+    /// Slow the frames down when still or unfocused (on by default). A run counted in frames turns it off
+    /// so that a frame number means the same moment on every run.
+    /// </summary>
+    public bool PaceWhenStill { get; set; } = true;
+
+    /// <summary>Seconds the picture stays the same before the frames slow down.</summary>
+    public const float StillAfterSeconds = 0.3f;
+
     /// <summary>Background colour of every frame.</summary>
     public Rgba ClearColor { get; set; } = Rgba.Black;
 
@@ -198,7 +221,44 @@ public sealed class GameHost : IDisposable
         {
             Drawing.Draw(Platform.Renderer);
         }
+
+        Pace(dt);
     }
+
+    // The frame-rate policy: full rate while the picture changes, a finger is down or a tween runs; fewer
+    // frames when still; a few in the background. Only the rate of the coming frames is set here.
+    private void Pace(float dt)
+    {
+        var touched = Input.PointerDown || Input.TouchCount > 0;
+        _sinceInput = touched ? 0 : _sinceInput + dt;
+        var moving = (DrawEnabled && Drawing.LastFrameChangedWhat) || _sinceInput < InputKeepsFullRateSeconds || Tweens.Count > 0;
+        _stillFor = moving ? 0 : _stillFor + dt;
+        var target = TargetFrameRate;
+        int rate;
+        if (!PaceWhenStill)
+        {
+            rate = target;
+        }
+        else if (!IsFocused)
+        {
+            rate = Capped(UnfocusedFrameRate, target);
+        }
+        else if (_stillFor < StillAfterSeconds)
+        {
+            rate = target;
+        }
+        else
+        {
+            rate = Capped(StillFrameRate, target);
+        }
+
+        if (Platform.PacedFrameRate != rate)
+        {
+            Platform.PacedFrameRate = rate;
+        }
+    }
+
+    private static int Capped(int rate, int target) => target <= 0 ? rate : Math.Min(rate, target);
 
     /// <summary>The frame loop of the real window: runs until the window closes or <paramref name="stop"/> says so.</summary>
     public void Run(Func<bool>? stop = null)

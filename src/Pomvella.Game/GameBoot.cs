@@ -53,6 +53,11 @@ public static class GameBoot
             new StdinHostMessageReader(Console.In, shell.hostMessages).Start();
         }
 
+        // On the desktop the tables load at once: the loading scene keeps its look, its bar fills in a third of a second.
+        var data = session.Get<GameDataState>();
+        data.tableLoadDelay = 0f;
+        data.loadingFillPerSecond = 3f;
+
         GameScene.Register();
         LoadingScene.Register();
         DataStartupHooks.Use(session, new BootDataStartup(host));

@@ -49,6 +49,11 @@ public static class Program
             return 2;
         }
 
+        if (!options.Headless)
+        {
+            SoftwareGl.LimitThreads();
+        }
+
         IPlatform platform;
         try
         {
@@ -69,6 +74,8 @@ public static class Program
         using (platform)
         {
             using var host = new GameHost(platform, assets);
+            // A run counted in frames (tests, screenshots) keeps the full rate: frame N is the same moment every run.
+            host.PaceWhenStill = options.Frames == null;
             if (options.Demo)
             {
                 Demo.DemoScene.Build(host);
@@ -85,8 +92,17 @@ public static class Program
     private static int RunFrames(IPlatform platform, GameHost host, LaunchOptions options, TimeSpan launched)
     {
         var frames = 0;
-        while (!platform.ShouldClose && !host.QuitRequested)
+        // SIGTERM ends the run the way closing the window does: the store is committed, the window closed.
+        var terminated = false;
+        using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>
         {
+            context.Cancel = true;
+            Volatile.Write(ref terminated, true);
+        });
+        var trace = FrameTrace.FromEnvironment();
+        while (!platform.ShouldClose && !host.QuitRequested && !Volatile.Read(ref terminated))
+        {
+            trace?.Mark();
             var dt = platform.BeginFrame();
             host.Step(dt);
             platform.EndFrame();
@@ -103,6 +119,7 @@ public static class Program
             }
         }
 
+        trace?.Save();
         if (options.Screenshot == null)
         {
             return 0;

@@ -110,7 +110,7 @@ public sealed partial class EngineBench : IBenchCommand
         var pictures = atlas ? "small pictures in an atlas" : "no atlas";
         Console.WriteLine($"window ({Sprites} sprites + {Labels} labels, {platform.LastDrawCount} draws a frame, {pictures}, 540x960 under {Environment.GetEnvironmentVariable("DISPLAY")}; scene built in {buildMs:F0} ms)");
         Console.WriteLine($"  frames per second      {frames / seconds,8:F1}   (target 60)");
-        Console.WriteLine($"  frame time p50 / p99   {Percentile(intervals, 50),8:F2} / {Percentile(intervals, 99):F2} ms   max {intervals.Max():F2} ms   dropped {dropped} of {frames}");
+        Console.WriteLine($"  frame interval p50/p99 {Percentile(intervals, 50),8:F2} / {Percentile(intervals, 99):F2} ms   max {intervals.Max():F2} ms   dropped {dropped} of {frames}   (main thread only: the GL work in the driver's threads is not counted; the side benchmark reads the whole process)");
         Console.WriteLine($"  update+draw p50 / p99  {Percentile(steps, 50),8:F2} / {Percentile(steps, 99):F2} ms   (the engine's own work; target p99 <= 4 ms)");
         Console.WriteLine($"  up to the swap p99     {Percentile(work, 99),8:F2} ms   (update, draw and GL submission; the swap and the wait not counted)");
     }
@@ -263,7 +263,7 @@ public sealed partial class EngineBench : IBenchCommand
             return;
         }
         // The first launch reads everything from a cold disk cache; the median is the usual start.
-        Console.WriteLine($"launch to first frame ({times.Count} launches of the demo, 'dotnet Pomvella.dll')");
+        Console.WriteLine($"launch to first frame ({times.Count} launches of the engine's demo scene, 'dotnet Pomvella.dll --demo': not the game, which the side benchmark times)");
         Console.WriteLine($"  median / first / max   {Percentile(times.ToArray(), 50),8:F3} / {times[0]:F3} / {times.Max():F3} s   (target < 0.5 s)");
     }
 

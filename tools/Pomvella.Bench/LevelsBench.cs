@@ -67,7 +67,8 @@ public sealed class LevelsBench : IBenchCommand
         if (results != null)
         {
             double cpu = results.Sum(r => r.seconds);
-            Console.WriteLine($"whole map (last generate): {results.Count} levels, {cpu:0} s of one core's work = {cpu / 8 / 60:0.0} min on 8 cores before the replay check");
+            // Read back from the generator's results file: nothing is measured here.
+            Console.WriteLine($"whole map, as recorded by the last generate (read from its file, not measured now): {results.Count} levels, {cpu:0} s of one core's work = {cpu / 8 / 60:0.0} min on 8 cores before the replay check");
         }
         return won == sample.Count ? 0 : 1;
     }

@@ -37,6 +37,9 @@ public sealed class HeadlessPlatform : IPlatform
     public WindowBounds? Window { get; set; }
     public bool Fullscreen { get; set; }
 
+    /// <summary>The rate the host's frame policy asked for last (headless runs at its fixed step regardless).</summary>
+    public int PacedFrameRate { get; set; } = 60;
+
     public float BeginFrame()
     {
         ScriptedInput.BeginFrame();

@@ -17,6 +17,9 @@ public sealed class NullRenderer : IRenderer
 
     public bool RecordDraws { get; set; }
 
+    /// <summary>Behave like a target that keeps its picture (the window's): unchanged frames and parts are not drawn again.</summary>
+    public bool KeepsFrame { get; set; }
+
     /// <summary>Draws since the last <see cref="Clear"/> (the last frame), when recording.</summary>
     public IReadOnlyList<Draw> Draws => _draws;
 

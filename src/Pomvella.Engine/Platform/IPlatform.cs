@@ -58,6 +58,17 @@ public interface IPlatform : IDisposable
         get => null;
         set { }
     }
+
+    /// <summary>
+    /// Frames a second the host asks for the coming frames: the target rate while something moves or is held,
+    /// fewer while the picture stays the same or the window is in the background; 0 for as fast as it can.
+    /// Backends without a frame cap ignore it.
+    /// </summary>
+    int PacedFrameRate
+    {
+        get => TargetFrameRate;
+        set { }
+    }
 }
 
 /// <summary>A window's place (top-left) and size on the desktop, in screen pixels.</summary>
@@ -97,6 +108,12 @@ public interface IRenderer
     ITexture CreateTexture(byte[] rgba, int width, int height);
 
     void Clear(Rgba color);
+
+    /// <summary>
+    /// The target keeps its picture from frame to frame, so a frame that changed nothing need not be drawn and
+    /// one that changed a part may draw only that part (clipped). False: every frame is drawn whole.
+    /// </summary>
+    bool KeepsFrame => false;
 
     /// <summary>
     /// Draws <paramref name="source"/> of the texture into a destination quad of <paramref name="size"/> pixels

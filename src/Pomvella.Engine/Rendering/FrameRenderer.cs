@@ -59,6 +59,10 @@ public sealed class FrameRenderer
     private readonly GameHost _host;
     private readonly List<DrawItem> _items = new();
     private readonly List<HitItem> _hits = new();
+    // The last frame handed to the renderer: a frame that would submit the same draws is not drawn again.
+    private DrawItem[] _shown = [];
+    private int _shownCount = -1;
+    private Rgba _shownClear;
     private int _tree;
     private bool _collectDraws;
     private ITexture? _white;
@@ -76,30 +80,187 @@ public sealed class FrameRenderer
     /// <summary>A 1 × 1 white texture for solid colours.</summary>
     internal ITexture White => _white ??= _host.Platform.Renderer.CreateTexture(new byte[] { 255, 255, 255, 255 }, 1, 1);
 
+    /// <summary>
+    /// The last <see cref="Draw"/> submitted anything: what it would draw differed from the frame on screen
+    /// (a node moved, a sprite, text, tint or clip changed, something appeared or went away).
+    /// </summary>
+    public bool LastFrameChanged { get; private set; } = true;
+
+    /// <summary>
+    /// The last <see cref="Draw"/> showed other things, not the same things moved: a quad came or went, a
+    /// picture or text changed. Looping motion of the same things (a pulse, a bob) leaves it false.
+    /// </summary>
+    public bool LastFrameChangedWhat { get; private set; } = true;
+
+    /// <summary>The next <see cref="Draw"/> submits its frame even when it looks like the one on screen (the target was lost).</summary>
+    public void Invalidate() => _shownCount = -1;
+
     public void Draw(IRenderer renderer)
     {
         Collect(draws: true);
         var span = CollectionsMarshal.AsSpan(_items);
         span.Sort(DrawOrder);
-        renderer.Clear(_host.ClearColor);
+        LastFrameChangedWhat = !SameThings(span);
+        var dirty = Changes(span);
+        LastFrameChanged = dirty is not { Width: 0 };
+        if (!renderer.KeepsFrame)
+        {
+            // A target that does not keep its picture is drawn whole every frame.
+            Remember(span);
+            Submit(renderer, span, null);
+            return;
+        }
+
+        if (!LastFrameChanged)
+        {
+            return;
+        }
+
+        Remember(span);
+        Submit(renderer, span, dirty);
+    }
+
+    // Draws the frame, or with a region only what touches it, clipped to it (the rest of the picture stays).
+    private void Submit(IRenderer renderer, ReadOnlySpan<DrawItem> span, RectF? region)
+    {
         var clipOn = false;
         var clip = default(RectF);
+        if (region is { } r)
+        {
+            renderer.SetClip(r);
+            clipOn = true;
+            clip = r;
+        }
+
+        renderer.Clear(_host.ClearColor);
+        var drawn = 0;
         foreach (ref readonly var item in span)
         {
-            if (item.HasClip != clipOn || (item.HasClip && item.Clip != clip))
+            var want = item.HasClip;
+            var itemClip = item.Clip;
+            if (region is { } area)
             {
-                clipOn = item.HasClip;
-                clip = item.Clip;
+                if (!Overlaps(Bounds(in item), area))
+                {
+                    continue;
+                }
+
+                itemClip = want ? Intersect(itemClip, area) : area;
+                want = true;
+            }
+
+            if (want != clipOn || (want && itemClip != clip))
+            {
+                clipOn = want;
+                clip = itemClip;
                 renderer.SetClip(clipOn ? clip : null);
             }
             renderer.DrawTexture(item.Texture, item.Source, item.Position, item.Size, new Vector2(0.5f, 0.5f), item.Rotation, item.Tint);
+            drawn++;
         }
         if (clipOn)
         {
             renderer.SetClip(null);
         }
 
-        LastDrawCount = span.Length;
+        LastDrawCount = drawn;
+    }
+
+    /// <summary>
+    /// What differs from the frame on screen: null when the whole frame must be drawn, an empty rectangle when
+    /// nothing changed, else the design-pixel region the changed quads covered before and cover now.
+    /// </summary>
+    private RectF? Changes(ReadOnlySpan<DrawItem> span)
+    {
+        if (span.Length != _shownCount || _host.ClearColor != _shownClear)
+        {
+            return null;
+        }
+
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        var any = false;
+        for (var i = 0; i < span.Length; i++)
+        {
+            ref readonly var a = ref span[i];
+            ref readonly var b = ref _shown[i];
+            // Sort keys do not matter once sorted: what reaches the screen is the order and the quads.
+            if (ReferenceEquals(a.Texture, b.Texture) && a.Source == b.Source && a.Position == b.Position && a.Size == b.Size
+                && a.Rotation == b.Rotation && a.Tint == b.Tint && a.HasClip == b.HasClip && (!a.HasClip || a.Clip == b.Clip))
+            {
+                continue;
+            }
+
+            any = true;
+            Grow(Bounds(in a));
+            Grow(Bounds(in b));
+        }
+        if (!any)
+        {
+            return new RectF(0, 0, 0, 0);
+        }
+
+        void Grow(RectF box)
+        {
+            x0 = MathF.Min(x0, box.X);
+            y0 = MathF.Min(y0, box.Y);
+            x1 = MathF.Max(x1, box.X + box.Width);
+            y1 = MathF.Max(y1, box.Y + box.Height);
+        }
+
+        var size = _host.Design.Size;
+        x0 = MathF.Max(0, MathF.Floor(x0));
+        y0 = MathF.Max(0, MathF.Floor(y0));
+        x1 = MathF.Min(size.X, MathF.Ceiling(x1));
+        y1 = MathF.Min(size.Y, MathF.Ceiling(y1));
+        if (x1 <= x0 || y1 <= y0)
+        {
+            // Changes wholly off screen: nothing to draw, but the frame did change.
+            return new RectF(0, 0, 0.5f, 0.5f);
+        }
+        // A large region costs more to cut out than to draw whole.
+        return (x1 - x0) * (y1 - y0) > 0.6f * size.X * size.Y ? null : new RectF(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private bool SameThings(ReadOnlySpan<DrawItem> span)
+    {
+        if (span.Length != _shownCount)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < span.Length; i++)
+        {
+            if (!ReferenceEquals(span[i].Texture, _shown[i].Texture) || span[i].Source != _shown[i].Source)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    // The screen box of a quad, a pixel wider for filtering; a turned quad by its circle.
+    private static RectF Bounds(in DrawItem item)
+    {
+        var half = item.Rotation == 0 ? new Vector2(MathF.Abs(item.Size.X), MathF.Abs(item.Size.Y)) * 0.5f : new Vector2(item.Size.Length() * 0.5f);
+        half += Vector2.One;
+        var box = new RectF(item.Position.X - half.X, item.Position.Y - half.Y, half.X * 2, half.Y * 2);
+        return item.HasClip ? Intersect(box, item.Clip) : box;
+    }
+
+    private static bool Overlaps(RectF a, RectF b) =>
+        a.Width > 0 && a.Height > 0 && a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    private void Remember(ReadOnlySpan<DrawItem> span)
+    {
+        if (_shown.Length < span.Length)
+        {
+            _shown = new DrawItem[Math.Max(span.Length, _shown.Length * 2)];
+        }
+        span.CopyTo(_shown);
+        // Stale entries past the count would hold textures alive: clear them.
+        Array.Clear(_shown, span.Length, _shown.Length - span.Length);
+        _shownCount = span.Length;
+        _shownClear = _host.ClearColor;
     }
 
     /// <summary>The topmost UI graphic that blocks ray casts at a design-pixel point, or null.</summary>

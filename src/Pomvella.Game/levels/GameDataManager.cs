@@ -95,7 +95,7 @@ public class GameDataManager : Component
         m_fLoadingValue = 0.6f;
 
         Startup.ShowBanner();
-        _tableDelayLeft = TABLE_LOAD_DELAY;
+        _tableDelayLeft = Session.Get<GameDataState>().tableLoadDelay;
     }
 
     public override void Update(float dt)
@@ -118,11 +118,12 @@ public class GameDataManager : Component
             }
         }
 
-        // One full bar per second at most, and never past what has actually been loaded.
-        var loaded = Session.Get<GameDataState>().m_fLoadingValue;
+        // One full bar per second at most (unless the start says faster), and never past what has actually been loaded.
+        var state = Session.Get<GameDataState>();
+        var loaded = state.m_fLoadingValue;
         if (_loadingFill < loaded)
         {
-            _loadingFill = Math.Min(_loadingFill + dt, loaded);
+            _loadingFill = Math.Min(_loadingFill + dt * state.loadingFillPerSecond, loaded);
             Startup.ShowLoadingFill(_loadingFill);
         }
         if (_loadingFill >= 1f && !_sceneRequested)

@@ -26,6 +26,12 @@ public sealed class GameDataState
     public string? font856;
     public int[] iapID = [1, 2, 3, 4, 5, 6];
     public float m_fLoadingValue;
+
+    /// <summary>Seconds the tables wait before they load (the desktop start sets 0: they load in a tenth of a second).</summary>
+    public float tableLoadDelay = GameDataManager.TABLE_LOAD_DELAY;
+
+    /// <summary>How fast the loading bar may fill, in full bars a second.</summary>
+    public float loadingFillPerSecond = 1f;
     public readonly Action<string>?[] skillUnlockListeners = new Action<string>?[GameDataManager.SKILL_TYPE_COUNT];
 }
 

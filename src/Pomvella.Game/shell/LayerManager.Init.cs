@@ -1,3 +1,4 @@
+using Pomvella.Engine;
 using Pomvella.Game.Progress;
 
 namespace Pomvella.Game.Shell;
@@ -44,5 +45,7 @@ public partial class LayerManager
         }
 
         PushLayer(first, true, null);
+        // The start-up benchmark times the launch to this line: the first screen takes taps from here on.
+        Log.Info($"First screen up: {first}");
     }
 }

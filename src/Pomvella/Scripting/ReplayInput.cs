@@ -37,6 +37,9 @@ public sealed class ReplayInput : IInputDevice
 
     public string TypedText => _live.TypedText;
 
+    /// <summary>Every event of the script has been applied.</summary>
+    public bool Finished => _next >= _events.Count;
+
     /// <summary>Applies every event of <paramref name="frame"/> (1-based); call once at the start of each frame.</summary>
     public void Advance(int frame)
     {

@@ -43,6 +43,13 @@ public sealed class ReplayPlatform : IPlatform
         set => _inner.Window = value;
     }
 
+    /// <summary>While events are still to come the frames keep the full rate: the script's frame numbers mean the same moments.</summary>
+    public int PacedFrameRate
+    {
+        get => _inner.PacedFrameRate;
+        set => _inner.PacedFrameRate = _input.Finished ? value : _inner.TargetFrameRate;
+    }
+
     public float BeginFrame()
     {
         var dt = _inner.BeginFrame();

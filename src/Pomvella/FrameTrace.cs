@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Pomvella.Engine;
+
+namespace Pomvella;
+
+/// <summary>
+/// Every frame's start (seconds since launch) and its interval from the one before (ms), kept in memory and
+/// written at the end of the run to the file named by POMVELLA_FRAME_TRACE; the side benchmark reads it.
+/// </summary>
+public sealed class FrameTrace
+{
+    private readonly string _path;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly List<(double At, double IntervalMs)> _frames = new(1 << 14);
+    private double _last = -1;
+
+    private FrameTrace(string path)
+    {
+        _path = path;
+    }
+
+    public static FrameTrace? FromEnvironment()
+    {
+        var path = Environment.GetEnvironmentVariable("POMVELLA_FRAME_TRACE");
+        return string.IsNullOrWhiteSpace(path) ? null : new FrameTrace(path);
+    }
+
+    public void Mark()
+    {
+        var now = _clock.Elapsed.TotalSeconds;
+        if (_last >= 0)
+        {
+            _frames.Add((now, (now - _last) * 1000));
+        }
+        _last = now;
+    }
+
+    public void Save()
+    {
+        var text = new StringBuilder();
+        foreach (var (at, interval) in _frames)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"{at:F4} {interval:F3}\n");
+        }
+        try
+        {
+            File.WriteAllText(_path, text.ToString());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Frame trace: cannot write {_path}: {e.Message}");
+        }
+    }
+}

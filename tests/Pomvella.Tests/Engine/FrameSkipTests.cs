@@ -1,0 +1,92 @@
+using System.Numerics;
+using Pomvella.Engine.Headless;
+using Pomvella.Engine.Rendering;
+using Pomvella.Engine.Scene;
+
+namespace Pomvella.Tests.Engine;
+
+/// <summary>Frames that change nothing are not drawn again; a moved part is drawn alone; the frame rate follows the screen.</summary>
+public sealed class FrameSkipTests : EngineFixture
+{
+    private Node SpriteAt(string name, Vector2 at)
+    {
+        var node = AddNode(name);
+        node.LocalPosition = at;
+        node.AddComponent<SpriteRenderer>().Sprite = new Sprite(new HeadlessTexture(20, 20, name), name);
+        return node;
+    }
+
+    private List<string?> Drawn() => T.Renderer.Draws.Select(d => (d.Texture as HeadlessTexture)?.Name).ToList();
+
+    [Fact]
+    public void KeepingTarget_GetsNothingForAStillFrame_OnlyTheMovedPartClipped_AndAllWhenSomethingGoes()
+    {
+        T.Renderer.KeepsFrame = true;
+        T.Renderer.RecordDraws = true;
+        SpriteAt("left", new Vector2(-4, 0));
+        var right = SpriteAt("right", new Vector2(4, 0));
+        T.Step();
+        Assert.Equal(new[] { "left", "right" }, Drawn());
+        var frames = T.Renderer.Frames;
+
+        T.Step(3);
+        Assert.Equal(frames, T.Renderer.Frames);
+        Assert.False(Host.Drawing.LastFrameChanged);
+
+        right.LocalPosition = new Vector2(4, 1);
+        T.Step();
+        Assert.Equal(new[] { "right" }, Drawn());
+        var clip = Assert.IsType<Pomvella.Engine.Platform.RectF>(T.Renderer.Draws[0].Clip);
+        // The clip covers where the sprite was and where it is now (50 design pixels a unit), not the left one.
+        Assert.True(clip.Y < 430 && clip.Y + clip.Height > 480 && clip.Height < 100, $"clip {clip} is not the sprite's old and new place");
+        Assert.True(clip.X > 270, $"clip {clip} reaches the left sprite");
+
+        right.Destroy();
+        T.Step();
+        Assert.Equal(new[] { "left" }, Drawn());
+        Assert.Null(T.Renderer.Draws[0].Clip);
+    }
+
+    [Fact]
+    public void TargetThatKeepsNothing_IsDrawnWholeEveryFrame()
+    {
+        T.Renderer.RecordDraws = true;
+        SpriteAt("one", Vector2.Zero);
+        T.Step();
+        var frames = T.Renderer.Frames;
+        T.Step(2);
+        Assert.Equal(frames + 2, T.Renderer.Frames);
+        Assert.Equal(new[] { "one" }, Drawn());
+    }
+
+    [Fact]
+    public void FrameRate_FullWhileThingsComeAndGo_StillRateForLoopingMotion_FewUnfocused_FullWithATouch()
+    {
+        var bob = SpriteAt("bob", Vector2.Zero);
+        T.Step();
+        Assert.Equal(60, T.Platform.PacedFrameRate);
+
+        // Only the same thing moving: after a moment the frames slow down.
+        for (var i = 0; i < 40; i++)
+        {
+            bob.LocalPosition = new Vector2(0, MathF.Sin(i * 0.3f));
+            T.Step();
+        }
+        Assert.Equal(Host.StillFrameRate, T.Platform.PacedFrameRate);
+
+        SpriteAt("new", new Vector2(3, 3));
+        T.Step();
+        Assert.Equal(60, T.Platform.PacedFrameRate);
+
+        T.Platform.IsFocused = false;
+        T.Step();
+        Assert.Equal(Host.UnfocusedFrameRate, T.Platform.PacedFrameRate);
+
+        T.Platform.IsFocused = true;
+        T.StepSeconds(1);
+        Assert.Equal(Host.StillFrameRate, T.Platform.PacedFrameRate);
+        T.Input.PointerDown = true;
+        T.Step();
+        Assert.Equal(60, T.Platform.PacedFrameRate);
+    }
+}
