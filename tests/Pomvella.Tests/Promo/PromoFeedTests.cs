@@ -25,13 +25,13 @@ public sealed class PromoFeedTests : IDisposable
         Directory.Delete(_dataDir, recursive: true);
     }
 
-    private PromoFeed Feed(string? host = null, double timeoutSeconds = 2, string versionText = "1.0.0-21") => new(
+    private PromoFeed Feed(string? host = null, double timeoutSeconds = 2, string versionText = "1.0.0-21", double? pictureSeconds = null) => new(
         new PromoSettings
         {
             PromotionHost = PromoSettings.HostUri(host ?? _server.Base),
             VersionText = versionText,
             RequestTimeout = TimeSpan.FromSeconds(timeoutSeconds),
-            PictureTimeout = TimeSpan.FromSeconds(timeoutSeconds),
+            PictureTimeout = TimeSpan.FromSeconds(pictureSeconds ?? timeoutSeconds),
         },
         _store, OWN, _dataDir);
 
@@ -265,8 +265,8 @@ public sealed class PromoFeedTests : IDisposable
             case "missing": _server.Routes.Remove("/pic/cards.png"); break;
         }
 
-        // Long enough for the good pictures on a loaded machine; the stalled one still runs out.
-        using var feed = Feed(timeoutSeconds: 3);
+        // Long enough for the list and the good pictures on a loaded machine; the stalled picture still runs out.
+        using var feed = Feed(timeoutSeconds: 15, pictureSeconds: 4);
         await feed.RefreshAsync();
         await feed.Pictures.AllLoads;
 
