@@ -126,7 +126,7 @@ public sealed class RatingDialog : Dialog
     }
 
     /// <summary>The name the analytics give the layer this dialog was opened over.</summary>
-    public static string FromLayerName(string? openedOver) => openedOver switch
+    private static string FromLayerName(string? openedOver) => openedOver switch
     {
         LayerDef.LAYER_GAME => "FromLayer_Game",
         LayerDef.LAYER_MAP => "FromLayer_Map",
