@@ -114,6 +114,7 @@ public sealed class PromoDialogTests : IDisposable
     [InlineData("btnNo", "NO", 0)]
     public void InPlayPrompt_EachButtonClosesIt(string button, string neverRate, int opened)
     {
+        PrefsHelper.Instance.SetCurrentLevelId(7);
         Open<RateOnPlaySceneDialog>(RateOnPlaySceneDialog.NAME);
 
         _s.Press(button);
@@ -121,6 +122,9 @@ public sealed class PromoDialogTests : IDisposable
 
         Assert.Equal(neverRate, Prefs.Instance.Store.GetString(PrefsKeyDef.NEVER_RATE, "NO"));
         Assert.Equal(opened, _urls.Opened.Count);
+        // The level is the 0-based index, as that series always had it.
+        Assert.Equal(opened == 1 ? ["design CLICK_RATE:FromPlaySceneDialog:ActiveLevel_7"] : [],
+            _events.Events.Where(e => e.Contains("CLICK_RATE:", StringComparison.Ordinal)));
     }
 
     [Fact]
