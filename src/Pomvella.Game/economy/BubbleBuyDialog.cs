@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Pomvella.Engine;
 using Pomvella.Engine.Platform;
@@ -206,6 +207,7 @@ public sealed class BubbleBuyDialog : Dialog, ContinueOffer.IGrant
             ReleaseControl();
             if (outcome == VideoOutcome.Finished && ContinueOffer.VideoFinished(type, this))
             {
+                GameAnalytics.DesignEvent("revive_by_video:" + ReviveLevel());
                 Dismiss();
             }
             else
@@ -217,17 +219,23 @@ public sealed class BubbleBuyDialog : Dialog, ContinueOffer.IGrant
 
     private string DesignEvent()
     {
-        int order = PrefsHelper.Instance.GetCurrentLevelId();
-        int number = LevelInfo.NumberOf(order) + 1;
+        string number = (LevelInfo.NumberOf(PrefsHelper.Instance.GetCurrentLevelId()) + 1).ToString(CultureInfo.InvariantCulture);
         return type switch
         {
-            ContinueOffer.BOMB => "buy_bomb:Level_" + number.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            ContinueOffer.BEAM => "buy_beam:Level_" + number.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            ContinueOffer.TEN_SHOTS => "buy_10shots:Level_" + number.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            _ => order < 10000
-                ? "revive_by_gold:Level_Normal_" + number.ToString(System.Globalization.CultureInfo.InvariantCulture)
-                : "revive_by_gold:Level_Challenge_" + (order + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ContinueOffer.BOMB => "buy_bomb:Level_" + number,
+            ContinueOffer.BEAM => "buy_beam:Level_" + number,
+            ContinueOffer.TEN_SHOTS => "buy_10shots:Level_" + number,
+            _ => "revive_by_gold:" + ReviveLevel(),
         };
+    }
+
+    /// <summary>The revive series: a map level by its number + 1, a challenge level by its index + 1.</summary>
+    private static string ReviveLevel()
+    {
+        int order = PrefsHelper.Instance.GetCurrentLevelId();
+        return order < 10000
+            ? "Level_Normal_" + (LevelInfo.NumberOf(order) + 1).ToString(CultureInfo.InvariantCulture)
+            : "Level_Challenge_" + (order + 1).ToString(CultureInfo.InvariantCulture);
     }
 
     public void LoadPower(int powerType)

@@ -54,6 +54,8 @@ public sealed class RatingDialog : Dialog
     public override void OnShow()
     {
         base.OnShow();
+        var stack = Manager?.Stack;
+        OpenedOver = stack is { Count: >= 2 } && stack[^1] == this ? stack[^2].Name : null;
         if (_description != null)
         {
             LanguageHelper.SetLanguageText(_description, LanguageKey.RATING_DESCRIPTION);
@@ -123,20 +125,16 @@ public sealed class RatingDialog : Dialog
             + PrefsHelper.Instance.GetCurrentLevelId().ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Where the dialog was opened: the opaque screen under it that still shows.</summary>
-    private string FromLayer()
+    /// <summary>The name the analytics give the layer this dialog was opened over.</summary>
+    private static string FromLayerName(string? openedOver) => openedOver switch
     {
-        var manager = Manager;
-        if (manager?.GetLayer(LayerDef.LAYER_GAME) is { } game && game.Node.ActiveInHierarchy)
-        {
-            return "FromLayer_Game";
-        }
+        LayerDef.LAYER_GAME => "FromLayer_Game",
+        LayerDef.LAYER_MAP => "FromLayer_Map",
+        _ => "FromRatingDialog",
+    };
 
-        if (manager?.GetLayer(LayerDef.LAYER_MAP) is { } map && map.Node.ActiveInHierarchy)
-        {
-            return "FromLayer_Map";
-        }
+    /// <summary>The layer that was on top when this dialog was pushed (by then the dialog itself is the current one).</summary>
+    public string? OpenedOver { get; private set; }
 
-        return "FromRatingDialog";
-    }
+    private string FromLayer() => FromLayerName(OpenedOver);
 }

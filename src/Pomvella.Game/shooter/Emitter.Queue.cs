@@ -5,6 +5,7 @@ using Pomvella.Game.Board;
 using Pomvella.Game.Controls;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;
+using Pomvella.Game.Screens;
 
 namespace Pomvella.Game.Shooter;
 
@@ -185,16 +186,7 @@ public partial class Emitter
         _loadedBubbleCount--;
     }
 
-    private static string CurrentLevelNumber()
-    {
-        int order = PrefsHelper.Instance?.GetCurrentLevelId() ?? 0;
-        try
-        {
-            return (GameDataManager.OrderToLevel(order + 1) + 1).ToString(CultureInfo.InvariantCulture);
-        }
-        catch (KeyNotFoundException)
-        {
-            return (order + 1).ToString(CultureInfo.InvariantCulture);
-        }
-    }
+    // The level-table number itself, not +1: the use_ series was always filed under it.
+    private static string CurrentLevelNumber() =>
+        LevelInfo.NumberOf(PrefsHelper.Instance?.GetCurrentLevelId() ?? 0).ToString(CultureInfo.InvariantCulture);
 }

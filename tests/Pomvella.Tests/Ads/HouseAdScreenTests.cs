@@ -1,3 +1,4 @@
+using Pomvella.Engine.Platform;
 using Pomvella.Game.Ads;
 using Pomvella.Game.Shell;
 using Pomvella.Tests.Map;
@@ -7,11 +8,12 @@ namespace Pomvella.Tests.Ads;
 /// <summary>The house clip on the real map screen: its countdown, its skip, and its one outcome.</summary>
 public sealed class HouseAdScreenTests
 {
-    public enum Leave { WatchToTheEnd, PressSkip, SceneGoes }
+    public enum Leave { WatchToTheEnd, PressSkip, BackKey, SceneGoes }
 
     [Theory]
     [InlineData(Leave.WatchToTheEnd, VideoOutcome.Finished)]
     [InlineData(Leave.PressSkip, VideoOutcome.Skipped)]
+    [InlineData(Leave.BackKey, VideoOutcome.Skipped)]
     [InlineData(Leave.SceneGoes, VideoOutcome.Skipped)]
     public void TheClipEndsOnce_AndTheMapComesBack(Leave leave, VideoOutcome outcome)
     {
@@ -37,6 +39,11 @@ public sealed class HouseAdScreenTests
                 // The button's click animation plays before the click counts.
                 scene.Test.StepSeconds(0.6f);
                 break;
+            case Leave.BackKey:
+                scene.Test.StepSeconds(0.6f);
+                scene.Test.Input.ReleaseKey(Key.Escape);
+                scene.Test.Step();
+                break;
             case Leave.SceneGoes:
                 scene.Dispose();
                 break;
@@ -52,5 +59,35 @@ public sealed class HouseAdScreenTests
             Assert.Equal([outcome], outcomes);
             scene.Dispose();
         }
+    }
+
+    [Fact]
+    public void BackKey_OverAClipFromADialog_ClosesOnlyTheClip_AndSkipsItOnce()
+    {
+        var scene = new MapScene(levels: 100, highest: 10);
+        var outcomes = new List<VideoOutcome>();
+        var ads = HouseAds.ForGame(new SceneAdScreens(), () => false, () => true);
+        scene.Session.Services.Ads = ads;
+        scene.StepUntilOverlayGone();
+        scene.Main.PushLayer(LayerDef.LAYER_SETTINGDIALOG);
+        scene.StepUntilCurrent(LayerDef.LAYER_SETTINGDIALOG);
+        scene.Test.StepUntil(() => !scene.Main.IsAnimating, 300, "the settings settled");
+
+        ads.ShowRewardedVideo("continue", outcomes.Add);
+        scene.StepUntilCurrent(HouseAdDialog.NAME);
+        scene.Test.StepUntil(() => !scene.Main.IsAnimating, 300, "the clip settled");
+
+        // Pressed, then again while it closes: still one answer, and the dialog under it stays.
+        scene.Test.Input.ReleaseKey(Key.Escape);
+        scene.Test.Step();
+        scene.Test.Input.ReleaseKey(Key.Escape);
+        scene.Test.Step();
+        scene.Test.StepUntil(() => !scene.Main.IsAnimating, 300, "the clip closed");
+
+        Assert.Equal([VideoOutcome.Skipped], outcomes);
+        Assert.Equal(LayerDef.LAYER_SETTINGDIALOG, scene.Current);
+        scene.Test.StepSeconds(HouseAdDialog.CLIP_SECONDS);
+        Assert.Equal([VideoOutcome.Skipped], outcomes);
+        scene.Dispose();
     }
 }

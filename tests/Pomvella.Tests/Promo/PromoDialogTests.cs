@@ -60,6 +60,28 @@ public sealed class PromoDialogTests : IDisposable
             _events.Events.Where(e => e.Contains("CLICK_RATE:", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData("", "FromRatingDialog")]
+    [InlineData(LayerDef.LAYER_MAP, "FromLayer_Map")]
+    [InlineData(LayerDef.LAYER_MAP + "," + LayerDef.LAYER_SETTINGDIALOG, "FromRatingDialog")]   // the settings opened it, not the map
+    public void StarDialog_NamesTheLayerItWasOpenedOver(string openers, string from)
+    {
+        PrefsHelper.Instance.SetCurrentLevelId(7);
+        foreach (var name in openers.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            Open<LayerMain>(name);
+            _s.StepUntil(() => !_s.IsShown("LoadingDialog(Clone)"), "the loading cover gone");
+        }
+
+        Open<RatingDialog>(LayerDef.LAYER_RATINGDIALOG);
+        _s.Press("Star5");
+        _s.Press("OK");
+        StepUntilClosed(LayerDef.LAYER_RATINGDIALOG);
+
+        Assert.Equal(["design CLICK_RATE:" + from + ":ActiveLevel_7"],
+            _events.Events.Where(e => e.Contains("CLICK_RATE:", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void GradeOutOfRange_IsLoggedAndLeavesTheChoice()
     {
@@ -92,6 +114,7 @@ public sealed class PromoDialogTests : IDisposable
     [InlineData("btnNo", "NO", 0)]
     public void InPlayPrompt_EachButtonClosesIt(string button, string neverRate, int opened)
     {
+        PrefsHelper.Instance.SetCurrentLevelId(7);
         Open<RateOnPlaySceneDialog>(RateOnPlaySceneDialog.NAME);
 
         _s.Press(button);
@@ -99,6 +122,9 @@ public sealed class PromoDialogTests : IDisposable
 
         Assert.Equal(neverRate, Prefs.Instance.Store.GetString(PrefsKeyDef.NEVER_RATE, "NO"));
         Assert.Equal(opened, _urls.Opened.Count);
+        // The level is the 0-based index, as that series always had it.
+        Assert.Equal(opened == 1 ? ["design CLICK_RATE:FromPlaySceneDialog:ActiveLevel_7"] : [],
+            _events.Events.Where(e => e.Contains("CLICK_RATE:", StringComparison.Ordinal)));
     }
 
     [Fact]
