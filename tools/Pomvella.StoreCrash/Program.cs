@@ -2,6 +2,7 @@ using System.Globalization;
 using Pomvella.Engine;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.Testing;
+using Pomvella.Game.Economy;
 using Pomvella.Game.Progress;
 
 namespace Pomvella.StoreCrash;
@@ -10,10 +11,23 @@ namespace Pomvella.StoreCrash;
 /// The victim of the store's crash test: runs frames of a headless host in which a component credits coins
 /// and unlocks a level, lets the store commit at the end of each frame as the game does, and prints what was
 /// committed ("frame coins maxUnlocked") once the commit has returned. It runs until it is killed.
+/// Each frame also does the economy's writes: a daily collect (one day later each frame), a bank level-up
+/// and a change of lives, all derived from the frame's level number n so the test can tell a torn frame.
 /// </summary>
 public static class Program
 {
     public const int CoinsPerFrame = 3;
+
+    /// <summary>The day the frame that unlocks level n collects on.</summary>
+    public static readonly DateTime FirstDay = new(2024, 3, 1, 12, 0, 0, DateTimeKind.Local);
+
+    /// <summary>Coins the frame that unlocks level n credits: its own three and the daily reward (days 1 to 6
+    /// pay the default 15 without a table, day 7 pays a bomb and a beam).</summary>
+    public static int CoinsOfFrame(int n) => CoinsPerFrame + (DayOfFrame(n) == DailyReward.DAYS ? 0 : 15);
+
+    public static int DayOfFrame(int n) => ((n - 1) % DailyReward.DAYS) + 1;
+
+    public static int LivesOfFrame(int n) => n % 6;
 
     public static int Main(string[] args)
     {
@@ -66,6 +80,10 @@ public static class Program
             }
 
             var next = helper.GetMaxUnlockedLevelId() + 1;
+            TimeHelper.Clock = new ManualClock(FirstDay.AddDays(next));
+            DailyReward.Collect();
+            PiggyBankHelper.BankLevelUp();
+            new HPController().ChallengeHP = LivesOfFrame(next);
             helper.UnlockLevel(next);
             Prefs.Instance.SetInt(PrefsKeyDef.LevelScore(next), next * 10);
             Prefs.Instance.SetString(PrefsKeyDef.CHALLENGE_HP_START_TIME, (1_700_000_000L + next).ToString(CultureInfo.InvariantCulture));

@@ -4,6 +4,8 @@ using Pomvella.Game.Board;
 using Pomvella.Game.Levels;
 using Pomvella.Game.Progress;
 
+using Pomvella.Game.Shell;
+
 namespace Pomvella.Game.Economy;
 
 /// <summary>
@@ -140,7 +142,13 @@ public sealed class VideoCoins : IVideoCoins
 
     public void ShowCoinDialog(int grade, GameView view)
     {
-        // The dialog itself is not built yet: the coin wait ends so the turn goes on.
-        view.CoinBubbleEnd();
+        if (!ScreenStack.Exists(ADCoinDialog.NAME))
+        {
+            // No dialog in this build: the coin wait ends so the turn goes on.
+            view.CoinBubbleEnd();
+            return;
+        }
+
+        ADCoinDialog.Open(grade, IN_LEVEL);
     }
 }

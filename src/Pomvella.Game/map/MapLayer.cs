@@ -431,7 +431,7 @@ public sealed partial class MapLayer : LayerMain
         }
     }
 
-    private static void RewardDialogShow() => PrefsHelper.ShowRewardDialog?.Invoke(0, 1);
+    private static void RewardDialogShow() => PrefsHelper.ShowRewardDialog?.Invoke(0, Economy.LuckyDog.TipType());
 
     /// <summary>Switches to the challenge map (true) or back to the normal map.</summary>
     public void ShowChallengeMap(bool state, int enterType)

@@ -22,14 +22,14 @@ public class StoreCrashTests : IDisposable
     public void Dispose() => _s.Dispose();
 
     [Fact]
-    public void KilledWriter_LosesAtMostItsCurrentFrame_AndNeverDamagesTheFile()
+    public void KilledWriter_LosesAtMostItsCurrentFrame_EconomyIncluded_AndNeverDamagesTheFile()
     {
         var dir = _s.NewTempDir();
         var child = Path.Combine(AppContext.BaseDirectory, "Pomvella.StoreCrash.dll");
         Assert.True(File.Exists(child), "the crash program is built with the tests: " + child);
 
         var random = new Random(20240301);
-        int corrupt = 0, lost = 0, aheadByOne = 0;
+        int corrupt = 0, lost = 0, torn = 0, aheadByOne = 0;
         var expectCoins = 0;
         var expectMax = 0;
         var watch = Stopwatch.StartNew();
@@ -92,10 +92,27 @@ public class StoreCrashTests : IDisposable
             var coins = store.GetInt(PrefsKeyDef.COINS_NUM, 0);
             var max = store.GetInt(PrefsKeyDef.MAX_UNLOCKED_LEVEL_ID, 0);
             var unlockedFlag = store.GetInt(PrefsKeyDef.IsLevelUnlocked(max), 0);
+            var economy = (
+                Date: store.GetString(PrefsKeyDef.DAILY_REWARD, ""),
+                Count: store.GetInt(PrefsKeyDef.DAILY_REWARD_COUNT, 0),
+                BankLevel: store.GetInt(PrefsKeyDef.CURRENT_BANK_LEVEL, 0),
+                Lives: store.GetInt(PrefsKeyDef.CHALLENGE_CURRENT_HP, 5),
+                Bombs: store.GetInt(PrefsKeyDef.BOMB_COUNT, 0));
             store.Dispose();
 
+            // Every economy key must belong to the same frame as the unlock: a torn frame shows up here.
+            var expectEconomy = max == 0
+                ? ("", 0, 0, 5, 0)
+                : (StoreCrash.Program.FirstDay.AddDays(max).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
+                    max % 7, max, StoreCrash.Program.LivesOfFrame(max), max / 7);
+            if (economy != expectEconomy)
+            {
+                torn++;
+                _out.WriteLine($"kill {kill}: frame {max} economy {economy}, expected {expectEconomy}");
+            }
+
             var exact = coins == reportedCoins && max == reportedMax;
-            var next = coins == reportedCoins + 3 && max == reportedMax + 1;
+            var next = coins == reportedCoins + StoreCrash.Program.CoinsOfFrame(reportedMax + 1) && max == reportedMax + 1;
             if (next)
             {
                 aheadByOne++;
@@ -110,10 +127,10 @@ public class StoreCrashTests : IDisposable
             expectMax = max;
         }
 
-        var summary = $"{Kills} kills, {corrupt} corrupt, {lost} lost beyond one frame";
+        var summary = $"{Kills} kills, {corrupt} corrupt, {lost} lost beyond one frame, {torn} torn economy frames";
         _out.WriteLine(summary + $" ({aheadByOne} kills fell between a commit and its report; {watch.Elapsed.TotalSeconds:F1} s)");
         Console.WriteLine(summary);
-        Assert.Equal($"{Kills} kills, 0 corrupt, 0 lost beyond one frame", summary);
+        Assert.Equal($"{Kills} kills, 0 corrupt, 0 lost beyond one frame, 0 torn economy frames", summary);
     }
 
     private static (int coins, int max) Parse(string line)
