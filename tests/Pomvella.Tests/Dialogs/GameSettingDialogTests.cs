@@ -103,7 +103,7 @@ public sealed class GameSettingDialogTests
     [InlineData("en", false)]
     [InlineData("ar", true)]
     [InlineData("de", false)]
-    public void More_SitsUnderTheOtherButtons_MirroredInArabic_AndOpensTheDesktopPage(string lang, bool mirrored)
+    public void More_SitsUnderTheOtherButtons_MirroredInArabic_AndOpensTheDesktopPage_AndBackLeadsToTheMenu(string lang, bool mirrored)
     {
         using var app = new AppRun(lang: lang, level: 1);
         Pause(app);
@@ -122,6 +122,8 @@ public sealed class GameSettingDialogTests
         // Back closes the page and leaves the pause menu over the level.
         app.Main.OnBackKey();
         app.StepUntilCurrent(LayerDef.LAYER_GAMESETTINGDIALOG);
+        app.Test.Press("Resume");
+        app.StepUntilCurrent(LayerDef.LAYER_GAME);
     }
 
     [Fact]
