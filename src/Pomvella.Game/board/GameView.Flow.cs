@@ -499,7 +499,7 @@ public partial class GameView
         var target = adcoinButton.Position;
         coin.SetParent(adcoinButton.Parent ?? Node);
         coinBubble.coinRender = null;
-        Motion.MoveWorld(coin, target, 1f, Ease.Linear, () => OnADCoinArrive(coin));
+        Motion.MoveWorld(coin, target, Controls.MotionPace.Seconds(1f), Ease.Linear, () => OnADCoinArrive(coin));
     }
 
     public void OnADCoinArrive(Node coin)

@@ -41,7 +41,7 @@ public static class DesktopSettings
         set => Store.SetBool(COLOUR_SYMBOLS, value);
     }
 
-    /// <summary>Less motion for players it troubles: the board's jolt is left out.</summary>
+    /// <summary>Less motion for players it troubles: no board jolt, no star bursts, shorter coin and star flights (see MotionPace).</summary>
     public static bool ReducedMotion
     {
         get => Store.GetBool(REDUCED_MOTION, false);

@@ -274,6 +274,7 @@ public sealed class DesktopSettingDialog : Dialog
                 break;
             case "Symbols":
                 DesktopSettings.ColourSymbols = !DesktopSettings.ColourSymbols;
+                Shooter.Look.ColourSymbolsRedraw.Apply(Host.Root);
                 break;
             case "Motion":
                 DesktopSettings.ReducedMotion = !DesktopSettings.ReducedMotion;

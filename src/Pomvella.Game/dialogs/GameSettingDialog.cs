@@ -9,7 +9,7 @@ namespace Pomvella.Game.Dialogs;
 
 /// <summary>
 /// The pause menu over a level: the music and sound switches, "Resume", and "Restart" and "Home", which
-/// close the menu and ask first (the restart and quit confirmations). It holds its own control lock: a
+/// close the menu and ask first (the restart and quit confirmations), and "More" for the desktop page. It holds its own control lock: a
 /// click takes it, so a second tap while the menu closes does nothing.
 /// </summary>
 [Layer(LayerDef.LAYER_GAMESETTINGDIALOG)]
@@ -26,6 +26,7 @@ public sealed class GameSettingDialog : SettingDialog
         Caption(DialogKit.IconButton(card, "Resume", new Vector2(300, 88), "icon_play", Ui.Tone.Green, 34), LanguageKey.GAMESETTING_BTN_RESUME);
         Caption(DialogKit.IconButton(card, "Restart", new Vector2(194, 80), "icon_restart", Ui.Tone.Blue), LanguageKey.GAMESETTING_BTN_RESTART);
         Caption(DialogKit.IconButton(card, "Home", new Vector2(194, 80), "icon_home", Ui.Tone.Red), LanguageKey.GAMESETTING_BTN_HOME);
+        MoreButton(card, new Vector2(194, 80), Ui.Tone.Purple);
     }
 
     protected override List<Node[]> ButtonLines()
@@ -45,6 +46,15 @@ public sealed class GameSettingDialog : SettingDialog
         if (second.Count > 0)
         {
             lines.Add(second.ToArray());
+        }
+
+        // The desktop page (volumes, symbols, motion, full screen, keys) on a line of its own under them.
+        var more = card.Find("More")!;
+        bool hasMore = LayerExists(DesktopSettingDialog.LAYER);
+        more.SetActive(hasMore);
+        if (hasMore)
+        {
+            lines.Add(new[] { more });
         }
 
         return lines;

@@ -76,7 +76,7 @@ public class SettingDialog : Dialog
         Caption(DialogKit.IconButton(card, "Email", size, "icon_info", Ui.Tone.Purple), LanguageKey.SETTING_BTN_EMAIL);
         Caption(DialogKit.IconButton(card, "Evaluate", size, "icon_heart", Ui.Tone.Orange), Shell.ShellTextKey.HOME_BTN_RATE);
         Caption(DialogKit.IconButton(card, "Privacy", size, "icon_lock", Ui.Tone.Green), LanguageKey.SETTING_BTN_PRIVACY);
-        _moreCaption = DialogKit.IconButton(card, "More", size, "icon_info", Ui.Tone.Grey).Caption;
+        MoreButton(card, size);
         _addressText = Ui.Label(card, "Address", Vector2.Zero, new Vector2(400, 64), "", 20, Ui.Ink);
         _addressText.RaycastTarget = false;
         _addressText.Node.SetActive(false);
@@ -102,6 +102,14 @@ public class SettingDialog : Dialog
             }
         }
         return shown.Chunk(2).ToList();
+    }
+
+    /// <summary>The button to the desktop page (volumes, symbols, motion, full screen, keys); its caption is refreshed here.</summary>
+    protected Node MoreButton(Node card, Vector2 size, Ui.Tone tone = Ui.Tone.Grey)
+    {
+        var (button, caption) = DialogKit.IconButton(card, "More", size, "icon_info", tone);
+        _moreCaption = caption;
+        return button;
     }
 
     protected void Caption((Node Button, Text Caption) button, string key) => _captions.Add((button.Caption, key));

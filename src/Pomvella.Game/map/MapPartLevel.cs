@@ -218,7 +218,7 @@ public sealed class MapPartLevel : Component
         yield return Wait.EndOfFrame;
         for (int k = 0; k < m_Stars.Length; k++)
         {
-            yield return Wait.Seconds(0.3f);
+            yield return Wait.Seconds(Controls.MotionPace.Seconds(0.3f));
             if (k >= n)
             {
                 continue;
@@ -241,8 +241,9 @@ public sealed class MapPartLevel : Component
     private static void PlayStarEnable(Node lit)
     {
         var host = GameHost.Current;
-        if (host == null)
+        if (host == null || Controls.MotionPace.Reduced)
         {
+            lit.LocalScale = Vector2.One;
             return;
         }
 

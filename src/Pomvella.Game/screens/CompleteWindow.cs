@@ -7,6 +7,7 @@ using Pomvella.Engine.Sequences;
 using Pomvella.Engine.Tweens;
 using Pomvella.Engine.UI;
 using Pomvella.Game.Board;
+using Pomvella.Game.Controls;
 using Pomvella.Game.Economy;
 using Pomvella.Game.I18n;
 using Pomvella.Game.Levels;
@@ -214,7 +215,7 @@ public sealed partial class CompleteWindow : Dialog
         int earned = MathHelper.GetLevelStarsNum(levelOrder, score);
         int before = PrefsHelper.Instance.GetLevelStarsNum(levelOrder);
         starsEarned = earned;
-        yield return Wait.Seconds(0.35f);
+        yield return Wait.Seconds(MotionPace.Seconds(0.35f));
         for (int k = 0; k < 3; k++)
         {
             if (stars == null)
@@ -225,10 +226,11 @@ public sealed partial class CompleteWindow : Dialog
             var (star, effect) = Ui.StarOf(stars, k);
             if (k < earned)
             {
-                yield return Wait.Seconds(0.65f);
+                yield return Wait.Seconds(MotionPace.Seconds(0.65f));
                 (m_GameMain ?? GameMain.Instance)?.PlaySound(starSound[k]);
                 star.SetActive(true);
-                effect.SetActive(true);
+                // Reduced motion: the star is just there, without the burst behind it.
+                effect.SetActive(MotionPace.Flashes);
                 PopIn(star, 0.3f);
                 PopIn(effect, 0.45f);
             }
@@ -238,19 +240,23 @@ public sealed partial class CompleteWindow : Dialog
                 effect.SetActive(false);
             }
         }
-        yield return Wait.Seconds(0.5f);
+        yield return Wait.Seconds(MotionPace.Seconds(0.5f));
         if (levelOrder <= 9999)
         {
             GameSession.Of(Node).Get<EconomyServices>().PiggyBank.Fill(this, earned - before, earned);
         }
 
-        yield return Wait.Seconds(0.5f);
+        yield return Wait.Seconds(MotionPace.Seconds(0.5f));
         if (newRecord && newRecordEffect != null)
         {
             newRecordEffect.SetActive(true);
-            newRecordEffect.LocalScale = new Vector2(2.2f);
-            Host.Tweens.Scale(newRecordEffect, 1f, 0.3f).SetEase(Ease.InQuad);
-            yield return Wait.Seconds(0.5f);
+            newRecordEffect.LocalScale = new Vector2(MotionPace.Reduced ? 1f : 2.2f);
+            if (!MotionPace.Reduced)
+            {
+                Host.Tweens.Scale(newRecordEffect, 1f, 0.3f).SetEase(Ease.InQuad);
+            }
+
+            yield return Wait.Seconds(MotionPace.Seconds(0.5f));
             (m_GameMain ?? GameMain.Instance)?.PlaySound("stamp");
         }
         SetNextInteractable(true);
@@ -266,6 +272,12 @@ public sealed partial class CompleteWindow : Dialog
 
     private static void PopIn(Node node, float seconds)
     {
+        if (MotionPace.Reduced)
+        {
+            node.LocalScale = Vector2.One;
+            return;
+        }
+
         node.LocalScale = new Vector2(0.2f);
         GameHost.Current?.Tweens.Scale(node, 1f, seconds).SetEase(Ease.OutBack);
     }

@@ -14,6 +14,9 @@ public sealed class ShooterSessionState
 
     /// <summary>The aim line's dot picture; <see cref="tipSpriteVersion"/> counts its changes so dots pick it up.</summary>
     public Sprite? tipSprite;
+
+    /// <summary>The path <see cref="tipSprite"/> was loaded from, to draw it again when the colour symbols flip.</summary>
+    public string? tipSpritePath;
     public int tipSpriteVersion;
 
     /// <summary>Bubbles made so far in this session.</summary>

@@ -21,6 +21,7 @@ public sealed class TipLinePoint : Component
     {
         var state = GameSession.Current.Get<ShooterSessionState>();
         state.tipSprite = ShooterLook.LoadSprite(spritePath);
+        state.tipSpritePath = spritePath;
         state.tipSpriteVersion++;
     }
 

@@ -98,4 +98,59 @@ public sealed class GameSettingDialogTests
         Assert.Equal(LayerDef.LAYER_GAME, app.Current);
         Assert.False(menu.CanClickButton());
     }
+
+    [Theory]
+    [InlineData("en", false)]
+    [InlineData("ar", true)]
+    [InlineData("de", false)]
+    public void More_SitsUnderTheOtherButtons_MirroredInArabic_AndOpensTheDesktopPage_AndBackLeadsToTheMenu(string lang, bool mirrored)
+    {
+        using var app = new AppRun(lang: lang, level: 1);
+        Pause(app);
+        var more = app.Test.Get("More");
+        var home = app.Test.Get("Home");
+        var caption = more.Find("Caption")!.GetComponent<Pomvella.Engine.UI.Text>()!;
+
+        Assert.True(more.ActiveInHierarchy);
+        // The card lays its lines out downwards from its top (y grows upwards), More on the last.
+        Assert.True(more.Rect!.AnchoredPosition.Y < home.Rect!.AnchoredPosition.Y, "More under Home");
+        Assert.Equal(DesktopTexts.Get("more"), caption.Value);
+        Assert.Equal(mirrored, more.Find("Icon")!.LocalPosition.X > 0);
+
+        app.Test.Press("More");
+        app.StepUntilCurrent(DesktopSettingDialog.LAYER);
+        // Back closes the page and leaves the pause menu over the level.
+        app.Main.OnBackKey();
+        app.StepUntilCurrent(LayerDef.LAYER_GAMESETTINGDIALOG);
+        app.Test.Press("Resume");
+        app.StepUntilCurrent(LayerDef.LAYER_GAME);
+    }
+
+    [Fact]
+    public void ColourSymbols_FlippedFromThePauseMenu_RedrawTheBoardAndTheQueue()
+    {
+        using var app = new AppRun(level: 1);
+        Pause(app);
+        var view = LevelRestart.FindGameView()!;
+        app.Test.Press("More");
+        app.StepUntilCurrent(DesktopSettingDialog.LAYER);
+
+        app.Test.Press("Symbols");
+        app.Test.StepSeconds(0.4f);
+
+        Assert.True(Pomvella.Game.Controls.DesktopSettings.ColourSymbols);
+        var shown = new List<string>();
+        view.Node.Visit(n =>
+        {
+            if (n.GetComponent<Pomvella.Game.Shooter.Look.ColorBubble>() != null
+                && n.GetComponent<Pomvella.Engine.Rendering.SpriteRenderer>()?.Sprite?.Name is { } name)
+            {
+                shown.Add(name);
+            }
+        });
+        Assert.NotEmpty(shown);
+        Assert.All(shown, n => Assert.EndsWith(Pomvella.Game.Controls.ColourSymbols.MARK, n, StringComparison.Ordinal));
+        Assert.EndsWith(Pomvella.Game.Controls.ColourSymbols.MARK,
+            GameSession.Current.Get<Pomvella.Game.Shooter.ShooterSessionState>().tipSprite!.Name, StringComparison.Ordinal);
+    }
 }

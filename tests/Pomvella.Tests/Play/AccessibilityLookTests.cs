@@ -5,7 +5,7 @@ using Pomvella.Game.Shooter;
 
 namespace Pomvella.Tests.Play;
 
-/// <summary>The colour-symbol setting (marked balls, halves and aim dots) and reduced motion (no board jolt).</summary>
+/// <summary>The colour-symbol setting (marked balls, halves and aim dots) and reduced motion (no board jolt, a shorter coin flight).</summary>
 public sealed class AccessibilityLookTests : PlayTest
 {
     private static string? Shown(Bubble? b, string? child = null)
@@ -67,5 +67,28 @@ public sealed class AccessibilityLookTests : PlayTest
         }
 
         Assert.Equal(jolts, moved);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheCoinFlight_IsShorterWithReducedMotion(bool reduced)
+    {
+        _ = Play;
+        DesktopSettings.ReducedMotion = reduced;
+        PlayBoard(20, "B B B B B . B B B B B", ". . . R R . . . . . .");
+        At(1, 4)!.AddCoinRender();
+        Play.LoadColor(BubbleModel.Color.Red);
+        Assert.True(Play.FireAt(View.GetCellCenterWorldPosition(2, 4)));
+
+        int flying = 0;
+        for (int f = 0; f < 600 && !Play.IsWaitingForShot; f++)
+        {
+            Play.Step();
+            flying += View.IsCoinFlying ? 1 : 0;
+        }
+
+        // One second at 60 frames; cut to 0.3 of it.
+        Assert.InRange(flying, reduced ? 10 : 55, reduced ? 25 : 70);
     }
 }

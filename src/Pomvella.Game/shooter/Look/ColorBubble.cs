@@ -10,12 +10,16 @@ namespace Pomvella.Game.Shooter.Look;
 /// <summary>The colour ball of a bubble: one ball, or a left and a right half for a two-colour bubble.</summary>
 public sealed class ColorBubble : Component
 {
+    private BubbleModel.Color[] _colors = [];
+
     public void SetColors(BubbleModel.Color[] colors)
     {
         if (colors.Length == 0)
         {
             return;
         }
+
+        _colors = (BubbleModel.Color[])colors.Clone();
 
         if (colors.Length == 1)
         {
@@ -50,4 +54,7 @@ public sealed class ColorBubble : Component
         }
         r.Sprite = sprite;
     }
+
+    /// <summary>Draws the last colours again, by the colour-symbol setting as it is now.</summary>
+    public void Redraw() => SetColors(_colors);
 }
