@@ -59,6 +59,7 @@ public sealed class GetInGameDialog : Dialog
         challengeLevel = Header(ribbon, "ChallengeLevel");
         Ui.CloseButton(card, "Exit", new Vector2(205, 262));
         winningBuffs = Shooter.StreakBadges.Build(card, new Vector2(-185, 175));
+        Economy.LivesCounter.Build(card, new Vector2(0, 222), 1);
 
         stars = Ui.StarSlots(card, "Stars", new Vector2(0, 150), 92, 120, 22);
 
@@ -197,6 +198,11 @@ public sealed class GetInGameDialog : Dialog
     public override void OnClick(Node go)
     {
         if (!CanClick() || _starting)
+        {
+            return;
+        }
+
+        if (Economy.LivesCounter.Clicked(go))
         {
             return;
         }
