@@ -280,7 +280,27 @@ public sealed class MapBench : IBenchCommand
             MapLayer.Instance!.ShowChallengeMap(true, 0);
             Step(30);
             Save(dir, "challenge_map.png");
+
+            // The challenge's pre-level dialog with its lives counter, two lives short of full.
+            Prefs.Instance.SetInt(PrefsKeyDef.CHALLENGE_CURRENT_HP, 3);
+            PrefsHelper.Instance.SetCurrentLevelId(ChallengeLevelHelper.FIRST_CHALLENGE_INDEX + 2);
+            Main.PushLayer(LayerDef.LAYER_GETINGAMEDIALOG);
+            StepUntilCurrent(LayerDef.LAYER_GETINGAMEDIALOG);
+            Step(30);
+            Save(dir, "challenge_prelevel.png");
+            Main.PopLayer();
+            Step(30);
             MapLayer.Instance.ShowChallengeMap(false, 0);
+
+            // The announcement of a skill just unlocked, opened as the unlock opens it.
+            GameDataManager.currentUnlockType = 0;
+            Main.PushLayer(Game.Shooter.SkillUnlockDialog.PATH);
+            StepUntilCurrent(Game.Shooter.SkillUnlockDialog.PATH);
+            Step(40);
+            Save(dir, "skill_unlock.png");
+            Main.PopLayer();
+            Step(30);
+            GameDataManager.currentUnlockType = -1;
         }
 
         private void Reset(int highest)

@@ -149,7 +149,17 @@ public sealed partial class MapLayer
     private IEnumerator IEShowNextLevel(float seconds)
     {
         yield return Wait.Seconds(seconds);
-        LayerManager.sInstance?.PushLayer(LayerDef.LAYER_GETINGAMEDIALOG);
+        // A dialog the map opened on this show (the streak's) stays on top until closed; the next level's
+        // dialog waits for it instead of covering it.
+        var manager = LayerManager.sInstance;
+        yield return Wait.Until(() => manager == null || !IsVisible() || (manager.GetCurrentLayer() == this && !manager.IsAnimating));
+        if (manager == null || !IsVisible())
+        {
+            _nextLevelSequence = null;
+            yield break;
+        }
+
+        manager.PushLayer(LayerDef.LAYER_GETINGAMEDIALOG);
         if (Prefs.Instance.GetInt(PrefsKeyDef.RATE_COUNT, 0) < GameConfigSetting.iMax_RateCount)
         {
             StartSequence(WaitShowRate());

@@ -114,6 +114,7 @@ public sealed partial class MapLayer : LayerMain
         _firstFrameDone = true;
         Log.Info($"Map canvas: {GameHost.Current?.Design.Size.X ?? 540}x{GameHost.Current?.Design.Size.Y ?? 960} design pixels");
         CreateCoinCounter();
+        Economy.LivesCounter.Build(Node, new Vector2(65, 430), 0);
         objAvatar?.SetActive(false);
         CollectMapButtons();
     }
@@ -397,6 +398,11 @@ public sealed partial class MapLayer : LayerMain
             return;
         }
         base.OnClick(go);
+        if (Economy.LivesCounter.Clicked(go))
+        {
+            return;
+        }
+
         switch (go.Name)
         {
             case "Top":

@@ -1,11 +1,13 @@
 using Pomvella.Engine;
-using Pomvella.Game.Economy;
 using Pomvella.Game.Progress;
 using Pomvella.Game.Shooter;
 
 namespace Pomvella.Game.Screens;
 
-/// <summary>What a challenge win gives: a life back, and the chest of 10004, 10009 or 10014 once per set.</summary>
+/// <summary>
+/// The chest a challenge win opens: 10004, 10009 or 10014, once per set. The win's life comes back with the
+/// win itself (the board's win step), not here: this runs each time the complete window shows.
+/// </summary>
 public static class ChallengeReward
 {
     /// <summary>Coins, bombs and beams of the chest beside a challenge level (all 0 where there is none).</summary>
@@ -16,10 +18,9 @@ public static class ChallengeReward
         _ => (0, 0, 0),
     };
 
-    /// <summary>Gives the win's life and, the first time in this set, the level's chest; answers whether a chest was opened.</summary>
+    /// <summary>Gives the level's chest the first time in this set; answers whether a chest was opened.</summary>
     public static bool Give(GameSession session, int levelOrder)
     {
-        session.Get<EconomyServices>().Lives.GiveBackForWin();
         var (coins, bombs, beams) = RewardFor(levelOrder);
         var prefs = Prefs.Instance;
         var key = PrefsKeyDef.LevelRewardGet(levelOrder);

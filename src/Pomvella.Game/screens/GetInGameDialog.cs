@@ -59,6 +59,8 @@ public sealed class GetInGameDialog : Dialog
         challengeLevel = Header(ribbon, "ChallengeLevel");
         Ui.CloseButton(card, "Exit", new Vector2(205, 262));
         winningBuffs = Shooter.StreakBadges.Build(card, new Vector2(-185, 175));
+        // Above the ribbon, clear of the stars; FitCard keeps it in place as the card shrinks.
+        Economy.LivesCounter.Build(card, new Vector2(0, 352), 1);
 
         stars = Ui.StarSlots(card, "Stars", new Vector2(0, 150), 92, 120, 22);
 
@@ -197,6 +199,11 @@ public sealed class GetInGameDialog : Dialog
     public override void OnClick(Node go)
     {
         if (!CanClick() || _starting)
+        {
+            return;
+        }
+
+        if (Economy.LivesCounter.Clicked(go))
         {
             return;
         }

@@ -189,13 +189,35 @@ public static class Ui
         node.Tag = LayerButtons.TAG_BUTTON;
         var image = node.AddComponent<Image>();
         var color = ColorOf(tone);
-        image.Sprite = UiArt.TryLoadSliced(COMMON + "btn_" + ToneName(tone), 36, 38, 36, 30)
-            ?? UiArt.Panel(UiArt.Lighten(color, 0.25f), color, UiArt.Darken(color, 0.35f), (int)MathF.Min(30, size.Y / 2 - 4), 4f);
+        image.Sprite = ButtonSprite(tone, size);
         image.Type = ImageType.Sliced;
         var label = Label(node, "Caption", new Vector2(0, 5), size - new Vector2(16, 12), caption, fontSize, Rgba.White, bold: true,
             outline: UiArt.Darken(color, 0.5f));
         Fit(label, size.X - 28);
         return node;
+    }
+
+    /// <summary>The face of a <see cref="Button(Node, string, Vector2, Vector2, string, Tone, float)"/> in a tone.</summary>
+    public static Sprite ButtonSprite(Tone tone, Vector2 size)
+    {
+        var color = ColorOf(tone);
+        return UiArt.TryLoadSliced(COMMON + "btn_" + ToneName(tone), 36, 38, 36, 30)
+            ?? UiArt.Panel(UiArt.Lighten(color, 0.25f), color, UiArt.Darken(color, 0.35f), (int)MathF.Min(30, size.Y / 2 - 4), 4f);
+    }
+
+    /// <summary>Repaints a button made by <see cref="Button(Node, string, Vector2, Vector2, string, Tone, float)"/> in another tone.</summary>
+    public static void SetButtonTone(Node? button, Tone tone)
+    {
+        if (button?.GetComponent<Image>() is { } image && button.Rect is { } rect)
+        {
+            image.Sprite = ButtonSprite(tone, rect.SizeDelta);
+            image.Color = Rgba.White;
+        }
+
+        if (button?.Find("Caption")?.GetComponent<Text>() is { } caption)
+        {
+            caption.Outline = UiArt.Darken(ColorOf(tone), 0.5f);
+        }
     }
 
     /// <summary>A round button with an icon of the interface art (or a short glyph without it).</summary>

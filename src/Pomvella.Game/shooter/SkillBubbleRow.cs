@@ -87,11 +87,6 @@ public sealed class SkillBubbleRow
         };
     }
 
-    private void SetButtonTone(bool buy)
-    {
-        if (buyBtn.GetComponent<Image>() is { } image)
-        {
-            image.Color = buy ? Rgba.White : new Rgba(190, 190, 190);
-        }
-    }
+    // Locked and at-best rows have nothing to buy: the button turns grey, not just a shade darker.
+    private void SetButtonTone(bool buy) => Ui.SetButtonTone(buyBtn, buy ? Ui.Tone.Green : Ui.Tone.Grey);
 }

@@ -148,13 +148,13 @@ public class DataChallengeFaultTests : IDisposable
     }
 
     [Fact]
-    public void EveryChallengeWin_GivesALifeBack_ChestOrNot()
+    public void TheChestGivesNoLife_TheWinItselfGaveIt()
     {
+        // The complete window can show more than once for one win; a life here would be a second one.
         var lives = new CountingLives();
         _s.Session.Get<Pomvella.Game.Economy.EconomyServices>().Lives = lives;
         ChallengeReward.Give(_s.Session, 10002);
         ChallengeReward.Give(_s.Session, 10004);
-        ChallengeReward.Give(_s.Session, 10004);
-        Assert.Equal(3, lives.GivenBack);
+        Assert.Equal(0, lives.GivenBack);
     }
 }

@@ -19,18 +19,33 @@ public class WinningStreakSceneTests
         return LevelRestart.FindGameView()!;
     }
 
-    private static void WinAndGoOn(AppRun app)
+    /// <summary>Wins, goes on from the map to the next level; answers whether the map's streak dialog came first.</summary>
+    private static bool WinAndGoOn(AppRun app)
     {
         Board(app).TestWin(true);
         app.StepUntilCurrent(LayerDef.LAYER_COMPLETE, 1200);
         var window = (CompleteWindow)app.Main.GetCurrentLayer()!;
         app.Test.StepUntil(() => window.isSettled, 600, "the stars shown");
         app.Test.Press("Next");
+        app.Test.StepUntil(() => app.Current is LayerDef.LAYER_GETINGAMEDIALOG or WinningStreakDialog.PATH, 900,
+            "the next level's dialog or the streak's");
+        bool streakFirst = app.Current == WinningStreakDialog.PATH;
+        if (streakFirst)
+        {
+            // The walk's pre-level dialog waits for the streak dialog instead of covering it.
+            app.Test.StepSeconds(3f);
+            Assert.Equal(WinningStreakDialog.PATH, app.Current);
+            Assert.False(app.Main.GetLayer(LayerDef.LAYER_GETINGAMEDIALOG)?.IsVisible() == true);
+            app.StepUntilOverlayGone();
+            app.Test.Press("Ok");
+        }
+
         app.StepUntilCurrent(LayerDef.LAYER_GETINGAMEDIALOG, 900);
         app.StepUntilOverlayGone();
         app.Test.Press("Start");
         app.StepUntilCurrent(LayerDef.LAYER_GAME, 1200);
         app.StepUntilOverlayGone();
+        return streakFirst;
     }
 
     private static int FiresOnBoard(GameView view)
@@ -50,11 +65,15 @@ public class WinningStreakSceneTests
         app.StepUntilOverlayGone();
         Assert.Equal(0, FiresOnBoard(Board(app)));
 
+        var streakDialogs = 0;
         for (var won = 1; won <= 3; won++)
         {
-            WinAndGoOn(app);
+            streakDialogs += WinAndGoOn(app) ? 1 : 0;
             Assert.Equal(won, WinningStreakHelper.winningStreakLevel);
         }
+
+        // Once per map visit: the first walk to the next level shows it.
+        Assert.Equal(1, streakDialogs);
 
         var board = Board(app);
         app.Test.StepSeconds(2f);

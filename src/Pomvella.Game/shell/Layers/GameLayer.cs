@@ -74,7 +74,8 @@ public sealed class GameLayer : LayerMain
         int levelIndex = shell.startLevelOverride ?? PrefsHelper.Instance.GetCurrentLevelId();
         shell.startLevelOverride = null;
         int levelCount = GameDataManager.total_levels_count;
-        if (levelCount > 0 && levelIndex >= levelCount)
+        // Challenge levels (10000 on) lie past the map on purpose; only a normal index past it is out of range.
+        if (levelCount > 0 && levelIndex >= levelCount && !ChallengeLevelHelper.IsChallengeLevel(levelIndex))
         {
             // A start level past the map (--level 999) plays the last level instead of a board from nowhere.
             Log.Warning($"Level {levelIndex + 1} does not exist: the map has {levelCount} levels; playing level {levelCount}");
