@@ -69,7 +69,8 @@ public sealed class EventLogTests : IDisposable
     public async Task ACollectorThatRefusesOrIsDown_KeepsABatchForOneMoreTry(int status)
     {
         using var server = new LoopbackServer(LoopbackServer.With(status == 0 ? 200 : status, ""));
-        var url = status == 0 ? new Uri($"http://127.0.0.1:{LoopbackServer.FreePort()}/events") : server.Url;
+        using var held = LoopbackServer.ClosedPort(out var closed);
+        var url = status == 0 ? new Uri($"http://127.0.0.1:{closed}/events") : server.Url;
         using var client = HttpFetch.NewClient();
         var collector = new EventCollector(client, url, TimeSpan.FromSeconds(3)) { BatchSize = 100 };
         using var _ = new LogCapture();

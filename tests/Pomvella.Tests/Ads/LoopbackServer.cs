@@ -50,6 +50,18 @@ internal sealed class LoopbackServer : IDisposable
         }
     }
 
+    /// <summary>
+    /// A loopback port held bound but never listening, for "the server is down": connections are refused, and no
+    /// other test's server can take the port while the returned socket lives.
+    /// </summary>
+    public static System.Net.Sockets.Socket ClosedPort(out int port)
+    {
+        var held = new System.Net.Sockets.Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        held.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        port = ((IPEndPoint)held.LocalEndPoint!).Port;
+        return held;
+    }
+
     public static int FreePort()
     {
         using var socket = new TcpListener(IPAddress.Loopback, 0);

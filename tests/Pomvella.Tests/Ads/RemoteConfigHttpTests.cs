@@ -82,7 +82,8 @@ public sealed class RemoteConfigHttpTests
     [Fact]
     public async Task AServerThatIsDown_ChangesNothing()
     {
-        var url = new Uri($"http://127.0.0.1:{LoopbackServer.FreePort()}/config.json");
+        using var held = LoopbackServer.ClosedPort(out var port);
+        var url = new Uri($"http://127.0.0.1:{port}/config.json");
         using var client = HttpFetch.NewClient();
         var remote = new HttpRemoteConfig(client, url, Short);
         using var _ = new LogCapture();

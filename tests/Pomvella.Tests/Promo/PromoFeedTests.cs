@@ -145,7 +145,8 @@ public sealed class PromoFeedTests : IDisposable
     [Fact]
     public async Task ServerDown_FirstRunPreparesTheBuiltInListOfThisGameAlone()
     {
-        using var feed = Feed(host: $"http://127.0.0.1:{PromoServer.FreePort()}/");
+        using var held = Ads.LoopbackServer.ClosedPort(out var closed);
+        using var feed = Feed(host: $"http://127.0.0.1:{closed}/");
 
         await feed.RefreshAsync();
 
@@ -237,7 +238,8 @@ public sealed class PromoFeedTests : IDisposable
     {
         // What an older build left behind when killed after writing the flag: no list at all.
         _store.SetString(PrefsKeyDef.OPEN_APP_FIRST_TIME, "No");
-        using var feed = Feed(host: $"http://127.0.0.1:{PromoServer.FreePort()}/", versionText: "1.0.0-1");
+        using var held = Ads.LoopbackServer.ClosedPort(out var closed);
+        using var feed = Feed(host: $"http://127.0.0.1:{closed}/", versionText: "1.0.0-1");
 
         await feed.RefreshAsync();
 
