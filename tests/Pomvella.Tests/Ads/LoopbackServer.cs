@@ -80,16 +80,45 @@ internal sealed class LoopbackServer : IDisposable
         context.Response.Close();
     };
 
-    private async Task LoopAsync()
+    private Task LoopAsync() => AcceptAsync(_listener, _stop.Token, context => Task.Run(async () =>
     {
-        while (!_stop.IsCancellationRequested)
+        try
+        {
+            using (var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8))
+            {
+                var body = await reader.ReadToEndAsync();
+                lock (_bodies)
+                {
+                    _bodies.Add(body);
+                }
+            }
+
+            await Answer(context, _stop.Token);
+        }
+        catch (Exception)
+        {
+            // The client went away (a timeout) or the server stops: nothing to answer.
+            try
+            {
+                context.Response.Abort();
+            }
+            catch (Exception)
+            {
+            }
+        }
+    }));
+
+    /// <summary>Takes requests until the listener closes or <paramref name="stop"/> is set, each handed on at once.</summary>
+    public static async Task AcceptAsync(HttpListener listener, CancellationToken stop, Func<HttpListenerContext, Task> each)
+    {
+        while (!stop.IsCancellationRequested)
         {
             HttpListenerContext context;
             try
             {
-                context = await _listener.GetContextAsync();
+                context = await listener.GetContextAsync();
             }
-            catch (Exception) when (_stop.IsCancellationRequested)
+            catch (Exception) when (stop.IsCancellationRequested)
             {
                 return;
             }
@@ -102,33 +131,7 @@ internal sealed class LoopbackServer : IDisposable
                 return;
             }
 
-            _ = Task.Run(async () =>
-            {
-                try
-                {
-                    using (var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8))
-                    {
-                        var body = await reader.ReadToEndAsync();
-                        lock (_bodies)
-                        {
-                            _bodies.Add(body);
-                        }
-                    }
-
-                    await Answer(context, _stop.Token);
-                }
-                catch (Exception)
-                {
-                    // The client went away (a timeout) or the server stops: nothing to answer.
-                    try
-                    {
-                        context.Response.Abort();
-                    }
-                    catch (Exception)
-                    {
-                    }
-                }
-            });
+            _ = each(context);
         }
     }
 

@@ -99,31 +99,7 @@ internal sealed class PromoServer : IDisposable
         c.Response.Close();
     }
 
-    private async Task Serve()
-    {
-        while (!_stop.IsCancellationRequested)
-        {
-            HttpListenerContext context;
-            try
-            {
-                context = await _listener.GetContextAsync();
-            }
-            catch (Exception) when (_stop.IsCancellationRequested)
-            {
-                return;
-            }
-            catch (HttpListenerException)
-            {
-                return;
-            }
-            catch (ObjectDisposedException)
-            {
-                return;
-            }
-
-            _ = Task.Run(() => Handle(context));
-        }
-    }
+    private Task Serve() => Ads.LoopbackServer.AcceptAsync(_listener, _stop.Token, context => Task.Run(() => Handle(context)));
 
     private async Task Handle(HttpListenerContext context)
     {
