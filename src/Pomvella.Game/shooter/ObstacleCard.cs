@@ -102,12 +102,12 @@ public sealed class ObstacleCard : Dialog
     protected override void BuildView(Node root)
     {
         Ui.Dimmer(root, 160);
-        var card = Ui.Card(root, "Body", Vector2.Zero, new Vector2(460, 470));
-        var ribbon = Ui.Ribbon(card, "Ribbon", 210, 390, new Rgba(70, 160, 150));
+        var card = Ui.Card(root, "Body", Vector2.Zero, new Vector2(460, 540));
+        var ribbon = Ui.Ribbon(card, "Ribbon", 245, 390, new Rgba(70, 160, 150));
         titleText = Ui.Label(ribbon, "Title", new Vector2(0, 6), new Vector2(330, 60), "", 34, Rgba.White, bold: true);
-        picture = Ui.Picture(card, "Picture", new Vector2(0, 80), new Vector2(130, 130), null);
-        descriptionText = Ui.Label(card, "Description", new Vector2(0, -55), new Vector2(400, 110), "", 26, Ui.Ink);
-        Ui.Button(card, "btn_ok", new Vector2(0, -165), new Vector2(240, 84), "", Ui.Tone.Green, 34);
+        picture = Ui.Picture(card, "Picture", new Vector2(0, 125), new Vector2(120, 120), null);
+        descriptionText = Ui.Label(card, "Description", new Vector2(0, -20), new Vector2(400, 150), "", 24, Ui.Ink);
+        Ui.Button(card, "btn_ok", new Vector2(0, -195), new Vector2(240, 84), "", Ui.Tone.Green, 34);
     }
 
     public override void OnShow()
@@ -127,10 +127,14 @@ public sealed class ObstacleCard : Dialog
         if (titleText != null)
         {
             LanguageHelper.SetLanguageText(titleText, TITLE_KEY);
+            titleText.FontSize = 34;
+            Ui.Fit(titleText, 330);
         }
         if (descriptionText != null)
         {
             LanguageHelper.SetLanguageText(descriptionText, TextKeyOf(kind));
+            descriptionText.FontSize = 24;
+            TextFit.Fit(descriptionText, null, 150, 18);
         }
         Ui.SetCaption(Node.FindDeep("btn_ok"), Captions.Of(LanguageKey.REWARD_GET_BTN_OK), 34);
     }
