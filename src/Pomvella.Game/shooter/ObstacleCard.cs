@@ -69,17 +69,38 @@ public sealed class ObstacleCard : Dialog
         return best;
     }
 
-    /// <summary>The models of the bubbles on the board, top row first.</summary>
+    /// <summary>
+    /// The obstacles the level's layout puts on the board, top row first; bubbles the game adds later (a
+    /// streak's fire bubbles) are not the level's and open no card.
+    /// </summary>
     public static IEnumerable<BubbleModel?> ModelsOf(GameView view)
     {
-        for (int row = 0; row < view.rowCount; row++)
+        var layout = view.levelCopy;
+        if (layout == null)
         {
-            for (int col = 0; col < view.colCount; col++)
+            yield break;
+        }
+        for (int row = 0; row < layout.rowCount; row++)
+        {
+            for (int col = 0; col < layout.colCount; col++)
             {
-                yield return view.GetBubbleAtCell(row, col)?.bubbleModel;
+                yield return layout.GetCell(row, col);
             }
         }
     }
+
+    /// <summary>Marks every kind as met, for a player (or a check) that should see no card.</summary>
+    public static void MarkAllSeen(Prefs prefs)
+    {
+        foreach (var k in Enum.GetValues<Kind>())
+        {
+            prefs.SetBool(SEEN_KEY + (int)k, true);
+        }
+    }
+
+    /// <summary>Every text key of the cards.</summary>
+    public static IReadOnlyList<string> TextKeys { get; } =
+        [TITLE_KEY, .. Enum.GetValues<Kind>().Where(k => k != Kind.None).Select(TextKeyOf)];
 
     /// <summary>Opens the card for the board's first unmet obstacle, marking it seen; false when there is none.</summary>
     public static bool ShowIfNew(IEnumerable<BubbleModel?> cells)
