@@ -189,6 +189,10 @@ public partial class GameView
             yield return Wait.Seconds(0.8f);
             SkillShowDialog.Show();
         }
+        else if (first)
+        {
+            ObstacleCard.ShowIfNew(ObstacleCard.ModelsOf(this));
+        }
     }
 
     /// <summary>The level's first-bubbles record, or null when the level table has none (logged).</summary>

@@ -146,6 +146,7 @@ public sealed class MapPartLevel : Component
             if (id == highest)
             {
                 m_Bg.Sprite = MapArt.LevelCurrent();
+                Shooter.Look.MaxLevelEffect.Instance.SetNewLevel(id, locationEffect);
             }
             else if (helper.isLevelUnlocked(id))
             {

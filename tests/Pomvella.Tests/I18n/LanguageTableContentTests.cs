@@ -43,7 +43,7 @@ public class LanguageTableContentTests
     {
         var names = Table.Value.dataMap.Values.Select(r => r.name).ToList();
         Assert.Equal(names.Count, names.Distinct().Count());
-        Assert.Empty(names.Except(LanguageKey.All).Except(ShellTextKey.All).Except(Pomvella.Game.Promo.PromoTextKey.All));
+        Assert.Empty(names.Except(LanguageKey.All).Except(ShellTextKey.All).Except(Pomvella.Game.Promo.PromoTextKey.All).Except(Pomvella.Game.Shooter.ObstacleCard.TextKeys));
         Assert.Equal(LanguageKey.All.Count, LanguageKey.All.Distinct().Count());
     }
 

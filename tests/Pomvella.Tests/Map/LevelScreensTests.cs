@@ -197,7 +197,7 @@ public class LevelScreensTests
     [Fact]
     public void RestartDialog_PlaysTheLevelAgainInPlace_WithTheGoalBanner()
     {
-        using var scene = new MapScene(levels: 100, highest: 2, first: LayerDef.LAYER_GAME);
+        using var scene = new MapScene(levels: 100, highest: 2, first: LayerDef.LAYER_GAME, seed: ObstacleCard.MarkAllSeen);
         scene.Test.StepUntil(() => LevelRestart.FindGameView()?.IsWaitingForShot == true, 1200, "the launcher ready");
         var board = LevelRestart.FindGameView()!;
         scene.Test.StepUntil(() => scene.Current == LayerDef.LAYER_GAME && !scene.Main.IsAnimating, 600, "the banner gone");

@@ -1,4 +1,5 @@
 using Pomvella.Engine.UI;
+using Pomvella.Game.Board;
 using Pomvella.Game.I18n;
 using Pomvella.Game.Shell;
 using Pomvella.Game.Shooter;
@@ -19,6 +20,7 @@ public class TextFitTests
     {
         LayerDef.LAYER_MAP, LayerDef.LAYER_SETTINGDIALOG, LayerDef.LAYER_LANGUAGEDIALOG, LayerDef.LAYER_GETINGAMEDIALOG,
         LayerDef.LAYER_GAMESETTINGDIALOG, LayerDef.LAYER_QUITGAMEDIALOG, LayerDef.LAYER_RESTARTGAMEDIALOG,
+        LayerDef.LAYER_COMPLETE, LayerDef.LAYER_FAILEDDIALOG,
     };
 
     public static TheoryData<string, Language> Screens()
@@ -48,6 +50,54 @@ public class TextFitTests
 
         var faults = Overflows(scene.Main.GetCurrentLayer()!.Node);
         Assert.True(faults.Count == 0, $"{layer} in {language}:\n" + string.Join("\n", faults));
+        Assert.True(ShownTexts(scene.Main.GetCurrentLayer()!.Node) > 0, $"{layer} in {language}: no text was measured");
+    }
+
+    public static TheoryData<BubbleModel.SpecialEffectType, Language> ObstacleCards()
+    {
+        var data = new TheoryData<BubbleModel.SpecialEffectType, Language>();
+        foreach (var kind in Enum.GetValues<BubbleModel.SpecialEffectType>())
+        {
+            if (kind == BubbleModel.SpecialEffectType.None)
+            {
+                continue;
+            }
+            foreach (var language in new[] { Language.English, Language.Arabic, Language.German })
+            {
+                data.Add(kind, language);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ObstacleCards))]
+    public void ObstacleCard_FitsItsBox(BubbleModel.SpecialEffectType kind, Language language)
+    {
+        using var scene = new MapScene(levels: 100, highest: 5, seed: p => p.SetInt(LanguageHelper.GAME_LANGUAGE_KEY, (int)language), realText: true);
+        ((ObstacleCard)scene.Main.GetLayer(ObstacleCard.PATH)!).kind = kind;
+        scene.Main.PushLayer(ObstacleCard.PATH);
+        scene.StepUntilCurrent(ObstacleCard.PATH);
+        scene.Test.StepSeconds(0.5f);
+
+        var card = scene.Main.GetCurrentLayer()!.Node;
+        var faults = Overflows(card);
+        Assert.True(faults.Count == 0, $"{kind} card in {language}:\n" + string.Join("\n", faults));
+        var line = card.FindDeep("Description")!.GetComponent<Text>()!.Value;
+        Assert.DoesNotContain("ObstacleCard_", line, StringComparison.Ordinal);
+    }
+
+    private static int ShownTexts(Pomvella.Engine.Scene.Node root)
+    {
+        int n = 0;
+        root.Visit(node =>
+        {
+            if (node.GetComponent<Text>() is { } text && !string.IsNullOrWhiteSpace(text.Value))
+            {
+                n++;
+            }
+        }, includeInactive: false);
+        return n;
     }
 
     [Theory]

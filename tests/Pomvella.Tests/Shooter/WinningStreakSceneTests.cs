@@ -59,6 +59,8 @@ public class WinningStreakSceneTests
     public void ThreeFirstWinsInTheWindow_PutFiveFireBubblesOnTheFourthLevelsBoard()
     {
         using var app = new AppRun(level: 41);
+        // These levels introduce obstacles; their cards are another test's.
+        ObstacleCard.MarkAllSeen(Prefs.Instance);
         app.Test.Clock.Now = InWindow;
         Prefs.Instance.SetBool(PrefsKeyDef.WINNING_STREAK_UNLOCK, true);
         app.StepUntilCurrent(LayerDef.LAYER_GAME, 1200);
@@ -85,6 +87,8 @@ public class WinningStreakSceneTests
     public void OutOfShotsDuringAStreak_TheOfferSaysShortOfCoins_AndDecliningLosesTheStreak()
     {
         using var app = new AppRun(level: 41);
+        // These levels introduce obstacles; their cards are another test's.
+        ObstacleCard.MarkAllSeen(Prefs.Instance);
         app.Test.Clock.Now = InWindow;
         Prefs.Instance.SetBool(PrefsKeyDef.WINNING_STREAK_UNLOCK, true);
         app.StepUntilCurrent(LayerDef.LAYER_GAME, 1200);
@@ -113,6 +117,8 @@ public class WinningStreakSceneTests
     public void BuyingOnTheOffer_KeepsTheStreak_AndGivesFiveShots()
     {
         using var app = new AppRun(level: 41);
+        // These levels introduce obstacles; their cards are another test's.
+        ObstacleCard.MarkAllSeen(Prefs.Instance);
         app.Test.Clock.Now = InWindow;
         Prefs.Instance.SetBool(PrefsKeyDef.WINNING_STREAK_UNLOCK, true);
         app.StepUntilCurrent(LayerDef.LAYER_GAME, 1200);
