@@ -1,3 +1,4 @@
+using Pomvella.Game.Shooter;
 using Pomvella.Game.Board;
 using Pomvella.Game.Economy;
 using Pomvella.Game.Levels;
@@ -29,6 +30,8 @@ public sealed class ChallengeLivesSceneTests
         Assert.Equal(15, ChallengeLevelHelper.challengeLevelOrder.Count);
         MapLayer.Instance!.ShowChallengeMap(true, 0);
         Prefs.Instance.SetInt(PrefsKeyDef.CHALLENGE_CURRENT_HP, lives);
+        // Challenge layouts carry obstacles: their first-meeting cards are not what this test is about.
+        ObstacleCard.MarkAllSeen(Prefs.Instance);
         app.Test.StepSeconds(0.5f);
         return app;
     }
