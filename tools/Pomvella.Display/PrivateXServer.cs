@@ -46,7 +46,9 @@ public sealed class PrivateXServer : IDisposable
             return null;
         }
         var random = new Random();
-        for (var attempt = 0; attempt < 6; attempt++)
+        string? last = null;
+        // Several test classes start their own servers at once: a number another one just took fails, so try others.
+        for (var attempt = 0; attempt < 12; attempt++)
         {
             var number = 90 + random.Next(0, 400);
             // X servers keep their sockets and lock files in the system's temporary folder.
@@ -72,7 +74,8 @@ public sealed class PrivateXServer : IDisposable
             process.ErrorDataReceived += (_, _) => { };
             process.BeginOutputReadLine();
             process.BeginErrorReadLine();
-            var deadline = DateTime.UtcNow.AddSeconds(10);
+            // A loaded machine can take a while to bring a server up.
+            var deadline = DateTime.UtcNow.AddSeconds(20);
             while (DateTime.UtcNow < deadline && !process.HasExited && !File.Exists(socket))
             {
                 Thread.Sleep(25);
@@ -83,9 +86,10 @@ public sealed class PrivateXServer : IDisposable
                 failure = null;
                 return new PrivateXServer(process, $":{number}");
             }
+            last = process.HasExited ? $"display :{number} exited with code {process.ExitCode}" : $"display :{number} made no socket in 20 s";
             Stop(process);
         }
-        failure = "Xvfb would not start on a free display";
+        failure = "Xvfb would not start on a free display (last: " + last + ")";
         return null;
     }
 
