@@ -7,7 +7,7 @@ namespace Pomvella.Tests.Ads;
 /// <summary>A real HTTP server on a free loopback port; <see cref="Answer"/> decides each answer.</summary>
 internal sealed class LoopbackServer : IDisposable
 {
-    private readonly HttpListener _listener = new();
+    private HttpListener _listener = new();
     private readonly CancellationTokenSource _stop = new();
     private readonly List<string> _bodies = new();
 
@@ -17,7 +17,8 @@ internal sealed class LoopbackServer : IDisposable
         for (int attempt = 0; ; attempt++)
         {
             Port = FreePort();
-            _listener.Prefixes.Clear();
+            // A listener whose start failed (another test took the port first) is closed: each try takes a new one.
+            _listener = new HttpListener();
             _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
             try
             {
