@@ -85,7 +85,8 @@ public sealed class RemoteConfigHttpTests
         using var held = LoopbackServer.ClosedPort(out var port);
         var url = new Uri($"http://127.0.0.1:{port}/config.json");
         using var client = HttpFetch.NewClient();
-        var remote = new HttpRemoteConfig(client, url, Short);
+        // The refusal comes at once; a short timeout would race it on a loaded machine.
+        var remote = new HttpRemoteConfig(client, url, Patient);
         using var _ = new LogCapture();
 
         var result = await remote.FetchAsync();
