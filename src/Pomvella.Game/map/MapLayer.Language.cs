@@ -13,7 +13,7 @@ public sealed partial class MapLayer
         Ui.SetCaption(fixPosBtn, Captions.Button(Captions.TOP), 24, 70);
         if (underBtn != null)
         {
-            Ui.SetPictureText(underBtn.Find("Caption") ?? underBtn, LanguageKey.UNDER, 22, Rgba.White, 120);
+            Ui.SetPictureText(underBtn.Find(UNDER_TAG) ?? underBtn, LanguageKey.UNDER, 17, Rgba.White, 108);
         }
 
         if (endImage?.FindDeep("Caption") is { } caption)

@@ -52,6 +52,8 @@ public sealed partial class MapLayer : LayerMain
     public long remainTime;
     public Text? challengeCountDownText;
     public Node? underBtn;
+
+    private const string UNDER_TAG = "UnderTag";
     public Node? endImage;
     public int totalGrade;
     public Node? objAvatar;
@@ -138,7 +140,7 @@ public sealed partial class MapLayer : LayerMain
 
         if (underBtn != null && underBtn.ActiveSelf)
         {
-            Ui.SetPictureText(underBtn.Find("Caption") ?? underBtn, LanguageKey.UNDER, 22, Rgba.White, 120);
+            Ui.SetPictureText(underBtn.Find(UNDER_TAG) ?? underBtn, LanguageKey.UNDER, 17, Rgba.White, 108);
         }
 
         var helper = PrefsHelper.Instance;
