@@ -13,7 +13,7 @@ public sealed partial class MapLayer
         Ui.SetCaption(fixPosBtn, Captions.Button(Captions.TOP), 24, 70);
         if (underBtn != null)
         {
-            Ui.SetPictureText(underBtn.Find(UNDER_TAG) ?? underBtn, LanguageKey.UNDER, 17, Rgba.White, 108);
+            Ui.SetPictureText(underBtn.Find(UNDER_TAG) ?? underBtn, LanguageKey.UNDER, 17, Rgba.White, 84);
         }
 
         if (endImage?.FindDeep("Caption") is { } caption)

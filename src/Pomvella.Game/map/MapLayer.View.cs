@@ -68,7 +68,7 @@ public sealed partial class MapLayer
         winningStreakBtn = sideButtons["Winning"];
         underBtn = sideButtons["Under"];
         // The "coming soon" caption sits under the round button; set on the button itself it hid the button.
-        Ui.Element(underBtn, UNDER_TAG, new Vector2(-12, -56), new Vector2(108, 30));
+        Ui.Element(underBtn, UNDER_TAG, new Vector2(-12, -54), new Vector2(108, 26));
         challengeBtn = sideButtons["Challenge"].AddComponent<TwoImageButton>();
         challengeBtn.image = sideButtons["Challenge"].GetComponent<Image>();
         challengeBtn.sprites = new[]

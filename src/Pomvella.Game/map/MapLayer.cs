@@ -140,7 +140,7 @@ public sealed partial class MapLayer : LayerMain
 
         if (underBtn != null && underBtn.ActiveSelf)
         {
-            Ui.SetPictureText(underBtn.Find(UNDER_TAG) ?? underBtn, LanguageKey.UNDER, 17, Rgba.White, 108);
+            Ui.SetPictureText(underBtn.Find(UNDER_TAG) ?? underBtn, LanguageKey.UNDER, 17, Rgba.White, 84);
         }
 
         var helper = PrefsHelper.Instance;
