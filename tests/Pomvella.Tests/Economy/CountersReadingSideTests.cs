@@ -6,8 +6,8 @@ using Pomvella.Tests.Map;
 namespace Pomvella.Tests.Economy;
 
 /// <summary>
-/// The map's coin and lives counters read from the player's side: in Arabic each counter sits at the mirrored
-/// place and its picture (coin, heart) leads on the right, before the number.
+/// The map's coin and lives counters read from the player's side: in Arabic the picture (coin, heart) leads on
+/// the right, before the number; the counters keep their places, clear of the corner buttons that stay put.
 /// </summary>
 public sealed class CountersReadingSideTests
 {
@@ -21,12 +21,12 @@ public sealed class CountersReadingSideTests
         var map = scene.Map.Node;
 
         var coins = map.FindDeep("Coins")!;
-        Assert.Equal(-150 * side, X(coins));
+        Assert.Equal(-150, X(coins));
         // Picture first in the reading order: left of the count left to right, right of it in Arabic.
         Assert.Equal(side, MathF.Sign(X(coins.Find("Count")!) - X(coins.Find("Coin")!)));
 
         var lives = map.FindDeep(LivesCounter.NAME)!;
-        Assert.Equal(65 * side, X(lives));
+        Assert.Equal(65, X(lives));
         var body = lives.Find(LivesCounter.BUTTON)!;
         Assert.Equal(side, MathF.Sign(X(body.Find("Wait")!) - X(body.Find("Heart")!)));
         Assert.Equal(X(body.Find("Heart")!), X(body.Find("Count")!));
