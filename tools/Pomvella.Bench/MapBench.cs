@@ -301,6 +301,20 @@ public sealed class MapBench : IBenchCommand
             Main.PopLayer();
             Step(30);
             GameDataManager.currentUnlockType = -1;
+
+            // The upgrade screen with one skill of each state: locked (grey), upgradable (green), at its best (grey).
+            var grades = new[] { 0, 1, 3 };
+            for (var type = 0; type < grades.Length; type++)
+            {
+                Prefs.Instance.SetInt(PrefsKeyDef.SkillBubbleGrade(type), grades[type]);
+                GameDataManager.RefreshSkillGrade(type);
+            }
+            Main.PushLayer(LayerDef.LAYER_SKILLBUBBLEDIALOG);
+            StepUntilCurrent(LayerDef.LAYER_SKILLBUBBLEDIALOG);
+            Step(40);
+            Save(dir, "skill_dialog.png");
+            Main.PopLayer();
+            Step(30);
         }
 
         private void Reset(int highest)

@@ -42,6 +42,15 @@ public sealed class LivesCounter : Component
             outline: new Rgba(120, 20, 50));
         var wait = Ui.Label(body, "Wait", new Vector2(34, 2), new Vector2(120, 50), "", 26, Rgba.White, bold: true,
             outline: new Rgba(40, 20, 50));
+        // Arabic reads from the right: the heart leads on the right. The counter keeps its place (the map's
+        // corner buttons do not mirror, and the mirrored place would sit under them).
+        foreach (var node in new[] { body.Find("Heart"), count.Node, wait.Node })
+        {
+            if (node != null)
+            {
+                ReadingSide.Mark(node);
+            }
+        }
         var counter = holder.AddComponent<LivesCounter>();
         counter.body = body;
         counter.countText = count;

@@ -35,6 +35,15 @@ public sealed class MapCoinCounter : Component
 
         var count = Ui.Label(node, "Count", new Vector2(22, 2), new Vector2(130, 50), "0", 30, Rgba.White, bold: true,
             outline: new Rgba(40, 20, 50));
+        // Arabic reads from the right: the coin leads on the right. The counter keeps its place (the mirrored
+        // place would sit under the settings button, which stays in its corner).
+        foreach (var part in new[] { node.Find("Coin"), node.Find("CoinMark"), count.Node })
+        {
+            if (part != null)
+            {
+                ReadingSide.Mark(part);
+            }
+        }
         // Enabling the counter draws it at once, so its label must exist by then.
         var counter = node.AddComponent<MapCoinCounter>();
         counter.countText = count;

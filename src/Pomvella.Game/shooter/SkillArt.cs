@@ -5,13 +5,24 @@ using Pomvella.Game.Shell;
 
 namespace Pomvella.Game.Shooter;
 
-/// <summary>The previews of the three skill bubbles, drawn from discs in the launcher's colours.</summary>
+/// <summary>The previews of the three skill bubbles: the generated icons, or discs where the art is missing.</summary>
 public static class SkillArt
 {
+    public const string Dir = "UIRes/Skill/";
+
+    private static readonly string[] Icons = { "skill_twocolour", "skill_lightning", "skill_blackhole" };
+
     /// <summary>A preview of <paramref name="type"/>: two colours, a lightning or a black hole.</summary>
     public static Node Preview(Node parent, string name, Vector2 position, float size, int type)
     {
         var node = Ui.Element(parent, name, position, new Vector2(size, size));
+        if (UiArt.TryLoad(Dir + Icons[Math.Clamp(type, 0, Icons.Length - 1)]) is { } art)
+        {
+            // The icon carries its own halo round the ball, so it is drawn a little larger than the ball.
+            Ui.Picture(node, "Icon", Vector2.Zero, new Vector2(size * 1.2f, size * 1.2f), art);
+            return node;
+        }
+
         switch (type)
         {
             case 0:

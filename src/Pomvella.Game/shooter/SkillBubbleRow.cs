@@ -87,6 +87,15 @@ public sealed class SkillBubbleRow
         };
     }
 
-    // Locked and at-best rows have nothing to buy: the button turns grey, not just a shade darker.
-    private void SetButtonTone(bool buy) => Ui.SetButtonTone(buyBtn, buy ? Ui.Tone.Green : Ui.Tone.Grey);
+    // Locked and at-best rows have nothing to buy: the button turns grey, not just a shade darker, and
+    // takes no click (no press, no sound); the grey face already says so, so it keeps its full colour.
+    private void SetButtonTone(bool buy)
+    {
+        Ui.SetButtonTone(buyBtn, buy ? Ui.Tone.Green : Ui.Tone.Grey);
+        if (buyBtn.GetComponent<Button>() is { } button)
+        {
+            button.Interactable = buy;
+            button.DisabledTint = Rgba.White;
+        }
+    }
 }

@@ -15,8 +15,16 @@ public static class StreakBadges
         for (var i = 0; i < badges.Length; i++)
         {
             var badge = Ui.Element(parent, "WinningBuff" + (i + 1), position, new Vector2(76, 76));
-            Ui.Picture(badge, "Glow", Vector2.Zero, new Vector2(96, 96), UiArt.Glow(new Rgba(255, 170, 60, 200)));
-            Ui.Picture(badge, "Fire", new Vector2(0, 6), new Vector2(56, 56), UiArt.Disc(new Rgba(255, 120, 40), new Rgba(200, 60, 20)));
+            var art = UiArt.TryLoad(SkillArt.Dir + "streak_badge");
+            if (art != null)
+            {
+                Ui.Picture(badge, "Fire", new Vector2(0, 4), new Vector2(88, 88), art);
+            }
+            else
+            {
+                Ui.Picture(badge, "Glow", Vector2.Zero, new Vector2(96, 96), UiArt.Glow(new Rgba(255, 170, 60, 200)));
+                Ui.Picture(badge, "Fire", new Vector2(0, 6), new Vector2(56, 56), UiArt.Disc(new Rgba(255, 120, 40), new Rgba(200, 60, 20)));
+            }
             Ui.Label(badge, "Count", new Vector2(0, -26), new Vector2(76, 28),
                 "×" + WinningStreak.BuffFor(i + 1).ToString(CultureInfo.InvariantCulture), 20, Rgba.White, bold: true, outline: new Rgba(150, 50, 10));
             badge.SetActive(false);
