@@ -315,6 +315,42 @@ public sealed class MapBench : IBenchCommand
             Save(dir, "skill_dialog.png");
             Main.PopLayer();
             Step(30);
+
+            // The skill sale's offer, opened from the map's activity button.
+            var sale = ActivityData.Instance.dataMap;
+            sale.Clear();
+            sale[1] = new ActivityData { id = 1, Start_Time = "2020,1,1", Duration = 2, Duration_Type = 1, CD = 12, CD_Type = 0 };
+            Prefs.Instance.RemoveKey(PrefsKeyDef.ActivityStartTime(1));
+            GameDataManager.UpdateActivity();
+            Main.PushLayer(LayerDef.LAYER_DISCOUNTDIALOG);
+            StepUntilCurrent(LayerDef.LAYER_DISCOUNTDIALOG);
+            Step(70);
+            Save(dir, "discount.png");
+            Main.PopLayer();
+            Step(30);
+
+            // A win that fills the piggy bank: its coins fly to the counter, which counts up.
+            Prefs.Instance.SetBool(PrefsKeyDef.PIGGY_BANK_SWITCH, true);
+            Prefs.Instance.SetBool(PrefsKeyDef.PIGGY_BANK_UNLOCK, true);
+            Prefs.Instance.SetInt(PrefsKeyDef.CURRENT_BANK_LEVEL, 1);
+            Prefs.Instance.SetInt(PrefsKeyDef.CURRENT_BANK_GEMS, 29);
+            Prefs.Instance.RemoveKey(PrefsKeyDef.LevelStars(0));
+            PrefsHelper.Instance.SetCurrentLevelId(0);
+            Main.PushLayer(LayerDef.LAYER_GAME);
+            StepUntilCurrent(LayerDef.LAYER_GAME);
+            Main.DissmissDialogs();
+            StepUntilCurrent(LayerDef.LAYER_GAME);
+            Step(30);
+            ((Game.Shell.Layers.GameLayer)Main.GetLayer(LayerDef.LAYER_GAME)!).mGameView!.TestWin(true);
+            StepUntilCurrent(LayerDef.LAYER_COMPLETE);
+            var fill = (Game.Economy.PiggyBankFill)GameSession.Current.Get<Game.Economy.EconomyServices>().PiggyBank;
+            for (int k = 0; k < 900 && fill.lastPayout == 0; k++)
+            {
+                Step(1);
+            }
+
+            Step(60 + 90);
+            Save(dir, "complete_coins.png");
         }
 
         private void Reset(int highest)

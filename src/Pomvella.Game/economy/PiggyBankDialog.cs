@@ -125,6 +125,7 @@ public sealed class PiggyBankDialog : Dialog
             case "Buy" when content == 2:
                 GetControl();
                 int coins = PiggyBankHelper.Break(showDialog: false);
+                CoinsController.Fly(Node, Node.Position, coins);
                 (m_GameMain ?? GameMain.Instance)?.PlaySound(PiggyBankHelper.SOUND_DIR + "piggybank break");
                 Invoke(() =>
                 {

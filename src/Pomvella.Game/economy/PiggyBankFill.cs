@@ -32,6 +32,7 @@ public sealed class PiggyBankFill : IPiggyBank
             return;
         }
 
+        int capacity = PiggyBankHelper.GetTotalGems();
         lastFill = PiggyBankHelper.GetCurrentBankGemsByAddStar(newStars, earnedStars, window.levelOrder + 1, starCoins);
         if (lastFill > 0 && newStars > 0)
         {
@@ -39,6 +40,52 @@ public sealed class PiggyBankFill : IPiggyBank
         }
 
         ShowGems(window);
+        if (lastFill >= capacity && newStars > 0)
+        {
+            PayOut(window, capacity);
+        }
+    }
+
+    /// <summary>Coins of the last count-down payout (0: none), for tests.</summary>
+    public int lastPayout;
+
+    // The win that fills the bank breaks it here: credited and levelled up at once, then the gems count
+    // down as the coins fly to the counter.
+    private void PayOut(CompleteWindow window, int capacity)
+    {
+        lastPayout = PiggyBankHelper.Break(showDialog: false);
+        if (lastPayout <= 0)
+        {
+            return;
+        }
+
+        var main = window.m_GameMain ?? GameMain.Instance;
+        main?.PlaySound(PiggyBankHelper.SOUND_DIR + "piggybank break");
+        if (main != null && (main.coinObj == null || main.coinObj.Node.IsDestroyed))
+        {
+            // A run started straight into a level has no map counter yet: the coins need one to land on.
+            main.coinObj = Map.MapCoinCounter.Build(window.Node).GetComponent<Map.MapCoinCounter>();
+        }
+
+        var line = window.objGoldGift?.Find("BankGems")?.GetComponent<Text>();
+        int shown = capacity;
+        ShowCount(line, shown, capacity);
+        var from = window.objGoldGift?.Position ?? window.Node.Position;
+        CoinsController.Fly(window.Node, from, lastPayout, share =>
+        {
+            shown = Math.Max(0, shown - share);
+            ShowCount(line, shown, capacity);
+            main?.PlaySound(PiggyBankHelper.SOUND_DIR + "coin earn");
+        }, delay: 1f);
+    }
+
+    private static void ShowCount(Text? line, int shown, int capacity)
+    {
+        if (line != null && !line.Node.IsDestroyed)
+        {
+            line.Value = shown.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                + " / " + capacity.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
     }
 
     private static void ShowGems(CompleteWindow window)

@@ -70,7 +70,9 @@ public sealed class MapCoinCounter : Component
     {
         if (countText != null)
         {
-            countText.Value = Pomvella.Game.I18n.LanguageHelper.FormatNumber(PrefsHelper.Instance.GetCoins());
+            // Coins still flying to the counter are shown as they land.
+            int held = Node != null && !Node.IsDestroyed ? Economy.CoinsController.Held(GameSession.Of(Node)) : 0;
+            countText.Value = Pomvella.Game.I18n.LanguageHelper.FormatNumber(Math.Max(0, PrefsHelper.Instance.GetCoins() - held));
         }
     }
 }

@@ -22,6 +22,7 @@ public sealed partial class MapLayer
         ("Piggy", new(-215, 245), MapButton.OrientationType.Left, () => MapFeatures.PiggyBank),
         ("Winning", new(-215, 155), MapButton.OrientationType.Left, () => MapFeatures.WinningStreak),
         ("Challenge", new(-215, -395), MapButton.OrientationType.Left, () => MapFeatures.ChallengeMap),
+        ("Activity", new(-215, 65), MapButton.OrientationType.Left, () => LayerManager.sInstance?.GetLayer(LayerDef.LAYER_DISCOUNTDIALOG) != null && ActivityHelper.CheckActivity() > 0),
     };
 
     /// <summary>Shows the side buttons whose feature is in the build (the challenge switch has rules of its own).</summary>
@@ -188,6 +189,7 @@ public sealed partial class MapLayer
             "Winning" => (Ui.Tone.Orange, "icon_next"),
             "Under" => (Ui.Tone.Purple, "icon_video"),
             "BtnRate" => (Ui.Tone.Green, "icon_check"),
+            "Activity" => (Ui.Tone.Red, "icon_gift"),
             _ => (Ui.Tone.Green, "icon_info"),
         };
         string glyph = name == "Top" ? Captions.Button(Captions.TOP) : name[..1];

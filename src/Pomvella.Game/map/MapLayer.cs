@@ -436,6 +436,12 @@ public sealed partial class MapLayer : LayerMain
             case "Piggy":
                 Screens_PushIfExists(LayerDef.LAYER_PIGGYBANKDIALOG);
                 break;
+            case "Activity":
+                if (GameDataManager.UpdateActivity() > 0)
+                {
+                    Screens_PushIfExists(LayerDef.LAYER_DISCOUNTDIALOG);
+                }
+                break;
         }
     }
 
