@@ -32,7 +32,7 @@ public sealed class UrlOpenerTests
     [Fact]
     public void Link_IsOneArgumentWithoutAShell()
     {
-        const string url = "https://pomvella.example/a b?x=1&y=$(touch /tmp/p);rm -rf ~ `id`";
+        const string url = "https://pomvella.example/a b?x=1&y=$(touch pwned);rm -rf ~ `id`";
 
         var info = DesktopUrlOpener.OpenerFor(url);
 

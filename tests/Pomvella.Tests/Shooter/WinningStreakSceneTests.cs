@@ -13,6 +13,27 @@ public class WinningStreakSceneTests
     // Tuesday of a streak week, one hour in; the challenge's window is closed then, so its tip stays away.
     private static readonly DateTime InWindow = new DateTime(2019, 5, 14).AddDays(7 * 400).AddHours(1);
 
+    /// <summary>Level 42 in play, inside the streak's window, with the streak unlocked and every obstacle card seen.</summary>
+    private static AppRun StartInTheStreakWindow()
+    {
+        var app = new AppRun(level: 41);
+        try
+        {
+            // These levels introduce obstacles; their cards are another test's.
+            ObstacleCard.MarkAllSeen(Prefs.Instance);
+            app.Test.Clock.Now = InWindow;
+            Prefs.Instance.SetBool(PrefsKeyDef.WINNING_STREAK_UNLOCK, true);
+            app.StepUntilCurrent(LayerDef.LAYER_GAME, 1200);
+            app.StepUntilOverlayGone();
+            return app;
+        }
+        catch
+        {
+            app.Dispose();
+            throw;
+        }
+    }
+
     private static GameView Board(AppRun app)
     {
         app.Test.StepUntil(() => LevelRestart.FindGameView()?.IsWaitingForShot == true, 1200, "the launcher ready");
@@ -58,13 +79,7 @@ public class WinningStreakSceneTests
     [Fact]
     public void ThreeFirstWinsInTheWindow_PutFiveFireBubblesOnTheFourthLevelsBoard()
     {
-        using var app = new AppRun(level: 41);
-        // These levels introduce obstacles; their cards are another test's.
-        ObstacleCard.MarkAllSeen(Prefs.Instance);
-        app.Test.Clock.Now = InWindow;
-        Prefs.Instance.SetBool(PrefsKeyDef.WINNING_STREAK_UNLOCK, true);
-        app.StepUntilCurrent(LayerDef.LAYER_GAME, 1200);
-        app.StepUntilOverlayGone();
+        using var app = StartInTheStreakWindow();
         Assert.Equal(0, FiresOnBoard(Board(app)));
 
         var streakDialogs = 0;
@@ -86,13 +101,7 @@ public class WinningStreakSceneTests
     [Fact]
     public void OutOfShotsDuringAStreak_TheOfferSaysShortOfCoins_AndDecliningLosesTheStreak()
     {
-        using var app = new AppRun(level: 41);
-        // These levels introduce obstacles; their cards are another test's.
-        ObstacleCard.MarkAllSeen(Prefs.Instance);
-        app.Test.Clock.Now = InWindow;
-        Prefs.Instance.SetBool(PrefsKeyDef.WINNING_STREAK_UNLOCK, true);
-        app.StepUntilCurrent(LayerDef.LAYER_GAME, 1200);
-        app.StepUntilOverlayGone();
+        using var app = StartInTheStreakWindow();
         WinAndGoOn(app);
         Assert.Equal(1, WinningStreakHelper.winningStreakLevel);
 
@@ -116,13 +125,7 @@ public class WinningStreakSceneTests
     [Fact]
     public void BuyingOnTheOffer_KeepsTheStreak_AndGivesFiveShots()
     {
-        using var app = new AppRun(level: 41);
-        // These levels introduce obstacles; their cards are another test's.
-        ObstacleCard.MarkAllSeen(Prefs.Instance);
-        app.Test.Clock.Now = InWindow;
-        Prefs.Instance.SetBool(PrefsKeyDef.WINNING_STREAK_UNLOCK, true);
-        app.StepUntilCurrent(LayerDef.LAYER_GAME, 1200);
-        app.StepUntilOverlayGone();
+        using var app = StartInTheStreakWindow();
         WinAndGoOn(app);
         PrefsHelper.Instance.AddCoins(20, false);
 
