@@ -81,42 +81,49 @@ public static class Instruments
         return y;
     }
 
-    /// <summary>Plucked string (Karplus–Strong): a burst of filtered noise circulating in a delay line one period long.</summary>
+    /// <summary>
+    /// Plucked string (Karplus–Strong): a burst of filtered noise circulating in a delay line one period
+    /// long. The two-point average that damps the string delays by half a sample, so the line is read half a
+    /// sample short (interpolated), which keeps every note in tune.
+    /// </summary>
     public static float[] Harp(double freq, double seconds, double gain, int rate, uint seed, double brightness = 0.75)
     {
         var n = (int)(seconds * rate);
         var y = new float[n];
         var period = rate / freq;
-        var len = Math.Max(2, (int)period);
-        var frac = period - len;
-        var line = new double[len + 1];
+        var size = (int)period + 4;
+        var line = new double[size];
         var noise = new Noise(seed);
         var lp = new OnePole();
-        for (var i = 0; i < line.Length; i++)
+        for (var i = 0; i < size; i++)
         {
             line[i] = lp.Process(noise.Next(), 1000 + 6000 * brightness, rate);
         }
 
         var mean = line.Average();
-        for (var i = 0; i < line.Length; i++)
+        for (var i = 0; i < size; i++)
         {
             line[i] -= mean;
         }
 
-        var pos = 0;
-        double last = 0;
+        double Read(int at, double delay)
+        {
+            var pos = at - delay;
+            var whole = Math.Floor(pos);
+            var frac = pos - whole;
+            var i0 = (((int)whole % size) + size) % size;
+            return line[i0] + frac * (line[(i0 + 1) % size] - line[i0]);
+        }
+
+        var write = 0;
+        var back = period - 0.5;
         for (var i = 0; i < n; i++)
         {
-            var a = line[pos];
-            var b = line[(pos + 1) % line.Length];
-            // Fractional delay by linear interpolation keeps the pitch in tune; the averaging is the string's damping.
-            var outV = a + frac * (b - a);
-            var next = 0.5 * (outV + last) * 0.993;
-            last = outV;
-            line[pos] = next;
-            pos = (pos + 1) % len;
+            var v = 0.993 * 0.5 * (Read(write, back) + Read(write, back + 1));
+            line[write] = v;
+            write = (write + 1) % size;
             var t = i / (double)rate;
-            y[i] = (float)(gain * outV * Attack(t, 0.002) * Release(t, seconds - 0.05, 0.04));
+            y[i] = (float)(gain * v * Attack(t, 0.002) * Release(t, seconds - 0.05, 0.04));
         }
         return y;
     }

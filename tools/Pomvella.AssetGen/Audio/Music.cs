@@ -50,13 +50,13 @@ public static class Music
         public int Bars => Sections.Sum(s => ChordNames(s).Length);
     }
 
-    private static readonly Line Piano = new(Voice.EPiano, 0, 0.16, -0.15);
-    private static readonly Line FluteHigh = new(Voice.Flute, 0, 0.1, 0.1);
-    private static readonly Line BellUp = new(Voice.Bell, 0, 0.13, 0.2);
-    private static readonly Line PianoUnder = new(Voice.EPiano, -12, 0.09, -0.25);
-    private static readonly Line StringLine = new(Voice.Strings, 0, 0.12, 0);
+    private static readonly Line Piano = new(Voice.EPiano, 0, 0.3, -0.15);
+    private static readonly Line FluteHigh = new(Voice.Flute, 0, 0.13, 0.1);
+    private static readonly Line BellUp = new(Voice.Bell, 0, 0.28, 0.2);
+    private static readonly Line PianoUnder = new(Voice.EPiano, -12, 0.15, -0.25);
+    private static readonly Line StringLine = new(Voice.Strings, 0, 0.09, 0);
     private static readonly Line LeadLine = new(Voice.Lead, 0, 0.09, 0.05);
-    private static readonly Line LeadBell = new(Voice.Bell, 0, 0.12, -0.2);
+    private static readonly Line LeadBell = new(Voice.Bell, 0, 0.22, -0.2);
 
     private const string CalmA =
         "A4:1 C5:1 F5:1.5 E5:.5 | E5:2 C5:1 A4:1 | D5:1.5 C5:.5 Bb4:1 D5:1 | C5:3 r:1 |" +
@@ -83,11 +83,11 @@ public static class Music
             new[] { FluteHigh }, Parts.Pad | Parts.Arp | Parts.Bass | Parts.Kick | Parts.Snap | Parts.Shaker | Parts.Sparkle),
         new Section("bridge", "Bbmaj7 Am7 Gm7 Fmaj7 Ebmaj7 Dm7 Gm7 C7sus",
             "D5:4 | C5:4 | Bb4:2 A4:2 | A4:4 | G4:2 Bb4:2 | A4:2 F4:2 | G4:2 A4:1 Bb4:1 | C5:4",
-            new[] { StringLine, new Line(Voice.Flute, 12, 0.05, 0.3) }, Parts.Pad | Parts.ArpSparse | Parts.BassLong),
+            new[] { StringLine, new Line(Voice.Flute, 12, 0.07, 0.3) }, Parts.Pad | Parts.ArpSparse | Parts.BassLong),
         new Section("A again", "F Am Bb C F Dm Gm7 C7 F Am Bb C Dm Bb C F", CalmA,
             new[] { BellUp, PianoUnder }, Parts.Pad | Parts.Arp | Parts.Bass | Parts.Kick | Parts.Snap | Parts.Shaker | Parts.Sparkle),
         new Section("B again", "Dm Bb F C Gm7 Bb C7sus C7", CalmBSecond,
-            new[] { FluteHigh, new Line(Voice.EPiano, -12, 0.07, -0.3) }, Parts.Pad | Parts.Arp | Parts.Bass | Parts.Kick | Parts.Snap | Parts.Shaker),
+            new[] { FluteHigh, new Line(Voice.EPiano, -12, 0.12, -0.3) }, Parts.Pad | Parts.Arp | Parts.Bass | Parts.Kick | Parts.Snap | Parts.Shaker),
         new Section("outro", "Gm7 C7sus Fmaj7 Fmaj7", "D5:2 C5:2 | Bb4:2 G4:1 E4:1 | F4:4 | r:4",
             new[] { Piano }, Parts.Pad | Parts.Arp | Parts.BassLong, QuietTail: 2),
     });
@@ -123,7 +123,7 @@ public static class Music
             new[] { LeadBell }, Parts.Pad | Parts.Arp16 | Parts.BassLong),
         new Section("A again", "Am F C G F G Am Am",
             ChallengeA1 + " | A5:1 G5:.5 F5:.5 E5:1 C5:1 | D5:1 E5:.5 F5:.5 G5:1 B4:1 | A4:2 r:.5 E5:.5 A5:1 | A5:2 r:2",
-            new[] { LeadLine, LeadBell with { Shift = 12, Gain = 0.04 } }, Parts.Pad | Parts.Arp16 | Parts.SynthBass | Parts.Kick | Parts.Snare | Parts.Hats, QuietTail: 1),
+            new[] { LeadLine, LeadBell with { Shift = 12, Gain = 0.08 } }, Parts.Pad | Parts.Arp16 | Parts.SynthBass | Parts.Kick | Parts.Snare | Parts.Hats, QuietTail: 1),
     });
 
     public static IReadOnlyList<Song> Songs => new[] { Calm, Challenge };
@@ -216,7 +216,7 @@ public static class Music
             int[] order = { 0, 1, 2, 3, 2, 1, 2, 1 };
             for (var k = 0; k < 8; k++)
             {
-                At(k * 0.5, Instruments.Harp(NoteHz(arp[order[k]]), 1.6, 0.32, Rate, seed++), 0.35, 0.3);
+                At(k * 0.5, Instruments.Harp(NoteHz(arp[order[k]]), 1.6, 0.26, Rate, seed++), 0.35, 0.3);
             }
         }
         if (parts.HasFlag(Parts.Arp16))
@@ -335,8 +335,10 @@ public static class Music
                 c[i] = (float)Saturate(c[i] * gain, 1.2);
             }
         }
+        // Set by the level of the whole loop, then held so that its loudest moment stays at the music level.
+        var whole = channels.Max(Loudness.RmsDb);
         var loud = channels.Max(c => Loudness.WindowRmsDb(c, Rate));
-        var level = Math.Pow(10, (Loudness.MusicRmsDb - loud) / 20);
+        var level = Math.Min(Math.Pow(10, (Loudness.MusicWholeRmsDb - whole) / 20), Math.Pow(10, (Loudness.MusicRmsDb - loud) / 20));
         var ceiling = Math.Pow(10, (Loudness.PeakCeilingDb - 0.5) / 20);
         level = Math.Min(level, ceiling / Math.Max(1e-6, channels.Max(c => c.Max(v => Math.Abs(v)))));
         foreach (var c in channels)
