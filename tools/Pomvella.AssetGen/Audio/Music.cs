@@ -75,20 +75,20 @@ public static class Music
     /// <summary>The calm theme: F major, 92 beats a minute, 72 bars (3 min 8 s).</summary>
     public static readonly Song Calm = new("bgm", 92, 0.032, new[]
     {
-        new Section("intro", "Fmaj7 Dm7 Bbmaj7 C7sus", "r:4 | r:4 | r:1 C5:.5 D5:.5 F5:2 | E5:2 C5:1 r:1",
+        new Section("intro", "Fmaj7 Dm7 Bbmaj7 C7sus", "r:4 | r:4 | r:1 C5:.5 D5:.5 F5:2 | F5:2 C5:1 r:1",
             new[] { BellUp }, Parts.Pad | Parts.Arp | Parts.BassLong),
         new Section("A", "F Am Bb C F Dm Gm7 C7 F Am Bb C Dm Bb C F", CalmA,
             new[] { Piano }, Parts.Pad | Parts.Arp | Parts.Bass | Parts.Kick | Parts.Shaker),
-        new Section("B", "Dm Bb F C Dm Bb Gm7 C Dm Bb F C Gm7 Bb C7sus C7", CalmBFirst + " | " + CalmBSecond,
+        new Section("B", "Dm Bb F C Dm Bb Gm7 C Dm Bb F C Gm7 Bb C C7", CalmBFirst + " | " + CalmBSecond,
             new[] { FluteHigh }, Parts.Pad | Parts.Arp | Parts.Bass | Parts.Kick | Parts.Snap | Parts.Shaker | Parts.Sparkle),
         new Section("bridge", "Bbmaj7 Am7 Gm7 Fmaj7 Ebmaj7 Dm7 Gm7 C7sus",
             "D5:4 | C5:4 | Bb4:2 A4:2 | A4:4 | G4:2 Bb4:2 | A4:2 F4:2 | G4:2 A4:1 Bb4:1 | C5:4",
             new[] { StringLine, new Line(Voice.Flute, 12, 0.07, 0.3) }, Parts.Pad | Parts.ArpSparse | Parts.BassLong),
         new Section("A again", "F Am Bb C F Dm Gm7 C7 F Am Bb C Dm Bb C F", CalmA,
             new[] { BellUp, PianoUnder }, Parts.Pad | Parts.Arp | Parts.Bass | Parts.Kick | Parts.Snap | Parts.Shaker | Parts.Sparkle),
-        new Section("B again", "Dm Bb F C Gm7 Bb C7sus C7", CalmBSecond,
+        new Section("B again", "Dm Bb F C Gm7 Bb C C7", CalmBSecond,
             new[] { FluteHigh, new Line(Voice.EPiano, -12, 0.12, -0.3) }, Parts.Pad | Parts.Arp | Parts.Bass | Parts.Kick | Parts.Snap | Parts.Shaker),
-        new Section("outro", "Gm7 C7sus Fmaj7 Fmaj7", "D5:2 C5:2 | Bb4:2 G4:1 E4:1 | F4:4 | r:4",
+        new Section("outro", "Gm7 C7 Fmaj7 Fmaj7", "D5:2 C5:2 | Bb4:2 G4:1 E4:1 | F4:4 | r:4",
             new[] { Piano }, Parts.Pad | Parts.Arp | Parts.BassLong, QuietTail: 2),
     });
 
