@@ -25,7 +25,7 @@ public static class Spectrograms
             // Music gets a long picture of its lower 4 kHz (both channels mixed), where its notes can be read.
             var music = file.EndsWith(".ogg", StringComparison.Ordinal);
             var args = music
-                ? new[] { file, "-n", "remix", "1,2", "rate", "8k", "spectrogram", "-x", "1200", "-Y", "300", "-z", "80", "-t", name, "-o", png }
+                ? new[] { file, "-n", "remix", "1,2", "rate", "8k", "spectrogram", "-x", "800", "-Y", "240", "-z", "80", "-t", name, "-o", png }
                 : new[] { file, "-n", "spectrogram", "-x", "240", "-Y", "160", "-t", name, "-o", png };
             foreach (var a in args)
             {
