@@ -21,6 +21,31 @@ public sealed class Mix
     public float[] Right { get; }
     public float[] Send { get; }
 
+    private readonly List<(int Start, Func<float[]> Make, double Pan, double Send)> _queue = new();
+
+    /// <summary>
+    /// Queues a note: it is rendered by <see cref="Flush"/>, many at once on all cores, and added in the
+    /// order queued, so the sum is the same on every run.
+    /// </summary>
+    public void Add(int start, Func<float[]> make, double pan, double send) => _queue.Add((start, make, pan, send));
+
+    public void Flush()
+    {
+        const int batch = 256;
+        for (var at = 0; at < _queue.Count; at += batch)
+        {
+            var n = Math.Min(batch, _queue.Count - at);
+            var made = new float[n][];
+            Parallel.For(0, n, i => made[i] = _queue[at + i].Make());
+            for (var i = 0; i < n; i++)
+            {
+                var q = _queue[at + i];
+                Add(q.Start, made[i], q.Pan, q.Send);
+            }
+        }
+        _queue.Clear();
+    }
+
     /// <summary>Adds a mono signal at a sample offset with constant-power panning.</summary>
     public void Add(int start, ReadOnlySpan<float> mono, double pan, double send)
     {
@@ -293,7 +318,7 @@ public static class Instruments
         int[] combs = { 1116, 1188, 1277, 1356, 1422, 1491 };
         int[] passes = { 556, 441, 341 };
         var scale = mix.Rate / 44100.0;
-        for (var side = 0; side < 2; side++)
+        Parallel.For(0, 2, side =>
         {
             var output = side == 0 ? mix.Left : mix.Right;
             var spread = side * 23;
@@ -329,6 +354,6 @@ public static class Instruments
             {
                 output[i] += (float)(wet / combs.Length * wetSignal[i]);
             }
-        }
+        });
     }
 }

@@ -185,14 +185,14 @@ public static class Music
                     var bars = isLast ? 2 : 1;
                     foreach (var (n, k) in PadVoicing(chord).Select((n, k) => (n, k)))
                     {
-                        var pad = Instruments.Pad(NoteHz(n), bars * 4 * beat, song.PadGain, Rate, (k - 1.5) * 0.0015);
-                        mix.Add((int)(t0 * Rate), pad, (k - 1.5) * 0.35, 0.35);
+                        mix.Add((int)(t0 * Rate), () => Instruments.Pad(NoteHz(n), bars * 4 * beat, song.PadGain, Rate, (k - 1.5) * 0.0015), (k - 1.5) * 0.35, 0.35);
                     }
                 }
                 AddRhythm(mix, song, section, parts, chord, t0, beat, from, b == chords.Length - 1, ref seed);
             }
         }
 
+        mix.Flush();
         Instruments.Reverb(mix, 0.55);
         return Finish(mix, loopLen);
     }
@@ -202,7 +202,7 @@ public static class Music
         var root = chord[0];
         var bassRoot = 36 + (root % 12);
         var fifth = bassRoot + 7;
-        void At(double beatInBar, float[] sound, double pan, double send)
+        void At(double beatInBar, Func<float[]> sound, double pan, double send)
         {
             if (beatInBar >= from)
             {
@@ -216,7 +216,8 @@ public static class Music
             int[] order = { 0, 1, 2, 3, 2, 1, 2, 1 };
             for (var k = 0; k < 8; k++)
             {
-                At(k * 0.5, Instruments.Harp(NoteHz(arp[order[k]]), 1.6, 0.26, Rate, seed++), 0.35, 0.3);
+                var (note, s) = (arp[order[k]], seed++);
+                At(k * 0.5, () => Instruments.Harp(NoteHz(note), 1.6, 0.26, Rate, s), 0.35, 0.3);
             }
         }
         if (parts.HasFlag(Parts.Arp16))
@@ -224,33 +225,36 @@ public static class Music
             int[] order = { 0, 1, 2, 3, 1, 2, 3, 2 };
             for (var k = 0; k < 16; k++)
             {
-                At(k * 0.25, Instruments.Harp(NoteHz(arp[order[k % 8]] + (k >= 8 ? 12 : 0)), 0.5, k % 4 == 0 ? 0.2 : 0.14, Rate, seed++, 0.7), k % 2 == 0 ? 0.45 : 0.25, 0.25);
+                var (note, s, gain) = (arp[order[k % 8]] + (k >= 8 ? 12 : 0), seed++, k % 4 == 0 ? 0.2 : 0.14);
+                At(k * 0.25, () => Instruments.Harp(NoteHz(note), 0.5, gain, Rate, s, 0.7), k % 2 == 0 ? 0.45 : 0.25, 0.25);
             }
         }
         if (parts.HasFlag(Parts.ArpSparse))
         {
             for (var k = 0; k < 4; k++)
             {
-                At(k, Instruments.Harp(NoteHz(arp[k]), 2.0, 0.3, Rate, seed++), 0.4, 0.4);
+                var (note, s) = (arp[k], seed++);
+                At(k, () => Instruments.Harp(NoteHz(note), 2.0, 0.3, Rate, s), 0.4, 0.4);
             }
         }
         if (parts.HasFlag(Parts.Bass))
         {
-            At(0, Instruments.Bass(NoteHz(bassRoot), 1.4 * beat, 0.13, Rate), 0, 0.05);
-            At(1.5, Instruments.Bass(NoteHz(bassRoot), 0.45 * beat, 0.09, Rate), 0, 0.05);
-            At(2, Instruments.Bass(NoteHz(fifth), 1.4 * beat, 0.11, Rate), 0, 0.05);
-            At(3.5, Instruments.Bass(NoteHz(bassRoot + 12), 0.45 * beat, 0.08, Rate), 0, 0.05);
+            At(0, () => Instruments.Bass(NoteHz(bassRoot), 1.4 * beat, 0.13, Rate), 0, 0.05);
+            At(1.5, () => Instruments.Bass(NoteHz(bassRoot), 0.45 * beat, 0.09, Rate), 0, 0.05);
+            At(2, () => Instruments.Bass(NoteHz(fifth), 1.4 * beat, 0.11, Rate), 0, 0.05);
+            At(3.5, () => Instruments.Bass(NoteHz(bassRoot + 12), 0.45 * beat, 0.08, Rate), 0, 0.05);
         }
         if (parts.HasFlag(Parts.BassLong))
         {
-            At(0, Instruments.Bass(NoteHz(bassRoot), 3.6 * beat, 0.11, Rate), 0, 0.08);
+            At(0, () => Instruments.Bass(NoteHz(bassRoot), 3.6 * beat, 0.11, Rate), 0, 0.08);
         }
         if (parts.HasFlag(Parts.SynthBass))
         {
             int[] steps = { 0, 0, 12, 0, 0, 0, 7, 12 };
             for (var k = 0; k < 8; k++)
             {
-                At(k * 0.5, Instruments.SynthBass(NoteHz(bassRoot + steps[k]), 0.42 * beat, 0.08, Rate), 0, 0.03);
+                var note = bassRoot + steps[k];
+                At(k * 0.5, () => Instruments.SynthBass(NoteHz(note), 0.42 * beat, 0.08, Rate), 0, 0.03);
             }
         }
         var busy = song.Bpm > 100;
@@ -260,54 +264,57 @@ public static class Music
             var kicks = busy ? new[] { 0, 1, 2, 2.5, 3 } : new[] { 0, 2.0 };
             foreach (var k in kicks)
             {
-                At(k, Instruments.Kick(busy ? 0.42 : 0.22, Rate), 0, 0.02);
+                At(k, () => Instruments.Kick(busy ? 0.42 : 0.22, Rate), 0, 0.02);
             }
         }
         if (parts.HasFlag(Parts.Snare))
         {
             foreach (var k in fill ? new[] { 1, 2, 2.5, 3, 3.25, 3.5, 3.75 } : new[] { 1.0, 3 })
             {
-                At(k, Instruments.Snare(k >= 3 && fill ? 0.18 + 0.05 * (k - 3) : 0.28, Rate, seed++), 0.05, 0.2);
+                var (gain, s) = (k >= 3 && fill ? 0.18 + 0.05 * (k - 3) : 0.28, seed++);
+                At(k, () => Instruments.Snare(gain, Rate, s), 0.05, 0.2);
             }
         }
         if (parts.HasFlag(Parts.Snap))
         {
-            At(1, Instruments.Snare(0.12, Rate, seed++, snap: true), -0.2, 0.3);
-            At(3, Instruments.Snare(0.12, Rate, seed++, snap: true), -0.2, 0.3);
+            var (s1, s2) = (seed++, seed++);
+            At(1, () => Instruments.Snare(0.12, Rate, s1, snap: true), -0.2, 0.3);
+            At(3, () => Instruments.Snare(0.12, Rate, s2, snap: true), -0.2, 0.3);
         }
         if (parts.HasFlag(Parts.Hats))
         {
             for (var k = 0; k < 8; k++)
             {
                 var open = k % 2 == 1 && k % 4 == 3;
-                At(k * 0.5, Instruments.Hat(k % 2 == 1 ? 0.07 : 0.045, Rate, seed++, open ? 0.18 : 0.04), 0.3, 0.05);
+                var (gain, s) = (k % 2 == 1 ? 0.07 : 0.045, seed++);
+                At(k * 0.5, () => Instruments.Hat(gain, Rate, s, open ? 0.18 : 0.04), 0.3, 0.05);
             }
         }
         if (parts.HasFlag(Parts.Shaker))
         {
             for (var k = 0; k < 8; k++)
             {
-                At(k * 0.5, Instruments.Shaker(k % 2 == 1 ? 0.06 : 0.035, Rate, seed++), -0.45, 0.1);
+                var (gain, s) = (k % 2 == 1 ? 0.06 : 0.035, seed++);
+                At(k * 0.5, () => Instruments.Shaker(gain, Rate, s), -0.45, 0.1);
             }
         }
         if (parts.HasFlag(Parts.Sparkle))
         {
-            At(0, Instruments.Bell(NoteHz(chord[1 % chord.Length] + 24), 2.0, 0.06, Rate), 0.55, 0.5);
+            At(0, () => Instruments.Bell(NoteHz(chord[1 % chord.Length] + 24), 2.0, 0.06, Rate), 0.55, 0.5);
         }
     }
 
     private static void AddMelodyNote(Mix mix, Line line, double start, double length, int midi, uint seed)
     {
         var f = NoteHz(midi);
-        var sound = line.Voice switch
+        mix.Add((int)(start * Rate), () => line.Voice switch
         {
             Voice.EPiano => Instruments.EPiano(f, length, line.Gain, Rate),
             Voice.Flute => Instruments.Flute(f, length * 0.95, line.Gain, Rate, seed),
             Voice.Bell => Instruments.Bell(f, Math.Max(1.2, length * 1.5), line.Gain, Rate),
             Voice.Strings => Instruments.Pad(f, length, line.Gain, Rate, 0.002, 0.25, 0.5),
             _ => Instruments.Lead(f, length * 0.9, line.Gain, Rate),
-        };
-        mix.Add((int)(start * Rate), sound, line.Pan, 0.35);
+        }, line.Pan, 0.35);
     }
 
     private static float[][] Finish(Mix mix, int loopLen)
