@@ -166,7 +166,10 @@ public static class Music
             {
                 foreach (var (at, length, midi) in melody)
                 {
-                    AddMelodyNote(mix, line, sectionStart + at * beat, length * beat, midi + line.Shift, seed++);
+                    // A few milliseconds late or early, as a player would be; never before the loop's start.
+                    var s = seed++;
+                    var nudge = ((s * 2654435761u >> 16) % 9 - 4) / 1000.0;
+                    AddMelodyNote(mix, line, Math.Max(0, sectionStart + at * beat + nudge), length * beat, midi + line.Shift, s);
                 }
             }
 
@@ -214,10 +217,12 @@ public static class Music
         if (parts.HasFlag(Parts.Arp))
         {
             int[] order = { 0, 1, 2, 3, 2, 1, 2, 1 };
+            // Played, not stamped: the beats a little heavier than the off-beats.
+            double[] accent = { 1, 0.78, 0.9, 0.78, 0.95, 0.78, 0.88, 0.8 };
             for (var k = 0; k < 8; k++)
             {
-                var (note, s) = (arp[order[k]], seed++);
-                At(k * 0.5, () => Instruments.Harp(NoteHz(note), 1.6, 0.26, Rate, s), 0.35, 0.3);
+                var (note, s, gain) = (arp[order[k]], seed++, 0.26 * accent[k]);
+                At(k * 0.5, () => Instruments.Harp(NoteHz(note), 1.6, gain, Rate, s), 0.35, 0.3);
             }
         }
         if (parts.HasFlag(Parts.Arp16))
