@@ -107,8 +107,8 @@ public class MusicTests
     }
 
     /// <summary>
-    /// The shipped themes are the Ogg files (no WAV of the same name, which the game would load first),
-    /// and still join cleanly after the codec. Needs the assets as the generator makes them.
+    /// The shipped themes are the Ogg files (no stale WAV of the same name left beside them), and still
+    /// join cleanly after the codec. Needs the assets as the generator makes them.
     /// </summary>
     [Theory]
     [InlineData("bgm", 180)]
@@ -116,7 +116,7 @@ public class MusicTests
     public void Shipped_music_is_ogg_vorbis_that_loops_cleanly(string name, double minSeconds)
     {
         var dir = Path.Combine(RepoPaths.Assets(), "Audios");
-        Assert.False(File.Exists(Path.Combine(dir, name + ".wav")), name + ".wav would be loaded before " + name + ".ogg");
+        Assert.False(File.Exists(Path.Combine(dir, name + ".wav")), $"a stale {name}.wav is left beside {name}.ogg");
         var decoded = DecodeWithRaylib(File.ReadAllBytes(Path.Combine(dir, name + ".ogg")), out var rate);
         Assert.Equal(Music.Rate, rate);
         Assert.Equal(2, decoded.Length);

@@ -46,8 +46,9 @@ public sealed class AssetSink
     }
 
     /// <summary>
-    /// Stereo music as Ogg Vorbis. A WAV of the same name left by an older generator is removed, since the
-    /// game would find it first. Without the encoder on the machine nothing is written and the run says so.
+    /// Stereo music as Ogg Vorbis. A WAV of the same name left by an older generator is removed (the game
+    /// reads the Ogg first; the WAV would only be dead weight). Without the encoder on the machine nothing is
+    /// written and the run says so.
     /// </summary>
     public void Ogg(string path, Func<float[][]> render, int sampleRate, float quality)
     {
