@@ -30,8 +30,9 @@ public static class Generator
 
         if (options.Check)
         {
-            PaletteCheck.Print();
-            SoundCheck.Print(options.OutDir);
+            PaletteCheck.Print(options.OutDir);
+            var problems = SoundCheck.Print(options.OutDir);
+            Console.WriteLine(problems == 0 ? "sound check: no problems" : $"sound check: {problems} problems");
         }
         return 0;
     }

@@ -5,7 +5,8 @@ namespace Pomvella.Engine.Assets;
 /// <summary>Assets read from a folder on disk (the repository's <c>assets/</c> in development and in the build output).</summary>
 public sealed class FileAssetStore : IAssetStore
 {
-    private static readonly string[] Extensions = { "", ".json", ".png", ".jpg", ".wav", ".ogg", ".txt", ".ttf", ".otf" };
+    // Music moved from WAV to Ogg: where a folder still holds both, the Ogg is the newer file and wins.
+    private static readonly string[] Extensions = { "", ".json", ".png", ".jpg", ".ogg", ".wav", ".txt", ".ttf", ".otf" };
 
     private readonly string _root;
 

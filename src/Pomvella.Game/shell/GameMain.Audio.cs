@@ -88,6 +88,10 @@ public partial class GameMain
         channel.Clip = clip;
         channel.Loop = true;
         channel.Play();
+        if (clip.Backend != null)
+        {
+            Log.Info($"Music {clip.Path}: {clip.LengthSeconds:F1} s, looping");
+        }
     }
 
     public static void ChangeSound(bool state)

@@ -57,13 +57,40 @@ public class AssetGeneratorTests
         }
     }
 
+    /// <summary>
+    /// Measured on the ball pictures as painted and as shipped (the centre quarter's mean colour), under
+    /// normal vision and full protanopia, deuteranopia and tritanopia.
+    /// </summary>
     [Fact]
     public void Ball_colours_stay_apart_in_every_colour_vision_view()
     {
-        foreach (var view in PaletteCheck.Measure())
+        var shipped = PaletteCheck.Shipped(RepoPaths.Assets());
+        Assert.NotNull(shipped);
+        foreach (var (source, balls) in new[] { ("painted", PaletteCheck.Painted()), ("shipped", shipped!) })
         {
-            Assert.True(view.MinDe2000 >= 20, $"{view.View}: {view.Pair2000} only {view.MinDe2000:F1} apart");
+            foreach (var view in PaletteCheck.Measure(balls))
+            {
+                Assert.True(view.MinDe2000 >= PaletteCheck.MinimumDe2000, $"{source} {view.View}: {view.Pair2000} only {view.MinDe2000:F1} apart");
+            }
         }
+    }
+
+    /// <summary>The measure reads the centre quarter only and weighs each pixel by its alpha.</summary>
+    [Fact]
+    public void Ball_mean_reads_the_centre_quarter_weighted_by_alpha()
+    {
+        using var picture = new SkiaSharp.SKBitmap(new SkiaSharp.SKImageInfo(8, 8, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul));
+        picture.Erase(new SkiaSharp.SKColor(0, 0, 255, 255));
+        for (var y = 2; y < 6; y++)
+        {
+            for (var x = 2; x < 6; x++)
+            {
+                // Half the centre opaque red, half transparent green: the green must not count.
+                picture.SetPixel(x, y, x < 4 ? new SkiaSharp.SKColor(255, 0, 0, 255) : new SkiaSharp.SKColor(0, 255, 0, 0));
+            }
+        }
+        var (r, g, b) = PaletteCheck.CentreMean(picture);
+        Assert.Equal((1.0, 0.0, 0.0), (Math.Round(r, 3), Math.Round(g, 3), Math.Round(b, 3)));
     }
 
     [Theory]
@@ -81,11 +108,50 @@ public class AssetGeneratorTests
     {
         foreach (var (name, render) in Pomvella.AssetGen.Audio.SoundAssets.Effects())
         {
-            var x = Pomvella.AssetGen.Audio.Loudness.Normalise(render(), Pomvella.AssetGen.Audio.Synth.Rate);
+            var x = Pomvella.AssetGen.Audio.SoundAssets.Finished(name, render);
             Assert.True(Pomvella.AssetGen.Audio.Loudness.PeakDb(x) <= -1.0, name + " peaks too high");
             var loud = Pomvella.AssetGen.Audio.Loudness.WindowRmsDb(x, Pomvella.AssetGen.Audio.Synth.Rate);
             Assert.InRange(loud, Pomvella.AssetGen.Audio.Loudness.TargetRmsDb - 3, Pomvella.AssetGen.Audio.Loudness.TargetRmsDb + 1);
         }
+    }
+
+    /// <summary>
+    /// No two names ship the same bytes (unless declared to share a sound), and no effect keeps a silent
+    /// end: what is under −60 dBFS at the end is cut back to 10 ms.
+    /// </summary>
+    [Fact]
+    public void Effect_sounds_differ_under_every_name_and_end_without_silence()
+    {
+        var bytes = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        foreach (var (name, render) in Pomvella.AssetGen.Audio.SoundAssets.Effects())
+        {
+            var x = Pomvella.AssetGen.Audio.SoundAssets.Finished(name, render);
+            Assert.True(SoundCheck.SilentEndSeconds(x, Pomvella.AssetGen.Audio.Synth.Rate) <= SoundCheck.MaxSilentEndSeconds, name + " ends in silence");
+            bytes[name] = WavWriter.Encode(x, Pomvella.AssetGen.Audio.Synth.Rate);
+        }
+        Assert.Empty(SoundCheck.Copies(bytes));
+    }
+
+    /// <summary>The checks themselves: a copy is found, and a trimmed sound keeps all of its sound and a short end.</summary>
+    [Fact]
+    public void Copy_check_and_trim_work_on_a_fixture()
+    {
+        var copies = SoundCheck.Copies(new Dictionary<string, byte[]>
+        {
+            ["a"] = new byte[] { 1, 2, 3 }, ["b"] = new byte[] { 1, 2, 3 }, ["c"] = new byte[] { 1, 2, 4 },
+        }).ToList();
+        Assert.Equal(new[] { ("a", "b") }, copies);
+
+        const int rate = 44100;
+        var sound = new float[rate];
+        for (var i = 0; i < rate / 2; i++)
+        {
+            sound[i] = (float)(0.5 * Math.Sin(i * 0.05) * (1 - i / (rate / 2.0)));
+        }
+        var trimmed = Pomvella.AssetGen.Audio.SoundAssets.TrimSilentEnd(sound, rate);
+        Assert.InRange(trimmed.Length, rate / 2 - rate / 100, rate / 2 + rate / 100);
+        Assert.True(SoundCheck.SilentEndSeconds(trimmed, rate) <= SoundCheck.MaxSilentEndSeconds);
+        Assert.Equal(sound[..(rate / 4)], trimmed[..(rate / 4)]);
     }
 
     /// <summary>Not harsh: no effect puts more than a fifth of its energy above 6 kHz.</summary>
@@ -96,28 +162,6 @@ public class AssetGeneratorTests
         {
             var (_, high) = SoundCheck.Spectrum(render(), Pomvella.AssetGen.Audio.Synth.Rate, 6000);
             Assert.True(high < 0.2, $"{name}: {high:P0} of its energy above 6 kHz");
-        }
-    }
-
-    [Fact]
-    public void Music_loops_join_without_a_click()
-    {
-        foreach (var song in new[] { Pomvella.AssetGen.Audio.Music.Calm, Pomvella.AssetGen.Audio.Music.Challenge })
-        {
-            var x = Pomvella.AssetGen.Audio.Music.Render(song);
-            var diffs = new double[x.Length - 1];
-            for (var i = 1; i < x.Length; i++)
-            {
-                diffs[i - 1] = Math.Abs(x[i] - x[i - 1]);
-            }
-
-            Array.Sort(diffs);
-            var p99 = diffs[(int)(diffs.Length * 0.99)];
-            Assert.True(Math.Abs(x[0] - x[^1]) <= p99, $"seam jump {Math.Abs(x[0] - x[^1]):F4} above the 99th percentile {p99:F4}");
-            // Under the effects, so a pop still cuts through the music.
-            var music = Pomvella.AssetGen.Audio.Loudness.WindowRmsDb(x, Pomvella.AssetGen.Audio.Music.Rate);
-            Assert.True(music <= Pomvella.AssetGen.Audio.Loudness.TargetRmsDb - 3, $"music at {music:F1} dB is not under the effects");
-            Assert.True(Pomvella.AssetGen.Audio.Loudness.PeakDb(x) <= -1.0, "music peaks too high");
         }
     }
 

@@ -111,6 +111,28 @@ public partial class AssetPathsTests
         Assert.True(missing.Count == 0, "missing sounds:\n" + string.Join("\n", missing.Distinct()));
     }
 
+    /// <summary>A name asked for without extension finds the Ogg before a WAV left beside it, and a lone WAV as ever.</summary>
+    [Fact]
+    public void A_sound_name_finds_the_ogg_before_an_old_wav()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "pomvella-store-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir, "Audios"));
+            File.WriteAllBytes(Path.Combine(dir, "Audios", "bgm.wav"), new byte[] { 1 });
+            File.WriteAllBytes(Path.Combine(dir, "Audios", "bgm.ogg"), new byte[] { 2 });
+            File.WriteAllBytes(Path.Combine(dir, "Audios", "pop.wav"), new byte[] { 3 });
+            var store = new FileAssetStore(dir);
+            Assert.Equal("Audios/bgm.ogg", store.Resolve("Audios/bgm"));
+            Assert.Equal(new byte[] { 2 }, store.ReadBytes("Audios/bgm"));
+            Assert.Equal("Audios/pop.wav", store.Resolve("Audios/pop"));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
     /// <summary>The names the generator's run-time completions produce: six colours, five powers, three grades.</summary>
     [Theory]
     [InlineData("Textures/NewBubbles2/ball_{0}", "blue,green,red,yellow,purple,orange")]

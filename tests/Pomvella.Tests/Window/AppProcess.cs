@@ -8,7 +8,8 @@ internal static class AppProcess
 {
     public sealed record Result(int ExitCode, string StdOut, string StdErr);
 
-    public static Result Run(IEnumerable<string> args, string? display, string dataHome, int timeoutSeconds = 90, string? locale = null)
+    public static Result Run(IEnumerable<string> args, string? display, string dataHome, int timeoutSeconds = 90, string? locale = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -38,6 +39,11 @@ internal static class AppProcess
         {
             info.Environment["LC_ALL"] = locale;
             info.Environment["LANG"] = locale;
+        }
+
+        foreach (var (key, value) in environment ?? new Dictionary<string, string>())
+        {
+            info.Environment[key] = value;
         }
 
         using var process = Process.Start(info)!;

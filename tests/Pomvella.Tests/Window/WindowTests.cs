@@ -72,6 +72,29 @@ public class WindowTests : IClassFixture<XvfbFixture>, IDisposable
         Assert.True(png.DistinctColours() >= 8, $"only {png.DistinctColours()} colours: a blank frame?");
     }
 
+    /// <summary>
+    /// With a sound device (ALSA's null device, which takes the samples and plays them nowhere) the game
+    /// streams the calm theme from its Ogg file through raylib and loops it.
+    /// </summary>
+    [SkippableFact]
+    public void The_game_streams_its_music_through_a_sound_device()
+    {
+        var home = Path.Combine(_dir, "home");
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        Skip.If(_x.SkipReason != null, _x.SkipReason);
+        var run = AppProcess.Run(new[] { "--frames", "90" }, _x.Display, Path.Combine(_dir, "data"),
+            environment: new Dictionary<string, string> { ["HOME"] = home });
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdErr}");
+        Skip.If(run.StdErr.Contains("No audio device"), "no ALSA null device here");
+        Assert.DoesNotContain("could not be decoded", run.StdErr);
+        var line = run.StdErr.Split('\n').FirstOrDefault(l => l.Contains("Music Audios/bgm: "));
+        Assert.True(line != null, "the music did not start:\n" + run.StdErr);
+        var seconds = double.Parse(line![(line.IndexOf("bgm: ", StringComparison.Ordinal) + 5)..].Split(' ')[0], CultureInfo.InvariantCulture);
+        Assert.True(seconds >= 180, line);
+    }
+
     [SkippableFact]
     public void A_script_drives_the_window_and_ends_the_run()
     {

@@ -13,12 +13,12 @@ public static class Palette
 
     public static readonly BallColour[] Balls =
     {
-        new("blue", new SKColor(0x00, 0x4D, 0xB8)),
-        new("green", new SKColor(0x07, 0xDC, 0xB4)),
-        new("red", new SKColor(0xB0, 0x28, 0x38)),
-        new("yellow", new SKColor(0xFF, 0xEC, 0x10)),
-        new("purple", new SKColor(0xAD, 0x89, 0xF7)),
-        new("orange", new SKColor(0xDA, 0x82, 0x36)),
+        new("blue", new SKColor(0x0F, 0x3D, 0xA7)),
+        new("green", new SKColor(0x09, 0xF0, 0xBC)),
+        new("red", new SKColor(0xAC, 0x02, 0x32)),
+        new("yellow", new SKColor(0xFF, 0xF4, 0x01)),
+        new("purple", new SKColor(0xB4, 0x8D, 0xFF)),
+        new("orange", new SKColor(0xD5, 0x70, 0x31)),
     };
 
     public static BallColour ByName(string name) => Balls.First(b => b.Name == name);

@@ -6,20 +6,33 @@ namespace Pomvella.AssetGen.Audio;
 public static class CoreSounds
 {
     /// <summary>A bubble bursting: a round body whose pitch drops fast, a wet click on top.</summary>
-    public static float[] Pop()
+    public static float[] Pop() => Pop(0);
+
+    /// <summary>
+    /// Take 0 is the pop as it always was; takes 1–3 are softer variations (rounder click, their own pitch
+    /// and length) that play in turn with it through a chain.
+    /// </summary>
+    public static float[] Pop(int take)
     {
+        var (end, sweep, decay, click, clickHz) = take switch
+        {
+            1 => (290.0, 560.0, 0.085, 0.28, 2100.0),
+            2 => (345.0, 760.0, 0.075, 0.22, 2900.0),
+            3 => (305.0, 640.0, 0.1, 0.25, 2400.0),
+            _ => (320.0, 700.0, 0.09, 0.5, 2600.0),
+        };
         var x = Buffer(0.16);
         var ph = new Phase();
-        var noise = new Noise(11);
+        var noise = new Noise(11 + (uint)take * 7919);
         var bp = new Svf();
         for (var i = 0; i < x.Length; i++)
         {
             var t = i / (double)Rate;
-            var f = 320 + 700 * Math.Exp(-t / 0.018);
-            var body = Sine(ph.Step(f)) * Env(t, 0.002, 0.09);
-            bp.Process(noise.Next(), 2600, 2.5);
-            var click = bp.Band * Env(t, 0.0005, 0.015);
-            x[i] = (float)Saturate(0.8 * body + 0.5 * click, 1.2);
+            var f = end + sweep * Math.Exp(-t / 0.018);
+            var body = Sine(ph.Step(f)) * Env(t, 0.002, decay);
+            bp.Process(noise.Next(), clickHz, 2.5);
+            var clickPart = bp.Band * Env(t, 0.0005, 0.015);
+            x[i] = (float)Saturate(0.8 * body + click * clickPart, 1.2);
         }
         Fade(x);
         return x;

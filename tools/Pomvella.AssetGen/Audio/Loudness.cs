@@ -12,6 +12,9 @@ public static class Loudness
     /// <summary>Music level: 5 dB under the effects, measured the same way.</summary>
     public const double MusicRmsDb = -20;
 
+    /// <summary>Music level over a whole loop (the loudest moment held to <see cref="MusicRmsDb"/>).</summary>
+    public const double MusicWholeRmsDb = -26;
+
     public static double PeakDb(float[] x) => ToDb(x.Length == 0 ? 0 : x.Max(v => Math.Abs(v)));
 
     public static double WindowRmsDb(float[] x, int rate, double windowSeconds = 0.05)

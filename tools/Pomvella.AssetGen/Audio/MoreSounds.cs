@@ -70,13 +70,36 @@ public static class MoreSounds
         return x;
     }
 
-    /// <summary>A star lighting up: a bell; each star a step higher (C, E, G).</summary>
+    /// <summary>A star of the score bar lighting up during play: a light, short ting; each star a step higher (C, E, G).</summary>
+    public static float[] StarMid(int step)
+    {
+        var x = Buffer(0.6);
+        var note = new[] { 84, 88, 91 }[step];
+        AddBell(x, 0, NoteHz(note), 0.4, 0.45, 2.0, 1.0);
+        AddPluck(x, 0, NoteHz(note - 12), 0.12, 0.15, 3);
+        Fade(x, 1, 30);
+        return x;
+    }
+
+    /// <summary>
+    /// A star landing on the level-complete window: a soft thump, then a full bell chord with a rising
+    /// sparkle that rings longer; each star a step higher (E, G, C).
+    /// </summary>
     public static float[] Star(int step)
     {
-        var x = Buffer(1.0);
-        var note = new[] { 84, 88, 91 }[step];
-        AddBell(x, 0, NoteHz(note), 0.4, 0.7, 2.0, 1.2);
-        AddBell(x, 0.03, NoteHz(note + 12), 0.12, 0.4, 3.0, 0.8);
+        var x = Buffer(1.1);
+        var note = new[] { 76, 79, 84 }[step];
+        var ph = new Phase();
+        for (var i = 0; i < (int)(0.12 * Rate); i++)
+        {
+            var t = i / (double)Rate;
+            x[i] += (float)(0.35 * Sine(ph.Step(110 + 90 * Math.Exp(-t / 0.02))) * Env(t, 0.002, 0.08));
+        }
+        AddBell(x, 0.01, NoteHz(note), 0.32, 0.9, 2.0, 1.2);
+        AddBell(x, 0.01, NoteHz(note + 7), 0.16, 0.8, 2.0, 1.0);
+        AddBell(x, 0.05, NoteHz(note + 12), 0.14, 0.6, 3.0, 0.8);
+        AddBell(x, 0.09, NoteHz(note + 19), 0.08, 0.45, 3.0, 0.6);
+        AddBell(x, 0.13, NoteHz(note + 24), 0.05, 0.35, 3.0, 0.5);
         Fade(x, 1, 30);
         return x;
     }
@@ -278,19 +301,52 @@ public static class MoreSounds
     }
 
     /// <summary>A slime bursting: a wet downward bloop with a splat.</summary>
-    public static float[] Slime()
+    public static float[] Slime() => Slime(0);
+
+    /// <summary>Two takes of the slime burst (played in turn); the second lower, with a longer wobble and a wetter splat.</summary>
+    public static float[] Slime(int take)
     {
+        var (low, drop, wobble, splatHz) = take == 0 ? (180.0, 400.0, 28.0, 900.0) : (150.0, 330.0, 21.0, 700.0);
         var x = Buffer(0.4);
         var ph = new Phase();
-        var noise = new Noise(71);
+        var noise = new Noise(71 + (uint)take * 104729);
         var bp = new Svf();
         for (var i = 0; i < x.Length; i++)
         {
             var t = i / (double)Rate;
-            var f = 180 + 400 * Math.Exp(-t / 0.05);
-            var body = Sine(ph.Step(f + 30 * Math.Sin(2 * Math.PI * 28 * t))) * Env(t, 0.003, 0.22);
-            bp.Process(noise.Next(), 900, 2);
-            x[i] = (float)(0.8 * body + 0.4 * bp.Band * Env(t, 0.001, 0.06));
+            var f = low + drop * Math.Exp(-t / 0.05);
+            var body = Sine(ph.Step(f + 30 * Math.Sin(2 * Math.PI * wobble * t))) * Env(t, 0.003, 0.22);
+            bp.Process(noise.Next(), splatHz, 2);
+            x[i] = (float)(0.8 * body + 0.4 * bp.Band * Env(t, 0.001, take == 0 ? 0.06 : 0.09));
+        }
+        Fade(x, 1, 20);
+        return x;
+    }
+
+    /// <summary>A padlock springing open: two quick metal clicks and the shackle's short ring.</summary>
+    public static float[] Padlock()
+    {
+        var x = Buffer(0.3);
+        var noise = new Noise(211);
+        var bp = new Svf();
+        foreach (var (at, g) in new[] { (0.0, 0.7), (0.045, 1.0) })
+        {
+            var s0 = (int)(at * Rate);
+            for (var i = 0; s0 + i < x.Length && i < (int)(0.03 * Rate); i++)
+            {
+                var t = i / (double)Rate;
+                bp.Process(noise.Next(), 3200, 3);
+                x[s0 + i] += (float)(g * 0.6 * bp.Band * Env(t, 0.0004, 0.012));
+            }
+        }
+        var ring = (int)(0.045 * Rate);
+        foreach (var (f, g) in new[] { (2350.0, 0.16), (3710.0, 0.08) })
+        {
+            for (var i = ring; i < x.Length; i++)
+            {
+                var t = (i - ring) / (double)Rate;
+                x[i] += (float)(g * Math.Sin(2 * Math.PI * f * t) * Env(t, 0.0008, 0.12));
+            }
         }
         Fade(x, 1, 20);
         return x;

@@ -14,12 +14,20 @@ public static class Spectrograms
         }
 
         Directory.CreateDirectory(outDir);
-        foreach (var wav in Directory.EnumerateFiles(dir, "*.wav", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal))
+        var files = Directory.EnumerateFiles(dir, "*.wav", SearchOption.AllDirectories)
+            .Concat(Directory.EnumerateFiles(dir, "*.ogg", SearchOption.AllDirectories))
+            .OrderBy(f => f, StringComparer.Ordinal);
+        foreach (var file in files)
         {
-            var name = Path.GetRelativePath(dir, wav).Replace('\\', '/')[..^4].Replace('/', '_').Replace(' ', '_');
+            var name = Path.GetFileNameWithoutExtension(Path.GetRelativePath(dir, file).Replace(Path.DirectorySeparatorChar, '_')).Replace(' ', '_');
             var png = Path.Combine(outDir, name + ".png");
             var psi = new ProcessStartInfo("sox") { UseShellExecute = false, RedirectStandardError = true };
-            foreach (var a in new[] { wav, "-n", "spectrogram", "-x", "240", "-Y", "160", "-t", name, "-o", png })
+            // Music gets a long picture of its lower 4 kHz (both channels mixed), where its notes can be read.
+            var music = file.EndsWith(".ogg", StringComparison.Ordinal);
+            var args = music
+                ? new[] { file, "-n", "remix", "1,2", "rate", "8k", "spectrogram", "-x", "800", "-Y", "240", "-z", "80", "-t", name, "-o", png }
+                : new[] { file, "-n", "spectrogram", "-x", "240", "-Y", "160", "-t", name, "-o", png };
+            foreach (var a in args)
             {
                 psi.ArgumentList.Add(a);
             }

@@ -45,6 +45,49 @@ public sealed class AssetSink
         Write(path + ".wav", WavWriter.Encode(render(), sampleRate));
     }
 
+    /// <summary>
+    /// Stereo music as Ogg Vorbis. A WAV of the same name left by an older generator is removed (the game
+    /// reads the Ogg first; the WAV would only be dead weight). Without the encoder on the machine nothing is
+    /// written and the run says so.
+    /// </summary>
+    public void Ogg(string path, Func<float[][]> render, int sampleRate, float quality)
+    {
+        if (!Wants(path))
+        {
+            return;
+        }
+
+        if (!OggVorbisWriter.Available())
+        {
+            Console.Error.WriteLine($"{path}: no Ogg Vorbis encoder (install the Debian package libvorbisenc2); not written");
+            Missing.Add(path);
+            return;
+        }
+
+        Write(path + ".ogg", OggVorbisWriter.Encode(render(), sampleRate, quality, Serial(path)));
+        var stale = Path.Combine(_root, path + ".wav");
+        if (File.Exists(stale))
+        {
+            File.Delete(stale);
+            Console.WriteLine($"removed {path}.wav (now {path}.ogg)");
+        }
+    }
+
+    /// <summary>Assets that could not be made on this machine.</summary>
+    public List<string> Missing { get; } = new();
+
+    // A fixed Ogg stream serial per file (FNV-1a of its path), so the bytes repeat.
+    private static int Serial(string path)
+    {
+        var h = 2166136261u;
+        foreach (var ch in path)
+        {
+            h = (h ^ ch) * 16777619u;
+        }
+
+        return (int)(h & 0x7FFFFFFF);
+    }
+
     public void Text(string path, string extension, Func<string> make)
     {
         if (!Wants(path))

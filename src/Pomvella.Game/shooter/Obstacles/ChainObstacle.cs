@@ -41,7 +41,8 @@ public sealed class ChainObstacle : BubbleObstacle
         {
             Show(lockRender, false);
             Show(lockAnim, true);
-            Sfx.Play("chain");
+            // The padlock clicks open; the chain itself snaps on the next hit.
+            Sfx.PlayObstacle("chain");
             return false;
         }
         if (before == 1)
