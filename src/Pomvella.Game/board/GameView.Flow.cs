@@ -89,6 +89,7 @@ public partial class GameView
             Log.Warning($"no layout for level id {levelId}; playing a random board");
             layout = LevelModel.CreateRandomLevel(18, 11);
         }
+        PlayBackdrop.Apply(this, levelOrder);
         StartAttempt(layout, ChallengeLevelHelper.IsChallengeLevel(levelOrder) ? levelOrder : levelId, true);
     }
 

@@ -54,7 +54,8 @@ public static class GameViewBuilder
         float width = (2 * COL_COUNT + 1) * BUBBLE_RADIUS;
         float left = -width / 2;
 
-        // One of the backgrounds at random; the score bar takes the top bar drawn to match it.
+        // The background follows the level's place (PlayBackdrop, when the level starts). The draw of one at
+        // random is still made so seeded runs and stored replays keep their random sequence.
         int numBg = GameHost.Current?.Random.Range(0, BACKGROUND_COUNT) ?? 0;
         var bg = new Node("Background");
         root.AddChild(bg);

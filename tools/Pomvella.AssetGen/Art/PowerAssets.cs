@@ -23,7 +23,7 @@ public static class PowerAssets
     public static void Generate(AssetSink sink)
     {
         sink.Png(Dir + "power_bomb", () => Paint.Draw(S, S, c => Bomb(c, 0)));
-        FrameStrip.Write(sink, Dir + "power_bomb_spark", 8, S, S, 16, true, (c, t, i) => BombSpark(c, t, i));
+        FrameStrip.Write(sink, Dir + "power_bomb_spark", SparkFrames, S, S, 16, true, (c, t, i) => BombSpark(c, t, i));
         sink.Png(Dir + "power_beam", () => Paint.Draw(S, S, c => Beam(c, 0)));
         FrameStrip.Write(sink, Dir + "power_beam_glow", 8, S, S, 12, true, (c, t, _) => Beam(c, t));
         sink.Png(Dir + "power_blackhole", () => Paint.Draw(S, S, c => BlackHole(c, 0)));
@@ -67,25 +67,44 @@ public static class PowerAssets
         using var fuse = Paint.Stroke(new SKColor(0xC9, 0x9A, 0x5C), 3.2f);
         using var path = new SKPath();
         path.MoveTo(C + 26, C - 27);
-        path.CubicTo(C + 30, C - 38, C + 38, C - 36, C + 37, C - 43);
+        path.CubicTo(C + 29, C - 33, C + 35, C - 32, FuseTip.X, FuseTip.Y);
         c.DrawPath(path, fuse);
         // A magenta glint marks it as a power.
         Glow.Soft(c, C - 14, C - 10, 22, new SKColor(0xFF, 0x4F, 0xE6), 0.35f);
     }
 
+    /// <summary>The fuse's burning end, far enough inside the frame that the whole spark fits around it.</summary>
+    public static readonly SKPoint FuseTip = new(C + 33, C - 36);
+
+    /// <summary>Largest reach of the spark's glow from the fuse tip; the frame holds all of it.</summary>
+    public const float SparkReach = 11f;
+
+    /// <summary>
+    /// The burning fuse: a hot white core in an orange flame with a flickering four-point star and embers,
+    /// bold enough to read at board size (half the picture's pixels).
+    /// </summary>
+    public const int SparkFrames = 8;
+
+    /// <summary>Frame <paramref name="i"/> of the spark strip on its own.</summary>
+    public static SKBitmap BombSparkFrame(int i) => Paint.Draw(S, S, c => BombSpark(c, i / (float)SparkFrames, i));
+
     private static void BombSpark(SKCanvas c, float t, int i)
     {
         var rng = new Random(100 + i);
-        var x = C + 37;
-        var y = C - 44;
-        Glow.Soft(c, x, y, 14 + 4 * MathF.Sin(t * MathF.Tau * 2), new SKColor(0xFF, 0xB0, 0x30), 0.8f);
-        Glow.Sparkle(c, x, y, 7 + 3 * MathF.Sin(t * MathF.Tau * 3 + 1), new SKColor(0xFF, 0xE0, 0x60), 1f);
+        var (x, y) = (FuseTip.X, FuseTip.Y);
+        var flicker = 0.5f + 0.5f * MathF.Sin(t * MathF.Tau * 2);
+        Glow.Soft(c, x, y, SparkReach - 1 + flicker, new SKColor(0xFF, 0x8A, 0x20), 0.95f);
+        Glow.Sparkle(c, x, y, 8 + 2 * MathF.Sin(t * MathF.Tau * 3 + 1), new SKColor(0xFF, 0xF0, 0x90), 1f);
+        using (var core = Paint.Blurred(new SKColor(0xFF, 0xFC, 0xE8), 0.8f))
+        {
+            c.DrawCircle(x, y, 3.2f + flicker, core);
+        }
         for (var k = 0; k < 4; k++)
         {
             var a = rng.NextDouble() * Math.PI * 2;
-            var d = 6 + rng.NextDouble() * 10;
-            using var ember = Paint.Fill(Paint.A(new SKColor(0xFF, 0xD0, 0x50), 0.9f));
-            c.DrawCircle(x + (float)(Math.Cos(a) * d), y + (float)(Math.Sin(a) * d), 1.4f, ember);
+            var d = 5 + rng.NextDouble() * (SparkReach - 7);
+            using var ember = Paint.Fill(new SKColor(0xFF, 0xE0, 0x60));
+            c.DrawCircle(x + (float)(Math.Cos(a) * d), y + (float)(Math.Sin(a) * d), 1.6f, ember);
         }
     }
 
