@@ -210,7 +210,7 @@ public static class BackgroundAssets
     {
         new("meadow", MapAssets.Season.Meadow, new(0x10, 0x2A, 0x36), new(0x24, 0x52, 0x4C), new(0x1C, 0x46, 0x34), new(0x2A, 0x5E, 0x36), new(0xE8, 0xFF, 0x9A), new(0x9A, 0x66, 0x3A), new(0x22, 0x78, 0x5A)),
         new("autumn", MapAssets.Season.Autumn, new(0x2A, 0x16, 0x28), new(0x62, 0x34, 0x2C), new(0x48, 0x28, 0x22), new(0x6E, 0x42, 0x1C), new(0xFF, 0xC8, 0x80), new(0x8A, 0x52, 0x2A), new(0x9A, 0x48, 0x22)),
-        new("winter", MapAssets.Season.Winter, new(0x12, 0x1C, 0x3C), new(0x34, 0x4A, 0x74), new(0x5E, 0x74, 0x9E), new(0x9C, 0xB0, 0xD2), new(0xE0, 0xEC, 0xFF), new(0x7A, 0x5E, 0x4A), new(0x3A, 0x5A, 0x9A)),
+        new("winter", MapAssets.Season.Winter, new(0x12, 0x1C, 0x3C), new(0x34, 0x4A, 0x74), new(0x5A, 0x6E, 0x98), new(0x84, 0x98, 0xC0), new(0xE0, 0xEC, 0xFF), new(0x7A, 0x5E, 0x4A), new(0x3A, 0x5A, 0x9A)),
     };
 
     /// <summary>Where the board's end line lies on the screen, and the sill just under it.</summary>
@@ -306,12 +306,12 @@ public static class BackgroundAssets
     /// <summary>The castle of the map's upper half on its hill, dim against the sky, with warm windows.</summary>
     private static void HillCastle(SKCanvas c, SeasonLook s)
     {
-        using var dim = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(Paint.A(Paint.Mix(s.HillFar, s.SkyBottom, 0.3f), 0.5f), SKBlendMode.SrcATop) };
-        c.SaveLayer(dim);
-        c.Translate(360, 676);
-        c.Scale(0.8f);
-        MapAssets.Castle(c, 0, 0, s.Season);
-        c.Restore();
+        Shaded(c, Paint.A(Paint.Mix(s.HillFar, s.SkyBottom, 0.3f), 0.55f), () =>
+        {
+            c.Translate(392, 716);
+            c.Scale(0.5f);
+            MapAssets.Castle(c, 0, 0, s.Season);
+        });
     }
 
     /// <summary>The season's trees on the near hills, left and right of the launcher.</summary>
@@ -325,11 +325,20 @@ public static class BackgroundAssets
                 MapAssets.Season.Autumn => rng.Next(3) == 0 ? "pine" : "tree",
                 _ => rng.Next(2) == 0 ? "pine" : "tree",
             };
-            using var shade = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(Paint.A(Paint.Deepen(s.HillNear, 0.5f), 0.45f), SKBlendMode.SrcATop) };
-            c.SaveLayer(shade);
-            MapAssets.Decoration(c, name, x, y, k, s.Season);
-            c.Restore();
+            Shaded(c, Paint.A(Paint.Deepen(s.HillNear, 0.5f), 0.4f), () => MapAssets.Decoration(c, name, x, y, k, s.Season));
         }
+    }
+
+    /// <summary>Draws a piece of scenery in a layer and lays <paramref name="shade"/> over it, so it sits back in the dusk.</summary>
+    private static void Shaded(SKCanvas c, SKColor shade, Action draw)
+    {
+        c.SaveLayer();
+        c.Save();
+        draw();
+        c.Restore();
+        using var p = new SKPaint { Color = shade, BlendMode = SKBlendMode.SrcATop };
+        c.DrawRect(0, 0, W, H, p);
+        c.Restore();
     }
 
     /// <summary>The frame round the board: a post at each side and a sill under the end line, with the season's trim.</summary>

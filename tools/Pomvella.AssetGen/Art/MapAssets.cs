@@ -92,7 +92,7 @@ public static class MapAssets
         {
             var g = Seasons[i];
             var next = Seasons[(i + 1) % Seasons.Length];
-            sink.Png(Dir + g.Name, () => Paint.Draw(W, HalfHeight, c => Half(c, g, null)));
+            sink.Png(Dir + g.Name, () => HalfPicture(g));
             // The last band of a part, where the next part's season begins: same road and pieces, its ground fading over.
             sink.Png(Dir + g.Name + "_top", () => Paint.Draw(W, BandHeight, c => Half(c, g, next)));
         }
@@ -285,20 +285,7 @@ public static class MapAssets
                 }
                 break;
             case "pine":
-                Trunk(c, 8, 20);
-                for (var i = 0; i < 3; i++)
-                {
-                    using var tier = new SKPath();
-                    var top = -110 + i * 28;
-                    var half = 22 + i * 10;
-                    tier.MoveTo(0, top);
-                    tier.LineTo(half, top + 46);
-                    tier.LineTo(-half, top + 46);
-                    tier.Close();
-                    using var tp = new SKPaint { IsAntialias = true, PathEffect = SKPathEffect.CreateCorner(6) };
-                    tp.Shader = Paint.Linear(new SKPoint(-half, 0), new SKPoint(half, 0), new[] { new SKColor(0x3E, 0xA8, 0x5E), new SKColor(0x1E, 0x6E, 0x44) }, new[] { 0.3f, 1f });
-                    c.DrawPath(tier, tp);
-                }
+                Pine(c, new SKColor(0x3E, 0xA8, 0x5E), new SKColor(0x1E, 0x6E, 0x44), snowy: false);
                 break;
             case "bush":
                 Blob(c, -20, -20, 20, new SKColor(0x48, 0xB4, 0x48));
@@ -407,7 +394,7 @@ public static class MapAssets
                 BareTree(c, new SKColor(0x6A, 0x50, 0x44), new SKColor(0xF8, 0xFB, 0xFF));
                 break;
             case "pine":
-                SnowyPine(c);
+                Pine(c, new SKColor(0x3A, 0x5C, 0x66), new SKColor(0x1C, 0x34, 0x44), snowy: true);
                 break;
             case "bush":
                 SnowMound(c, 0, 1f);
@@ -536,7 +523,8 @@ public static class MapAssets
         }
     }
 
-    private static void SnowyPine(SKCanvas c)
+    /// <summary>A pine of three tiers; a snowy one carries snow on each tier's upper slopes and hem.</summary>
+    private static void Pine(SKCanvas c, SKColor light, SKColor dark, bool snowy)
     {
         Trunk(c, 8, 20);
         for (var i = 0; i < 3; i++)
@@ -549,8 +537,13 @@ public static class MapAssets
             tier.LineTo(-half, top + 46);
             tier.Close();
             using var tp = new SKPaint { IsAntialias = true, PathEffect = SKPathEffect.CreateCorner(6) };
-            tp.Shader = Paint.Linear(new SKPoint(-half, 0), new SKPoint(half, 0), new[] { new SKColor(0x3A, 0x5C, 0x66), new SKColor(0x1C, 0x34, 0x44) }, new[] { 0.3f, 1f });
+            tp.Shader = Paint.Linear(new SKPoint(-half, 0), new SKPoint(half, 0), new[] { light, dark }, new[] { 0.3f, 1f });
             c.DrawPath(tier, tp);
+            if (!snowy)
+            {
+                continue;
+            }
+
             // Snow lies on every tier's upper slopes and along its hem.
             using var snow = new SKPath();
             snow.MoveTo(0, top + 2);
@@ -923,6 +916,9 @@ public static class MapAssets
         return pts;
     }
 
+    /// <summary>One half part in its season, as the game draws every band of it but a part's last.</summary>
+    public static SKBitmap HalfPicture(Ground g) => Paint.Draw(W, HalfHeight, c => Half(c, g, null));
+
     /// <summary>
     /// One half part in its season. With <paramref name="next"/> the next part's season fades in over the top
     /// <see cref="SeasonFade"/> pixels: that picture's top band ends a part, so seasons meet on matching ground.
@@ -1051,7 +1047,8 @@ public static class MapAssets
     public static void Castle(SKCanvas c, float x, float baseY, Season season = Season.Meadow)
     {
         var wall = new SKColor(0xE8, 0xE0, 0xF4);
-        var roofColour = new SKColor(0x8A, 0x5C, 0xF0);
+        // Violet roofs in the meadow; terracotta in autumn and slate blue under the snow.
+        var roofColour = season switch { Season.Autumn => new SKColor(0xB8, 0x4E, 0x2C), Season.Winter => new SKColor(0x3E, 0x58, 0xB8), _ => new SKColor(0x8A, 0x5C, 0xF0) };
         using (var sh = Paint.Blurred(new SKColor(0x20, 0x28, 0x30, 90), 6))
         {
             c.DrawOval(x, baseY - 4, 90, 14, sh);
@@ -1136,7 +1133,7 @@ public static class MapAssets
             flag.QuadTo(wx + 8, top - w * 1.1f - 12, wx, top - w * 1.1f - 10);
             flag.Close();
             using var fp = new SKPaint { IsAntialias = true };
-            fp.Shader = Paint.Linear(new SKPoint(wx, 0), new SKPoint(wx + 16, 0), new[] { new SKColor(0xFF, 0x7A, 0x9A), new SKColor(0xD8, 0x2A, 0x5A) }, new[] { 0f, 1f });
+            fp.Shader = Paint.Linear(new SKPoint(wx, 0), new SKPoint(wx + 16, 0), season == Season.Meadow ? new[] { new SKColor(0xFF, 0x7A, 0x9A), new SKColor(0xD8, 0x2A, 0x5A) } : new[] { new SKColor(0xF4, 0x8A, 0x24), new SKColor(0xC0, 0x4A, 0x14) }, new[] { 0f, 1f });
             c.DrawPath(flag, fp);
         }
         using (var gate = new SKPaint { IsAntialias = true })
