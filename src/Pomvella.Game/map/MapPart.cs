@@ -168,7 +168,10 @@ public sealed class MapPart : Component
         }
 
         var cut = s_bands.GetValue(assets, _ => new ConcurrentDictionary<string, Sprite[]>(StringComparer.Ordinal));
-        return cut.GetOrAdd(path, _ => [new Sprite(picture.Texture, picture.Rect, picture.Name + "#edge")])[0];
+        // Half a texel in from the top and bottom rows: filtering at the band's edges must not reach round to
+        // the picture's other end, where the other season's ground lies.
+        var inset = new RectF(picture.Rect.X, picture.Rect.Y + 0.5f, picture.Rect.Width, picture.Rect.Height - 1f);
+        return cut.GetOrAdd(path, _ => [new Sprite(picture.Texture, inset, picture.Name + "#edge")])[0];
     }
 
     /// <summary>Each half's picture bands, bottom up; none when the part draws a plain ground.</summary>

@@ -70,13 +70,21 @@ public static class PlayBackdrop
     /// <summary>Shows the level's background and its top bar on a built game view.</summary>
     public static void Apply(Board.GameView view, int levelOrder)
     {
+        if (GameHost.Current?.Assets is { } assets)
+        {
+            Show(view, Resolve(levelOrder, assets.Exists));
+        }
+    }
+
+    /// <summary>Shows the background <paramref name="name"/> ("winter_road", "3") and its top bar.</summary>
+    public static void Show(Board.GameView view, string name)
+    {
         var assets = GameHost.Current?.Assets;
         if (assets == null)
         {
             return;
         }
 
-        string name = Resolve(levelOrder, assets.Exists);
         view.backdrop = name;
         if (view.Node.Find("Background")?.GetComponent<Engine.Rendering.SpriteRenderer>() is { } background)
         {

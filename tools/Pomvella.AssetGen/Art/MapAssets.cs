@@ -897,6 +897,20 @@ public static class MapAssets
     }
 
     /// <summary>Spots of one half part in road order, in picture coordinates.</summary>
+    /// <summary>
+    /// The half's road with a point of each neighbouring half beyond its ends, so the road leaves the top at
+    /// the same slope it enters the next piece's bottom: no notch where halves, parts and seasons meet.
+    /// </summary>
+    private static List<SKPoint> JoinedRoad()
+    {
+        var pts = HalfRoad();
+        var below = pts[^2];
+        var above = pts[1];
+        pts.Insert(0, new SKPoint(below.X, below.Y + HalfHeight));
+        pts.Add(new SKPoint(above.X, above.Y - HalfHeight));
+        return pts;
+    }
+
     public static List<SKPoint> HalfRoad()
     {
         var pts = new List<SKPoint> { new(270, HalfHeight) };
@@ -937,7 +951,7 @@ public static class MapAssets
         }
         // A pond and a castle fill the stretch between the halves' spots.
         Pond(c, 400, HalfHeight - 3430, 90, 44, g.Season);
-        DrawRoad(c, HalfRoad(), g.Season);
+        DrawRoad(c, JoinedRoad(), g.Season);
         Castle(c, 130, HalfHeight - 3560, g.Season);
         var rng = new Random(12);
         var spots = HalfRoad();
