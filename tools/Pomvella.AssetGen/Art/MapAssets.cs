@@ -930,6 +930,14 @@ public static class MapAssets
         return pts;
     }
 
+    /// <summary>Where the pond's middle and the castle's foot lie in a half's picture.</summary>
+    private static readonly SKPoint PondAt = new(400, HalfHeight - 3430), CastleAt = new(130, HalfHeight - 3560);
+
+    /// <summary>Whether a decoration standing at (x, y) would cover the pond or the castle.</summary>
+    private static bool OnLandmark(float x, float y) =>
+        (MathF.Abs(x - PondAt.X) < 150 && y > PondAt.Y - 60 && y < PondAt.Y + 160)
+        || (MathF.Abs(x - CastleAt.X) < 140 && y > CastleAt.Y - 250 && y < CastleAt.Y + 110);
+
     /// <summary>One half part in its season, as the game draws every band of it but a part's last.</summary>
     public static SKBitmap HalfPicture(Ground g) => Paint.Draw(W, HalfHeight, c => Half(c, g, null));
 
@@ -950,16 +958,16 @@ public static class MapAssets
             c.Restore();
         }
         // A pond and a castle fill the stretch between the halves' spots.
-        Pond(c, 400, HalfHeight - 3430, 90, 44, g.Season);
+        Pond(c, PondAt.X, PondAt.Y, 90, 44, g.Season);
         DrawRoad(c, JoinedRoad(), g.Season);
-        Castle(c, 130, HalfHeight - 3560, g.Season);
+        Castle(c, CastleAt.X, CastleAt.Y, g.Season);
         var rng = new Random(12);
         var spots = HalfRoad();
         // Decorations along both sides, never on the road or a spot, and none where the next season fades in.
         for (var y = SeasonFade + 40f; y < HalfHeight - 120; y += 70)
         {
             var x = 30 + (float)rng.NextDouble() * (W - 60);
-            if (spots.Any(p => Near(p, x, y, 90)) || NearRoad(spots, x, y, 70))
+            if (spots.Any(p => Near(p, x, y, 90)) || NearRoad(spots, x, y, 70) || OnLandmark(x, y))
             {
                 continue;
             }
