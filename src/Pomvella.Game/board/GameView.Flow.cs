@@ -89,6 +89,7 @@ public partial class GameView
             Log.Warning($"no layout for level id {levelId}; playing a random board");
             layout = LevelModel.CreateRandomLevel(18, 11);
         }
+        PlayBackdrop.Apply(this, levelOrder);
         StartAttempt(layout, ChallengeLevelHelper.IsChallengeLevel(levelOrder) ? levelOrder : levelId, true);
     }
 
@@ -101,6 +102,11 @@ public partial class GameView
 
     private void StartAttempt(LevelModel layout, int difficultyLevel, bool adjustDifficulty)
     {
+        if (backdrop.Length == 0)
+        {
+            PlayBackdrop.Show(this, (numBg + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
         outcome = GameOutcome.Playing;
         turnCount = 0;
         _emitter.InitParam(layout.moves <= 0 ? 99 : layout.moves);

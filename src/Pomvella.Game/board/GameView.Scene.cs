@@ -12,6 +12,9 @@ public partial class GameView
     /// <summary>The background picture chosen for this view (index into the background set).</summary>
     public int numBg = 4;
 
+    /// <summary>The name of the background shown: the level's place decides it (see <see cref="PlayBackdrop"/>).</summary>
+    public string backdrop = "";
+
     /// <summary>
     /// Runs once when the view is created from its template: finds the launcher ("Emitter") and the board
     /// ("Board" with "Bubbles"), and lets the board's rules act on the scene.

@@ -36,6 +36,15 @@ public sealed class MapPart : Component
     /// <summary>Each season holds for this many parts before the next comes.</summary>
     public const int PARTS_PER_SEASON = 1;
 
+    /// <summary>
+    /// A season picture's top band in which the next season fades in ("part_winter" + this); the last band of a
+    /// part shows it when the next part has another season, so two seasons meet on the same ground.
+    /// </summary>
+    public const string SEASON_EDGE_SUFFIX = "_top";
+
+    /// <summary>The ending of a season's decoration pictures: "deco_tree", "deco_tree_autumn", "deco_tree_winter".</summary>
+    public static readonly string[] SEASON_DECORATION_SUFFIXES = { "", "_autumn", "_winter" };
+
     private int mPartId = -1;
     private Image[][]? _groundBands;
     private string? _groundShown;
@@ -100,6 +109,9 @@ public sealed class MapPart : Component
     /// <summary>The ground picture this part shows now, or null while it draws a plain ground.</summary>
     public string? GroundPicture => _groundShown;
 
+    /// <summary>The picture of the part's last band when the next season fades in there, else null.</summary>
+    public string? EdgePicture { get; private set; }
+
     /// <summary>
     /// Gives the ground bands of both halves the picture of this part's season. Only the bands' pictures change,
     /// so a recycled part keeps its nodes; a season whose picture is missing keeps the meadow.
@@ -112,9 +124,19 @@ public sealed class MapPart : Component
             return;
         }
 
-        string path = SEASON_PICTURES[SeasonOf(mPartId)];
+        string wanted = SEASON_PICTURES[SeasonOf(mPartId)];
+        string path = wanted;
         var bands = GroundBands(path) ?? GroundBands(path = MapLayout.PART_PICTURE);
-        if (bands == null || path == _groundShown)
+        if (bands == null)
+        {
+            return;
+        }
+
+        // The next part's season begins in this part's last band; without its picture the band keeps this season.
+        string? edge = path == wanted && SeasonOf(mPartId + 1) != SeasonOf(mPartId) ? path + SEASON_EDGE_SUFFIX : null;
+        var edgeSprite = edge == null ? null : EdgeBand(edge);
+        edge = edgeSprite == null ? null : edge;
+        if (path == _groundShown && edge == EdgePicture)
         {
             return;
         }
@@ -126,7 +148,30 @@ public sealed class MapPart : Component
                 half[k].Sprite = bands[k];
             }
         }
+        if (edgeSprite != null)
+        {
+            var last = _groundBands[^1];
+            last[^1].Sprite = edgeSprite;
+        }
         _groundShown = path;
+        EdgePicture = edge;
+    }
+
+    /// <summary>The season's edge picture as one band sprite, or null when it is missing; made once per picture.</summary>
+    private static Sprite? EdgeBand(string path)
+    {
+        var picture = UiArt.TryLoad(path);
+        var assets = GameHost.Current?.Assets;
+        if (picture == null || assets == null)
+        {
+            return null;
+        }
+
+        var cut = s_bands.GetValue(assets, _ => new ConcurrentDictionary<string, Sprite[]>(StringComparer.Ordinal));
+        // Half a texel in from the top and bottom rows: filtering at the band's edges must not reach round to
+        // the picture's other end, where the other season's ground lies.
+        var inset = new RectF(picture.Rect.X, picture.Rect.Y + 0.5f, picture.Rect.Width, picture.Rect.Height - 1f);
+        return cut.GetOrAdd(path, _ => [new Sprite(picture.Texture, inset, picture.Name + "#edge")])[0];
     }
 
     /// <summary>Each half's picture bands, bottom up; none when the part draws a plain ground.</summary>

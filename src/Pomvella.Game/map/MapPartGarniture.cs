@@ -115,6 +115,10 @@ public sealed class MapPartGarniture : Component
 
             return;
         }
-        Templates.Instantiate(path, Node);
+        var decoration = Templates.Instantiate(path, Node);
+        if (decoration != null)
+        {
+            MapTemplates.DressForSeason(decoration, MapPart.SeasonOf(mParentPartId));
+        }
     }
 }

@@ -326,6 +326,26 @@ public static class MapTemplates
         yield return ("Balloon", () => Pictured("Balloon") ?? Pine("Balloon", new Rgba(250, 110, 150)));
     }
 
+    /// <summary>
+    /// Gives a pictured decoration its season's look ("deco_tree_winter"); a decoration drawn without a
+    /// picture, or a season without its own picture, keeps the meadow look.
+    /// </summary>
+    public static void DressForSeason(Node decoration, int season)
+    {
+        var suffixes = MapPart.SEASON_DECORATION_SUFFIXES;
+        string suffix = suffixes[((season % suffixes.Length) + suffixes.Length) % suffixes.Length];
+        if (suffix.Length == 0 || decoration.Find("Picture")?.GetComponent<Image>() is not { } picture)
+        {
+            return;
+        }
+
+        string name = decoration.Name.Replace("(Clone)", "", StringComparison.Ordinal).ToLowerInvariant();
+        if (UiArt.TryLoad("Textures/Map/deco_" + name + suffix) is { } sprite)
+        {
+            picture.Sprite = sprite;
+        }
+    }
+
     // A 128-pixel picture standing on its foot point (64, 120): the slot's centre is where it stands.
     private static Node? Pictured(string name)
     {

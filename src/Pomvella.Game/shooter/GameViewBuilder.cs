@@ -54,12 +54,13 @@ public static class GameViewBuilder
         float width = (2 * COL_COUNT + 1) * BUBBLE_RADIUS;
         float left = -width / 2;
 
-        // One of the backgrounds at random; the score bar takes the top bar drawn to match it.
+        // The background follows the level's place and is loaded when an attempt starts (PlayBackdrop); a board
+        // played without a level takes the night theme of this draw. The draw is made either way, so seeded
+        // runs and stored replays keep their random sequence.
         int numBg = GameHost.Current?.Random.Range(0, BACKGROUND_COUNT) ?? 0;
         var bg = new Node("Background");
         root.AddChild(bg);
         var bgRenderer = bg.AddComponent<SpriteRenderer>();
-        bgRenderer.Sprite = ShooterLook.LoadSprite(BackgroundPath(numBg));
         bgRenderer.Size = new Vector2(10.8f, 19.2f);
         bgRenderer.SortingOrder = GameView.BACKGROUND_SORTING_ORDER;
 

@@ -17,8 +17,12 @@ public class MapSeasonTests
         Assert.Equal(picture, MapPart.SEASON_PICTURES[MapPart.SeasonOf(partId)]);
     }
 
+    /// <summary>
+    /// Each part shows its season on every band but the last, where the next part's season fades in, and every
+    /// pictured decoration of the part is in its season's look.
+    /// </summary>
     [Fact]
-    public void ScrollingAlong_EachPartShowsItsSeason_OnEveryBand_WithAFlatNodeCount()
+    public void ScrollingAlong_EachPartShowsItsSeason_EndsOnTheNextOne_WithAFlatNodeCount()
     {
         using var scene = new MapScene(levels: 600, highest: 599);
         scene.Scroll.GoToLevel(8, false);
@@ -31,13 +35,25 @@ public class MapSeasonTests
             scene.Test.Step(3);
             foreach (var shown in scene.Scroll.mMapParts)
             {
-                string expected = MapPart.SEASON_PICTURES[MapPart.SeasonOf(shown.m_PartId)];
+                int season = MapPart.SeasonOf(shown.m_PartId);
+                string expected = MapPart.SEASON_PICTURES[season];
                 Assert.Equal(expected, shown.GroundPicture);
-                // Every band of both halves, active or not, is cut from that one picture.
+                Assert.Equal(expected + MapPart.SEASON_EDGE_SUFFIX, shown.EdgePicture);
+                // Every band of both halves, active or not, is cut from that picture; the top one from its edge.
                 var bands = shown.Node.GetComponentsInChildren<Image>(includeInactive: true)
                     .Where(i => i.Node.Name.StartsWith("garnitures_Ground", StringComparison.Ordinal)).ToList();
                 Assert.Equal(2 * MapTemplates.GROUND_SLICES, bands.Count);
-                Assert.All(bands, b => Assert.StartsWith(expected + "#", b.Sprite!.Name));
+                var top = shown.Node.Find("garnitures_Half1/garnitures_Ground" + (MapTemplates.GROUND_SLICES - 1))!.GetComponent<Image>()!;
+                Assert.StartsWith(expected + MapPart.SEASON_EDGE_SUFFIX + "#", top.Sprite!.Name);
+                Assert.All(bands.Where(b => b != top), b => Assert.StartsWith(expected + "#", b.Sprite!.Name));
+
+                var decorations = shown.Node.GetComponentsInChildren<MapPartGarniture>(includeInactive: true)
+                    .SelectMany(g => g.Node.Children)
+                    .Select(d => d.Find("Picture")?.GetComponent<Image>()?.Sprite?.Name)
+                    .OfType<string>().ToList();
+                Assert.NotEmpty(decorations);
+                string suffix = MapPart.SEASON_DECORATION_SUFFIXES[season];
+                Assert.All(decorations, name => Assert.Matches("deco_[a-z]+" + suffix + "$", name));
                 seen.Add(expected);
             }
         }

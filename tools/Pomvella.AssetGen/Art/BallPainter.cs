@@ -87,20 +87,29 @@ public static class BallPainter
     public static SKBitmap Ball(SKColor colour, int size = Size)
         => Paint.Draw(size, size, c => DrawBall(c, colour, size / 2f, size / 2f, Radius * size / Size));
 
-    /// <summary>One half of a two-colour ball: the whole ball's shading, cut at the vertical middle, with a light seam.</summary>
+    /// <summary>How far each half runs past the cut, so two halves drawn together leave no gap or light line.</summary>
+    public const float HalfOverlap = 2f;
+
+    /// <summary>
+    /// One half of a two-colour ball: the whole ball's shading, cut at the vertical middle. The half runs a
+    /// little past the cut: the partner half covers that strip, and no soft cut edge lets the board show through.
+    /// </summary>
     public static SKBitmap Half(SKColor colour, bool left)
     {
         return Paint.Draw(Size, Size, c =>
         {
             var mid = Size / 2f;
-            c.Save();
-            c.ClipRect(left ? new SKRect(0, 0, mid, Size) : new SKRect(mid, 0, Size, Size), SKClipOperation.Intersect, true);
+            // Only the opaque inside runs past the cut: a doubled soft rim would show as a dark notch.
+            using var strip = new SKPath();
+            strip.AddRect(left ? new SKRect(mid, 0, mid + HalfOverlap, Size) : new SKRect(mid - HalfOverlap, 0, mid, Size));
+            using var inside = new SKPath();
+            inside.AddCircle(mid, mid, Radius - 0.75f);
+            using var past = strip.Op(inside, SKPathOp.Intersect);
+            using var clip = new SKPath();
+            clip.AddRect(left ? new SKRect(0, 0, mid, Size) : new SKRect(mid, 0, Size, Size));
+            using var shape = past == null ? clip : clip.Op(past, SKPathOp.Union);
+            c.ClipPath(shape ?? clip);
             DrawBall(c, colour, mid, mid, Radius);
-            c.Restore();
-            using var seam = Paint.Stroke(Paint.A(SKColors.White, 0.55f), 1.6f);
-            var x = left ? mid - 0.8f : mid + 0.8f;
-            var half = Radius * 0.97f;
-            c.DrawLine(x, mid - half, x, mid + half, seam);
         });
     }
 

@@ -243,16 +243,40 @@ public static class LauncherAssets
             c.DrawPath(merged, outline);
         }
 
+        // Shaded like the balls: light from the top left, a cool deepening to the lower right, a rim shade,
+        // a broad highlight and crisp specular spots on the fingertip and knuckles.
         using (var glove = new SKPaint { IsAntialias = true })
         {
-            glove.Shader = Paint.Linear(new SKPoint(30, 0), new SKPoint(110, 0), new[] { SKColors.White, new SKColor(0xD8, 0xDC, 0xF0) }, new[] { 0.4f, 1f });
+            glove.Shader = Paint.Radial(new SKPoint(46, 40), 120, new[] { SKColors.White, new SKColor(0xF4, 0xF2, 0xFF), new SKColor(0xC8, 0xC6, 0xE8), new SKColor(0x9A, 0x96, 0xC8) }, new[] { 0f, 0.35f, 0.75f, 1f });
             c.DrawPath(merged, glove);
         }
-        using var crease = Paint.Stroke(new SKColor(0xA8, 0xA8, 0xC8), 2);
+        c.Save();
+        c.ClipPath(merged, SKClipOperation.Intersect, true);
+        using (var rim = Paint.Stroke(Paint.A(new SKColor(0x6A, 0x5E, 0xA8), 0.35f), 8))
+        {
+            rim.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3);
+            c.Save();
+            c.Translate(3, 4);
+            c.DrawPath(merged, rim);
+            c.Restore();
+        }
+        using (var broad = new SKPaint { IsAntialias = true })
+        {
+            broad.Shader = Paint.Radial(new SKPoint(50, 30), 26, new[] { Paint.A(SKColors.White, 0.9f), Paint.A(SKColors.White, 0f) }, new[] { 0f, 1f });
+            c.DrawOval(50, 40, 9, 30, broad);
+        }
+        c.Restore();
+        using (var spot = Paint.Blurred(Paint.A(SKColors.White, 0.95f), 0.6f))
+        {
+            Paint.Spot(c, spot, 47, 16, 3.2f, -70, 0.6f);
+            Paint.Spot(c, spot, 68, 52, 2.4f, -60, 0.6f);
+            Paint.Spot(c, spot, 86, 60, 2.2f, -60, 0.6f);
+            Paint.Spot(c, spot, 44, 84, 5f, -40, 0.5f);
+        }
+        using var crease = Paint.Stroke(new SKColor(0x9C, 0x98, 0xC8), 2);
         c.DrawLine(64, 96, 64, 112, crease);
         c.DrawLine(82, 100, 82, 114, crease);
-        using var cuff = Paint.Fill(UiKit.Blue);
-        c.DrawRoundRect(new SKRect(44, 132, 104, 156), 8, 8, cuff);
+        UiKit.GlossyRect(c, new SKRect(44, 130, 104, 154), 9, UiKit.Blue, 3, 2.5f, shadow: false);
     }
 
     /// <summary>The cradle the waiting bubble sits in.</summary>

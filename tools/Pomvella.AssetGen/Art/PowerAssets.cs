@@ -23,7 +23,7 @@ public static class PowerAssets
     public static void Generate(AssetSink sink)
     {
         sink.Png(Dir + "power_bomb", () => Paint.Draw(S, S, c => Bomb(c, 0)));
-        FrameStrip.Write(sink, Dir + "power_bomb_spark", 8, S, S, 16, true, (c, t, i) => BombSpark(c, t, i));
+        FrameStrip.Write(sink, Dir + "power_bomb_spark", SparkFrames, S, S, 16, true, (c, t, i) => BombSpark(c, t, i));
         sink.Png(Dir + "power_beam", () => Paint.Draw(S, S, c => Beam(c, 0)));
         FrameStrip.Write(sink, Dir + "power_beam_glow", 8, S, S, 12, true, (c, t, _) => Beam(c, t));
         sink.Png(Dir + "power_blackhole", () => Paint.Draw(S, S, c => BlackHole(c, 0)));
@@ -52,10 +52,11 @@ public static class PowerAssets
 
     public static void Bomb(SKCanvas c, float t)
     {
-        BallPainter.DrawBall(c, BombBody, C, C + 3, R - 3);
+        // The body sits a little low and left, so the fuse and its whole spark fit in the frame's upper right.
+        BallPainter.DrawBall(c, BombBody, C - 3, C + 5, R - 7);
         // Metal cap and fuse at the upper right.
         c.Save();
-        c.Translate(C + 22, C - 22);
+        c.Translate(C + 16, C - 14);
         c.RotateDegrees(45);
         using (var cap = new SKPaint { IsAntialias = true })
         {
@@ -66,26 +67,45 @@ public static class PowerAssets
         c.Restore();
         using var fuse = Paint.Stroke(new SKColor(0xC9, 0x9A, 0x5C), 3.2f);
         using var path = new SKPath();
-        path.MoveTo(C + 26, C - 27);
-        path.CubicTo(C + 30, C - 38, C + 38, C - 36, C + 37, C - 43);
+        path.MoveTo(C + 20, C - 19);
+        path.CubicTo(C + 22, C - 26, C + 27, C - 25, FuseTip.X, FuseTip.Y);
         c.DrawPath(path, fuse);
         // A magenta glint marks it as a power.
-        Glow.Soft(c, C - 14, C - 10, 22, new SKColor(0xFF, 0x4F, 0xE6), 0.35f);
+        Glow.Soft(c, C - 16, C - 6, 21, new SKColor(0xFF, 0x4F, 0xE6), 0.35f);
     }
+
+    /// <summary>The fuse's burning end, far enough inside the frame that the whole spark fits around it.</summary>
+    public static readonly SKPoint FuseTip = new(C + 30, C - 32);
+
+    /// <summary>Largest reach of the spark's glow from the fuse tip; the frame holds all of it.</summary>
+    public const float SparkReach = 14f;
+
+    /// <summary>
+    /// The burning fuse: a hot white core in an orange flame with a flickering four-point star and embers,
+    /// bold enough to read at board size (half the picture's pixels).
+    /// </summary>
+    public const int SparkFrames = 8;
+
+    /// <summary>Frame <paramref name="i"/> of the spark strip on its own.</summary>
+    public static SKBitmap BombSparkFrame(int i) => Paint.Draw(S, S, c => BombSpark(c, i / (float)SparkFrames, i));
 
     private static void BombSpark(SKCanvas c, float t, int i)
     {
         var rng = new Random(100 + i);
-        var x = C + 37;
-        var y = C - 44;
-        Glow.Soft(c, x, y, 14 + 4 * MathF.Sin(t * MathF.Tau * 2), new SKColor(0xFF, 0xB0, 0x30), 0.8f);
-        Glow.Sparkle(c, x, y, 7 + 3 * MathF.Sin(t * MathF.Tau * 3 + 1), new SKColor(0xFF, 0xE0, 0x60), 1f);
+        var (x, y) = (FuseTip.X, FuseTip.Y);
+        var flicker = 0.5f + 0.5f * MathF.Sin(t * MathF.Tau * 2);
+        Glow.Soft(c, x, y, SparkReach - 1 + flicker, new SKColor(0xFF, 0x9A, 0x20), 1f);
+        Glow.Sparkle(c, x, y, 11 + 2 * MathF.Sin(t * MathF.Tau * 3 + 1), new SKColor(0xFF, 0xF0, 0x90), 1f);
+        using (var core = Paint.Blurred(new SKColor(0xFF, 0xFC, 0xE8), 0.8f))
+        {
+            c.DrawCircle(x, y, 4f + flicker, core);
+        }
         for (var k = 0; k < 4; k++)
         {
             var a = rng.NextDouble() * Math.PI * 2;
-            var d = 6 + rng.NextDouble() * 10;
-            using var ember = Paint.Fill(Paint.A(new SKColor(0xFF, 0xD0, 0x50), 0.9f));
-            c.DrawCircle(x + (float)(Math.Cos(a) * d), y + (float)(Math.Sin(a) * d), 1.4f, ember);
+            var d = 6 + rng.NextDouble() * (SparkReach - 8);
+            using var ember = Paint.Fill(new SKColor(0xFF, 0xE0, 0x60));
+            c.DrawCircle(x + (float)(Math.Cos(a) * d), y + (float)(Math.Sin(a) * d), 1.6f, ember);
         }
     }
 
