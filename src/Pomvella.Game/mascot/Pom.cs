@@ -26,6 +26,8 @@ public sealed class Pom : Component
     /// <summary>The breath's largest stretch (taller, a little narrower), and the loop that carries breath and blinks.</summary>
     public const float BREATH = 0.025f, LOOP_SECONDS = 5.4f;
 
+    private const int BREATH_STEPS = 4;
+
     private const string BreathId = "PomBreath";
     private const string ReactionId = "PomReaction";
 
@@ -33,6 +35,7 @@ public sealed class Pom : Component
     private Node _body = null!;
     private Action<Sprite?> _show = null!;
     private Action<byte> _lids = null!;
+    private Func<bool> _onTop = () => true;
     private float _unit;
     private PomPose _rest = PomPose.Idle;
     private bool _locked;
@@ -51,8 +54,11 @@ public sealed class Pom : Component
     /// <summary>Where the feet stand, world units: right of the launcher, low enough that no shot passes over it.</summary>
     public static readonly Vector2 LauncherSpot = new(2.12f, -8.96f);
 
-    /// <summary>Pom right of the launcher, in the world under <paramref name="root"/> (50 design pixels a unit).</summary>
-    public static Pom BesideLauncher(Node root)
+    /// <summary>
+    /// Pom right of the launcher, in the world under <paramref name="root"/> (50 design pixels a unit).
+    /// <paramref name="onTop"/> says whether its screen is the one on top: under a dialog Pom holds still.
+    /// </summary>
+    public static Pom BesideLauncher(Node root, Func<bool>? onTop = null)
     {
         const float unit = 1f / 50f;
         var node = new Node(NODE_NAME);
@@ -71,14 +77,14 @@ public sealed class Pom : Component
         picture.AddChild(lids);
         var lidRenderer = Sprite(lids, new Vector2(WIDTH, HEIGHT) * unit, -8);
         var pom = node.AddComponent<Pom>();
-        pom.Wire(body, unit, s => pose.Sprite = s, a => lidRenderer.Color = new Rgba(255, 255, 255, a));
+        pom.Wire(body, unit, s => pose.Sprite = s, a => lidRenderer.Color = new Rgba(255, 255, 255, a), onTop);
         shadowRenderer.Sprite = pom.Load("shadow");
         lidRenderer.Sprite = pom.Load("lids");
         return pom;
     }
 
     /// <summary>A smaller Pom on an interface parent (the map), feet at <paramref name="at"/>, <paramref name="scale"/> of the play size.</summary>
-    public static Pom OnInterface(Node parent, Vector2 at, float scale)
+    public static Pom OnInterface(Node parent, Vector2 at, float scale, Func<bool>? onTop = null)
     {
         var node = Ui.Element(parent, NODE_NAME, at, Vector2.Zero);
         var shadow = Ui.Picture(node, "Shadow", Vector2.Zero, new Vector2(32, 8) * scale, null);
@@ -86,7 +92,7 @@ public sealed class Pom : Component
         var pose = Ui.Picture(body, "Picture", new Vector2(0, (HEIGHT / 2 - FEET) * scale), new Vector2(WIDTH, HEIGHT) * scale, null);
         var lids = Ui.Picture(pose.Node, "Lids", Vector2.Zero, new Vector2(WIDTH, HEIGHT) * scale, null);
         var pom = node.AddComponent<Pom>();
-        pom.Wire(body, scale, s => pose.Sprite = s, a => lids.Color = new Rgba(255, 255, 255, a));
+        pom.Wire(body, scale, s => pose.Sprite = s, a => lids.Color = new Rgba(255, 255, 255, a), onTop);
         shadow.Sprite = pom.Load("shadow");
         lids.Sprite = pom.Load("lids");
         return pom;
@@ -100,8 +106,9 @@ public sealed class Pom : Component
         return r;
     }
 
-    private void Wire(Node body, float unit, Action<Sprite?> show, Action<byte> lids)
+    private void Wire(Node body, float unit, Action<Sprite?> show, Action<byte> lids, Func<bool>? onTop)
     {
+        _onTop = onTop ?? _onTop;
         _body = body;
         _unit = unit;
         _show = show;
@@ -131,7 +138,7 @@ public sealed class Pom : Component
 
     /// <summary>
     /// One loop that never ends carries the breath and the blinks, so the frame pacing sees looping motion and
-    /// lets a still screen slow down. The lids never go fully transparent: a picture that vanished would count
+    /// lets a still screen slow down; the breath moves in a few steps, so even that screen redraws Pom seldom. The lids never go fully transparent: a picture that vanished would count
     /// as the screen showing other things, and keep it at the full rate.
     /// </summary>
     private void Breathe()
@@ -147,14 +154,22 @@ public sealed class Pom : Component
 
         _breath = Host.Tweens.Value(0f, 1f, LOOP_SECONDS, t =>
         {
-            var b = 0.5f - 0.5f * MathF.Cos(t * 2 * MathF.PI * 2);
+            if (!_onTop())
+            {
+                // Nobody watches Pom under a dialog: holding still leaves that screen nothing to redraw.
+                return;
+            }
+
+            // In a few steps of about half a pixel: the picture changes three times a second, not every frame,
+            // so a screen with nothing else moving redraws Pom's box that seldom.
+            var b = MathF.Round((0.5f - 0.5f * MathF.Cos(t * 2 * MathF.PI * 2)) * BREATH_STEPS) / BREATH_STEPS;
             _body.LocalScale = new Vector2(1 - BREATH * 0.4f * b, 1 + BREATH * b);
             _lids(Pose == PomPose.Idle ? LidAlpha(t) : (byte)1);
         }, Node).SetEase(Ease.Linear).SetLoops(-1).SetId(BreathId);
     }
 
     /// <summary>A blink early in the loop and a double blink near its end, each about a tenth of a second.</summary>
-    internal static byte LidAlpha(float t)
+    private static byte LidAlpha(float t)
     {
         static float Blink(float t, float at) => Math.Clamp(1 - MathF.Abs(t - at) / 0.012f, 0, 1);
         var shut = Math.Max(Blink(t, 0.36f), Math.Max(Blink(t, 0.86f), Blink(t, 0.905f)));
@@ -214,6 +229,9 @@ public sealed class Pom : Component
         Show(reaction.Frames[0]);
         if (!Node.IsLive)
         {
+            // Nothing runs on a screen that is not up: the pose it ends in shows at once.
+            Playing = null;
+            Show(reaction.Hold ?? reaction.Frames[0]);
             return;
         }
 

@@ -1,4 +1,6 @@
 using Pomvella.Game.Board;
+using Pomvella.Game.Shell;
+using Pomvella.Game.Shell.Layers;
 using Pomvella.Game.Shooter;
 
 namespace Pomvella.Game.Mascot;
@@ -6,9 +8,15 @@ namespace Pomvella.Game.Mascot;
 /// <summary>Puts Pom beside the launcher and lets the attempt's start and its win reach it.</summary>
 public static class PomInPlay
 {
-    public static Pom Attach(GameView view, Emitter emitter)
+    /// <summary>Pom for a played board; none in fast mode, where the level tool plays thousands of boards that no one sees.</summary>
+    public static Pom? Attach(GameView view, Emitter emitter)
     {
-        var pom = Pom.BesideLauncher(view.Node);
+        if (GameSession.Of(view.Node).FastMode)
+        {
+            return null;
+        }
+
+        var pom = Pom.BesideLauncher(view.Node, () => LayerManager.sInstance?.GetCurrentLayer() is null or GameLayer);
         emitter.mascot = pom;
         view.PhaseChanged += (_, next) =>
         {

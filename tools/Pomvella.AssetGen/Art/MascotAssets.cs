@@ -71,7 +71,7 @@ public static class MascotAssets
         sink.Png(Folder + "pom_shadow", () => Paint.Draw(64, 16, Shadow));
     }
 
-    /// <summary>Every picture side by side on a light card with its name, for the art notes.</summary>
+    /// <summary>Every picture side by side on the play screen's dusk colour with its name, for the art notes.</summary>
     public static SKBitmap Sheet()
     {
         const int cell = W + 12, label = 22;
@@ -80,10 +80,10 @@ public static class MascotAssets
         var rows = (names.Count + columns - 1) / columns;
         return Paint.Draw(columns * cell, rows * (H + label + 8), c =>
         {
-            c.Clear(new SKColor(0xF4, 0xEE, 0xFA));
+            c.Clear(new SKColor(0x34, 0x24, 0x5E));
             using var face = SKTypeface.FromFile(RepoPaths.Font("Lemonada-Bold.otf"));
             using var font = new SKFont(face, 12);
-            using var ink = Paint.Fill(new SKColor(0x4A, 0x1E, 0x8A));
+            using var ink = Paint.Fill(new SKColor(0xF4, 0xEE, 0xFA));
             for (var i = 0; i < names.Count; i++)
             {
                 float x = i % columns * cell + 6, y = i / columns * (H + label + 8) + 4;
