@@ -143,19 +143,26 @@ public sealed class PomTests : PlayTest
         try
         {
             var body = Pom.Node.Find("Body")!;
+            var lids = body.Find("Picture/Lids")!.GetComponent<SpriteRenderer>()!;
             var scales = new HashSet<Vector2>();
             var heights = new HashSet<float>();
+            var shut = new HashSet<byte>();
             Pom.React(PomMoment.Drop, 8);
-            for (var i = 0; i < 90; i++)
+            // A whole loop of breath and blinks after the cheer.
+            for (var i = 0; i < (1.2f + Pom.LOOP_SECONDS) * 60; i++)
             {
                 Play.Step();
                 scales.Add(body.LocalScale);
                 heights.Add(body.LocalPosition.Y);
+                shut.Add(lids.Color.A);
             }
 
             Assert.Equal(PomPose.Idle, Pom.Pose);
             Assert.Equal(moves, scales.Count > 1);
             Assert.Equal(moves, heights.Count > 1);
+            Assert.Equal(moves, shut.Max() > 200);
+            // Open lids are nearly, never fully, transparent: a quad that vanished would hold the frame rate up.
+            Assert.DoesNotContain((byte)0, shut);
         }
         finally
         {
