@@ -21,6 +21,7 @@ public static class AssetGroups
         yield return BackgroundAssets.Generate;
         yield return MapAssets.Generate;
         yield return HomeAssets.Generate;
+        yield return MascotAssets.Generate;
         yield return SkillAssets.Generate;
         yield return SoundAssets.Generate;
     }

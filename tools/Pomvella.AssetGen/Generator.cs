@@ -8,7 +8,7 @@ public static class Generator
 {
     public static int Run(GeneratorOptions options)
     {
-        if ((!options.Check && !options.UiSheet) || options.Only != null)
+        if ((!options.Check && !options.UiSheet && !options.MascotSheet) || options.Only != null)
         {
             var sink = new AssetSink(options.OutDir, options.Only);
             foreach (var group in AssetGroups.All())
@@ -21,6 +21,15 @@ public static class Generator
         if (options.UiSheet && !options.Docs)
         {
             Docs.WriteUiSheet(options.OutDir);
+        }
+
+        if (options.MascotSheet)
+        {
+            var sheet = Path.Combine(RepoPaths.Docs(), "mascot", "poses.png");
+            Directory.CreateDirectory(Path.GetDirectoryName(sheet)!);
+            using var bitmap = Art.MascotAssets.Sheet();
+            File.WriteAllBytes(sheet, PngWriter.Encode(bitmap));
+            Console.WriteLine("wrote docs/art/mascot/poses.png");
         }
 
         if (options.Docs)

@@ -41,6 +41,9 @@ public sealed class Tween : IWaitCondition
     public string? Id { get; private set; }
     public bool SpeedBased { get; private set; }
 
+    /// <summary>Set to loop for ever (a breath, a bob): motion that never ends, not a change on its way.</summary>
+    public bool LoopsForever => _loopsLeft < 0;
+
     /// <summary>Still running (not completed and not killed).</summary>
     public bool IsActive { get; private set; } = true;
 

@@ -21,6 +21,22 @@ public sealed class TweenManager
 
     public int Count => _tweens.Count;
 
+    /// <summary>A running tween will reach an end: something is on its way. Tweens that loop for ever do not count.</summary>
+    public bool HasEndingTweens
+    {
+        get
+        {
+            foreach (var t in _tweens)
+            {
+                if (t.IsActive && !t.LoopsForever)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
     /// <summary>Moves the node's world position (or local, with <paramref name="local"/>) to <paramref name="to"/>.</summary>
     public Tween Move(Node target, Vector2 to, float duration, bool local = false) =>
         Add(new Tween { Kind = Tween.TweenKind.Move, Target = target, To = to, Duration = duration, Local = local });

@@ -417,6 +417,7 @@ public partial class GameView
     public void Lose()
     {
         outcome = GameOutcome.Lost;
+        _emitter.mascot?.React(Mascot.PomMoment.Lost);
         int order = PrefsHelper.Instance?.GetCurrentLevelId() ?? 0;
         GameAnalytics.ProgressionFail("Level " + (SafeOrderToLevel(order + 1) + 1));
         _emitter.SetMsg(3);

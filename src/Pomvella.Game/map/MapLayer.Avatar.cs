@@ -4,6 +4,7 @@ using Pomvella.Engine;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.Sequences;
 using Pomvella.Game.Levels;
+using Pomvella.Game.Mascot;
 using Pomvella.Game.Progress;
 using Pomvella.Game.Promo;
 using Pomvella.Game.Shell;
@@ -16,6 +17,14 @@ public sealed partial class MapLayer
 
     /// <summary>The avatar's walk is under way.</summary>
     public bool IsAvatarWalking { get; private set; }
+
+    /// <summary>Where Pom stands beside the avatar's pin (its feet), and its size against the one beside the launcher.</summary>
+    public static readonly Vector2 POM_SPOT = new(54, -4);
+
+    public const float POM_SCALE = 0.85f;
+
+    /// <summary>The small Pom that walks with the avatar and waves when it arrives.</summary>
+    public Pom? AvatarPom => objAvatar == null ? null : Pom.In(objAvatar);
 
     private Node? ActiveContent => GameDataManager.challengeLevel ? _challengeContent : _normalContent;
 
@@ -95,6 +104,7 @@ public sealed partial class MapLayer
         current.EnableLocationEffect();
         PlayAvatarAnim();
         objAvatar.LocalPosition = AvatarSpotOf(current);
+        AvatarPom?.React(PomMoment.WalkEnded);
     }
 
     private void AttachAvatar()
@@ -108,6 +118,11 @@ public sealed partial class MapLayer
         if (objAvatar.Parent != content)
         {
             content.AddChild(objAvatar);
+        }
+
+        if (AvatarPom == null)
+        {
+            Pom.OnInterface(objAvatar, POM_SPOT, POM_SCALE, () => LayerManager.sInstance?.GetCurrentLayer() is not { } top || top == this);
         }
 
         objAvatar.SetAsLastSibling();

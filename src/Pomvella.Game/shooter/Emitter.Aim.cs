@@ -144,6 +144,7 @@ public partial class Emitter
 
         _lastPath = loaded.Movement.PredictPath(direction);
         UpdateLineNewRenderer(_lastPath, false, direction);
+        mascot?.Aim(MathF.Atan2(-direction.X, direction.Y) * 180f / MathF.PI);
         return true;
     }
 
@@ -295,6 +296,7 @@ public partial class Emitter
     public void HideTipLine()
     {
         tipLine?.SetActive(false);
+        mascot?.Aim(null);
         HideRange();
         HideLandingGhost();
         BeamTipController.InstanceIfCreated?.ShowTip(null);

@@ -91,6 +91,11 @@ public partial class Emitter
             needShowBombGuide = false;
         }
         int before = dropBubbleCount;
+        if (!clear)
+        {
+            mascot?.React(Mascot.PomMoment.Drop, dropCount);
+        }
+
         dropBubbleCount = clear ? 0 : dropBubbleCount + dropCount;
         if (dropBubbleCount < BOMB_METER_FULL)
         {
@@ -102,6 +107,7 @@ public partial class Emitter
             if (before < BOMB_METER_FULL)
             {
                 Sfx.Play("energy");
+                mascot?.React(Mascot.PomMoment.MeterFull);
             }
 
             dropBubbleCount = BOMB_METER_FULL;
@@ -131,6 +137,7 @@ public partial class Emitter
             if (before <= BEAM_METER_FULL - 1)
             {
                 Sfx.Play("energy");
+                mascot?.React(Mascot.PomMoment.MeterFull);
             }
 
             beamBubbleCount = BEAM_METER_FULL;

@@ -112,6 +112,7 @@ public partial class Emitter
         string? sprite;
         if (power != Bubble.SuperPower.None)
         {
+            mascot?.React(Mascot.PomMoment.PowerLoaded);
             sprite = arrSpriteBallColor.Length > 0 ? arrSpriteBallColor[0] : null;
         }
         else
@@ -179,6 +180,7 @@ public partial class Emitter
             bubbleCount--;
             if (bubbleCount == 10)
             {
+                mascot?.React(Mascot.PomMoment.TenLeft);
                 DropTipDialog.Show(4, 0);
                 BuyNormalBubbleTip.Instance?.ShowBuyButton();
             }

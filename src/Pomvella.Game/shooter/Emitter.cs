@@ -56,6 +56,9 @@ public partial class Emitter : Component
     public Node? pWarning;
     public Text? bubbleCountText;
 
+    /// <summary>Pom beside the launcher, told about aims, drops, powers and the shots left.</summary>
+    public Mascot.Pom? mascot;
+
     public IReadOnlyList<Bubble?> bubbleList => _bubbleList;
 
     public Bubble? firstBubble => _bubbleList.Count > 0 ? _bubbleList[0] : null;

@@ -89,6 +89,7 @@ public static class GameViewBuilder
         view.objGroupLineEnd = EndLine(root, left, width, LAUNCHER_Y + BOARD_DISTANCE - 2 * BUBBLE_RADIUS);
 
         GameHud.Build(root, view, emitter);
+        Mascot.PomInPlay.Attach(view, emitter);
         return root;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pomvella.Engine.Headless;
 using Pomvella.Engine.Rendering;
 using Pomvella.Engine.Scene;
+using Pomvella.Engine.Tweens;
 
 namespace Pomvella.Tests.Engine;
 
@@ -88,5 +89,16 @@ public sealed class FrameSkipTests : EngineFixture
         T.Input.PointerDown = true;
         T.Step();
         Assert.Equal(60, T.Platform.PacedFrameRate);
+    }
+
+    [Theory]
+    [InlineData(-1, true)] // loops for ever: a breath is looping motion
+    [InlineData(50, false)] // fifty rounds still end: a change on its way
+    public void FrameRate_ATweenLoopingForEver_LetsTheScreenSlow_OneThatEnds_KeepsItFull(int loops, bool slows)
+    {
+        var breath = SpriteAt("breath", Vector2.Zero);
+        Host.Tweens.Scale(breath, 1.05f, 0.5f).SetLoops(loops, LoopType.Yoyo);
+        T.StepSeconds(1);
+        Assert.Equal(slows ? Host.StillFrameRate : 60, T.Platform.PacedFrameRate);
     }
 }
