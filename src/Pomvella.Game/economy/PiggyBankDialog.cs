@@ -3,6 +3,7 @@ using System.Numerics;
 using Pomvella.Engine.Platform;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
+using Pomvella.Game.Controls;
 using Pomvella.Game.I18n;
 using Pomvella.Game.Progress;
 using Pomvella.Game.Shell;
@@ -28,6 +29,10 @@ public sealed class PiggyBankDialog : Dialog
     private Text? _line1;
     private Text? _line2;
     private Node? _button;
+    private bool _breaking;
+
+    /// <summary>Seconds the piggy shakes before its coins leave.</summary>
+    public const float BREAK_PAUSE = 0.5f;
 
     protected override void BuildView(Node root)
     {
@@ -63,6 +68,7 @@ public sealed class PiggyBankDialog : Dialog
             content = PiggyBankHelper.IsFull() ? 2 : 1;
         }
 
+        _breaking = false;
         Fill();
         ReleaseControl();
     }
@@ -112,6 +118,15 @@ public sealed class PiggyBankDialog : Dialog
         Ui.SetCaption(_button, button, 30);
     }
 
+    /// <summary>The back key waits while the coins of a break fly.</summary>
+    public override void OnBackPressed()
+    {
+        if (!_breaking)
+        {
+            base.OnBackPressed();
+        }
+    }
+
     public override void OnClick(Node go)
     {
         if (!CanClick() || !CanClickButton())
@@ -124,18 +139,22 @@ public sealed class PiggyBankDialog : Dialog
         {
             case "Buy" when content == 2:
                 GetControl();
+                _breaking = true;
                 int coins = PiggyBankHelper.Break(showDialog: false);
-                CoinsController.Fly(Node, Node.Position, coins);
+                var from = Node.FindDeep("Piggy")?.Position ?? Node.Position;
+                float flight = CoinsController.Fly(Node, from, coins, delay: MotionPace.Seconds(BREAK_PAUSE));
                 (m_GameMain ?? GameMain.Instance)?.PlaySound(PiggyBankHelper.SOUND_DIR + "piggybank break");
+                // Open until the last coin has landed: closing sooner lands the rest at once and the counter jumps.
                 Invoke(() =>
                 {
+                    _breaking = false;
                     ReleaseControl();
                     Dismiss();
                     if (coins > 0)
                     {
                         RewardDialog.Show(coins, RewardDialog.COINS);
                     }
-                }, 1f);
+                }, flight + MotionPace.Seconds(0.3f));
                 break;
             case "Buy":
             case "Exit":
