@@ -189,7 +189,7 @@ public sealed class PiggyBankFill : IPiggyBank
         var node = new Node("GemFly");
         parent.AddChild(node);
         node.Position = from;
-        Ui.Picture(node, "Gem", Vector2.Zero, new Vector2(30, 30), picture);
+        Ui.Picture(node, "Gem", Vector2.Zero, new Vector2(32, 32), picture);
         // The motion setting is already in the delay.
         node.AddComponent<EffectCoinFly>().Launch(from, to, delay, () =>
         {
@@ -198,7 +198,8 @@ public sealed class PiggyBankFill : IPiggyBank
         });
     }
 
-    private static Sprite GemPicture => UiArt.Disc(new Rgba(120, 225, 255), new Rgba(40, 130, 220));
+    // The bank's own coin, small: what lands is what the bank line counts.
+    private static Sprite GemPicture => EconomyArt.OfferPicture("coin")!;
 
     private static void EnsureCounter(CompleteWindow window, GameMain? main)
     {
