@@ -38,6 +38,18 @@ public sealed partial class MapBench
                 Step(30);
             }
 
+            OpenAndSave(dir, "ad_coins.png", ADCoinDialog.NAME, () => ADCoinDialog.Open(30, VideoCoins.STORE));
+
+            // The bank's introduction (once, after the first new star) and a full bank ready to break.
+            Prefs.Instance.SetBool(PrefsKeyDef.PIGGY_BANK_SWITCH, true);
+            Prefs.Instance.SetBool(PrefsKeyDef.PIGGY_BANK_UNLOCK, true);
+            Prefs.Instance.SetInt(PrefsKeyDef.CURRENT_BANK_LEVEL, 1);
+            Prefs.Instance.SetInt(PrefsKeyDef.CURRENT_BANK_GEMS, 10);
+            GameSession.Current.Get<PiggyBankState>().showBankType = PiggyBankState.INTRODUCTION;
+            OpenAndSave(dir, "piggy_intro.png", LayerDef.LAYER_PIGGYBANKDIALOG, () => Main.PushLayer(LayerDef.LAYER_PIGGYBANKDIALOG));
+            Prefs.Instance.SetInt(PrefsKeyDef.CURRENT_BANK_GEMS, 30);
+            OpenAndSave(dir, "piggy_full.png", LayerDef.LAYER_PIGGYBANKDIALOG, () => Main.PushLayer(LayerDef.LAYER_PIGGYBANKDIALOG));
+
             OpenAndSave(dir, "pack_get.png", PackGetDialog.NAME, () => PackGetDialog.Show([10, 1, 1]));
             OpenAndSave(dir, "normal_tip.png", NormalTipDialog.NAME, () => NormalTipDialog.Show(LanguageKey.SETTING_RESTORE_FAIL));
             OpenAndSave(dir, "restore_finish.png", RestoreFinishDialog.NAME, () => RestoreFinishDialog.Show(LanguageKey.SETTING_RESTORE_FINISH));

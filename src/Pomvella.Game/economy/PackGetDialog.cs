@@ -36,7 +36,7 @@ public sealed class PackGetDialog : Dialog
         Ui.Dimmer(root, 160);
         var card = Ui.Card(root, "Body", Vector2.Zero, new Vector2(460, 420));
         Ui.CloseButton(card, "btn_close", new Vector2(200, 190));
-        _heading = Ui.Label(card, "Heading", new Vector2(0, 135), new Vector2(360, 60), "", 28, new Rgba(200, 60, 110), bold: true);
+        _heading = Ui.Label(card, "Heading", new Vector2(0, 140), new Vector2(420, 50), "", 26, new Rgba(200, 60, 110), bold: true);
         string[] art = ["coin", "power_bomb", "power_beam"];
         var shine = UiArt.Glow(new Rgba(255, 230, 130, 200));
         for (var i = 0; i < 3; i++)
