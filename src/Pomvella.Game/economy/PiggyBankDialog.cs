@@ -44,8 +44,8 @@ public sealed class PiggyBankDialog : Dialog
         _picture = Ui.PictureText(card, "Heading", new Vector2(0, 185), LanguageKey.PIGGYBANK_COUNTS_TITLE, 30, new Rgba(200, 60, 110), 380);
         Ui.Picture(card, "Piggy", new Vector2(0, 90), new Vector2(130, 130), EconomyArt.OfferPicture("coin"));
         _gems = Ui.Label(card, "Gems", new Vector2(0, 5), new Vector2(300, 50), "", 32, new Rgba(200, 60, 110), bold: true);
-        _line1 = Ui.Label(card, "Line1", new Vector2(0, -60), new Vector2(420, 70), "", 20, Ui.Ink, bold: true);
-        _line2 = Ui.Label(card, "Line2", new Vector2(0, -115), new Vector2(410, 60), "", 20, Ui.Ink);
+        _line1 = Ui.Label(card, "Line1", new Vector2(0, -48), new Vector2(420, 60), "", 20, Ui.Ink, bold: true);
+        _line2 = Ui.Label(card, "Line2", new Vector2(0, -118), new Vector2(420, 56), "", 20, Ui.Ink);
         _button = Ui.Button(card, "Buy", new Vector2(0, -195), new Vector2(240, 80), "", Ui.Tone.Green, 30);
     }
 
@@ -104,14 +104,18 @@ public sealed class PiggyBankDialog : Dialog
                 + " / " + PiggyBankHelper.GetTotalGems().ToString(CultureInfo.InvariantCulture);
         }
 
+        // German runs longest: a size smaller keeps two lines of each apart.
+        float size = LanguageHelper.currentLanguage == Language.German ? 18 : 20;
         if (_line1 != null)
         {
             _line1.Value = line1;
+            _line1.FontSize = size;
         }
 
         if (_line2 != null)
         {
             _line2.Value = line2;
+            _line2.FontSize = size;
         }
 
         _button?.SetActive(button.Length > 0);
