@@ -20,7 +20,7 @@ namespace Pomvella.Bench;
 /// number of live nodes before and after, in the real window under Xvfb (and headless). With
 /// <c>--shots DIR</c> it also saves the map and the level screens as pictures.
 /// </summary>
-public sealed class MapBench : IBenchCommand
+public sealed partial class MapBench : IBenchCommand
 {
     private const int WARM_UP_FRAMES = 60;
 
@@ -87,6 +87,7 @@ public sealed class MapBench : IBenchCommand
                 if (shots != null)
                 {
                     run.Screens(shots);
+                    run.EconomyScreens(shots);
                 }
 
                 run.Dispose();
@@ -106,7 +107,7 @@ public sealed class MapBench : IBenchCommand
     }
 
     /// <summary>The game booted on a platform, with the player far enough along to scroll the whole map.</summary>
-    private sealed class MapRun : IDisposable
+    private sealed partial class MapRun : IDisposable
     {
         private readonly IPlatform _platform;
         private readonly GameHost _host;

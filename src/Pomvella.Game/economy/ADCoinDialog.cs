@@ -44,9 +44,14 @@ public sealed class ADCoinDialog : Dialog
     {
         Ui.Dimmer(root, 160);
         var card = Ui.Card(root, "Body", Vector2.Zero, new Vector2(440, 420));
-        Ui.Picture(card, "Picture", new Vector2(0, 90), new Vector2(120, 120), UiArt.TryLoad(Ui.COMMON + "icon_video") ?? EconomyArt.OfferPicture("coin"));
+        // The coins on offer, with the video's sign (a white shape, tinted) at their side.
+        Ui.Picture(card, "Picture", new Vector2(0, 90), new Vector2(120, 120), EconomyArt.OfferPicture("coin"));
+        if (UiArt.TryLoad(Ui.COMMON + "icon_video") is { } video)
+        {
+            Ui.Picture(card, "VideoSign", new Vector2(82, 128), new Vector2(54, 54), video).Color = new Rgba(140, 80, 210);
+        }
         _amount = Ui.Label(card, "Amount", new Vector2(0, 90), new Vector2(200, 60), "", 40, Rgba.White, bold: true, outline: new Rgba(120, 70, 0));
-        _tip = Ui.Label(card, "Tip", new Vector2(0, -20), new Vector2(390, 110), "", 28, Ui.Ink, bold: true);
+        _tip = Ui.Label(card, "Tip", new Vector2(0, -30), new Vector2(400, 120), "", 26, Ui.Ink, bold: true);
         _no = Ui.Button(card, "NoWatch", new Vector2(-105, -145), new Vector2(180, 76), "", Ui.Tone.Orange, 28);
         _watch = Ui.Button(card, "Video", new Vector2(105, -145), new Vector2(180, 76), "", Ui.Tone.Green, 28);
     }

@@ -21,14 +21,15 @@ public static class CoinsController
 
     /// <summary>
     /// Flies <paramref name="coins"/> already-credited coins from <paramref name="from"/> (world position)
-    /// under <paramref name="parent"/> to the counter, the first after <paramref name="delay"/> seconds;
-    /// <paramref name="landed"/> runs with each coin's share.
+    /// under <paramref name="parent"/> to the counter, the first after <paramref name="delay"/> seconds (as
+    /// they are: a caller that wants the pause shorter with reduced motion shortens it itself);
+    /// <paramref name="landed"/> runs with each coin's share. Returns the seconds until the last coin lands.
     /// </summary>
-    public static void Fly(Node parent, Vector2 from, int coins, Action<int>? landed = null, float delay = 0f)
+    public static float Fly(Node parent, Vector2 from, int coins, Action<int>? landed = null, float delay = 0f)
     {
         if (coins <= 0)
         {
-            return;
+            return 0f;
         }
 
         var state = GameSession.Of(parent).Get<CoinFlyState>();
@@ -46,14 +47,20 @@ public static class CoinsController
             node.Position = from;
             Ui.Picture(node, "Coin", Vector2.Zero, new Vector2(48, 48), EconomyArt.OfferPicture("coin"));
             var fly = node.AddComponent<EffectCoinFly>();
-            fly.Launch(from, to, MotionPace.Seconds(delay + SPACING * k), () =>
+            fly.Launch(from, to, delay + MotionPace.Seconds(SPACING * k), () =>
             {
                 state.held = Math.Max(0, state.held - share);
                 Redraw(counter);
                 landed?.Invoke(share);
             });
         }
+
+        return Seconds(coins, delay);
     }
+
+    /// <summary>Seconds from the start of a flight of <paramref name="coins"/> until its last coin lands.</summary>
+    public static float Seconds(int coins, float delay = 0f) =>
+        coins <= 0 ? 0f : delay + MotionPace.Seconds(SPACING * (Math.Min(coins, MAX_FLYING) - 1)) + EffectCoinFly.FlightSeconds;
 
     /// <summary>Coins credited but still in the air: the counter shows the balance without them.</summary>
     public static int Held(GameSession session) => session.Get<CoinFlyState>().held;

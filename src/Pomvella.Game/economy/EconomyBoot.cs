@@ -14,9 +14,6 @@ public static class EconomyBoot
         economy.VideoCoins = new VideoCoins(session);
         economy.PiggyBank = new PiggyBankFill();
         Progress.PrefsHelper.UseRewards(session, new DialogCoinRewards());
-        // The sale opens from the map's activity button only: queued on the map by itself it would hold
-        // back the walk's pre-level dialog.
-        session.Get<Map.MapState>().activityOffer = false;
     }
 
     /// <summary>The data start-up's step: the reward tables beside the level tables.</summary>

@@ -19,6 +19,7 @@ public sealed class HPBuyDialog : Dialog
     private Node? _heading;
     private Text? _description;
     private Text? _lives;
+    private Text? _wait;
     private Text? _price;
     private Text? _coins;
     private Text? _note;
@@ -35,8 +36,10 @@ public sealed class HPBuyDialog : Dialog
         Ui.CloseButton(card, "Exit", new Vector2(206, 270));
         _coins = Ui.Label(card, "Coins", new Vector2(0, 222), new Vector2(380, 40), "", 26, Ui.Ink, bold: true);
         _heading = Ui.PictureText(card, "Heading", new Vector2(0, 176), LanguageKey.BUBBLEBUY_DESCRIPTIONTITLE_ENERGY, 32, new Rgba(200, 50, 90), 380);
-        Ui.Picture(card, "Heart", new Vector2(0, 86), new Vector2(110, 110), EconomyArt.OfferPicture("heart"));
-        _lives = Ui.Label(card, "Lives", new Vector2(0, 86), new Vector2(200, 60), "", 34, Rgba.White, bold: true, outline: new Rgba(120, 20, 50));
+        // The heart picture is a white shape, tinted here; the lives stand on it and the wait beside it.
+        Ui.Picture(card, "Heart", new Vector2(0, 86), new Vector2(110, 110), EconomyArt.OfferPicture("heart")).Color = new Rgba(240, 70, 110);
+        _lives = Ui.Label(card, "Lives", new Vector2(0, 90), new Vector2(100, 60), "", 38, Rgba.White, bold: true, outline: new Rgba(120, 20, 50));
+        _wait = Ui.Label(card, "Wait", new Vector2(135, 86), new Vector2(150, 44), "", 26, new Rgba(200, 50, 90), bold: true);
         _description = Ui.Label(card, "Description", new Vector2(0, -15), new Vector2(400, 96), "", 24, Ui.Ink);
         _note = Ui.Label(card, "ShortOfCoins", new Vector2(0, -122), new Vector2(420, 80), "", 17, new Rgba(200, 40, 40), bold: true);
         var buy = Ui.Button(card, "Buy", new Vector2(0, -218), new Vector2(240, 84), "", Ui.Tone.Green, 30);
@@ -88,7 +91,11 @@ public sealed class HPBuyDialog : Dialog
         {
             int now = lives.Current;
             var wait = HPController.CountdownText(lives.SecondsToNextLife);
-            _lives.Value = LanguageHelper.FormatNumber(now) + (wait == null ? "" : "  " + wait);
+            _lives.Value = LanguageHelper.FormatNumber(now);
+            if (_wait != null)
+            {
+                _wait.Value = wait ?? "";
+            }
         }
     }
 

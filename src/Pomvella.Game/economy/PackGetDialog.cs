@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pomvella.Engine.Platform;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
 using Pomvella.Game.I18n;
@@ -20,6 +21,7 @@ public sealed class PackGetDialog : Dialog
 
     private readonly Text?[] _numbers = new Text?[3];
     private Node? _ok;
+    private Text? _heading;
     private float _effectIn = -1;
 
     /// <summary>Opens the dialog for a triple; a missing or short one shows the default pack.</summary>
@@ -34,12 +36,15 @@ public sealed class PackGetDialog : Dialog
         Ui.Dimmer(root, 160);
         var card = Ui.Card(root, "Body", Vector2.Zero, new Vector2(460, 420));
         Ui.CloseButton(card, "btn_close", new Vector2(200, 190));
+        _heading = Ui.Label(card, "Heading", new Vector2(0, 140), new Vector2(420, 50), "", 26, new Rgba(200, 60, 110), bold: true);
         string[] art = ["coin", "power_bomb", "power_beam"];
+        var shine = UiArt.Glow(new Rgba(255, 230, 130, 200));
         for (var i = 0; i < 3; i++)
         {
             float x = (i - 1) * 140;
-            Ui.Picture(card, "Item" + i, new Vector2(x, 60), new Vector2(100, 100), EconomyArt.OfferPicture(art[i]));
-            _numbers[i] = Ui.Label(card, "Count" + i, new Vector2(x, -20), new Vector2(130, 44), "", 30, Ui.Ink, bold: true);
+            Ui.Picture(card, "Shine" + i, new Vector2(x, 45), new Vector2(160, 160), shine);
+            Ui.Picture(card, "Item" + i, new Vector2(x, 45), new Vector2(100, 100), EconomyArt.OfferPicture(art[i]));
+            _numbers[i] = Ui.Label(card, "Count" + i, new Vector2(x, -35), new Vector2(130, 44), "", 30, Ui.Ink, bold: true);
         }
         _ok = Ui.Button(card, "btn_ok", new Vector2(0, -140), new Vector2(200, 80), "", Ui.Tone.Green, 32);
     }
@@ -68,6 +73,11 @@ public sealed class PackGetDialog : Dialog
             {
                 _numbers[i]!.Value = "x" + LanguageHelper.FormatNumber(rewards[i]);
             }
+        }
+
+        if (_heading != null)
+        {
+            _heading.Value = LanguageHelper.GetLanguageText(LanguageKey.REWARD_GET_NEWREWARD);
         }
 
         Ui.SetCaption(_ok, LanguageHelper.GetLanguageText(LanguageKey.REWARD_GET_BTN_OK), 32);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Pomvella.Engine.Platform;
 using Pomvella.Engine.Scene;
 using Pomvella.Engine.UI;
+using Pomvella.Game.Controls;
 using Pomvella.Game.I18n;
 using Pomvella.Game.Progress;
 using Pomvella.Game.Shell;
@@ -28,6 +29,10 @@ public sealed class PiggyBankDialog : Dialog
     private Text? _line1;
     private Text? _line2;
     private Node? _button;
+    private bool _breaking;
+
+    /// <summary>Seconds the piggy shakes before its coins leave.</summary>
+    public const float BREAK_PAUSE = 0.5f;
 
     protected override void BuildView(Node root)
     {
@@ -39,8 +44,8 @@ public sealed class PiggyBankDialog : Dialog
         _picture = Ui.PictureText(card, "Heading", new Vector2(0, 185), LanguageKey.PIGGYBANK_COUNTS_TITLE, 30, new Rgba(200, 60, 110), 380);
         Ui.Picture(card, "Piggy", new Vector2(0, 90), new Vector2(130, 130), EconomyArt.OfferPicture("coin"));
         _gems = Ui.Label(card, "Gems", new Vector2(0, 5), new Vector2(300, 50), "", 32, new Rgba(200, 60, 110), bold: true);
-        _line1 = Ui.Label(card, "Line1", new Vector2(0, -60), new Vector2(420, 70), "", 20, Ui.Ink, bold: true);
-        _line2 = Ui.Label(card, "Line2", new Vector2(0, -115), new Vector2(410, 60), "", 20, Ui.Ink);
+        _line1 = Ui.Label(card, "Line1", new Vector2(0, -48), new Vector2(420, 60), "", 20, Ui.Ink, bold: true);
+        _line2 = Ui.Label(card, "Line2", new Vector2(0, -118), new Vector2(420, 56), "", 20, Ui.Ink);
         _button = Ui.Button(card, "Buy", new Vector2(0, -195), new Vector2(240, 80), "", Ui.Tone.Green, 30);
     }
 
@@ -63,6 +68,7 @@ public sealed class PiggyBankDialog : Dialog
             content = PiggyBankHelper.IsFull() ? 2 : 1;
         }
 
+        _breaking = false;
         Fill();
         ReleaseControl();
     }
@@ -98,18 +104,31 @@ public sealed class PiggyBankDialog : Dialog
                 + " / " + PiggyBankHelper.GetTotalGems().ToString(CultureInfo.InvariantCulture);
         }
 
+        // German runs longest: a size smaller keeps two lines of each apart.
+        float size = LanguageHelper.currentLanguage == Language.German ? 18 : 20;
         if (_line1 != null)
         {
             _line1.Value = line1;
+            _line1.FontSize = size;
         }
 
         if (_line2 != null)
         {
             _line2.Value = line2;
+            _line2.FontSize = size;
         }
 
         _button?.SetActive(button.Length > 0);
         Ui.SetCaption(_button, button, 30);
+    }
+
+    /// <summary>The back key waits while the coins of a break fly.</summary>
+    public override void OnBackPressed()
+    {
+        if (!_breaking)
+        {
+            base.OnBackPressed();
+        }
     }
 
     public override void OnClick(Node go)
@@ -124,18 +143,22 @@ public sealed class PiggyBankDialog : Dialog
         {
             case "Buy" when content == 2:
                 GetControl();
+                _breaking = true;
                 int coins = PiggyBankHelper.Break(showDialog: false);
-                CoinsController.Fly(Node, Node.Position, coins);
+                var from = Node.FindDeep("Piggy")?.Position ?? Node.Position;
+                float flight = CoinsController.Fly(Node, from, coins, delay: MotionPace.Seconds(BREAK_PAUSE));
                 (m_GameMain ?? GameMain.Instance)?.PlaySound(PiggyBankHelper.SOUND_DIR + "piggybank break");
+                // Open until the last coin has landed: closing sooner lands the rest at once and the counter jumps.
                 Invoke(() =>
                 {
+                    _breaking = false;
                     ReleaseControl();
                     Dismiss();
                     if (coins > 0)
                     {
                         RewardDialog.Show(coins, RewardDialog.COINS);
                     }
-                }, 1f);
+                }, flight + MotionPace.Seconds(0.3f));
                 break;
             case "Buy":
             case "Exit":

@@ -160,29 +160,6 @@ public sealed partial class MapLayer
         }
     }
 
-    /// <summary>1.5 s after a show that walks the avatar: the pre-level dialog of the current level, then perhaps the rating offer.</summary>
-    private IEnumerator IEShowNextLevel(float seconds)
-    {
-        yield return Wait.Seconds(seconds);
-        // A dialog the map opened on this show (the streak's) stays on top until closed; the next level's
-        // dialog waits for it instead of covering it.
-        var manager = LayerManager.sInstance;
-        yield return Wait.Until(() => manager == null || !IsVisible() || (manager.GetCurrentLayer() == this && !manager.IsAnimating));
-        if (manager == null || !IsVisible())
-        {
-            _nextLevelSequence = null;
-            yield break;
-        }
-
-        manager.PushLayer(LayerDef.LAYER_GETINGAMEDIALOG);
-        if (Prefs.Instance.GetInt(PrefsKeyDef.RATE_COUNT, 0) < GameConfigSetting.iMax_RateCount)
-        {
-            StartSequence(WaitShowRate());
-        }
-
-        _nextLevelSequence = null;
-    }
-
     private IEnumerator WaitShowRate()
     {
         yield return Wait.Seconds(1f);

@@ -41,7 +41,8 @@ public sealed partial class MapLayer : LayerMain
 
     public bool needShowDailyReward;
     public bool needShowDiscount;
-    public readonly Queue<Action> showDialogs = new();
+    /// <summary>Dialogs waiting to open by themselves, first in first out.</summary>
+    public readonly List<DueDialog> showDialogs = new();
     public bool firstShow = true;
     public Node? winningStreakBtn;
     public bool showWinningDialog = true;
@@ -66,12 +67,8 @@ public sealed partial class MapLayer : LayerMain
     private Node? _normalContent;
     private Node? _challengeContent;
     private SequenceHandle? _avatarSequence;
-    private SequenceHandle? _nextLevelSequence;
     private SequenceHandle? _countdown;
     private bool _firstFrameDone;
-
-    /// <summary>True from a show that walks the avatar until the pre-level dialog it leads to has been pushed.</summary>
-    public bool IsLeadingToNextLevel => _nextLevelSequence is { IsRunning: true };
 
     public override void Awake()
     {
@@ -135,7 +132,7 @@ public sealed partial class MapLayer : LayerMain
         FirstFrame();
         RefreshSideButtons();
         Ui.SetCaption(fixPosBtn, Captions.Button(Captions.TOP), 24, 70);
-        showDialogs.Clear();
+        ClearDueDialogs();
         needShowDailyReward = false;
 
         if (underBtn != null && underBtn.ActiveSelf)
@@ -175,7 +172,7 @@ public sealed partial class MapLayer : LayerMain
         }
 
         AdoptCoinCounter();
-        CheckDailyReward();
+        QueueDailyReward();
         CheckActivityOffer();
         InitChallengeLevel();
         InitWinningState();
@@ -189,12 +186,7 @@ public sealed partial class MapLayer : LayerMain
         else
         {
             WalkAvatar();
-            if (_nextLevelSequence != null)
-            {
-                StopSequence(_nextLevelSequence);
-            }
-
-            _nextLevelSequence = StartSequence(IEShowNextLevel(1.5f));
+            QueueNextLevel();
         }
     }
 
@@ -202,33 +194,22 @@ public sealed partial class MapLayer : LayerMain
     {
         base.OnTranslucentShow();
         AdoptCoinCounter();
-        CheckDailyReward();
-        if (showDialogs.Count > 0)
+        QueueDailyReward();
+        if (showDialogs.Count > 0 && _dialogPump is not { IsRunning: true })
         {
-            ShowNextDialog();
+            _dialogPump = StartSequence(PumpDialogs());
         }
     }
 
     public override void OnHide()
     {
         base.OnHide();
+        StopDialogPump();
         if (_countdown != null)
         {
             StopSequence(_countdown);
             _countdown = null;
         }
-    }
-
-    /// <summary>Runs the first dialog waiting in the queue.</summary>
-    public void ShowNextDialog()
-    {
-        if (showDialogs.Count == 0)
-        {
-            return;
-        }
-
-        var action = showDialogs.Dequeue();
-        action();
     }
 
     private void UpdateEndAndLimit(int highest)
@@ -254,21 +235,6 @@ public sealed partial class MapLayer : LayerMain
         }
     }
 
-    private void CheckDailyReward()
-    {
-        if (!MapFeatures.DailyReward)
-        {
-            return;
-        }
-
-        // A clock set back does not make the last collected day due again.
-        if (Economy.DailyReward.ShouldOpenAutomatically())
-        {
-            Screens_PushIfExists(LayerDef.LAYER_DAILYREWARDDIALOG);
-            needShowDailyReward = true;
-        }
-    }
-
     private void CheckActivityOffer()
     {
         needShowDiscount = false;
@@ -281,15 +247,7 @@ public sealed partial class MapLayer : LayerMain
         if (GameDataManager.UpdateActivity() > 0 && prefs.GetBool(PrefsKeyDef.NEED_SHOW_ACTIVITY, false))
         {
             needShowDiscount = true;
-            showDialogs.Enqueue(() =>
-            {
-                Screens_PushIfExists(LayerDef.LAYER_DISCOUNTDIALOG);
-                Prefs.Instance.SetBool(PrefsKeyDef.NEED_SHOW_ACTIVITY, false);
-            });
-            if (!needShowDailyReward)
-            {
-                ShowNextDialog();
-            }
+            QueueDialog(new DueDialog(LayerDef.LAYER_DISCOUNTDIALOG, () => Prefs.Instance.SetBool(PrefsKeyDef.NEED_SHOW_ACTIVITY, false)));
         }
     }
 
@@ -316,11 +274,7 @@ public sealed partial class MapLayer : LayerMain
                 showChallengeTip = true;
                 if (!needShowDiscount)
                 {
-                    showDialogs.Enqueue(() => Screens_PushIfExists("ChallengeTipDialog"));
-                    if (!needShowDailyReward)
-                    {
-                        ShowNextDialog();
-                    }
+                    QueueDialog(new DueDialog("ChallengeTipDialog"));
                 }
             }
             challengeBtn?.Node.SetActive(true);
@@ -383,11 +337,7 @@ public sealed partial class MapLayer : LayerMain
         }
 
         showWinningDialog = false;
-        showDialogs.Enqueue(() => Screens_PushIfExists("WinningStreakDialog"));
-        if (!needShowDailyReward)
-        {
-            ShowNextDialog();
-        }
+        QueueDialog(new DueDialog("WinningStreakDialog"));
     }
 
     // ---------------------------------------------------------------- buttons

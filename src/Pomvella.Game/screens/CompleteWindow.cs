@@ -73,6 +73,11 @@ public sealed partial class CompleteWindow : Dialog
     /// <summary>The star sequence has ended and "Next" may be pressed.</summary>
     public bool isSettled { get; private set; }
 
+    /// <summary>Set by the bank while its gems or coins fly; the queued dialogs wait for them.</summary>
+    public Func<bool>? bankBusy;
+
+    public bool IsBankBusy => bankBusy?.Invoke() == true;
+
     private SequenceHandle? _stars;
     private SequenceHandle? _progress;
     private Tween? _fill;
@@ -102,9 +107,14 @@ public sealed partial class CompleteWindow : Dialog
             newRecord = true;
             helper.SetLevelScore(levelOrder, score);
         }
-        if (ChallengeLevelHelper.IsChallengeLevel(levelOrder))
+        if (ChallengeLevelHelper.IsChallengeLevel(levelOrder) && ChallengeReward.Give(GameSession.Of(Node), levelOrder))
         {
-            ChallengeReward.Give(GameSession.Of(Node), levelOrder);
+            // A chest with powers shows what it gave after the stars (a coins-only chest has its coin dialog).
+            var (coins, bombs, beams) = ChallengeReward.RewardFor(levelOrder);
+            if (bombs > 0 || beams > 0)
+            {
+                EnqueueDialog(() => PackGetDialog.Show([coins, bombs, beams]));
+            }
         }
         Shooter.StreakBadges.Show(winningBuffs);
         if (_progress != null)
@@ -134,6 +144,7 @@ public sealed partial class CompleteWindow : Dialog
         SetNextInteractable(false);
         objBtnHandClick?.SetActive(false);
         isSettled = false;
+        bankBusy = null;
 
         newRecordEffect?.SetActive(false);
         treasureEffect?.SetActive(false);
@@ -185,6 +196,10 @@ public sealed partial class CompleteWindow : Dialog
         }
 
         objBGScore?.SetActive(true);
+        if (!challenge)
+        {
+            GameSession.Of(Node).Get<EconomyServices>().PiggyBank.Show(this);
+        }
 
         maxUnlockLevel = helper.GetMaxUnlockedLevelId();
         int count = GameDataManager.challengeLevel ? 10015 : GameDataManager.total_levels_count;
@@ -203,10 +218,17 @@ public sealed partial class CompleteWindow : Dialog
         }
     }
 
-    /// <summary>Queues a dialog to open after the stars (and after the one before it has closed).</summary>
-    public void EnqueueDialog(Action open)
+    /// <summary>
+    /// Queues a dialog to open after the stars (and after the one before it has closed). One that holds
+    /// "Next" masks the window until it has opened; another is dropped when the player goes on first.
+    /// </summary>
+    public void EnqueueDialog(Action open, bool holdsNext = true)
     {
-        dialogMask?.SetActive(true);
+        if (holdsNext)
+        {
+            dialogMask?.SetActive(true);
+        }
+
         showDialogs.Enqueue(open);
     }
 
@@ -264,6 +286,8 @@ public sealed partial class CompleteWindow : Dialog
         isSettled = true;
         if (Manager?.GetCurrentLayer() == this)
         {
+            // A dialog opened over the bank would hide its coins landing.
+            yield return Wait.Until(() => !IsBankBusy);
             yield return Wait.Seconds(1f);
             OpenNextQueued();
         }

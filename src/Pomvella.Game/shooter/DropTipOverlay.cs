@@ -55,7 +55,9 @@ public sealed class DropTipOverlay : Component, IDropTip
         canvas.OverrideSorting = true;
         canvas.SortingOrder = SORTING_ORDER;
         var ribbon = Ui.Element(_tip, "Ribbon", Vector2.Zero, new Vector2(500, 120));
-        Ui.AddImage(ribbon, UiArt.Solid(new Rgba(60, 20, 90, 190)), raycast: false);
+        // A rounded strip with a gold edge, see-through enough to keep the board in view.
+        var strip = Ui.AddImage(ribbon, UiArt.Panel(new Rgba(110, 50, 160, 215), new Rgba(60, 20, 100, 215), Ui.Gold, 30, 4f), raycast: false);
+        strip.Type = ImageType.Sliced;
         _pictures = new Node[Keys.Length];
         for (var i = 0; i < Keys.Length; i++)
         {

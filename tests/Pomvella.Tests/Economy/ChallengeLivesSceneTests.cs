@@ -81,6 +81,44 @@ public sealed class ChallengeLivesSceneTests
     }
 
     [Fact]
+    public void AChestLevelsFirstWin_ShowsThePackAfterTheStars_AndTheNextWinDoesNot()
+    {
+        using var app = OnTheChallengeMap(lives: 3);
+        int coins = PrefsHelper.Instance.GetCoins();
+        int bombs = Prefs.Instance.GetInt(PrefsKeyDef.BOMB_COUNT, 0);
+        OpenLevel(app, 10009);
+        app.Test.Press("Start");
+        for (int win = 0; win < 2; win++)
+        {
+            app.Test.StepUntil(() => LevelRestart.FindGameView()?.IsWaitingForShot == true, 1200, "the launcher ready");
+            // A restart opens the level's goal banner; it is not what this test is about.
+            app.Main.DissmissDialogs();
+            app.StepUntilCurrent(LayerDef.LAYER_GAME, 1200);
+            LevelRestart.FindGameView()!.TestWin(true);
+            app.StepUntilCurrent(LayerDef.LAYER_COMPLETE, 1200);
+            var window = (CompleteWindow)app.Main.GetCurrentLayer()!;
+            app.Test.StepUntil(() => window.isSettled, 600, "the stars shown");
+            app.Test.StepSeconds(1.5f);
+            if (win == 0)
+            {
+                app.StepUntilCurrent(PackGetDialog.NAME, 120);
+                Assert.Equal([10, 1, 1], ((PackGetDialog)app.Main.GetCurrentLayer()!).rewards);
+                app.Test.Press("btn_ok");
+                app.StepUntilCurrent(LayerDef.LAYER_COMPLETE, 120);
+            }
+
+            Assert.Equal(LayerDef.LAYER_COMPLETE, app.Current);
+            Assert.Equal(coins + 10, PrefsHelper.Instance.GetCoins());
+            Assert.Equal(bombs + 1, Prefs.Instance.GetInt(PrefsKeyDef.BOMB_COUNT, 0));
+            app.StepUntilOverlayGone();
+            if (win == 0)
+            {
+                app.Test.Press("Restart");
+            }
+        }
+    }
+
+    [Fact]
     public void NoLifeLeft_PlayOpensTheLivesPurchase_AndNoLevelStarts()
     {
         using var app = OnTheChallengeMap(lives: 0);

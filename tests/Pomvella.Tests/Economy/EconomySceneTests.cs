@@ -49,13 +49,19 @@ public sealed class EconomySceneTests
                 view.TestWin(threeStars: true);
                 app.StepUntilCurrent(LayerDef.LAYER_COMPLETE);
                 var window = (CompleteWindow)app.Main.GetLayer(LayerDef.LAYER_COMPLETE)!;
-                app.Test.StepUntil(() => window.isSettled, 900, "the stars and the bank");
+                app.Test.StepUntil(() => window.bankBusy != null, 900, "the bank filled");
+                // Stored at once; the line counts up from 0 as the gems land.
                 Assert.True(PiggyBankHelper.IsUnlock());
                 int gems = PiggyBankHelper.GetCurrentBankGems();
-                Assert.InRange(gems, 1, 30);
-                var line = window.objGoldGift!.Find("BankGems")!.GetComponent<Pomvella.Engine.UI.Text>()!;
-                Assert.Equal($"{gems} / 30", line.Value);
+                Assert.InRange(gems, 1, 29);
+                var text = window.objGoldGift!.Find("BankGems")!.GetComponent<Pomvella.Engine.UI.Text>()!;
+                Assert.Equal("0 / 30", text.Value);
+                app.Test.StepUntil(() => window.isSettled && !window.IsBankBusy, 900, "the stars and the bank");
+                Assert.Equal($"{gems} / 30", text.Value);
                 Assert.Equal(25, PrefsHelper.Instance.GetCoins()); // the bank keeps its gems: no credit
+                // The bank's introduction, once, after the stars.
+                app.StepUntilCurrent(LayerDef.LAYER_PIGGYBANKDIALOG, 300);
+                Assert.Equal(0, ((PiggyBankDialog)app.Main.GetCurrentLayer()!).content);
             }
 
             // The next day's start: the map opens the daily reward by itself; day 1 pays once.

@@ -25,6 +25,8 @@ public class WinningStreakSceneTests
             Prefs.Instance.SetBool(PrefsKeyDef.WINNING_STREAK_UNLOCK, true);
             app.StepUntilCurrent(LayerDef.LAYER_GAME, 1200);
             app.StepUntilOverlayGone();
+            // The skill sale of this week opens on the map by itself (set at start-up); that is another test's.
+            Prefs.Instance.SetBool(PrefsKeyDef.NEED_SHOW_ACTIVITY, false);
             return app;
         }
         catch
