@@ -1,0 +1,290 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Pomvella.Display;
+using SkiaSharp;
+
+namespace Pomvella.Bench;
+
+/// <summary>
+/// Screenshots of what a player sees, read from the X server's screen rather than from the game's own
+/// frame: play, the map and the settings, once in the default 540 × 960 window and once full screen on a
+/// 2560 × 1440 display, each on an Xvfb of its own. Also 1:1 crops of the full-screen shots, where softness shows.
+/// </summary>
+public sealed class ArtShots : IBenchCommand
+{
+    private const int PlayX = 270;
+    private const int PlayY = 598;
+    // The map's settings button, top right.
+    private const int SettingX = 485;
+    private const int SettingY = 50;
+    private const int TapFrame = 120;
+
+    private static readonly (string Name, string Screen, string[] Args)[] Sizes =
+    [
+        ("1x", "540x960x24", []),
+        ("full", "2560x1440x24", ["--fullscreen"]),
+    ];
+
+    public string Name => "art-shots";
+    public string Description => "screenshots of play, map and settings at 1x and full screen on 2560x1440 (--out DIR, --only play,map,settings)";
+
+    public int Run(string[] args)
+    {
+        var output = Path.Combine("docs", "art", "after");
+        string[] only = ["play", "map", "settings"];
+        var settle = 12.0;
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--out" && i + 1 < args.Length)
+            {
+                output = args[++i];
+            }
+            else if (args[i] == "--only" && i + 1 < args.Length)
+            {
+                only = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            }
+            else if (args[i] == "--settle" && i + 1 < args.Length && double.TryParse(args[++i], out var s) && s > 0)
+            {
+                settle = s;
+            }
+            else
+            {
+                Console.Error.WriteLine($"art-shots: unknown argument '{args[i]}' (known: --out DIR, --only play,map,settings, --settle S)");
+                return 2;
+            }
+        }
+
+        var exe = Path.Combine(AppContext.BaseDirectory, "Pomvella.dll");
+        Directory.CreateDirectory(output);
+        var scratch = Path.Combine(Path.GetTempPath(), $"pomvella-art-{Environment.ProcessId}");
+        Directory.CreateDirectory(scratch);
+        var mapScript = Script(scratch, "map.txt", Tap(TapFrame, PlayX, PlayY));
+        var settingsScript = Script(scratch, "settings.txt", Tap(TapFrame, PlayX, PlayY) + Tap(TapFrame + 150, SettingX, SettingY));
+        var scenes = new (string Name, string[] Args)[]
+        {
+            ("play", ["--level", "3"]),
+            ("map", ["--script", mapScript]),
+            ("settings", ["--script", settingsScript]),
+        };
+        var failed = 0;
+        try
+        {
+            foreach (var (size, screen, sizeArgs) in Sizes)
+            {
+                using var server = PrivateXServer.TryStart(out var failure, screen);
+                if (server == null)
+                {
+                    Console.WriteLine($"art-shots: skipped ({failure})");
+                    return 0;
+                }
+
+                foreach (var (scene, sceneArgs) in scenes.Where(s => only.Contains(s.Name)))
+                {
+                    var file = Path.Combine(output, $"{scene}-{size}.png");
+                    var shot = Take(exe, server.Display, Path.Combine(scratch, $"{scene}-{size}"), [.. sizeArgs, .. sceneArgs], settle, out var why);
+                    if (shot == null)
+                    {
+                        Console.WriteLine($"{file}: not taken ({why})");
+                        failed++;
+                        continue;
+                    }
+                    using (shot)
+                    {
+                        Save(shot, file);
+                        Console.WriteLine($"{file}: {shot.Width}x{shot.Height}");
+                        if (size == "full" && scene is "play" or "map")
+                        {
+                            // 1:1 window pixels from the middle of the game's column, where text and balls meet.
+                            var crop = Path.Combine(output, $"{scene}-full-crop.png");
+                            using var part = new SKBitmap();
+                            var side = 480;
+                            var rect = SKRectI.Create((shot.Width - side) / 2, shot.Height - side - 60, side, side);
+                            if (shot.ExtractSubset(part, rect))
+                            {
+                                Save(part, crop);
+                                Console.WriteLine($"{crop}: {side}x{side} at ({rect.Left}, {rect.Top})");
+                            }
+                        }
+                    }
+                }
+            }
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(scratch, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A file still held by a game that is going away; the temporary folder is cleaned later.
+            }
+        }
+        return failed == 0 ? 0 : 1;
+    }
+
+    private static string Tap(int frame, int x, int y) => $"frame {frame} down {x} {y}\nframe {frame + 3} up {x} {y}\n";
+
+    private static string Script(string folder, string name, string text)
+    {
+        var path = Path.Combine(folder, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    // Starts the game, waits for its first screen and the scene to settle, reads the screen, ends the game.
+    private static SKBitmap? Take(string exe, string display, string data, string[] args, double settle, out string? why)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(exe);
+        info.ArgumentList.Add("--data-dir");
+        info.ArgumentList.Add(data);
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+        info.Environment["DISPLAY"] = display;
+        using var process = Process.Start(info)!;
+        var up = new ManualResetEventSlim();
+        var tail = new Queue<string>();
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data == null)
+            {
+                return;
+            }
+            lock (tail)
+            {
+                tail.Enqueue(e.Data);
+                if (tail.Count > 5)
+                {
+                    tail.Dequeue();
+                }
+            }
+            if (e.Data.Contains("First screen up", StringComparison.Ordinal))
+            {
+                up.Set();
+            }
+        };
+        process.OutputDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+        try
+        {
+            if (!up.Wait(TimeSpan.FromSeconds(30)))
+            {
+                lock (tail)
+                {
+                    why = "no first screen: " + string.Join(" | ", tail);
+                }
+                return null;
+            }
+            Thread.Sleep(TimeSpan.FromSeconds(settle));
+            if (process.HasExited)
+            {
+                why = $"the game ended early (code {process.ExitCode})";
+                return null;
+            }
+            return XScreen.Read(display, out why);
+        }
+        finally
+        {
+            if (!process.HasExited)
+            {
+                process.Kill();
+                process.WaitForExit(5000);
+            }
+        }
+    }
+
+    private static void Save(SKBitmap bitmap, string file)
+    {
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        using var stream = File.Create(file);
+        data.SaveTo(stream);
+    }
+
+    /// <summary>The X server's whole screen as it is now, through libX11.</summary>
+    private static class XScreen
+    {
+        private const long AllPlanes = ~0L;
+        private const int ZPixmap = 2;
+
+        [DllImport("libX11.so.6")]
+        private static extern IntPtr XOpenDisplay(string name);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XCloseDisplay(IntPtr display);
+
+        [DllImport("libX11.so.6")]
+        private static extern IntPtr XDefaultRootWindow(IntPtr display);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XDefaultScreen(IntPtr display);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XDisplayWidth(IntPtr display, int screen);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XDisplayHeight(IntPtr display, int screen);
+
+        [DllImport("libX11.so.6")]
+        private static extern IntPtr XGetImage(IntPtr display, IntPtr drawable, int x, int y, uint width, uint height, long planes, int format);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XFree(IntPtr data);
+
+        public static SKBitmap? Read(string display, out string? why)
+        {
+            var x = XOpenDisplay(display);
+            if (x == IntPtr.Zero)
+            {
+                why = $"cannot open display {display}";
+                return null;
+            }
+            try
+            {
+                var screen = XDefaultScreen(x);
+                int width = XDisplayWidth(x, screen), height = XDisplayHeight(x, screen);
+                var image = XGetImage(x, XDefaultRootWindow(x), 0, 0, (uint)width, (uint)height, AllPlanes, ZPixmap);
+                if (image == IntPtr.Zero)
+                {
+                    why = "XGetImage failed";
+                    return null;
+                }
+                // XImage: width, height, xoffset, format (ints), then the data pointer; bytes_per_line and
+                // bits_per_pixel follow six more ints later.
+                var data = Marshal.ReadIntPtr(image, 16);
+                var stride = Marshal.ReadInt32(image, 44);
+                var bits = Marshal.ReadInt32(image, 48);
+                if (bits != 32)
+                {
+                    XFree(data);
+                    XFree(image);
+                    why = $"the screen has {bits} bits a pixel, not 32";
+                    return null;
+                }
+                var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Opaque));
+                var row = new byte[width * 4];
+                for (var y = 0; y < height; y++)
+                {
+                    Marshal.Copy(data + y * stride, row, 0, row.Length);
+                    Marshal.Copy(row, 0, bitmap.GetPixels() + y * bitmap.RowBytes, row.Length);
+                }
+                XFree(data);
+                XFree(image);
+                why = null;
+                return bitmap;
+            }
+            finally
+            {
+                XCloseDisplay(x);
+            }
+        }
+    }
+}
