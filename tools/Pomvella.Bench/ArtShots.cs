@@ -190,7 +190,13 @@ public sealed class ArtShots : IBenchCommand
                 why = $"the game ended early (code {process.ExitCode})";
                 return null;
             }
-            return XScreen.Read(display, out why);
+            if (XScreen.Read(display, out why) is not { } screen)
+            {
+                return null;
+            }
+            var bitmap = new SKBitmap(new SKImageInfo(screen.Width, screen.Height, SKColorType.Bgra8888, SKAlphaType.Opaque));
+            Marshal.Copy(screen.Bgrx, 0, bitmap.GetPixels(), screen.Bgrx.Length);
+            return bitmap;
         }
         finally
         {
@@ -207,84 +213,5 @@ public sealed class ArtShots : IBenchCommand
         using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
         using var stream = File.Create(file);
         data.SaveTo(stream);
-    }
-
-    /// <summary>The X server's whole screen as it is now, through libX11.</summary>
-    private static class XScreen
-    {
-        private const long AllPlanes = ~0L;
-        private const int ZPixmap = 2;
-
-        [DllImport("libX11.so.6")]
-        private static extern IntPtr XOpenDisplay(string name);
-
-        [DllImport("libX11.so.6")]
-        private static extern int XCloseDisplay(IntPtr display);
-
-        [DllImport("libX11.so.6")]
-        private static extern IntPtr XDefaultRootWindow(IntPtr display);
-
-        [DllImport("libX11.so.6")]
-        private static extern int XDefaultScreen(IntPtr display);
-
-        [DllImport("libX11.so.6")]
-        private static extern int XDisplayWidth(IntPtr display, int screen);
-
-        [DllImport("libX11.so.6")]
-        private static extern int XDisplayHeight(IntPtr display, int screen);
-
-        [DllImport("libX11.so.6")]
-        private static extern IntPtr XGetImage(IntPtr display, IntPtr drawable, int x, int y, uint width, uint height, long planes, int format);
-
-        [DllImport("libX11.so.6")]
-        private static extern int XFree(IntPtr data);
-
-        public static SKBitmap? Read(string display, out string? why)
-        {
-            var x = XOpenDisplay(display);
-            if (x == IntPtr.Zero)
-            {
-                why = $"cannot open display {display}";
-                return null;
-            }
-            try
-            {
-                var screen = XDefaultScreen(x);
-                int width = XDisplayWidth(x, screen), height = XDisplayHeight(x, screen);
-                var image = XGetImage(x, XDefaultRootWindow(x), 0, 0, (uint)width, (uint)height, AllPlanes, ZPixmap);
-                if (image == IntPtr.Zero)
-                {
-                    why = "XGetImage failed";
-                    return null;
-                }
-                // XImage: width, height, xoffset, format (ints), then the data pointer; bytes_per_line and
-                // bits_per_pixel follow six more ints later.
-                var data = Marshal.ReadIntPtr(image, 16);
-                var stride = Marshal.ReadInt32(image, 44);
-                var bits = Marshal.ReadInt32(image, 48);
-                if (bits != 32)
-                {
-                    XFree(data);
-                    XFree(image);
-                    why = $"the screen has {bits} bits a pixel, not 32";
-                    return null;
-                }
-                var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Opaque));
-                var row = new byte[width * 4];
-                for (var y = 0; y < height; y++)
-                {
-                    Marshal.Copy(data + y * stride, row, 0, row.Length);
-                    Marshal.Copy(row, 0, bitmap.GetPixels() + y * bitmap.RowBytes, row.Length);
-                }
-                XFree(data);
-                XFree(image);
-                why = null;
-                return bitmap;
-            }
-            finally
-            {
-                XCloseDisplay(x);
-            }
-        }
     }
 }
