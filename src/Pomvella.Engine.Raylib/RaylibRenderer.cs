@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pomvella.Engine.Assets;
 using Pomvella.Engine.Platform;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -34,7 +35,7 @@ public sealed class RaylibRenderer : IRenderer
     }
 
     /// <summary>Target texels a design pixel covers.</summary>
-    internal float Scale => _scale;
+    public float Scale => _scale;
 
     public int TargetVersion { get; private set; }
 
@@ -168,6 +169,12 @@ public sealed class RaylibRenderer : IRenderer
 
     public void DrawTexture(ITexture texture, RectF source, Vector2 position, Vector2 size, Vector2 pivot, float rotationDegrees, Rgba tint)
     {
+        if (texture is DensityTexture scaled)
+        {
+            source = scaled.Texels(source);
+            texture = scaled.Inner!;
+        }
+
         if (texture is not RaylibTexture rt || tint.A == 0)
         {
             return;

@@ -1,13 +1,13 @@
 namespace Pomvella.AssetGen;
 
 /// <summary>Command line of the generator.</summary>
-public sealed record GeneratorOptions(string OutDir, string? Only, bool Check, bool Docs, bool PaletteSearch, bool UiSheet = false)
+public sealed record GeneratorOptions(string OutDir, string? Only, bool Check, bool Docs, bool PaletteSearch, bool UiSheet = false, bool Double = false)
 {
     public static GeneratorOptions? Parse(string[] args)
     {
         string? outDir = null;
         string? only = null;
-        bool check = false, docs = false, search = false, uiSheet = false;
+        bool check = false, docs = false, search = false, uiSheet = false, twice = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -27,6 +27,9 @@ public sealed record GeneratorOptions(string OutDir, string? Only, bool Check, b
                 case "--ui-sheet":
                     uiSheet = true;
                     break;
+                case "--2x":
+                    twice = true;
+                    break;
                 case "--palette-search":
                     search = true;
                     break;
@@ -34,6 +37,6 @@ public sealed record GeneratorOptions(string OutDir, string? Only, bool Check, b
                     return null;
             }
         }
-        return new GeneratorOptions(outDir ?? RepoPaths.Assets(), only, check, docs, search, uiSheet);
+        return new GeneratorOptions(outDir ?? RepoPaths.Assets(), only, check, docs, search, uiSheet, twice);
     }
 }

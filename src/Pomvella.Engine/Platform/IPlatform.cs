@@ -121,6 +121,9 @@ public interface IRenderer
     /// </summary>
     int TargetVersion => 0;
 
+    /// <summary>Target pixels a design pixel is drawn with: the window's scale on large screens, else 1.</summary>
+    float Scale => 1;
+
     /// <summary>
     /// Draws <paramref name="source"/> of the texture into a destination quad of <paramref name="size"/> pixels
     /// whose pivot (0..1 of the size, from top-left) sits at <paramref name="position"/>, rotated clockwise by
