@@ -150,16 +150,20 @@ public sealed class AssetCache
             Log.Info($"No large-screen pictures ({LargePictures.Manifest} is missing): the {windowScale:0.##}x window draws the 1x pictures");
         }
 
-        var changed = false;
+        var changed = 0;
         _scalable.RemoveAll(w => !w.TryGetTarget(out var t) || t.Disposed);
         foreach (var weak in _scalable)
         {
             if (weak.TryGetTarget(out var texture) && Fill(texture, _store.ReadBytes(texture.Path)))
             {
-                changed = true;
+                changed++;
             }
         }
-        return changed;
+        if (changed > 0)
+        {
+            Log.Info($"Window at {windowScale:0.##}x: {changed} pictures loaded again at {density}x");
+        }
+        return changed > 0;
     }
 
     // The one place a picture's density is chosen: pictures the generator made at 2x load as a DensityTexture.
