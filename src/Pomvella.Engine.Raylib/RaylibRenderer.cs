@@ -72,7 +72,9 @@ public sealed class RaylibRenderer : IRenderer
 
     internal void DisposeAtlas() => _atlas.Dispose();
 
-    public ITexture? LoadTexture(byte[] encoded)
+    public ITexture? LoadTexture(byte[] encoded) => LoadTexture(encoded, mipmaps: true);
+
+    public ITexture? LoadTexture(byte[] encoded, bool mipmaps)
     {
         var kind = PictureKind(encoded);
         if (kind == null)
@@ -106,8 +108,11 @@ public sealed class RaylibRenderer : IRenderer
         var texture = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
         // Bubbles are drawn smaller than their art: mipmaps keep them smooth rather than shimmering.
-        RL.GenTextureMipmaps(ref texture);
-        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+        if (mipmaps)
+        {
+            RL.GenTextureMipmaps(ref texture);
+        }
+        RL.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         return new RaylibTexture(texture);
     }
 

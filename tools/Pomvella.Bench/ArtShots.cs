@@ -26,13 +26,14 @@ public sealed class ArtShots : IBenchCommand
     ];
 
     public string Name => "art-shots";
-    public string Description => "screenshots of play, map and settings at 1x and full screen on 2560x1440 (--out DIR, --only play,map,settings)";
+    public string Description => "screenshots of play, map and settings at 1x and full screen on 2560x1440 (--out DIR, --only play,map,settings); --memory N: resident memory instead";
 
     public int Run(string[] args)
     {
         var output = Path.Combine("docs", "art", "after");
         string[] only = ["play", "map", "settings"];
         var settle = 12.0;
+        var memoryRounds = 0;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--out" && i + 1 < args.Length)
@@ -47,15 +48,27 @@ public sealed class ArtShots : IBenchCommand
             {
                 settle = s;
             }
+            else if (args[i] == "--memory" && i + 1 < args.Length && int.TryParse(args[++i], out var m) && m > 0)
+            {
+                memoryRounds = m;
+            }
             else
             {
-                Console.Error.WriteLine($"art-shots: unknown argument '{args[i]}' (known: --out DIR, --only play,map,settings, --settle S)");
+                Console.Error.WriteLine($"art-shots: unknown argument '{args[i]}' (known: --out DIR, --only play,map,settings, --settle S, --memory N)");
                 return 2;
             }
         }
 
         var exe = Path.Combine(AppContext.BaseDirectory, "Pomvella.dll");
-        Directory.CreateDirectory(output);
+        if (memoryRounds == 0)
+        {
+            Directory.CreateDirectory(output);
+        }
+        else
+        {
+            var doubles = File.Exists(Path.Combine(AppContext.BaseDirectory, "assets", "2x", "manifest.txt"));
+            Console.WriteLine($"art-shots --memory: VmRSS of the game {settle:F0} s after its first screen, {memoryRounds} launches each; 2x pictures {(doubles ? "present" : "absent")}");
+        }
         var scratch = Path.Combine(Path.GetTempPath(), $"pomvella-art-{Environment.ProcessId}");
         Directory.CreateDirectory(scratch);
         var mapScript = Script(scratch, "map.txt", Tap(TapFrame, PlayX, PlayY));
@@ -80,6 +93,25 @@ public sealed class ArtShots : IBenchCommand
 
                 foreach (var (scene, sceneArgs) in scenes.Where(s => only.Contains(s.Name)))
                 {
+                    if (memoryRounds > 0)
+                    {
+                        var rss = new List<double>();
+                        for (var round = 0; round < memoryRounds; round++)
+                        {
+                            using var measured = Take(exe, server.Display, Path.Combine(scratch, $"{scene}-{size}-{round}"), [.. sizeArgs, .. sceneArgs], settle, out var whyNot, rss);
+                            if (measured == null)
+                            {
+                                Console.WriteLine($"  {scene} {size}: round {round} failed ({whyNot})");
+                            }
+                        }
+                        rss.Sort();
+                        if (rss.Count > 0)
+                        {
+                            Console.WriteLine($"  {scene,-8} {size,-4} ({screen}) resident min / median {rss[0],6:F1} / {rss[rss.Count / 2],6:F1} MB");
+                        }
+                        continue;
+                    }
+
                     var file = Path.Combine(output, $"{scene}-{size}.png");
                     var shot = Take(exe, server.Display, Path.Combine(scratch, $"{scene}-{size}"), [.. sizeArgs, .. sceneArgs], settle, out var why);
                     if (shot == null)
@@ -133,7 +165,7 @@ public sealed class ArtShots : IBenchCommand
     }
 
     // Starts the game, waits for its first screen and the scene to settle, reads the screen, ends the game.
-    private static SKBitmap? Take(string exe, string display, string data, string[] args, double settle, out string? why)
+    private static SKBitmap? Take(string exe, string display, string data, string[] args, double settle, out string? why, List<double>? rss = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -190,6 +222,11 @@ public sealed class ArtShots : IBenchCommand
                 why = $"the game ended early (code {process.ExitCode})";
                 return null;
             }
+            if (rss != null && Resident(process.Id) is { } mb)
+            {
+                rss.Add(mb);
+            }
+
             if (XScreen.Read(display, out why) is not { } screen)
             {
                 return null;
@@ -205,6 +242,19 @@ public sealed class ArtShots : IBenchCommand
                 process.Kill();
                 process.WaitForExit(5000);
             }
+        }
+    }
+
+    private static double? Resident(int pid)
+    {
+        try
+        {
+            var line = File.ReadLines($"/proc/{pid}/status").FirstOrDefault(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
+            return line == null ? null : double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture) / 1024;
+        }
+        catch (IOException)
+        {
+            return null;
         }
     }
 

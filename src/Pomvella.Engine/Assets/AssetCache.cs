@@ -196,7 +196,8 @@ public sealed class AssetCache
         if (_density == 2)
         {
             var twice = _store.ReadBytes(LargePictures.Folder + texture.Path);
-            var inner = twice == null ? null : _renderer!.LoadTexture(twice);
+            // Drawn at 0.63 of their size or more: no mipmaps needed.
+            var inner = twice == null ? null : _renderer!.LoadTexture(twice, mipmaps: false);
             if (inner != null && inner.Width == texture.Width * 2 && inner.Height == texture.Height * 2)
             {
                 texture.Hold(inner, 2);

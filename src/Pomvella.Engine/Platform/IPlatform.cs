@@ -104,6 +104,12 @@ public interface IRenderer
     /// <summary>Decodes a PNG (or JPG) into a texture; null when the bytes are not a picture.</summary>
     ITexture? LoadTexture(byte[] encoded);
 
+    /// <summary>
+    /// The same, optionally without mipmaps: for pictures never drawn at much under their size (the 2x
+    /// pictures, shown only on windows of 1.25 and more), which saves a third of their memory.
+    /// </summary>
+    ITexture? LoadTexture(byte[] encoded, bool mipmaps) => LoadTexture(encoded);
+
     /// <summary>Makes a texture from premultiplied-free RGBA8 pixels (width × height × 4 bytes).</summary>
     ITexture CreateTexture(byte[] rgba, int width, int height);
 

@@ -242,9 +242,7 @@ public sealed class SwitchRow
     public void AddNote(string textKey)
     {
         // One line at the smallest size a player reads comfortably.
-        // Under the label only: from the label's reading edge to short of the switch, clear of the badge.
-        Note = Ui.Label(Node, "Note", Vector2.Zero, new Vector2(216, 28), "", 16, Ui.Ink);
-        Note.Wrap = false;
+        Note = Ui.Label(Node, "Note", Vector2.Zero, new Vector2(290, 28), "", 16, Ui.Ink);
         Note.RaycastTarget = false;
         NoteKey = textKey;
     }
@@ -266,8 +264,8 @@ public sealed class SwitchRow
         DialogKit.SetFitted(Label, LanguageHelper.GetLanguageText(TextKey), 30, 20);
         if (Note != null && NoteKey != null)
         {
+            Note.Value = LanguageHelper.GetLanguageText(NoteKey);
             Note.FontPath = LanguageHelper.currentFont;
-            DialogKit.SetFitted(Note, LanguageHelper.GetLanguageText(NoteKey), 16, 12);
         }
 
         Mirror(DialogKit.RightToLeft);
@@ -282,7 +280,7 @@ public sealed class SwitchRow
         Label.Alignment = rightToLeft ? TextAlign.Right : TextAlign.Left;
         if (Note != null)
         {
-            DialogKit.Place(Note.Node, -side * 14, -21);
+            DialogKit.Place(Note.Node, -side * 17, -21);
             Note.Alignment = Label.Alignment;
         }
         DialogKit.Place(On.Node, side * 138, 0);

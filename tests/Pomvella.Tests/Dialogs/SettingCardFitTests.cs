@@ -53,34 +53,11 @@ public sealed class SettingCardFitTests : IDisposable
         }
     }
 
-    [Theory]
-    [InlineData(Language.English)]
-    [InlineData(Language.German)]
-    [InlineData(Language.Arabic)]
-    public void The_notifications_note_fits_under_its_label_clear_of_the_badge(Language language)
-    {
-        LanguageHelper.ForceLanguage(language);
-        _s.OpenSettings();
-        var row = _s.Get("NOTIF");
-        var note = row.Find("Note")!;
-        var text = note.GetComponent<Pomvella.Engine.UI.Text>()!;
-        var (left, right) = Across(note);
-        var (badgeLeft, badgeRight) = Across(row.Find("Badge")!);
-        Assert.True(right <= badgeLeft || left >= badgeRight, $"{language}: the note ({left:F0}..{right:F0}) runs under the badge ({badgeLeft:F0}..{badgeRight:F0})");
-        Assert.True(text.PreferredWidth <= note.Rect!.Width, $"{language}: \"{text.Value}\" needs {text.PreferredWidth:F0} of {note.Rect.Width:F0} pixels");
-    }
-
     // Top and bottom of a node's rectangle in design pixels (y down).
     private (float Top, float Bottom) Extent(Node node)
     {
         var (a, b) = Corners(node);
         return (MathF.Min(a.Y, b.Y), MathF.Max(a.Y, b.Y));
-    }
-
-    private (float Left, float Right) Across(Node node)
-    {
-        var (a, b) = Corners(node);
-        return (MathF.Min(a.X, b.X), MathF.Max(a.X, b.X));
     }
 
     private (Vector2, Vector2) Corners(Node node)

@@ -8,7 +8,8 @@ internal static class AppProcess
 {
     public sealed record Result(int ExitCode, string StdOut, string StdErr);
 
-    public static Result Run(IEnumerable<string> args, string? display, string dataHome, int timeoutSeconds = 90, string? locale = null)
+    /// <summary>How the built executable is started: its arguments, display, data home and locale.</summary>
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, string? display, string dataHome, string? locale = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -40,6 +41,12 @@ internal static class AppProcess
             info.Environment["LANG"] = locale;
         }
 
+        return info;
+    }
+
+    public static Result Run(IEnumerable<string> args, string? display, string dataHome, int timeoutSeconds = 90, string? locale = null)
+    {
+        var info = StartInfo(args, display, dataHome, locale);
         using var process = Process.Start(info)!;
         process.StandardInput.Close();
         var stdout = new StringBuilder();

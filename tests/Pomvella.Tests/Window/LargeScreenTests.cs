@@ -136,20 +136,8 @@ internal sealed class RunningApp : IDisposable
 
     public static RunningApp Start(string display, string dataHome, params string[] args)
     {
-        var info = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Pomvella.dll"));
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-        info.Environment["DISPLAY"] = display;
-        info.Environment["XDG_DATA_HOME"] = dataHome;
+        var info = AppProcess.StartInfo(args, display, dataHome);
+        info.RedirectStandardInput = false;
         var app = new RunningApp(Process.Start(info)!);
         app._process.ErrorDataReceived += (_, e) =>
         {
