@@ -34,6 +34,8 @@ public sealed class ArtShots : IBenchCommand
         string[] only = ["play", "map", "settings"];
         var settle = 12.0;
         var memoryRounds = 0;
+        string? game = null;
+        var exe = Path.Combine(AppContext.BaseDirectory, "Pomvella.dll");
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--out" && i + 1 < args.Length)
@@ -52,22 +54,33 @@ public sealed class ArtShots : IBenchCommand
             {
                 memoryRounds = m;
             }
+            else if (args[i] == "--game" && i + 1 < args.Length)
+            {
+                // Another build of the game (an older one, for before and after figures).
+                game = args[++i];
+                exe = Path.Combine(game, "Pomvella.dll");
+            }
             else
             {
-                Console.Error.WriteLine($"art-shots: unknown argument '{args[i]}' (known: --out DIR, --only play,map,settings, --settle S, --memory N)");
+                Console.Error.WriteLine($"art-shots: unknown argument '{args[i]}' (known: --out DIR, --only play,map,settings, --settle S, --memory N, --game DIR)");
                 return 2;
             }
         }
 
-        var exe = Path.Combine(AppContext.BaseDirectory, "Pomvella.dll");
+        if (game != null && !File.Exists(exe))
+        {
+            Console.Error.WriteLine($"art-shots: no Pomvella.dll in {game}");
+            return 2;
+        }
+
         if (memoryRounds == 0)
         {
             Directory.CreateDirectory(output);
         }
         else
         {
-            var doubles = File.Exists(Path.Combine(AppContext.BaseDirectory, "assets", "2x", "manifest.txt"));
-            Console.WriteLine($"art-shots --memory: VmRSS of the game {settle:F0} s after its first screen, {memoryRounds} launches each; 2x pictures {(doubles ? "present" : "absent")}");
+            var doubles = File.Exists(Path.Combine(Path.GetDirectoryName(exe)!, "assets", "2x", "manifest.txt"));
+            Console.WriteLine($"art-shots --memory: VmRSS of the game {settle:F0} s after its first screen, then CPU over {CpuSeconds:F0} s (every thread), {memoryRounds} launches each; 2x pictures {(doubles ? "present" : "absent")}; {exe}");
         }
         var scratch = Path.Combine(Path.GetTempPath(), $"pomvella-art-{Environment.ProcessId}");
         Directory.CreateDirectory(scratch);
@@ -96,18 +109,21 @@ public sealed class ArtShots : IBenchCommand
                     if (memoryRounds > 0)
                     {
                         var rss = new List<double>();
+                        var cpu = new List<double>();
                         for (var round = 0; round < memoryRounds; round++)
                         {
-                            using var measured = Take(exe, server.Display, Path.Combine(scratch, $"{scene}-{size}-{round}"), [.. sizeArgs, .. sceneArgs], settle, out var whyNot, rss);
+                            using var measured = Take(exe, server.Display, Path.Combine(scratch, $"{scene}-{size}-{round}"), [.. sizeArgs, .. sceneArgs], settle, out var whyNot, rss, cpu);
                             if (measured == null)
                             {
                                 Console.WriteLine($"  {scene} {size}: round {round} failed ({whyNot})");
                             }
                         }
                         rss.Sort();
+                        cpu.Sort();
                         if (rss.Count > 0)
                         {
-                            Console.WriteLine($"  {scene,-8} {size,-4} ({screen}) resident min / median {rss[0],6:F1} / {rss[rss.Count / 2],6:F1} MB");
+                            Console.WriteLine($"  {scene,-8} {size,-4} ({screen}) resident min / median {rss[0],6:F1} / {rss[rss.Count / 2],6:F1} MB"
+                                + (cpu.Count > 0 ? $"   CPU, still, min / median {cpu[0]:F3} / {cpu[cpu.Count / 2]:F3} cores" : ""));
                         }
                         continue;
                     }
@@ -165,7 +181,9 @@ public sealed class ArtShots : IBenchCommand
     }
 
     // Starts the game, waits for its first screen and the scene to settle, reads the screen, ends the game.
-    private static SKBitmap? Take(string exe, string display, string data, string[] args, double settle, out string? why, List<double>? rss = null)
+    private const double CpuSeconds = 5;
+
+    private static SKBitmap? Take(string exe, string display, string data, string[] args, double settle, out string? why, List<double>? rss = null, List<double>? cpu = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -227,6 +245,16 @@ public sealed class ArtShots : IBenchCommand
                 rss.Add(mb);
             }
 
+            if (cpu != null && Ticks(process.Id) is { } before)
+            {
+                var clock = Stopwatch.StartNew();
+                Thread.Sleep(TimeSpan.FromSeconds(CpuSeconds));
+                if (Ticks(process.Id) is { } after)
+                {
+                    cpu.Add((after - before) / 100.0 / clock.Elapsed.TotalSeconds);
+                }
+            }
+
             if (XScreen.Read(display, out why) is not { } screen)
             {
                 return null;
@@ -251,6 +279,21 @@ public sealed class ArtShots : IBenchCommand
         {
             var line = File.ReadLines($"/proc/{pid}/status").FirstOrDefault(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
             return line == null ? null : double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture) / 1024;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    // User and system clock ticks (100 a second) of every thread of the process.
+    private static long? Ticks(int pid)
+    {
+        try
+        {
+            var stat = File.ReadAllText($"/proc/{pid}/stat");
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            return long.Parse(fields[11], System.Globalization.CultureInfo.InvariantCulture) + long.Parse(fields[12], System.Globalization.CultureInfo.InvariantCulture);
         }
         catch (IOException)
         {
