@@ -10,8 +10,9 @@ using RL = Raylib_cs.Raylib;
 namespace Pomvella.Engine.Raylib;
 
 /// <summary>
-/// The real backend: a resizable portrait window. Each frame is drawn into a render texture of the
-/// design size and then blitted, scaled uniformly and centred, into whatever size the window has.
+/// The real backend: a resizable portrait window. Each frame is drawn into a render texture at the
+/// window's own resolution (the design frame scaled uniformly to fit) and copied 1:1, centred, into the
+/// window; a window smaller than the design gets the design-size frame scaled down.
 /// </summary>
 public sealed class RaylibPlatform : IPlatform
 {
@@ -20,7 +21,7 @@ public sealed class RaylibPlatform : IPlatform
     private const int GlZero = 0;
     private const int GlFuncAdd = 0x8006;
 
-    private readonly RenderTexture2D _frame;
+    private RenderTexture2D _frame;
     private readonly RaylibRenderer _renderer;
     private readonly RaylibInput _input = new();
     private readonly RaylibAudio _audio;
@@ -60,8 +61,6 @@ public sealed class RaylibPlatform : IPlatform
         SetIcon(assets);
         _renderer.OpenTarget = OpenFrameTarget;
 
-        _frame = RL.LoadRenderTexture((int)DesignSize.X, (int)DesignSize.Y);
-        RL.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
         _audio = new RaylibAudio();
         if (options.Fullscreen)
         {
@@ -69,6 +68,34 @@ public sealed class RaylibPlatform : IPlatform
         }
 
         _letterbox = Letterbox.Fit(DesignSize, WindowSize);
+        FitFrameTarget();
+    }
+
+    /// <summary>The window's pixels a design pixel is drawn with (1 for windows at or under the design size).</summary>
+    public float RenderScale => _letterbox.RenderScale;
+
+    // The render target follows the window's resolution; text is rasterised at that scale, in quarter steps
+    // so a window dragged to a new size does not render every label again for each pixel.
+    private void FitFrameTarget()
+    {
+        var size = _letterbox.TargetSize;
+        var sameSize = _frame.Id != 0 && (_frame.Texture.Width, _frame.Texture.Height) == size;
+        if (sameSize && _renderer.Scale == _letterbox.RenderScale)
+        {
+            return;
+        }
+
+        if (!sameSize)
+        {
+            if (_frame.Id != 0)
+            {
+                RL.UnloadRenderTexture(_frame);
+            }
+            _frame = RL.LoadRenderTexture(size.Width, size.Height);
+            RL.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
+        }
+        _renderer.TargetChanged(size, _letterbox.RenderScale);
+        _text.Scale = MathF.Ceiling(_letterbox.RenderScale * 4 - 0.01f) / 4;
     }
 
     public Vector2 DesignSize { get; }
@@ -138,6 +165,7 @@ public sealed class RaylibPlatform : IPlatform
         }
 
         _letterbox = Letterbox.Fit(DesignSize, WindowSize);
+        FitFrameTarget();
         _input.Poll(_letterbox);
         _renderer.BeginFrame();
         _inFrame = true;
@@ -152,6 +180,8 @@ public sealed class RaylibPlatform : IPlatform
     {
         RL.BeginTextureMode(_frame);
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // Draws come in design pixels; the camera scales them to the target's texels.
+        RL.BeginMode2D(new Camera2D { Zoom = _renderer.Scale });
     }
 
     public void EndFrame()
@@ -166,6 +196,7 @@ public sealed class RaylibPlatform : IPlatform
         if (drew)
         {
             RL.EndScissorMode();
+            RL.EndMode2D();
             RL.EndBlendMode();
             RL.EndTextureMode();
         }
@@ -187,11 +218,11 @@ public sealed class RaylibPlatform : IPlatform
         RL.ClearBackground(Color.Black);
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
         RL.BeginBlendMode(BlendMode.Custom);
-        var (position, size) = _letterbox.Destination;
+        var (position, size) = _letterbox.Blit;
         // Render textures are stored bottom-up: a negative source height flips them back.
         RL.DrawTexturePro(
             _frame.Texture,
-            new Rectangle(0, 0, DesignSize.X, -DesignSize.Y),
+            new Rectangle(0, 0, _frame.Texture.Width, -_frame.Texture.Height),
             new Rectangle(position.X, position.Y, size.X, size.Y),
             Vector2.Zero,
             0,

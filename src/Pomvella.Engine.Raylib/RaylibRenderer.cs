@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pomvella.Engine.Assets;
 using Pomvella.Engine.Platform;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -6,19 +7,37 @@ using RL = Raylib_cs.Raylib;
 namespace Pomvella.Engine.Raylib;
 
 /// <summary>
-/// Draws into the design-size render texture. Everything is blended as premultiplied alpha: textures
+/// Draws in design pixels into a render texture at the window's resolution (a 2D camera scales the design
+/// space to it). Everything is blended as premultiplied alpha: textures
 /// are premultiplied when they are made and tints are premultiplied per draw, so bilinear filtering
 /// and half-transparent tints give clean edges and the frame's own alpha stays correct.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer
 {
-    private readonly Vector2 _designSize;
     private readonly TextureAtlas _atlas = new();
+    private float _scale = 1;
+    private (int Width, int Height) _targetSize;
 
     internal RaylibRenderer(Vector2 designSize)
     {
-        _designSize = designSize;
+        _targetSize = ((int)designSize.X, (int)designSize.Y);
     }
+
+    /// <summary>
+    /// The frame target was made again at another size: it holds nothing of the last picture. Draws stay in
+    /// design pixels; <paramref name="scale"/> target texels make one.
+    /// </summary>
+    internal void TargetChanged((int Width, int Height) size, float scale)
+    {
+        _targetSize = size;
+        _scale = scale;
+        TargetVersion++;
+    }
+
+    /// <summary>Target texels a design pixel covers.</summary>
+    public float Scale => _scale;
+
+    public int TargetVersion { get; private set; }
 
     /// <summary>Small pictures share atlas pages (on by default; the benchmark compares both).</summary>
     public bool UseAtlas { get; set; } = true;
@@ -53,7 +72,9 @@ public sealed class RaylibRenderer : IRenderer
 
     internal void DisposeAtlas() => _atlas.Dispose();
 
-    public ITexture? LoadTexture(byte[] encoded)
+    public ITexture? LoadTexture(byte[] encoded) => LoadTexture(encoded, mipmaps: true);
+
+    public ITexture? LoadTexture(byte[] encoded, bool mipmaps)
     {
         var kind = PictureKind(encoded);
         if (kind == null)
@@ -87,8 +108,11 @@ public sealed class RaylibRenderer : IRenderer
         var texture = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
         // Bubbles are drawn smaller than their art: mipmaps keep them smooth rather than shimmering.
-        RL.GenTextureMipmaps(ref texture);
-        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+        if (mipmaps)
+        {
+            RL.GenTextureMipmaps(ref texture);
+        }
+        RL.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         return new RaylibTexture(texture);
     }
 
@@ -150,6 +174,12 @@ public sealed class RaylibRenderer : IRenderer
 
     public void DrawTexture(ITexture texture, RectF source, Vector2 position, Vector2 size, Vector2 pivot, float rotationDegrees, Rgba tint)
     {
+        if (texture is DensityTexture scaled)
+        {
+            source = scaled.Texels(source);
+            texture = scaled.Inner!;
+        }
+
         if (texture is not RaylibTexture rt || tint.A == 0)
         {
             return;
@@ -187,12 +217,22 @@ public sealed class RaylibRenderer : IRenderer
         {
             return;
         }
+        var (x, y, w, h) = ClipTexels(r, _scale, _targetSize);
         // Inside texture mode raylib flips the scissor against the render texture's own height.
-        var x0 = (int)MathF.Floor(Math.Clamp(r.X, 0, _designSize.X));
-        var y0 = (int)MathF.Floor(Math.Clamp(r.Y, 0, _designSize.Y));
-        var x1 = (int)MathF.Ceiling(Math.Clamp(r.X + r.Width, 0, _designSize.X));
-        var y1 = (int)MathF.Ceiling(Math.Clamp(r.Y + r.Height, 0, _designSize.Y));
-        RL.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        RL.BeginScissorMode(x, y, w, h);
+    }
+
+    /// <summary>
+    /// A design-pixel clip in the target's texels: every texel the rectangle touches, so a clip never cuts a
+    /// texel in half at a scale like 1.5, and nothing outside the target.
+    /// </summary>
+    internal static (int X, int Y, int Width, int Height) ClipTexels(RectF r, float scale, (int Width, int Height) target)
+    {
+        var x0 = (int)Math.Clamp(MathF.Floor(r.X * scale + 0.001f), 0, target.Width);
+        var y0 = (int)Math.Clamp(MathF.Floor(r.Y * scale + 0.001f), 0, target.Height);
+        var x1 = (int)Math.Clamp(MathF.Ceiling((r.X + r.Width) * scale - 0.001f), 0, target.Width);
+        var y1 = (int)Math.Clamp(MathF.Ceiling((r.Y + r.Height) * scale - 0.001f), 0, target.Height);
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     internal static Color Premultiply(Rgba c) => new(

@@ -180,6 +180,11 @@ public sealed class GameHost : IDisposable
         Time.UnscaledTimeSinceStart += dt;
 
         PollFocus();
+        if (Assets.FollowScale(Platform.Renderer.Scale))
+        {
+            Drawing.Invalidate();
+        }
+
         Input.Update();
         UIEvents.Process();
 

@@ -17,6 +17,21 @@ public static class Generator
             }
 
             Console.WriteLine($"wrote {sink.Written.Count} files");
+            if (options.Double)
+            {
+                var twice = AssetSink.Double(options.OutDir, options.Only);
+                foreach (var group in AssetGroups.All())
+                {
+                    group(twice);
+                }
+
+                var listed = WriteDoubleManifest(options.OutDir);
+                Console.WriteLine($"wrote {twice.Written.Count} large-screen pictures into {AssetSink.DoubleFolder}/ ({listed} listed)" + (twice.Skipped > 0 ? $", left out {twice.Skipped}" : ""));
+                if (twice.Skipped > 0)
+                {
+                    return 1;
+                }
+            }
         }
         if (options.UiSheet && !options.Docs)
         {
@@ -44,5 +59,18 @@ public static class Generator
             Console.WriteLine(problems == 0 ? "sound check: no problems" : $"sound check: {problems} problems");
         }
         return 0;
+    }
+
+    // The game loads a 2x picture only for a path listed here: every picture now in the folder, in a fixed order.
+    private static int WriteDoubleManifest(string outDir)
+    {
+        var folder = Path.Combine(outDir, AssetSink.DoubleFolder);
+        var paths = Directory.EnumerateFiles(folder, "*.png", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(folder, f).Replace('\\', '/'))
+            .OrderBy(p => p, StringComparer.Ordinal)
+            .ToList();
+        var text = "# Pictures drawn at twice the design size for large screens (asset generator, --2x)\n" + string.Join("", paths.Select(p => p + "\n"));
+        File.WriteAllText(Path.Combine(folder, "manifest.txt"), text, new System.Text.UTF8Encoding(false));
+        return paths.Count;
     }
 }

@@ -1,13 +1,14 @@
 namespace Pomvella.AssetGen;
 
 /// <summary>Command line of the generator.</summary>
-public sealed record GeneratorOptions(string OutDir, string? Only, bool Check, bool Docs, bool PaletteSearch, bool UiSheet = false, bool MascotSheet = false)
+public sealed record GeneratorOptions(string OutDir, string? Only, bool Check, bool Docs, bool PaletteSearch, bool UiSheet = false, bool MascotSheet = false,
+    bool Double = false)
 {
     public static GeneratorOptions? Parse(string[] args)
     {
         string? outDir = null;
         string? only = null;
-        bool check = false, docs = false, search = false, uiSheet = false, mascotSheet = false;
+        bool check = false, docs = false, search = false, uiSheet = false, mascotSheet = false, twice = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -30,6 +31,9 @@ public sealed record GeneratorOptions(string OutDir, string? Only, bool Check, b
                 case "--mascot-sheet":
                     mascotSheet = true;
                     break;
+                case "--2x":
+                    twice = true;
+                    break;
                 case "--palette-search":
                     search = true;
                     break;
@@ -37,6 +41,6 @@ public sealed record GeneratorOptions(string OutDir, string? Only, bool Check, b
                     return null;
             }
         }
-        return new GeneratorOptions(outDir ?? RepoPaths.Assets(), only, check, docs, search, uiSheet, mascotSheet);
+        return new GeneratorOptions(outDir ?? RepoPaths.Assets(), only, check, docs, search, uiSheet, mascotSheet, twice);
     }
 }

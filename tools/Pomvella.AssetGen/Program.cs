@@ -8,7 +8,7 @@ CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureIn
 var options = GeneratorOptions.Parse(args);
 if (options == null)
 {
-    Console.Error.WriteLine("usage: Pomvella.AssetGen [--out DIR] [--only PREFIX] [--check] [--docs] [--ui-sheet] [--mascot-sheet] [--palette-search]");
+    Console.Error.WriteLine("usage: Pomvella.AssetGen [--out DIR] [--only PREFIX] [--check] [--docs] [--ui-sheet] [--mascot-sheet] [--palette-search] [--2x]");
     return 2;
 }
 if (options.PaletteSearch)

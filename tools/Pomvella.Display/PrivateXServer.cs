@@ -37,7 +37,7 @@ public sealed class PrivateXServer : IDisposable
     }
 
     /// <summary>Starts Xvfb on a free display (90 and up); null with a reason when it cannot.</summary>
-    public static PrivateXServer? TryStart(out string? failure)
+    public static PrivateXServer? TryStart(out string? failure, string screen = "1280x1024x24")
     {
         var xvfb = FindXvfb();
         if (xvfb == null)
@@ -60,7 +60,7 @@ public sealed class PrivateXServer : IDisposable
 
             var process = Process.Start(new ProcessStartInfo(xvfb)
             {
-                ArgumentList = { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" },
+                ArgumentList = { $":{number}", "-screen", "0", screen, "-nolisten", "tcp" },
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
                 UseShellExecute = false,

@@ -61,6 +61,15 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
         _warmUp = null;
     }
 
+    /// <summary>Texture pixels a design pixel of text gets; at least 1. Sizes and layout stay in design pixels.</summary>
+    public float Scale
+    {
+        get => _scale;
+        set => _scale = float.IsFinite(value) ? Math.Clamp(value, 1, 8) : 1;
+    }
+
+    private float _scale = 1;
+
     public Vector2 Measure(string text, TextStyle style, float maxWidth = 0)
     {
         WaitForWarmUp();
@@ -77,17 +86,19 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
         }
 
         var texture = _upload?.Invoke(pixels.Rgba, pixels.Width, pixels.Height);
-        return new TextImage(texture, pixels.Width, pixels.Height);
+        var laid = Layout(text, style, maxWidth);
+        return new TextImage(texture, laid.Width, laid.Height);
     }
 
-    /// <summary>The text's pixels (premultiplied RGBA), or null for an empty text.</summary>
+    /// <summary>The text's pixels (premultiplied RGBA) at <see cref="Scale"/>, or null for an empty text.</summary>
     public TextPixels? RenderPixels(string text, TextStyle style, float maxWidth = 0, TextAlign align = TextAlign.Center)
     {
         WaitForWarmUp();
-        return RenderPixelsNow(text, style, maxWidth, align);
+        return RenderPixelsNow(text, style, maxWidth, align, _scale);
     }
 
-    private TextPixels? RenderPixelsNow(string text, TextStyle style, float maxWidth, TextAlign align)
+    // Laid out in design pixels, rasterised through a scaled canvas: the same lines and wraps at any scale.
+    private TextPixels? RenderPixelsNow(string text, TextStyle style, float maxWidth, TextAlign align, float scale = 1)
     {
         var laid = Layout(text, style, maxWidth);
         if (laid.Width <= 0 || laid.Height <= 0)
@@ -95,11 +106,12 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
             return null;
         }
 
-        var info = new SKImageInfo(laid.Width, laid.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var info = new SKImageInfo((int)MathF.Ceiling(laid.Width * scale - 0.01f), (int)MathF.Ceiling(laid.Height * scale - 0.01f), SKColorType.Rgba8888, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
+            canvas.Scale(scale);
             using var fill = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill, Color = ToSk(style.Color) };
             using var stroke = style.Outline is { } outline && style.OutlineWidth > 0
                 ? new SKPaint
@@ -143,7 +155,7 @@ public sealed class SkiaTextRasterizer : ITextRasterizer, IDisposable
                 canvas.DrawText(blob, 0, 0, fill);
             }
         }
-        return new TextPixels(bitmap.Bytes, laid.Width, laid.Height);
+        return new TextPixels(bitmap.Bytes, info.Width, info.Height);
     }
 
     private static SKTextBlob? BuildBlob(LaidLine line, SKFont font, float x, float baseline)

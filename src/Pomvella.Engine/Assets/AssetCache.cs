@@ -25,6 +25,10 @@ public sealed class AssetCache
     private readonly Dictionary<string, string?> _texts = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
     private Sprite? _fallback;
+    private readonly List<WeakReference<DensityTexture>> _scalable = new();
+    private HashSet<string>? _doubled;
+    private int _density = 1;
+    private bool _toldNoDoubles;
 
     public AssetCache(IAssetStore store, IRenderer? renderer, IAudioDevice? audio)
     {
@@ -119,8 +123,131 @@ public sealed class AssetCache
         }
 
         var bytes = _store.ReadBytes(resolved);
-        var texture = bytes == null ? null : _renderer.LoadTexture(bytes);
+        var texture = bytes == null ? null : LoadPicture(resolved, bytes);
         return texture == null ? null : new Sprite(texture, StripExtension(path));
+    }
+
+    /// <summary>Texels a design pixel the pictures with a large-screen version are loaded at now (1 or 2).</summary>
+    public int PictureDensity => _density;
+
+    /// <summary>
+    /// Follows the window's scale (window pixels a design pixel): crossing <see cref="LargePictures.DoubleAbove"/>
+    /// loads every picture that has a 2x version again at the new density, in place. True when any changed, so
+    /// the frame on screen is stale.
+    /// </summary>
+    public bool FollowScale(float windowScale)
+    {
+        var density = LargePictures.DensityFor(windowScale);
+        if (density == _density)
+        {
+            return false;
+        }
+
+        _density = density;
+        if (density == 2 && Doubled().Count == 0 && !_toldNoDoubles)
+        {
+            _toldNoDoubles = true;
+            Log.Info($"No large-screen pictures ({LargePictures.Manifest} is missing): the {windowScale:0.##}x window draws the 1x pictures");
+        }
+
+        var changed = 0;
+        _scalable.RemoveAll(w => !w.TryGetTarget(out var t) || t.Disposed);
+        foreach (var weak in _scalable)
+        {
+            if (weak.TryGetTarget(out var texture) && Fill(texture, _store.ReadBytes(texture.Path)))
+            {
+                changed++;
+            }
+        }
+        if (changed > 0)
+        {
+            Log.Info($"Window at {windowScale:0.##}x: {changed} pictures loaded again at {density}x");
+        }
+        return changed > 0;
+    }
+
+    // The one place a picture's density is chosen: pictures the generator made at 2x load as a DensityTexture.
+    private ITexture? LoadPicture(string resolved, byte[] bytes)
+    {
+        if (!Doubled().Contains(resolved))
+        {
+            return _renderer!.LoadTexture(bytes);
+        }
+
+        var size = Headless.PictureHeader.ReadSize(bytes);
+        if (size == null)
+        {
+            return _renderer!.LoadTexture(bytes);
+        }
+
+        var texture = new DensityTexture(resolved, size.Value.Width, size.Value.Height);
+        if (!Fill(texture, bytes))
+        {
+            return null;
+        }
+
+        _scalable.Add(new WeakReference<DensityTexture>(texture));
+        return texture;
+    }
+
+    // Loads the picture at the current density into its texture; the 1x bytes when the 2x picture is unusable.
+    private bool Fill(DensityTexture texture, byte[]? designBytes)
+    {
+        if (_density == 2)
+        {
+            var twice = _store.ReadBytes(LargePictures.Folder + texture.Path);
+            // Drawn at 0.63 of their size or more: no mipmaps needed.
+            var inner = twice == null ? null : _renderer!.LoadTexture(twice, mipmaps: false);
+            if (inner != null && inner.Width == texture.Width * 2 && inner.Height == texture.Height * 2)
+            {
+                texture.Hold(inner, 2);
+                return true;
+            }
+
+            inner?.Dispose();
+            if (_reportedMissing.Add("2x:" + texture.Path))
+            {
+                Log.Warning($"{LargePictures.Folder}{texture.Path} is missing, not a picture or not twice the size of {texture.Path}; the 1x picture is drawn");
+            }
+        }
+
+        if (texture.Inner != null && texture.Density == 1)
+        {
+            return false;
+        }
+
+        var design = designBytes == null ? null : _renderer!.LoadTexture(designBytes);
+        if (design == null)
+        {
+            return false;
+        }
+
+        texture.Hold(design, 1);
+        return true;
+    }
+
+    // The stored paths that have a 2x picture, from the generator's list; empty without one.
+    private HashSet<string> Doubled()
+    {
+        if (_doubled != null)
+        {
+            return _doubled;
+        }
+
+        _doubled = new HashSet<string>(StringComparer.Ordinal);
+        var list = _store.ReadText(LargePictures.Manifest);
+        if (list != null)
+        {
+            foreach (var line in list.Split('\n'))
+            {
+                var path = line.Trim();
+                if (path.Length > 0 && !path.StartsWith('#') && IsPicturePath(path))
+                {
+                    _doubled.Add(path);
+                }
+            }
+        }
+        return _doubled;
     }
 
     /// <summary>A sound clip, or null (logged once) when missing. Without an audio device the clip plays silently.</summary>

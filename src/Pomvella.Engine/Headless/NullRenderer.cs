@@ -20,6 +20,12 @@ public sealed class NullRenderer : IRenderer
     /// <summary>Behave like a target that keeps its picture (the window's): unchanged frames and parts are not drawn again.</summary>
     public bool KeepsFrame { get; set; }
 
+    /// <summary>Raise it to act as a target made anew (the window changed resolution).</summary>
+    public int TargetVersion { get; set; }
+
+    /// <summary>Set it to act as a window of that scale.</summary>
+    public float Scale { get; set; } = 1;
+
     /// <summary>Draws since the last <see cref="Clear"/> (the last frame), when recording.</summary>
     public IReadOnlyList<Draw> Draws => _draws;
 

@@ -104,6 +104,12 @@ public interface IRenderer
     /// <summary>Decodes a PNG (or JPG) into a texture; null when the bytes are not a picture.</summary>
     ITexture? LoadTexture(byte[] encoded);
 
+    /// <summary>
+    /// The same, optionally without mipmaps: for pictures never drawn at much under their size (the 2x
+    /// pictures, shown only on windows of 1.25 and more), which saves a third of their memory.
+    /// </summary>
+    ITexture? LoadTexture(byte[] encoded, bool mipmaps) => LoadTexture(encoded);
+
     /// <summary>Makes a texture from premultiplied-free RGBA8 pixels (width × height × 4 bytes).</summary>
     ITexture CreateTexture(byte[] rgba, int width, int height);
 
@@ -114,6 +120,15 @@ public interface IRenderer
     /// one that changed a part may draw only that part (clipped). False: every frame is drawn whole.
     /// </summary>
     bool KeepsFrame => false;
+
+    /// <summary>
+    /// Changes whenever the target is made anew (the window's resolution changed) and so keeps nothing of the
+    /// last picture: the next frame is drawn whole.
+    /// </summary>
+    int TargetVersion => 0;
+
+    /// <summary>Target pixels a design pixel is drawn with: the window's scale on large screens, else 1.</summary>
+    float Scale => 1;
 
     /// <summary>
     /// Draws <paramref name="source"/> of the texture into a destination quad of <paramref name="size"/> pixels
@@ -135,7 +150,7 @@ public enum TextAlign { Left, Center, Right }
 /// <summary>What a text should look like; the rasterizer turns it into a texture.</summary>
 public readonly record struct TextStyle(string FontPath, float Size, Rgba Color, Rgba? Outline = null, float OutlineWidth = 0, bool Bold = false);
 
-/// <summary>A rendered text: its texture (null for empty text) and its size in pixels.</summary>
+/// <summary>A rendered text: its texture (null for empty text) and its size in design pixels.</summary>
 public sealed record TextImage(ITexture? Texture, int Width, int Height);
 
 /// <summary>
@@ -146,6 +161,13 @@ public interface ITextRasterizer
 {
     /// <summary>Size in pixels the text would take, wrapped to <paramref name="maxWidth"/> when above zero.</summary>
     Vector2 Measure(string text, TextStyle style, float maxWidth = 0);
+
+    /// <summary>
+    /// Texture pixels a design pixel of text gets (the window's scale, so text stays sharp on large screens).
+    /// A rendered text's size stays in design pixels; its texture is this much larger. Texts made at another
+    /// scale are rendered again.
+    /// </summary>
+    float Scale => 1;
 
     /// <summary>Renders the text (wrapped to <paramref name="maxWidth"/> when above zero) into a texture.</summary>
     TextImage Render(string text, TextStyle style, float maxWidth = 0, TextAlign align = TextAlign.Center);

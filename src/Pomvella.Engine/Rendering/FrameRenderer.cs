@@ -63,6 +63,7 @@ public sealed class FrameRenderer
     private DrawItem[] _shown = [];
     private int _shownCount = -1;
     private Rgba _shownClear;
+    private int _shownTarget;
     private int _tree;
     private bool _collectDraws;
     private ITexture? _white;
@@ -97,6 +98,12 @@ public sealed class FrameRenderer
 
     public void Draw(IRenderer renderer)
     {
+        if (renderer.TargetVersion != _shownTarget)
+        {
+            _shownTarget = renderer.TargetVersion;
+            Invalidate();
+        }
+
         Collect(draws: true);
         var span = CollectionsMarshal.AsSpan(_items);
         span.Sort(DrawOrder);

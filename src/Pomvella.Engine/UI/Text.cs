@@ -18,6 +18,7 @@ public sealed class Text : Graphic
     private TextStyle _imageStyle;
     private float _imageWidth;
     private TextAlign _imageAlign;
+    private float _imageScale;
 
     public string Value
     {
@@ -87,12 +88,14 @@ public sealed class Text : Graphic
     {
         var style = Style;
         var width = Wrap ? RectTransform.Width : 0;
-        if (_image != null && _imageText == _value && _imageStyle == style && _imageWidth == width && _imageAlign == Alignment)
+        var rasterizer = Rasterizer;
+        var scale = rasterizer?.Scale ?? _imageScale;
+        if (_image != null && _imageText == _value && _imageStyle == style && _imageWidth == width && _imageAlign == Alignment
+            && _imageScale == scale)
         {
             return _image;
         }
 
-        var rasterizer = Rasterizer;
         if (rasterizer == null)
         {
             return null;
@@ -104,6 +107,7 @@ public sealed class Text : Graphic
         _imageStyle = style;
         _imageWidth = width;
         _imageAlign = Alignment;
+        _imageScale = scale;
         return _image;
     }
 

@@ -230,24 +230,57 @@ public class SettingDialog : Dialog
         }
 
         var lines = DialogKit.Unpack(ButtonLines());
-        float rowsHeight = rows.Count * (DialogKit.ROW_HEIGHT + 12) - 12;
-        float buttonsHeight = lines.Sum(l => l.Max(n => n.Rect!.Height) + 14) - (lines.Count > 0 ? 14 : 0);
+        foreach (var node in lines.SelectMany(l => l))
+        {
+            var full = _fullHeights.TryGetValue(node, out var h) ? h : _fullHeights[node] = node.Rect!.Height;
+            node.Rect!.SetSize(new Vector2(node.Rect.Width, full));
+        }
+
         bool address = _addressText != null && _addressText.Node.ActiveSelf;
-        float height = DialogKit.TOP_SPACE + rowsHeight + (lines.Count > 0 ? 28 + buttonsHeight : 0)
-            + (address ? 84 : 0) + DialogKit.BOTTOM_SPACE;
+        var gaps = Gaps.Normal;
+        float height = CardHeight(lines, gaps, address);
+        if (height > MAX_CARD_HEIGHT)
+        {
+            // Every button on a line of its own (long captions) ran the card off the screen: closer rows, lower buttons.
+            gaps = Gaps.Tight;
+            foreach (var node in lines.SelectMany(l => l))
+            {
+                node.Rect!.SetSize(new Vector2(node.Rect.Width, MathF.Min(node.Rect.Height, gaps.ButtonHeight)));
+            }
+            height = CardHeight(lines, gaps, address);
+        }
+
         DialogKit.FitCard(card, height);
         float y = height / 2 - DialogKit.TOP_SPACE;
         foreach (var row in rows)
         {
             DialogKit.Place(row.Node, 0, y - DialogKit.ROW_HEIGHT / 2);
-            y -= DialogKit.ROW_HEIGHT + 12;
+            y -= DialogKit.ROW_HEIGHT + gaps.Row;
         }
-        y += 12 - 28;
-        y = DialogKit.Stack(lines, y, 14, 12);
+        y += gaps.Row - gaps.Section;
+        y = DialogKit.Stack(lines, y, gaps.Line, 12);
         if (address)
         {
             DialogKit.Place(_addressText!.Node, 0, y - 50);
         }
+    }
+
+    /// <summary>The tallest card that keeps its ribbon and close button on the 960-pixel screen.</summary>
+    public const float MAX_CARD_HEIGHT = 860;
+
+    private readonly Dictionary<Node, float> _fullHeights = new();
+
+    private readonly record struct Gaps(float Row, float Section, float Line, float ButtonHeight)
+    {
+        public static readonly Gaps Normal = new(12, 28, 14, float.MaxValue);
+        public static readonly Gaps Tight = new(4, 16, 6, 66);
+    }
+
+    private float CardHeight(List<Node[]> lines, Gaps gaps, bool address)
+    {
+        float rowsHeight = rows.Count * (DialogKit.ROW_HEIGHT + gaps.Row) - gaps.Row;
+        float buttonsHeight = lines.Sum(l => MathF.Min(l.Max(n => n.Rect!.Height), gaps.ButtonHeight) + gaps.Line) - (lines.Count > 0 ? gaps.Line : 0);
+        return DialogKit.TOP_SPACE + rowsHeight + (lines.Count > 0 ? gaps.Section + buttonsHeight : 0) + (address ? 84 : 0) + DialogKit.BOTTOM_SPACE;
     }
 
     public override void OnClick(Node go)

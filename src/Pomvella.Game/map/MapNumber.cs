@@ -23,7 +23,8 @@ public sealed class MapNumber : Component
     private const float OVERLAP = 5f;
 
     // The digits drawn once per rasterizer (one per host), shared by every number of that host.
-    private static readonly ConditionalWeakTable<ITextRasterizer, (Sprite? Sprite, Vector2 Size)[]> s_glyphs = new();
+    // Per rasterizer, with the scale the digits were made at: after a switch to full screen they are made again.
+    private static readonly ConditionalWeakTable<ITextRasterizer, Tuple<float, (Sprite? Sprite, Vector2 Size)[]>> s_glyphs = new();
     private readonly Image[] _digits = new Image[MAX_DIGITS];
 
     public string Value { get; private set; } = "";
@@ -95,9 +96,9 @@ public sealed class MapNumber : Component
             return null;
         }
 
-        if (s_glyphs.TryGetValue(rasterizer, out var cached))
+        if (s_glyphs.TryGetValue(rasterizer, out var cached) && cached.Item1 == rasterizer.Scale)
         {
-            return cached;
+            return cached.Item2;
         }
 
         var style = new TextStyle(LanguageHelper.BOLD_FONT, GLYPH_SIZE, Rgba.White, new Rgba(60, 40, 30, 230), 3f, true);
@@ -108,7 +109,7 @@ public sealed class MapNumber : Component
             var sprite = image.Texture == null ? null : new Sprite(image.Texture, new RectF(0, 0, image.Texture.Width, image.Texture.Height), "digit" + d);
             glyphs[d] = (sprite, new Vector2(image.Width, image.Height));
         }
-        s_glyphs.AddOrUpdate(rasterizer, glyphs);
+        s_glyphs.AddOrUpdate(rasterizer, Tuple.Create(rasterizer.Scale, glyphs));
         return glyphs;
     }
 }

@@ -23,6 +23,10 @@ public static class DemoScene
     public static readonly (int Top, int Bottom) BubbleBand = (30, 420);
     public static readonly (int Top, int Bottom) LabelBand = (440, 930);
 
+    /// <summary>The square drawn under the pointer once it moves: its colour and its side in design pixels.</summary>
+    public static readonly Rgba MarkerColour = new(255, 0, 255);
+    public const int MarkerSide = 8;
+
     private static readonly string[] Colours = { "red", "blue", "green", "yellow", "purple", "orange" };
 
     private static readonly Rgba[] FallbackTints =
@@ -87,6 +91,20 @@ public static class DemoScene
         var wrapped = new TextStyle(Font, 18, new Rgba(220, 225, 240));
         AddLabel(host, labels, "Label_Wrapped", "Übung macht den Meister, und noch mehr Übung macht den Großmeister.", wrapped,
             new Vector2(270, y), maxWidth: 420, sortingOrder: 10);
+
+        var marker = new Node("PointerMarker");
+        scene.AddChild(marker);
+        var square = new byte[MarkerSide * MarkerSide * 4];
+        for (var i = 0; i < square.Length; i += 4)
+        {
+            (square[i], square[i + 1], square[i + 2], square[i + 3]) = (MarkerColour.R, MarkerColour.G, MarkerColour.B, 255);
+        }
+        var markerRenderer = marker.AddComponent<SpriteRenderer>();
+        markerRenderer.Sprite = new Sprite(host.Platform.Renderer.CreateTexture(square, MarkerSide, MarkerSide), "marker");
+        markerRenderer.Size = new Vector2(MarkerSide / host.Design.PixelsPerUnit);
+        markerRenderer.SortingOrder = 100;
+        markerRenderer.Enabled = false;
+        marker.AddComponent<PointerMarker>();
         return scene;
     }
 
@@ -135,7 +153,8 @@ public static class DemoScene
         if (image.Texture != null)
         {
             var renderer = node.AddComponent<SpriteRenderer>();
-            renderer.Sprite = new Sprite(image.Texture, name) { PixelsPerUnit = host.Design.PixelsPerUnit };
+            // The texture is made at the window's scale; the label keeps its design size.
+            renderer.Sprite = new Sprite(image.Texture, name) { PixelsPerUnit = host.Design.PixelsPerUnit * image.Texture.Width / Math.Max(1, image.Width) };
             renderer.SortingOrder = sortingOrder;
         }
         return image;

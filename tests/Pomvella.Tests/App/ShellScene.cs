@@ -77,7 +77,10 @@ internal sealed class ShellScene : IDisposable
 
         public Vector2 DesignSize => _inner.DesignSize;
         public IRenderer Renderer => _inner.Renderer;
-        public ITextRasterizer Text => _inner.Text;
+        public ITextRasterizer Text => TextOverride ?? _inner.Text;
+
+        /// <summary>Text measured as the window measures it (for layouts that depend on real text widths).</summary>
+        public ITextRasterizer? TextOverride { get; set; }
         public IAudioDevice Audio => Sound;
         IInputDevice IPlatform.Input => _inner.Input;
         public bool ShouldClose => false;

@@ -58,6 +58,59 @@ public class AssetGeneratorTests
     }
 
     /// <summary>
+    /// The large-screen pass draws the same pictures at twice the size: each is exactly twice its committed 1x
+    /// picture and, brought down to 1x, looks like it (a part drawn at the wrong size or place would not).
+    /// Pictures already drawn large enough (balls) get none.
+    /// </summary>
+    [Theory]
+    [InlineData("UIRes/Hud/combo_5", 1)]                  // a caption placed on a badge
+    [InlineData("UIRes/Skill/skill_twocolour", 1)]        // two half balls placed in one picture
+    [InlineData("UIRes/Common/dialog_frame", 1)]
+    [InlineData("Textures/Backgrounds/topbar_2", 1)]
+    [InlineData("LanguageText/Arabic/Blessing_Title", 1)]
+    [InlineData("Textures/NewBubbles2/ball_", 0)]
+    public void Large_screen_pictures_are_twice_the_1x_picture_and_only_where_they_help(string prefix, int count)
+    {
+        var temp = Path.Combine(Path.GetTempPath(), "pomvella-assetgen-2x-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var sink = AssetSink.Double(temp, prefix);
+            foreach (var group in AssetGroups.All())
+            {
+                group(sink);
+            }
+
+            Assert.Equal(count, sink.Written.Count);
+            foreach (var relative in sink.Written)
+            {
+                using var design = SkiaSharp.SKBitmap.Decode(Path.Combine(RepoPaths.Assets(), relative));
+                using var twice = SkiaSharp.SKBitmap.Decode(Path.Combine(temp, AssetSink.DoubleFolder, relative));
+                Assert.Equal((design.Width * 2, design.Height * 2), (twice.Width, twice.Height));
+                using var down = twice.Resize(new SkiaSharp.SKImageInfo(design.Width, design.Height, design.ColorType, design.AlphaType),
+                    new SkiaSharp.SKSamplingOptions(SkiaSharp.SKFilterMode.Linear, SkiaSharp.SKMipmapMode.Linear));
+                double diff = 0;
+                for (var y = 0; y < design.Height; y++)
+                {
+                    for (var x = 0; x < design.Width; x++)
+                    {
+                        SkiaSharp.SKColor a = design.GetPixel(x, y), b = down.GetPixel(x, y);
+                        diff += Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) + Math.Abs(a.Alpha - b.Alpha);
+                    }
+                }
+                var mean = diff / (4.0 * design.Width * design.Height);
+                Assert.True(mean < 16, $"{relative} at 2x brought down differs from the 1x picture by {mean:F1} levels a channel");
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(temp))
+            {
+                Directory.Delete(temp, true);
+            }
+        }
+    }
+
+    /// <summary>
     /// Measured on the ball pictures as painted and as shipped (the centre quarter's mean colour), under
     /// normal vision and full protanopia, deuteranopia and tritanopia.
     /// </summary>

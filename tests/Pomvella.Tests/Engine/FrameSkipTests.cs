@@ -49,6 +49,25 @@ public sealed class FrameSkipTests : EngineFixture
     }
 
     [Fact]
+    public void TargetMadeAnew_AStillFrameIsDrawnWholeOnceAndThenSkippedAgain()
+    {
+        T.Renderer.KeepsFrame = true;
+        T.Renderer.RecordDraws = true;
+        SpriteAt("left", new Vector2(-4, 0));
+        SpriteAt("right", new Vector2(4, 0));
+        T.Step(2);
+        var frames = T.Renderer.Frames;
+
+        T.Renderer.TargetVersion++;
+        T.Step();
+        Assert.Equal(frames + 1, T.Renderer.Frames);
+        Assert.Equal(new[] { "left", "right" }, Drawn());
+        Assert.All(T.Renderer.Draws, d => Assert.Null(d.Clip));
+        T.Step(2);
+        Assert.Equal(frames + 1, T.Renderer.Frames);
+    }
+
+    [Fact]
     public void TargetThatKeepsNothing_IsDrawnWholeEveryFrame()
     {
         T.Renderer.RecordDraws = true;

@@ -8,7 +8,9 @@ internal static class AppProcess
 {
     public sealed record Result(int ExitCode, string StdOut, string StdErr);
 
-    public static Result Run(IEnumerable<string> args, string? display, string dataHome, int timeoutSeconds = 90, string? locale = null,
+    /// <summary>How the built executable is started: its arguments, display, data home, locale and extra
+    /// environment.</summary>
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, string? display, string dataHome, string? locale = null,
         IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo("dotnet")
@@ -46,6 +48,13 @@ internal static class AppProcess
             info.Environment[key] = value;
         }
 
+        return info;
+    }
+
+    public static Result Run(IEnumerable<string> args, string? display, string dataHome, int timeoutSeconds = 90, string? locale = null,
+        IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var info = StartInfo(args, display, dataHome, locale, environment);
         using var process = Process.Start(info)!;
         process.StandardInput.Close();
         var stdout = new StringBuilder();

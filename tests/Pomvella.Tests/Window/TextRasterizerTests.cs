@@ -38,6 +38,25 @@ public class TextRasterizerTests : IDisposable
         Assert.Contains(pixels.Rgba, b => b != 0);
     }
 
+    // On a large screen text is rasterised at the window's scale: more pixels, the same lines and design size.
+    [Theory]
+    [InlineData("Hello Pomvella", 1.5f, 0)]
+    [InlineData("مرحبا بك في اللعبة", 2f, 0)]
+    [InlineData("Übung macht den Meister, und noch mehr Übung macht den Großmeister", 1.25f, 240)]
+    public void Text_at_a_scale_has_that_many_more_pixels_and_the_same_layout(string text, float scale, float maxWidth)
+    {
+        var style = Style(24, 2);
+        var design = _text.RenderPixels(text, style, maxWidth)!;
+        _text.Scale = scale;
+        var scaled = _text.RenderPixels(text, style, maxWidth)!;
+        Assert.Equal(_text.Measure(text, style, maxWidth), new System.Numerics.Vector2(design.Width, design.Height));
+        Assert.Equal((int)MathF.Ceiling(design.Width * scale), scaled.Width);
+        Assert.Equal((int)MathF.Ceiling(design.Height * scale), scaled.Height);
+        // The ink grows with the area, so nothing was cut off or left at the old size.
+        double Ink(TextPixels p) => p.Rgba.Where((_, i) => i % 4 == 3).Sum(a => (double)a);
+        Assert.InRange(Ink(scaled) / Ink(design), scale * scale * 0.85, scale * scale * 1.15);
+    }
+
     [Fact]
     public void Long_text_wraps_inside_the_width_and_grows_in_height()
     {

@@ -119,7 +119,7 @@ public static class BallPainter
         return Paint.Draw(Size, Size, c =>
         {
             using var half = Half(colour, left);
-            c.DrawBitmap(half, 0, 0);
+            Paint.Place(c, half, 0, 0);
             using var shape = SymbolPainter.Shape(name, left ? 27f : 69f, 50f, 11f);
             using var fill = Paint.Fill(Paint.A(Paint.Deepen(colour, name == "yellow" ? 0.85f : 0.7f), 0.7f));
             c.DrawPath(shape, fill);
@@ -132,7 +132,7 @@ public static class BallPainter
         {
             DrawBall(c, colour, Size / 2f, Size / 2f, Radius);
             using var symbol = SymbolPainter.Symbol(name, colour);
-            c.DrawBitmap(symbol, 0, 0);
+            Paint.Place(c, symbol, 0, 0);
         });
     }
 }

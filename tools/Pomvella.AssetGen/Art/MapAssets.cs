@@ -839,7 +839,7 @@ public static class MapAssets
     {
         using var measure = new SKPathMeasure(road, false);
         var rng = new Random(seed);
-        var height = c.DeviceClipBounds.Height;
+        var height = c.DeviceClipBounds.Height / Paint.Scale;
         var petals = new[] { new SKColor(0xFF, 0xFF, 0xFF), new SKColor(0xFF, 0xE0, 0x50), new SKColor(0xFF, 0x8A, 0xB0) };
         for (float d = 20; d < measure.Length; d += 26 + (float)rng.NextDouble() * 30)
         {

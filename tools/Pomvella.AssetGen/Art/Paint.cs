@@ -22,6 +22,51 @@ public static class Paint
 
     public static SKColor A(SKColor c, float alpha) => c.WithAlpha((byte)Math.Round(Math.Clamp(alpha, 0, 1) * 255));
 
+    [ThreadStatic]
+    private static float t_scale;
+
+    /// <summary>
+    /// Pixels a picture gets per design pixel: 1 normally, 2 while the large-screen pictures are made. Painters
+    /// draw in design pixels either way; <see cref="Draw"/> scales the canvas.
+    /// </summary>
+    public static float Scale => t_scale == 0 ? 1 : t_scale;
+
+    /// <summary>Makes the pictures drawn until disposed at <paramref name="scale"/> pixels a design pixel.</summary>
+    public static IDisposable AtScale(float scale)
+    {
+        var before = t_scale;
+        t_scale = scale;
+        return new Restore(() => t_scale = before);
+    }
+
+    private sealed class Restore(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
+    }
+
+    /// <summary>
+    /// Draws a picture made by <see cref="Draw"/> into another at (x, y) in design pixels: at its design size,
+    /// whatever <see cref="Scale"/> both were made at.
+    /// </summary>
+    public static void Place(SKCanvas c, SKBitmap picture, float x, float y)
+    {
+        if (Scale == 1)
+        {
+            c.DrawBitmap(picture, x, y);
+            return;
+        }
+
+        using var paint = new SKPaint { IsAntialias = true };
+        using var image = SKImage.FromBitmap(picture);
+        c.DrawImage(image, SKRect.Create(x, y, picture.Width / Scale, picture.Height / Scale), new SKSamplingOptions(SKFilterMode.Linear), paint);
+    }
+
+    /// <summary>A picture's width in design pixels.</summary>
+    public static float DesignWidth(SKBitmap picture) => picture.Width / Scale;
+
+    /// <summary>A picture's height in design pixels.</summary>
+    public static float DesignHeight(SKBitmap picture) => picture.Height / Scale;
+
     public static SKBitmap NewBitmap(int w, int h)
     {
         var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
@@ -29,11 +74,16 @@ public static class Paint
         return bmp;
     }
 
-    /// <summary>Draws into a new transparent bitmap.</summary>
+    /// <summary>Draws into a new transparent bitmap of w × h design pixels (times <see cref="Scale"/> in pixels).</summary>
     public static SKBitmap Draw(int w, int h, Action<SKCanvas> draw)
     {
-        var bmp = NewBitmap(w, h);
+        var scale = Scale;
+        var bmp = NewBitmap((int)MathF.Round(w * scale), (int)MathF.Round(h * scale));
         using var canvas = new SKCanvas(bmp);
+        if (scale != 1)
+        {
+            canvas.Scale(scale);
+        }
         draw(canvas);
         canvas.Flush();
         return bmp;

@@ -245,7 +245,7 @@ public static class PowerAssets
     private static SKBitmap MarkedDot(SKColor colour, string name) => Paint.Draw(24, 24, c =>
     {
         using var dot = Dot(colour);
-        c.DrawBitmap(dot, 0, 0);
+        Paint.Place(c, dot, 0, 0);
         using var shape = SymbolPainter.Shape(name, 12f, 12.3f, 4.2f);
         using var fill = Paint.Fill(Paint.A(new SKColor(0x14, 0x0C, 0x30), 0.85f));
         c.DrawPath(shape, fill);

@@ -36,8 +36,8 @@ public static class SkillAssets
     {
         using var left = BallPainter.Half(Palette.ByName("red").Base, true);
         using var right = BallPainter.Half(Palette.ByName("blue").Base, false);
-        c.DrawBitmap(left, 0, 0);
-        c.DrawBitmap(right, 0, 0);
+        Paint.Place(c, left, 0, 0);
+        Paint.Place(c, right, 0, 0);
     }
 
     /// <summary>A fire ball with its flame crown on a gold ring: the streak step (its count is written over it).</summary>

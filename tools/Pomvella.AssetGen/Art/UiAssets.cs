@@ -132,7 +132,7 @@ public static class UiAssets
         return Paint.Draw(112, 56, c =>
         {
             UiKit.GlossyRect(c, UiKit.Rect(3, 7, 106, 42), 21, badge, 5, 2.5f);
-            c.DrawBitmap(text, (112 - text.Width) / 2f, (56 - text.Height) / 2f - 2);
+            Paint.Place(c, text, (112 - Paint.DesignWidth(text)) / 2f, (56 - Paint.DesignHeight(text)) / 2f - 2);
         });
     }
 

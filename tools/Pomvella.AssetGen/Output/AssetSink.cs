@@ -11,12 +11,36 @@ public sealed class AssetSink
     private readonly string _root;
     private readonly string? _only;
     private readonly List<string> _written = new();
+    private readonly string? _designRoot;
 
     public AssetSink(string root, string? only)
     {
         _root = root;
         _only = only;
     }
+
+    /// <summary>
+    /// The pictures for large screens: those under <see cref="DoubleFolders"/> only, drawn at twice the design
+    /// size into <c>2x/</c> of <paramref name="root"/>, each checked against its 1x picture there.
+    /// </summary>
+    public static AssetSink Double(string root, string? only) => new(Path.Combine(root, DoubleFolder), only, root);
+
+    private AssetSink(string root, string? only, string designRoot)
+        : this(root, only)
+    {
+        _designRoot = designRoot;
+    }
+
+    /// <summary>The folder of the large-screen pictures inside the assets, as the game looks for it.</summary>
+    public const string DoubleFolder = "2x";
+
+    /// <summary>
+    /// What a large screen shows big and flat: backgrounds, the map, the interface and the caption pictures.
+    /// Balls, obstacles, effects and the launcher are already drawn at about twice their size on screen.
+    /// </summary>
+    public static readonly string[] DoubleFolders = ["Textures/Backgrounds/", "Textures/Map/", "UIRes/", "LanguageText/"];
+
+    public int Skipped { get; private set; }
 
     public string Root => _root;
 
@@ -31,13 +55,47 @@ public sealed class AssetSink
             return;
         }
 
-        using var bitmap = draw();
-        Write(path + ".png", PngWriter.Encode(bitmap));
+        if (_designRoot == null)
+        {
+            using var bitmap = draw();
+            Write(path + ".png", PngWriter.Encode(bitmap));
+            return;
+        }
+
+        if (!DoubleFolders.Any(f => path.StartsWith(f, StringComparison.Ordinal)))
+        {
+            return;
+        }
+
+        using (Art.Paint.AtScale(2))
+        {
+            using var bitmap = draw();
+            // A picture not drawn through the scaled canvas (or cut to another size) would show at the wrong size.
+            var design = Path.Combine(_designRoot, path + ".png");
+            if (File.Exists(design) && PngSize(design) is { } size && (size.Width * 2, size.Height * 2) != (bitmap.Width, bitmap.Height))
+            {
+                Console.WriteLine($"2x: {path} came out {bitmap.Width}x{bitmap.Height}, not twice {size.Width}x{size.Height}; left out");
+                Skipped++;
+                return;
+            }
+            Write(path + ".png", PngWriter.Encode(bitmap));
+        }
+    }
+
+    private static (int Width, int Height)? PngSize(string file)
+    {
+        var head = new byte[24];
+        using var stream = File.OpenRead(file);
+        if (stream.Read(head, 0, 24) < 24)
+        {
+            return null;
+        }
+        return (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head.AsSpan(16)), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head.AsSpan(20)));
     }
 
     public void Wav(string path, Func<float[]> render, int sampleRate)
     {
-        if (!Wants(path))
+        if (!Wants(path) || _designRoot != null)
         {
             return;
         }
@@ -90,7 +148,7 @@ public sealed class AssetSink
 
     public void Text(string path, string extension, Func<string> make)
     {
-        if (!Wants(path))
+        if (!Wants(path) || _designRoot != null)
         {
             return;
         }
