@@ -89,12 +89,17 @@ public class LevelContentTests : IDisposable
     {
         var rows = Rows("Data_Level");
         Assert.Equal(_levels.Count, rows.Count);
+        // The game reads its own columns and passes over the tool's (Fair, PassLow, PassHigh).
+        GameDataManager.InitCSVTable(2);
         foreach (var row in rows)
         {
             int n = Int(row, "id");
             int pass = Int(row, "Pass");
+            Assert.Equal(pass, GameDataManager.levelPassRate[n]);
             Assert.InRange(pass, 15, 100);
-            Assert.Equal(pass < 40 ? 1 : 0, Int(row, "Hard"));
+            Assert.Equal(pass < Content.Percent(Measurer.HARD_BELOW) ? 1 : 0, Int(row, "Hard"));
+            Assert.True(Int(row, "Fair") >= 95, $"level {n}: the strong player won only {Int(row, "Fair")} % of its fresh draws");
+            Assert.True(Int(row, "PassLow") <= pass && pass <= Int(row, "PassHigh"), $"level {n}: {pass} % outside its interval");
             if (n <= 20)
             {
                 Assert.True(pass >= 90, $"level {n} passes only {pass} %");
