@@ -16,7 +16,7 @@ public static class Commands
                                            settle every level's shots on fresh draws (fair for the strong player,
                                            pass rate out of sample, the wave held), then write the tables and report;
                                            resumes from the state file; --dry writes nothing but the state
-          report                           rewrite the tables, docs/levels/validation.md and the plot from levels.json
+          report [--state FILE]            rewrite the tables, docs/levels/validation.md and the plot from levels.json
           --jobs N: threads of this one process, each playing in sessions of its own
           sheet [FROM TO [FILE]]           draw the boards of levels FROM..TO (default 1..42) on one picture
           try FROM TO                      build levels FROM..TO here and print what came out (nothing written)
@@ -46,7 +46,7 @@ public static class Commands
                 "validate" when args.Length > 1 && int.TryParse(args[1], out var level) => Pipeline.ValidateOne(level, Option(args, "--runs", LevelBuilder.HUMAN_RUNS), Option(args, "--jobs", Environment.ProcessorCount)),
                 "measure" => Measuring.Run(Option(args, "--jobs", Environment.ProcessorCount), args.Contains("--dry"),
                     TextOption(args, "--state") ?? Measuring.DefaultState, Option(args, "--count", Content.LEVEL_COUNT), Option(args, "--from", 1)),
-                "report" => Pipeline.Rewrite(),
+                "report" => Pipeline.Rewrite(TextOption(args, "--state") ?? Measuring.DefaultState),
                 "validate" => Pipeline.ValidateAll(Option(args, "--jobs", Environment.ProcessorCount)),
                 _ => Usage($"unknown command '{args[0]}'"),
             };

@@ -60,6 +60,27 @@ public static class Measuring
         Console.WriteLine($"measuring {results.Count} levels on {jobs} threads; {measured.Count} already in {statePath}");
         var load = new LoadWatch();
         var writeLock = new object();
+
+        // Measures each level on the worker threads, keeps it, appends it to the state and prints its line.
+        void MeasureEach(List<LevelResult> levels, Func<Measurer, LevelResult, LevelResult> measure, string note)
+        {
+            Workers.Run(jobs, levels, () =>
+            {
+                var measurer = new Measurer(new FileAssetStore(Content.AssetsDir()));
+                return old =>
+                {
+                    var r = measure(measurer, old);
+                    measured[r.number] = r;
+                    lock (writeLock)
+                    {
+                        File.AppendAllText(statePath, JsonSerializer.Serialize(r, Line) + "\n");
+                    }
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"{r.number}: {note}{r.moves} shots, fair {r.fairWins}/{r.fairDraws}, pass {r.passRate:P1} [{r.passLow:P0}-{r.passHigh:P0}] of {r.humanRuns}, tuned {r.tunedPass:P0}, {r.seconds:0.0} s {r.problem}"));
+                };
+            }, (r, e) => Console.Error.WriteLine($"level {r.number}: the measurement failed: {e}"));
+        }
+
         var steps = new[]
         {
             results.Where(r => IsWall(r.number)),
@@ -70,44 +91,19 @@ public static class Measuring
         {
             // The late, big boards first: they take longest, and a thread left alone at the end should hold a short one.
             var todo = step.Where(r => !measured.ContainsKey(r.number)).OrderByDescending(r => r.number).ToList();
-            Workers.Run(jobs, todo, () =>
-            {
-                var measurer = new Measurer(new FileAssetStore(Content.AssetsDir()));
-                return old =>
-                {
-                    var r = measurer.Measure(old, Goal(old.number, measured));
-                    measured[r.number] = r;
-                    lock (writeLock)
-                    {
-                        File.AppendAllText(statePath, JsonSerializer.Serialize(r, Line) + "\n");
-                    }
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"{r.number}: {r.moves} shots, fair {r.fairWins}/{r.fairDraws}, pass {r.passRate:P1} [{r.passLow:P0}-{r.passHigh:P0}] of {r.humanRuns}, tuned {r.tunedPass:P0}, {r.seconds:0.0} s {r.problem}"));
-                };
-            }, (r, e) => Console.Error.WriteLine($"level {r.number}: the measurement failed: {e}"));
+            MeasureEach(todo, (m, old) => m.Measure(old, Goal(old.number, measured)), "");
         }
+
         // A level measured hard is drawn for challenges, which take up to five shots away: it needs that many spare
         // over its solution. Such levels are measured again with them.
         int mark = Content.HardMark(measured.Values);
-        var spare = results.Where(r => measured.TryGetValue(r.number, out var m) && Content.IsHard(m, mark)
-            && m.moves - m.strongShots < LevelBuilder.CHALLENGE_PENALTY).ToList();
+        var spare = measured.Values.Where(m => Content.IsHard(m, mark) && m.moves - m.strongShots < LevelBuilder.CHALLENGE_PENALTY)
+            .OrderBy(m => m.number).ToList();
         if (spare.Count > 0)
         {
             Console.WriteLine($"{spare.Count} hard levels without five spare shots are measured again: {string.Join(", ", spare.Select(r => r.number))}");
-            Workers.Run(jobs, spare, () =>
-            {
-                var measurer = new Measurer(new FileAssetStore(Content.AssetsDir()));
-                return old =>
-                {
-                    var r = measurer.Measure(old, Goal(old.number, measured), measured[old.number].strongShots + LevelBuilder.CHALLENGE_PENALTY);
-                    measured[r.number] = r;
-                    lock (writeLock)
-                    {
-                        File.AppendAllText(statePath, JsonSerializer.Serialize(r, Line) + "\n");
-                    }
-                    Console.WriteLine($"{r.number}: again with spare shots: {r.moves} shots, pass {r.passRate:P1}");
-                };
-            }, (r, e) => Console.Error.WriteLine($"level {r.number}: the measurement failed: {e}"));
+            MeasureEach(spare, (m, old) => m.Measure(old, Goal(old.number, measured), old.strongShots + LevelBuilder.CHALLENGE_PENALTY),
+                "again with spare shots: ");
         }
         load.Stop();
         double seconds = clock.Elapsed.TotalSeconds;

@@ -103,7 +103,7 @@ public static class Pipeline
     }
 
     /// <summary>Rewrites the tables, the validation page and the plot from the stored results (no play).</summary>
-    public static int Rewrite()
+    public static int Rewrite(string statePath)
     {
         var results = Content.ReadResults();
         if (results == null)
@@ -111,7 +111,7 @@ public static class Pipeline
             Console.Error.WriteLine($"no {Content.RESULTS_FILE}: run generate and measure first");
             return 1;
         }
-        var runs = File.Exists(Measuring.DefaultState + ".runs") ? File.ReadAllLines(Measuring.DefaultState + ".runs") : [];
+        var runs = File.Exists(statePath + ".runs") ? File.ReadAllLines(statePath + ".runs") : [];
         Content.WriteAll(Content.AssetsDir(), results);
         Console.WriteLine(Report.Write(results, runs, write: true).summary);
         return 0;

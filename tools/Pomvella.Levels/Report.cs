@@ -129,7 +129,7 @@ public static class Report
         return (summary, full);
     }
 
-    private const int W = 1260, H = 420, LEFT = 50, RIGHT = 10, TOP = 30, BOTTOM = 40;
+    private const int W = 960, H = 360, LEFT = 40, RIGHT = 8, TOP = 28, BOTTOM = 30;
 
     private static float X(int level, int count) => LEFT + (level - 1) * (W - LEFT - RIGHT) / (float)Math.Max(1, count - 1);
 
@@ -163,7 +163,7 @@ public static class Report
         }
         shapes.Add(new Shape("line", [new(LEFT, Y(Measurer.FLOOR)), new(W - RIGHT, Y(Measurer.FLOOR))], "#d0342c", 1));
         shapes.Add(new Shape("text", [new(W / 2f, 18)], "#222222", 13,
-            "measured pass rate (blue, 95 % interval shaded), plan (grey), peaks (red), walls (black), 15 % floor"));
+            "measured pass (blue; 95 % interval shaded), plan (grey), peaks (red), walls (black), 15 % floor (red line)"));
         File.WriteAllText(basePath + ".svg", Svg(shapes));
         Png(shapes, basePath + ".png");
     }
