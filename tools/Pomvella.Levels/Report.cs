@@ -4,7 +4,7 @@ using SkiaSharp;
 
 namespace Pomvella.Levels;
 
-/// <summary>The measured map in words and one picture: docs/levels/validation.md and docs/levels/pass-wave.png/.svg.</summary>
+/// <summary>The measured map in words and one picture: docs/levels/validation.md and docs/levels/pass-wave.svg.</summary>
 public static class Report
 {
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
@@ -83,7 +83,7 @@ public static class Report
             }
         }
         d.AppendLine();
-        d.AppendLine("![pass rate along the map](pass-wave.png)");
+        d.AppendLine("![pass rate along the map](pass-wave.svg)");
         d.AppendLine();
         d.AppendLine("By block of 42 levels:");
         d.AppendLine();
@@ -124,7 +124,7 @@ public static class Report
             var dir = Path.Combine(Content.RepoRoot(), "docs", "levels");
             Directory.CreateDirectory(dir);
             File.WriteAllText(Path.Combine(dir, "validation.md"), full);
-            Plot(rs, Path.Combine(dir, "pass-wave"));
+            Plot(rs, Path.Combine(dir, "pass-wave.svg"), Path.Combine(Path.GetTempPath(), "pomvella-pass-wave.png"));
         }
         return (summary, full);
     }
@@ -138,7 +138,9 @@ public static class Report
     private sealed record Shape(string kind, SKPoint[] points, string colour, float size, string? text = null);
 
     /// <summary>The measured pass rate along the map with its interval, the plan, the peaks and the walls.</summary>
-    public static void Plot(IReadOnlyList<LevelResult> rs, string basePath)
+    /// <param name="svg">The plot the docs show.</param>
+    /// <param name="png">The same drawn to pixels, to look at; it stays out of the repository.</param>
+    public static void Plot(IReadOnlyList<LevelResult> rs, string svg, string png)
     {
         int n = rs.Count;
         var shapes = new List<Shape>();
@@ -164,8 +166,8 @@ public static class Report
         shapes.Add(new Shape("line", [new(LEFT, Y(Measurer.FLOOR)), new(W - RIGHT, Y(Measurer.FLOOR))], "#d0342c", 1));
         shapes.Add(new Shape("text", [new(W / 2f, 18)], "#222222", 13,
             "measured pass (blue; 95 % interval shaded), plan (grey), peaks (red), walls (black), 15 % floor (red line)"));
-        File.WriteAllText(basePath + ".svg", Svg(shapes));
-        Png(shapes, basePath + ".png");
+        File.WriteAllText(svg, Svg(shapes));
+        Png(shapes, png);
     }
 
     private static string F(float v) => v.ToString("0.#", Inv);
