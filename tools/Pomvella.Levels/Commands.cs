@@ -11,7 +11,12 @@ public static class Commands
           generate [--jobs N] [--count N]  plan, solve and write every level and the tables, then validate
           repair [--jobs N]                after a rule change: rebuild only the levels whose solution stopped winning
           validate [--jobs N]              replay every shipped solution (a quick check, nothing is re-measured)
-          validate LEVEL [--runs N] [--jobs N]  replay one level's solution and measure its pass rate
+          validate LEVEL [--runs N] [--jobs N]  replay one level's solution and measure it again on fresh draws
+          measure [--jobs N] [--dry] [--state FILE] [--from N] [--count N]
+                                           settle every level's shots on fresh draws (fair for the strong player,
+                                           pass rate out of sample, the wave held), then write the tables and report;
+                                           resumes from the state file; --dry writes nothing but the state
+          report [--state FILE]            rewrite the tables, docs/levels/validation.md and the plot from levels.json
           --jobs N: threads of this one process, each playing in sessions of its own
           sheet [FROM TO [FILE]]           draw the boards of levels FROM..TO (default 1..42) on one picture
           try FROM TO                      build levels FROM..TO here and print what came out (nothing written)
@@ -26,6 +31,9 @@ public static class Commands
         }
         // The tool prints its own progress; the game's log lines would drown it.
         Pomvella.Engine.Log.EchoToConsole = false;
+        // Figures in the reports read the same on every machine.
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         try
         {
             return args[0] switch
@@ -36,6 +44,9 @@ public static class Commands
                 "generate" => Pipeline.Generate(Option(args, "--jobs", Environment.ProcessorCount), Option(args, "--count", Content.LEVEL_COUNT)),
                 "repair" => Pipeline.Repair(Option(args, "--jobs", Environment.ProcessorCount)),
                 "validate" when args.Length > 1 && int.TryParse(args[1], out var level) => Pipeline.ValidateOne(level, Option(args, "--runs", LevelBuilder.HUMAN_RUNS), Option(args, "--jobs", Environment.ProcessorCount)),
+                "measure" => Measuring.Run(Option(args, "--jobs", Environment.ProcessorCount), args.Contains("--dry"),
+                    TextOption(args, "--state") ?? Measuring.DefaultState, Option(args, "--count", Content.LEVEL_COUNT), Option(args, "--from", 1)),
+                "report" => Pipeline.Rewrite(TextOption(args, "--state") ?? Measuring.DefaultState),
                 "validate" => Pipeline.ValidateAll(Option(args, "--jobs", Environment.ProcessorCount)),
                 _ => Usage($"unknown command '{args[0]}'"),
             };
@@ -71,6 +82,17 @@ public static class Commands
         }
 
         return v;
+    }
+
+    public static string? TextOption(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        if (i < 0)
+        {
+            return null;
+        }
+
+        return i + 1 < args.Length ? args[i + 1] : throw new FormatException($"{name} needs a value");
     }
 
     private static int Try(int from, int to)

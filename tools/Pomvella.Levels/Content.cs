@@ -119,11 +119,17 @@ public static class Content
     }
 
     /// <summary>
-    /// Shot adjustments that never take a level below what the strong player needed: a winning run takes
-    /// a shot away only where there is slack, five failures give three back.
+    /// Shot adjustments of the difficulty test. A measured level is fair at its shots and not known to be at one
+    /// fewer, so nothing takes a shot away from it; five failures give three back. A level not measured on fresh
+    /// draws keeps the old rule: a shot away only where it has slack over the stored solution.
     /// </summary>
     public static (int victory, int failure, int pay1, int pay2) Adjustments(LevelResult r)
     {
+        if (r.fairDraws > 0)
+        {
+            return (0, 3, 0, 0);
+        }
+
         int slack = r.moves - r.strongShots;
         int victory = slack >= 2 ? -1 : 0;
         int pay1 = slack >= 3 ? -1 : 0;
@@ -138,7 +144,24 @@ public static class Content
     }
 
     /// <summary>The pass rate as the table shows it: whole percent, halves rounded up.</summary>
-    public static int PassPercent(LevelResult r) => (int)Math.Round(r.passRate * 100, MidpointRounding.AwayFromZero);
+    public static int PassPercent(LevelResult r) => Percent(r.passRate);
+
+    public static int Percent(double rate) => (int)Math.Round(rate * 100, MidpointRounding.AwayFromZero);
+
+    /// <summary>
+    /// The hard mark, in whole percent of the measured pass rate: under 55 %, raised as far as it takes to mark
+    /// the 15 layouts above level 100 that a challenge set draws, but never past the levels kept with spare shots.
+    /// </summary>
+    public static int HardMark(IEnumerable<LevelResult> results)
+    {
+        var late = results.Where(r => r.number > 100).Select(PassPercent).OrderBy(p => p).ToList();
+        int need = Pomvella.Game.Levels.ChallengeLevelHelper.CHALLENGE_LEVEL_COUNT;
+        int mark = late.Count >= need ? Math.Max(Percent(Measurer.HARD_BELOW), late[need - 1] + 1) : Percent(Measurer.HARD_BELOW);
+        return Math.Min(mark, Percent(Measurer.SPARE_BELOW));
+    }
+
+    /// <summary>Hard by the measured pass rate, against the map's <see cref="HardMark"/>.</summary>
+    public static bool IsHard(LevelResult r, int mark) => PassPercent(r) < mark;
 
     public const string RESULTS_FILE = "docs/levels/levels.json";
 
@@ -150,6 +173,8 @@ public static class Content
             number = r.number, plan = r.plan, variant = r.variant, moves = r.moves, strongShots = r.strongShots,
             passRate = r.passRate, targetPass = r.targetPass, humanRuns = r.humanRuns, bubble1 = r.bubble1,
             bubble2 = r.bubble2, teaches = r.teaches, stars = r.stars, seconds = Math.Round(r.seconds, 2), problem = r.problem,
+            fairDraws = r.fairDraws, fairWins = r.fairWins, passLow = Math.Round(r.passLow, 4), passHigh = Math.Round(r.passHigh, 4),
+            tunedPass = r.tunedPass, bandLow = r.bandLow, bandHigh = r.bandHigh, rounds = r.rounds, unfair = r.unfair,
             solution = new Solution { seed = r.solution.seed, shots = r.solution.shots, score = r.solution.score },
         }).ToList();
         File.WriteAllText(Path.Combine(RepoRoot(), RESULTS_FILE), JsonSerializer.Serialize(lean, Indented) + "\n");
@@ -189,6 +214,7 @@ public static class Content
         File.WriteAllText(Path.Combine(levels, "manifest.json"), $"{{\n  \"totalLevelsCount\": {results.Count}\n}}\n");
 
         var tables = Path.Combine(assetsDir, TABLES_DIR);
+        int hardMark = HardMark(results);
         File.WriteAllText(Path.Combine(tables, "Data_Level.json"), Table(results.Select(r =>
         {
             var (victory, failure, pay1, pay2) = Adjustments(r);
@@ -196,13 +222,18 @@ public static class Content
             {
                 ["id"] = r.number,
                 ["Pass"] = PassPercent(r),
-                ["Hard"] = PassPercent(r) < 40 ? 1 : 0,
+                ["Hard"] = IsHard(r, hardMark) ? 1 : 0,
                 ["Bubble1"] = r.bubble1,
                 ["Bubble2"] = r.bubble2,
                 ["Victory"] = victory,
                 ["Failure"] = failure,
                 ["Pay_Type1"] = pay1,
                 ["Pay_Type2"] = pay2,
+                // Beside the game's columns, which it reads alone: the strong player's share of fresh draws won,
+                // and the measured pass rate's 95 % interval.
+                ["Fair"] = Percent(r.fairDraws > 0 ? r.fairWins / (double)r.fairDraws : 0),
+                ["PassLow"] = Percent(r.passLow),
+                ["PassHigh"] = Percent(r.passHigh),
             };
         })));
         var orderB = OrderB(results);

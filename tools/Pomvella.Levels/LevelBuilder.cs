@@ -32,6 +32,22 @@ public sealed class LevelResult
     public Solution solution { get; set; } = new();
     public double seconds { get; set; }
     public string? problem { get; set; }
+
+    /// <summary>Fresh draws the strong player played at the shipped shots, and how many it won.</summary>
+    public int fairDraws { get; set; }
+    public int fairWins { get; set; }
+    /// <summary>The 95 % interval of the measured pass rate.</summary>
+    public double passLow { get; set; }
+    public double passHigh { get; set; }
+    /// <summary>The pass rate the tuning runs promised for the chosen shots (in sample, for comparison).</summary>
+    public double tunedPass { get; set; }
+    /// <summary>Pass rates at the band's lower and higher aim noise, where measured (−1 when not).</summary>
+    public double bandLow { get; set; } = -1;
+    public double bandHigh { get; set; } = -1;
+    /// <summary>Measuring rounds on new draws after the first missed a goal.</summary>
+    public int rounds { get; set; }
+    /// <summary>Not fair even at the shot cap.</summary>
+    public bool unfair { get; set; }
 }
 
 /// <summary>Plays a level with both kinds of player and settles its shots, stars and pass rate.</summary>
@@ -55,10 +71,10 @@ public sealed class LevelBuilder
 
     /// <summary>One full attempt by a player; returns the session's inputs when it won, with the shots it took.</summary>
     public (GameOutcome outcome, int shots, int score, List<TurnInput> inputs, bool stuck) Play(
-        LevelModel layout, int order, int seed, PlayerStyle style, int bubble1, int bubble2)
+        LevelModel layout, int order, int seed, PlayerStyle style, int bubble1, int bubble2, FreshDraw? fresh = null)
     {
-        using var s = LevelSession.StartLayout(_assets, layout, order, seed, bubble1, bubble2);
-        var planner = new ShotPlanner(style, seed, Tally);
+        using var s = LevelSession.StartLayout(_assets, layout, order, seed, bubble1, bubble2, fresh);
+        var planner = new ShotPlanner(style, fresh?.seed ?? seed, Tally);
         while (s.WaitForShot())
         {
             if (!s.Play(planner.Decide(s)))
@@ -98,7 +114,8 @@ public sealed class LevelBuilder
         return fallback!;
     }
 
-    private LevelResult TryVariant(int number, int variant)
+    /// <summary>Plans, solves and tunes one variant of a level (the easier boards come with higher variants).</summary>
+    public LevelResult TryVariant(int number, int variant)
     {
         var plan = Generator.Plan(number, variant);
         int order = number - 1;
@@ -189,19 +206,26 @@ public sealed class LevelBuilder
             return result;
         }
         result.solution.score = check.score;
-        int top = Math.Max(30, check.score);
-        result.stars = [Round10(top * 0.3), Round10(top * 0.6), Round10(top * 0.9)];
-        if (result.stars[1] <= result.stars[0])
-        {
-            result.stars[1] = result.stars[0] + 10;
-        }
-
-        if (result.stars[2] <= result.stars[1])
-        {
-            result.stars[2] = result.stars[1] + 10;
-        }
-
+        result.stars = Stars(check.score);
         return result;
+    }
+
+    /// <summary>Replays recorded inputs on a layout with the seed's draw: whether they still win, and the score.</summary>
+    public (bool won, int score) Replay(LevelModel layout, int order, Solution solution, int bubble1, int bubble2)
+    {
+        using var s = LevelSession.StartLayout(_assets, layout, order, solution.seed, bubble1, bubble2);
+        var outcome = s.Replay(solution.inputs);
+        return (outcome == GameOutcome.Won, GameScoreManager.Instance?.CurrentScore ?? 0);
+    }
+
+    /// <summary>Score thresholds of the three stars from a winning score.</summary>
+    public static int[] Stars(int score)
+    {
+        int top = Math.Max(30, score);
+        var stars = new[] { Round10(top * 0.3), Round10(top * 0.6), Round10(top * 0.9) };
+        stars[1] = Math.Max(stars[1], stars[0] + 10);
+        stars[2] = Math.Max(stars[2], stars[1] + 10);
+        return stars;
     }
 
     /// <summary>Fewest shots a level ever gives: a short count reads as a trick, not a puzzle.</summary>

@@ -13,6 +13,19 @@ namespace Pomvella.Levels;
 public sealed record TurnInput(float angle, bool swap = false, int power = 0);
 
 /// <summary>
+/// A fresh draw: the game's own reseed reads the wall clock, which starts at an instant of the draw's own
+/// (plus <paramref name="shiftMs"/>), runs with the frames and gains 0.4 to 2.4 s of thinking before every shot,
+/// as a player's clock does. Nothing of it can be recorded and replayed: it stands for the player's games.
+/// </summary>
+public sealed record FreshDraw(int seed, int shiftMs = 0)
+{
+    public const double THINK_MIN = 0.4, THINK_SPAN = 2.0;
+
+    /// <summary>The draw's start, within an hour of the session clock's base.</summary>
+    public double StartMilliseconds => new Random(seed).Next(0, 3_600_000) + shiftMs;
+}
+
+/// <summary>
 /// One attempt at a level in the full game on the headless host, with its own host and session: the session's
 /// generator is seeded, its reseed clock follows the seed and the bubbles made, and the player's data, the
 /// tables and the current level are set inside it. The same seed and inputs give the same game, and sessions
@@ -36,7 +49,7 @@ public sealed class LevelSession : IDisposable
     /// <summary>Starts the level at map index <paramref name="order"/> from the shipped assets (the game's own start).</summary>
     public static LevelSession StartShipped(IAssetStore assets, int order, int seed)
     {
-        var session = new LevelSession(assets, seed, null);
+        var session = new LevelSession(assets, seed, null, null);
         session.PlayShipped(order);
         return session;
     }
@@ -49,15 +62,15 @@ public sealed class LevelSession : IDisposable
     /// </summary>
     public static LevelSession StartShippedWithTables(IAssetStore assets, int order, int seed, bool keepLoadedTables = false)
     {
-        var session = new LevelSession(assets, seed, () => LoadTables(keepLoadedTables));
+        var session = new LevelSession(assets, seed, () => LoadTables(keepLoadedTables), null);
         session.PlayShipped(order);
         return session;
     }
 
     /// <summary>Starts a layout that is not on disk yet, with the first bubbles the level table would give it.</summary>
-    public static LevelSession StartLayout(IAssetStore assets, LevelModel layout, int order, int seed, int bubble1, int bubble2)
+    public static LevelSession StartLayout(IAssetStore assets, LevelModel layout, int order, int seed, int bubble1, int bubble2, FreshDraw? fresh = null)
     {
-        var session = new LevelSession(assets, seed, null);
+        var session = new LevelSession(assets, fresh?.seed ?? seed, null, fresh);
         GameDataManager.levelOrder[order + 1] = 1_000_000 + order;
         GameDataManager.levelBubbleColor[1_000_000 + order] = new InitBubbleColor { color1 = bubble1, color2 = bubble2 };
         PrefsHelper.Instance.SetCurrentLevelId(order);
@@ -83,21 +96,29 @@ public sealed class LevelSession : IDisposable
     /// Makes the host (current on this thread from here on) and its session, sets the session's own values,
     /// runs <paramref name="prepare"/> inside it and builds the game view.
     /// </summary>
-    private LevelSession(IAssetStore assets, int seed, Action? prepare)
+    private LevelSession(IAssetStore assets, int seed, Action? prepare, FreshDraw? fresh)
     {
         Seed = seed;
-        var clock = new ManualClock(ClockStart.AddMilliseconds(seed % 1000 + 1000));
+        var clock = new ManualClock(ClockStart.AddMilliseconds(fresh?.StartMilliseconds ?? seed % 1000 + 1000));
         Host = new TestHost(assets, seed, clock);
         Host.Host.DrawEnabled = false;
         Host.Host.MakeCurrent();
         Session = GameSession.Of(Host.Host);
         Session.FastMode = true;
         Session.Random = new SystemRandomSource(seed);
-        // The launcher reseeds the generator from the wall-clock millisecond for every new bubble. Here that
-        // millisecond comes from the seed and the count of bubbles made so far, not from the frame count, so a
-        // recorded game replays the same even when an animation in the turn loop gets longer or shorter.
-        int made = 0;
-        Session.Clock = new MillisecondClock(clock, () => (int)((uint)(seed * 7919 + made++ * 379 + 13) % 1000));
+        if (fresh != null)
+        {
+            // The game's own reseed on the host's clock, which the frames and the thinking move on.
+            _thinking = new Random(unchecked(seed * 31 + 7));
+        }
+        else
+        {
+            // The launcher reseeds the generator from the wall-clock millisecond for every new bubble. Here that
+            // millisecond comes from the seed and the count of bubbles made so far, not from the frame count, so a
+            // recorded game replays the same even when an animation in the turn loop gets longer or shorter.
+            int made = 0;
+            Session.Clock = new MillisecondClock(clock, () => (int)((uint)(seed * 7919 + made++ * 379 + 13) % 1000));
+        }
         Prefs.UseStore(new MemorySettingsStore());
         DataAssets.Store = assets;
         prepare?.Invoke();
@@ -105,6 +126,9 @@ public sealed class LevelSession : IDisposable
         Host.Step();
         Frames++;
     }
+
+    /// <summary>The player's pause before each turn in a fresh draw; null when the millisecond is the seed's.</summary>
+    private readonly Random? _thinking;
 
     public GameOutcome Outcome => View.outcome;
 
@@ -161,6 +185,10 @@ public sealed class LevelSession : IDisposable
     /// <summary>Plays one turn: power, swap, shot. Returns false when the launcher refused the shot.</summary>
     public bool Play(TurnInput input)
     {
+        if (_thinking != null)
+        {
+            Host.Clock.AdvanceSeconds(FreshDraw.THINK_MIN + FreshDraw.THINK_SPAN * _thinking.NextDouble());
+        }
         if (input.power != 0)
         {
             Emitter.PressPower((Bubble.SuperPower)input.power);

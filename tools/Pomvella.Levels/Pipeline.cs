@@ -102,7 +102,25 @@ public static class Pipeline
         return won == count ? 0 : 1;
     }
 
-    /// <summary>Replays one level's stored solution through the game's own start, then measures its pass rate on <paramref name="jobs"/> threads.</summary>
+    /// <summary>Rewrites the tables, the validation page and the plot from the stored results (no play).</summary>
+    public static int Rewrite(string statePath)
+    {
+        var results = Content.ReadResults();
+        if (results == null)
+        {
+            Console.Error.WriteLine($"no {Content.RESULTS_FILE}: run generate and measure first");
+            return 1;
+        }
+        var runs = File.Exists(statePath + ".runs") ? File.ReadAllLines(statePath + ".runs") : [];
+        Content.WriteAll(Content.AssetsDir(), results);
+        Console.WriteLine(Report.Write(results, runs, write: true).summary);
+        return 0;
+    }
+
+    /// <summary>
+    /// Replays one level's stored solution through the game's own start, then measures the shipped level again
+    /// on fresh draws none of the tables' figures came from: the strong player's share and the pass rate.
+    /// </summary>
     public static int ValidateOne(int number, int runs, int jobs)
     {
         var assets = new FileAssetStore(Content.AssetsDir());
@@ -124,23 +142,34 @@ public static class Pipeline
         }
 
         var table = Pomvella.Game.Levels.GameDataManager.levelBubbleColor.GetValueOrDefault(number);
-        int wins = 0;
-        Workers.Run(jobs, Enumerable.Range(0, runs).ToList(), () =>
+        var (wins, strongWins, strongRuns) = FreshSample(layout, number, table?.color1 ?? 0, table?.color2 ?? 0, runs, Math.Max(20, runs / 5), jobs, DrawSet.Validate);
+        var (low, high) = Stats.Wilson(wins, runs);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {number}: {layout.moves} shots; on fresh draws the strong player won {strongWins} of {strongRuns}, " +
+            $"the human-like player {wins} of {runs}: pass {wins * 100.0 / runs:0.0} % (95 % interval {low * 100:0.0}-{high * 100:0.0} %; " +
+            $"the table says {Pomvella.Game.Levels.GameDataManager.levelPassRate.GetValueOrDefault(number)} %)"));
+        return won ? 0 : 1;
+    }
+
+    /// <summary>Human-like and strong games on fresh draws of one layout, spread over threads.</summary>
+    public static (int humanWins, int strongWins, int strongRuns) FreshSample(Pomvella.Game.Levels.LevelModel layout, int number, int bubble1, int bubble2,
+        int humanRuns, int strongRuns, int jobs, DrawSet set)
+    {
+        int wins = 0, strongWins = 0;
+        var games = Enumerable.Range(0, humanRuns + strongRuns).ToList();
+        Workers.Run(jobs, games, () =>
         {
             var builder = new LevelBuilder(new FileAssetStore(Content.AssetsDir()));
             return k =>
             {
-                var run = builder.Play(layout, number - 1, 50_000 + number * 97 + k * 13, PlayerStyle.Human, table?.color1 ?? 0, table?.color2 ?? 0);
+                bool strong = k >= humanRuns;
+                var run = builder.Play(layout, number - 1, 0, strong ? PlayerStyle.Strong : PlayerStyle.Human, bubble1, bubble2, Measurer.Draw(number, set, k));
                 if (run.outcome == GameOutcome.Won)
                 {
-                    Interlocked.Increment(ref wins);
+                    Interlocked.Increment(ref strong ? ref strongWins : ref wins);
                 }
             };
-        }, (k, e) => Console.Error.WriteLine($"level {number}: human-like run {k} failed: {e.Message}"));
-        var solution = Content.ReadSolution(Content.AssetsDir(), number);
-        Console.WriteLine($"level {number}: {layout.moves} shots, solution {solution?.inputs.Count ?? 0} shots (seed {solution?.seed}), " +
-            $"pass rate {wins * 100.0 / runs:0}% over {runs} human-like runs (table says {Pomvella.Game.Levels.GameDataManager.levelPassRate.GetValueOrDefault(number)}%)");
-        return won ? 0 : 1;
+        }, (k, e) => Console.Error.WriteLine($"level {number}: fresh game {k} failed: {e.Message}"));
+        return (wins, strongWins, strongRuns);
     }
 
     private static Dictionary<int, (bool won, string detail)> ReplayAll(int jobs, int count)
@@ -192,7 +221,7 @@ public static class Pipeline
         sb.AppendLine(CultureInfo.InvariantCulture, $"- stored solutions that win on replay through the game's own level start: {replay.Values.Count(v => v.won)} of {replay.Count}");
         sb.AppendLine(CultureInfo.InvariantCulture, $"- human-like runs per level: {results.FirstOrDefault()?.humanRuns}");
         sb.AppendLine(CultureInfo.InvariantCulture, $"- time: {buildSeconds:0} s to build, {totalSeconds:0} s with the replay check");
-        sb.AppendLine(CultureInfo.InvariantCulture, $"- marked hard (pass rate under 40 %): {results.Count(r => Content.PassPercent(r) < 40)}; lowest pass rate {results.Min(r => r.passRate):P0}");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"- marked hard (pass rate under 55 %): {results.Count(r => Content.IsHard(r, Content.HardMark(results)))}; lowest pass rate {results.Min(r => r.passRate):P0}");
         sb.AppendLine();
         sb.AppendLine("Pass rate of the human-like player by block of 42 levels:");
         sb.AppendLine();
@@ -202,7 +231,7 @@ public static class Pipeline
         {
             var rates = block.Select(r => r.passRate).OrderBy(x => x).ToList();
             sb.AppendLine(CultureInfo.InvariantCulture, $"| {block.First().number}-{block.Last().number} | {rates[0]:P0} | {rates[rates.Count / 2]:P0} | {rates.Average():P0} | {rates[^1]:P0} | " +
-                $"{block.Count(r => Content.PassPercent(r) < 40)} | {block.Average(r => r.moves):0.0} | {block.Average(r => r.strongShots):0.0} |");
+                $"{block.Count(r => Content.IsHard(r, Content.HardMark(results)))} | {block.Average(r => r.moves):0.0} | {block.Average(r => r.strongShots):0.0} |");
         }
         var problems = results.Where(r => r.problem != null).ToList();
         var failed = replay.Where(p => !p.Value.won).ToList();

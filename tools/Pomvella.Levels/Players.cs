@@ -11,8 +11,14 @@ public sealed record PlayerStyle(string name, bool lookAhead, float aimNoiseDegr
     /// <summary>Searches two shots ahead (loaded and next bubble, both orders) and aims dead centre.</summary>
     public static readonly PlayerStyle Strong = new("strong", true, 0f, 0f, 1f, true);
 
-    /// <summary>Thinks one shot ahead, shakes a little when aiming and now and then misjudges.</summary>
-    public static readonly PlayerStyle Human = new("human", false, 0.35f, 0.15f, 0.8f);
+    /// <summary>
+    /// Thinks one shot ahead (weighing a swap with the next bubble), slips a little when aiming, now and then
+    /// misjudges, and fires a full bomb meter when it pays. docs/levels/player.md says why these settings.
+    /// </summary>
+    public static readonly PlayerStyle Human = new("human", false, 0.35f, 0.15f, 0.8f, true);
+
+    /// <summary>The human-like player with another aim noise: the sensitivity band of the pass rates.</summary>
+    public static PlayerStyle HumanWithNoise(float degrees) => Human with { name = $"human {degrees:0.##}°", aimNoiseDegrees = degrees };
 }
 
 /// <summary>Chooses the inputs of one turn from what the player sees: the board and the two bubbles in the launcher.</summary>

@@ -89,12 +89,23 @@ public class LevelContentTests : IDisposable
     {
         var rows = Rows("Data_Level");
         Assert.Equal(_levels.Count, rows.Count);
+        // The game reads its own columns and passes over the tool's (Fair, PassLow, PassHigh).
+        GameDataManager.InitCSVTable(2);
+        // Hard marks the lowest measured pass rates: everything under 55 %, and at least the 15 layouts above
+        // level 100 a challenge set draws.
+        var hard = rows.Where(r => Int(r, "Hard") > 0).ToList();
+        var plain = rows.Where(r => Int(r, "Hard") == 0).ToList();
+        Assert.True(hard.Max(r => Int(r, "Pass")) < plain.Min(r => Int(r, "Pass")), "a hard level passes more often than one not marked");
+        Assert.All(plain, r => Assert.True(Int(r, "Pass") >= Content.Percent(Measurer.HARD_BELOW)));
+        Assert.True(hard.Count(r => Int(r, "id") > 100) >= ChallengeLevelHelper.CHALLENGE_LEVEL_COUNT);
         foreach (var row in rows)
         {
             int n = Int(row, "id");
             int pass = Int(row, "Pass");
+            Assert.Equal(pass, GameDataManager.levelPassRate[n]);
             Assert.InRange(pass, 15, 100);
-            Assert.Equal(pass < 40 ? 1 : 0, Int(row, "Hard"));
+            Assert.True(Int(row, "Fair") >= 95, $"level {n}: the strong player won only {Int(row, "Fair")} % of its fresh draws");
+            Assert.True(Int(row, "PassLow") <= pass && pass <= Int(row, "PassHigh"), $"level {n}: {pass} % outside its interval");
             if (n <= 20)
             {
                 Assert.True(pass >= 90, $"level {n} passes only {pass} %");

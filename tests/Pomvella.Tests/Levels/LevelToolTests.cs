@@ -88,6 +88,28 @@ public class LevelToolTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(42, 0)]      // a wall answers to nobody
+    [InlineData(35, 42)]     // a peak stays above its part's wall
+    [InlineData(7, 42)]      // the first levels too (their own 90 % goal is the higher one)
+    [InlineData(36, 42)]     // the levels before a wall belong to the wall's block
+    [InlineData(29, 35)]     // any other level stays above its block's peak
+    [InlineData(15, 21)]
+    [InlineData(8, 0)]       // the first blocks are flat: no peak among the first 20
+    [InlineData(589, 595)]
+    public void WaveGoal_ComesFromTheLevelThatMustStayBelow(int level, int below)
+    {
+        var measured = new Dictionary<int, LevelResult>();
+        foreach (int n in new[] { 7, 14, 21, 35, 42, 595, 630 })
+        {
+            measured[n] = new LevelResult { number = n, passRate = n / 1000.0 };
+        }
+
+        var goal = Measuring.Goal(level, measured);
+        Assert.Equal(below == 0 ? 0 : below / 1000.0 + 0.005, goal.above, 6);
+        Assert.Equal(below == 0 ? 0 : below / 1000.0 + Measurer.WAVE_GAP, goal.aim, 6);
+    }
+
     [Fact]
     public void Workers_StartClean_AndEachAttemptPlaysInItsOwnSession()
     {
