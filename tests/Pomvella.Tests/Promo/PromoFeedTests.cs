@@ -25,10 +25,6 @@ public sealed class PromoFeedTests : IDisposable
         Directory.Delete(_dataDir, recursive: true);
     }
 
-    // Only a stalled request waits its limit out, so the default is long enough for a loaded machine;
-    // a test about stalls passes a short one.
-    private const double PATIENT_SECONDS = 15;
-
     private PromoFeed Feed(string? host = null, double timeoutSeconds = PATIENT_SECONDS, string versionText = "1.0.0-21", double? pictureSeconds = null) => new(
         new PromoSettings
         {
