@@ -19,6 +19,7 @@ public sealed class LogFile : IDisposable
     private readonly Lock _lock = new();
     private long _written;
     private bool _full;
+    private bool _closed;
 
     private LogFile(string path, StreamWriter writer)
     {
@@ -73,7 +74,8 @@ public sealed class LogFile : IDisposable
     {
         lock (_lock)
         {
-            if (_full)
+            // Another thread may still be handing a line over when the log closes.
+            if (_full || _closed)
             {
                 return;
             }
@@ -103,6 +105,7 @@ public sealed class LogFile : IDisposable
         Log.Written -= OnWritten;
         lock (_lock)
         {
+            _closed = true;
             _writer.Dispose();
         }
     }

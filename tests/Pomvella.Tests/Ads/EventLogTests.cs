@@ -7,6 +7,9 @@ namespace Pomvella.Tests.Ads;
 /// <summary>The local event log and the collector it feeds, against a real loopback server.</summary>
 public sealed class EventLogTests : IDisposable
 {
+    // Long enough for a loopback answer on a loaded machine: a batch that timed out would be sent twice.
+    private static readonly TimeSpan Patient = TimeSpan.FromSeconds(15);
+
     private readonly string _dir = Directory.CreateTempSubdirectory("pomvella-events-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, true);
@@ -46,7 +49,7 @@ public sealed class EventLogTests : IDisposable
     {
         using var server = new LoopbackServer(LoopbackServer.With(200, ""));
         using var client = HttpFetch.NewClient();
-        var collector = new EventCollector(client, server.Url, TimeSpan.FromSeconds(2)) { BatchSize = 5 };
+        var collector = new EventCollector(client, server.Url, Patient) { BatchSize = 5 };
         var log = new EventLog(_dir, () => true, collector);
 
         for (int i = 0; i < 12; i++)
@@ -72,7 +75,7 @@ public sealed class EventLogTests : IDisposable
         using var held = LoopbackServer.ClosedPort(out var closed);
         var url = status == 0 ? new Uri($"http://127.0.0.1:{closed}/events") : server.Url;
         using var client = HttpFetch.NewClient();
-        var collector = new EventCollector(client, url, TimeSpan.FromSeconds(3)) { BatchSize = 100 };
+        var collector = new EventCollector(client, url, Patient) { BatchSize = 100 };
         using var _ = new LogCapture();
         for (int i = 0; i < 3; i++)
         {

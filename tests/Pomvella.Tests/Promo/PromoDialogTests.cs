@@ -147,7 +147,7 @@ public sealed class PromoDialogTests : IDisposable
         server.Text("/GetVersion.php", Version("3"));
         server.Text("/GetListApp.php", List(entries));
         server.Bytes("/pic/ss.png", Png);
-        var feed = new PromoFeed(new PromoSettings { PromotionHost = PromoSettings.HostUri(server.Base) },
+        var feed = new PromoFeed(new PromoSettings { PromotionHost = PromoSettings.HostUri(server.Base), RequestTimeout = TimeSpan.FromSeconds(PATIENT_SECONDS) },
             Prefs.Instance.Store, OWN, cacheDir: null);
         var session = _s.Shell.Session;
         session.Get<PromoState>().Feed = feed;

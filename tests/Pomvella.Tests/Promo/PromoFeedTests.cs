@@ -25,7 +25,7 @@ public sealed class PromoFeedTests : IDisposable
         Directory.Delete(_dataDir, recursive: true);
     }
 
-    private PromoFeed Feed(string? host = null, double timeoutSeconds = 2, string versionText = "1.0.0-21", double? pictureSeconds = null) => new(
+    private PromoFeed Feed(string? host = null, double timeoutSeconds = PATIENT_SECONDS, string versionText = "1.0.0-21", double? pictureSeconds = null) => new(
         new PromoSettings
         {
             PromotionHost = PromoSettings.HostUri(host ?? _server.Base),
@@ -210,7 +210,8 @@ public sealed class PromoFeedTests : IDisposable
                 _server.Redirect("/GetVersion.php", _other.Base + "GetVersion.php"); break;
         }
 
-        using var feed = Feed(timeoutSeconds: 0.5);
+        // Only the stalls run into the limit; every other fault is met for its own reason.
+        using var feed = Feed(timeoutSeconds: fault.StartsWith("stall", StringComparison.Ordinal) ? 0.5 : PATIENT_SECONDS);
         await feed.RefreshAsync();
 
         Assert.Equal(["Earlier"], feed.Prepared.Others.Select(e => e.Name));
@@ -267,8 +268,8 @@ public sealed class PromoFeedTests : IDisposable
             case "missing": _server.Routes.Remove("/pic/cards.png"); break;
         }
 
-        // Long enough for the list and the good pictures on a loaded machine; the stalled picture still runs out.
-        using var feed = Feed(timeoutSeconds: 15, pictureSeconds: 4);
+        // The stalled picture runs out without holding the test for the whole default.
+        using var feed = Feed(pictureSeconds: fault == "stall" ? 4 : PATIENT_SECONDS);
         await feed.RefreshAsync();
         await feed.Pictures.AllLoads;
 

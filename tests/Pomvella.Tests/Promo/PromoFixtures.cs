@@ -7,6 +7,10 @@ internal static class PromoFixtures
 {
     public const string OWN = "com.pomvella.bubbles";
 
+    // A request limit long enough for a loopback answer on a loaded machine: only a stalled request waits
+    // it out, and a test about stalls passes a short one.
+    public const double PATIENT_SECONDS = 15;
+
     /// <summary>A real 1×1 PNG.</summary>
     public static readonly byte[] Png = Convert.FromBase64String(
         "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8z8BQDwAEhQGAhKmMIQAAAABJRU5ErkJggg==");

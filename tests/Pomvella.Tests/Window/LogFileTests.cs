@@ -39,6 +39,36 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void LinesLoggedByOtherThreadsWhileTheLogCloses_AreNoFault()
+    {
+        Exception? fault = null;
+        using var stop = new CancellationTokenSource();
+        var other = new Thread(() =>
+        {
+            try
+            {
+                while (!stop.IsCancellationRequested)
+                {
+                    Log.Info("a line from a background task");
+                }
+            }
+            catch (Exception e)
+            {
+                fault = e;
+            }
+        });
+        other.Start();
+        for (int i = 0; i < 300 && Volatile.Read(ref fault) == null; i++)
+        {
+            LogFile.Open(_dir)!.Dispose();
+        }
+
+        stop.Cancel();
+        other.Join();
+        Assert.Null(fault);
+    }
+
+    [Fact]
     public void AFolderThatCannotBeWritten_GivesNoLog_AndNoFault()
     {
         var blocker = Path.Combine(_dir, "file");
