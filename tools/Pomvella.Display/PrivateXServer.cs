@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Pomvella.Display;
 
@@ -48,12 +50,12 @@ public sealed class PrivateXServer : IDisposable
         var random = new Random();
         string? last = null;
         // Several test classes start their own servers at once: a number another one just took fails, so try others.
-        for (var attempt = 0; attempt < 12; attempt++)
+        for (var attempt = 0; attempt < 30; attempt++)
         {
             var number = 90 + random.Next(0, 400);
             // X servers keep their sockets and lock files in the system's temporary folder.
             var socket = Path.Combine(XTemp, ".X11-unix", $"X{number}");
-            if (File.Exists(socket) || File.Exists(Path.Combine(XTemp, $".X{number}-lock")))
+            if (!IsFree(number, socket))
             {
                 continue;
             }
@@ -95,13 +97,51 @@ public sealed class PrivateXServer : IDisposable
 
     public void Dispose() => Stop(_process);
 
+    /// <summary>
+    /// A display is free when no live server holds its lock. A server that was killed leaves its lock and
+    /// socket behind; over many runs those would fill every number, so a lock whose process is gone is cleared.
+    /// </summary>
+    private static bool IsFree(int number, string socket)
+    {
+        var lockFile = Path.Combine(XTemp, $".X{number}-lock");
+        if (!File.Exists(lockFile))
+        {
+            return !File.Exists(socket);
+        }
+        try
+        {
+            var text = File.ReadAllText(lockFile).Trim();
+            if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var pid) || pid <= 0
+                || Directory.Exists("/proc/" + pid.ToString(CultureInfo.InvariantCulture)))
+            {
+                return false;
+            }
+            File.Delete(lockFile);
+            File.Delete(socket);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    [DllImport("libc", SetLastError = true, EntryPoint = "kill")]
+    private static extern int SendSignal(int pid, int signal);
+
+    private const int SIGTERM = 15;
+
     private static void Stop(Process process)
     {
         try
         {
             if (!process.HasExited)
             {
-                process.Kill();
+                // Asked to end, Xvfb removes its lock and socket; killed outright it leaves both behind.
+                if (!OperatingSystem.IsLinux() || SendSignal(process.Id, SIGTERM) != 0 || !process.WaitForExit(3000))
+                {
+                    process.Kill();
+                }
                 process.WaitForExit(5000);
             }
         }
