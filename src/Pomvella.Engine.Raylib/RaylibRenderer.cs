@@ -39,6 +39,40 @@ public sealed class RaylibRenderer : IRenderer
     {
         DrawCount = 0;
         TargetOpen = false;
+        PaintedWhole = false;
+        _painted.Clear();
+        _clip = null;
+    }
+
+    private readonly List<RectF> _painted = new();
+    private RectF? _clip;
+
+    /// <summary>Something was drawn this frame outside any clip: the whole frame may have changed.</summary>
+    internal bool PaintedWhole { get; private set; }
+
+    /// <summary>The clips drawn into this frame (design pixels), when not <see cref="PaintedWhole"/>: only these parts changed.</summary>
+    internal IReadOnlyList<RectF> Painted => _painted;
+
+    // Every clear or draw lands inside the clip of the moment, or anywhere when there is none.
+    private void MarkPainted()
+    {
+        if (PaintedWhole)
+        {
+            return;
+        }
+        if (_clip is not { } c)
+        {
+            PaintedWhole = true;
+            return;
+        }
+        foreach (var p in _painted)
+        {
+            if (c.X >= p.X && c.Y >= p.Y && c.X + c.Width <= p.X + p.Width && c.Y + c.Height <= p.Y + p.Height)
+            {
+                return;
+            }
+        }
+        _painted.Add(c);
     }
 
     // A frame that draws nothing leaves the target as it was: the last picture stays for the screen and screenshots.
@@ -145,6 +179,7 @@ public sealed class RaylibRenderer : IRenderer
     public void Clear(Rgba color)
     {
         Open();
+        MarkPainted();
         RL.ClearBackground(Premultiply(color));
     }
 
@@ -156,6 +191,7 @@ public sealed class RaylibRenderer : IRenderer
         }
 
         Open();
+        MarkPainted();
         DrawCount++;
         rt.PrepareForDrawing();
         RL.DrawTexturePro(
@@ -175,6 +211,7 @@ public sealed class RaylibRenderer : IRenderer
         }
 
         Open();
+        MarkPainted();
         DrawCount++;
         RL.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Premultiply(color));
     }
@@ -183,6 +220,7 @@ public sealed class RaylibRenderer : IRenderer
     {
         Open();
         RL.EndScissorMode();
+        _clip = null;
         if (rect is not { } r)
         {
             return;
@@ -192,6 +230,7 @@ public sealed class RaylibRenderer : IRenderer
         var y0 = (int)MathF.Floor(Math.Clamp(r.Y, 0, _designSize.Y));
         var x1 = (int)MathF.Ceiling(Math.Clamp(r.X + r.Width, 0, _designSize.X));
         var y1 = (int)MathF.Ceiling(Math.Clamp(r.Y + r.Height, 0, _designSize.Y));
+        _clip = new RectF(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         RL.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 

@@ -225,13 +225,14 @@ public sealed class GameHost : IDisposable
         Pace(dt);
     }
 
-    // The frame-rate policy: full rate while the picture changes, a finger is down or a tween runs; fewer
+    // The frame-rate policy: full rate while the picture changes, a finger is down or a tween runs to its end; fewer
     // frames when still; a few in the background. Only the rate of the coming frames is set here.
     private void Pace(float dt)
     {
         var touched = Input.PointerDown || Input.TouchCount > 0;
         _sinceInput = touched ? 0 : _sinceInput + dt;
-        var moving = (DrawEnabled && Drawing.LastFrameChangedWhat) || _sinceInput < InputKeepsFullRateSeconds || Tweens.Count > 0;
+        // A tween that loops forever is looping motion: it alone keeps no screen at the full rate.
+        var moving = (DrawEnabled && Drawing.LastFrameChangedWhat) || _sinceInput < InputKeepsFullRateSeconds || Tweens.AnyEnding;
         _stillFor = moving ? 0 : _stillFor + dt;
         var target = TargetFrameRate;
         int rate;

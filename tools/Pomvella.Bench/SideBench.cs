@@ -19,6 +19,12 @@ public sealed partial class SideBench : IBenchCommand
     private const int PlayY = 598;
     // Script frames for the tap on Play and the start of the aim: past the loading scene at any start-up speed.
     private const int TapFrame = 330;
+    private const int AimFrame = TapFrame + 90;
+    // The obstacle card's OK button and the goal banner's middle, in design pixels.
+    private const int CardOkX = 270;
+    private const int CardOkY = 672;
+    private const int BannerX = 270;
+    private const int BannerY = 420;
     private const double ClockTicks = 100.0;
 
     public string Name => "side";
@@ -117,17 +123,21 @@ public sealed partial class SideBench : IBenchCommand
         return 0;
     }
 
-    // Pressed at the tap frame and swept left and right across the board every two seconds, never released.
+    // Level 200 opens with a card on its new obstacle and then the goal banner, both over the board: OK closes
+    // the card, a tap the banner. Then pressed and swept left and right across the board every four seconds,
+    // never released. A touch keeps the full frame rate, so the frames up to the aim come at 60 a second.
     private static string AimScript(double seconds)
     {
         var b = new StringBuilder();
-        b.Append(CultureInfo.InvariantCulture, $"frame {TapFrame} down 270 560\n");
+        b.Append(CultureInfo.InvariantCulture, $"frame {TapFrame} down {CardOkX} {CardOkY}\nframe {TapFrame + 3} up {CardOkX} {CardOkY}\n");
+        b.Append(CultureInfo.InvariantCulture, $"frame {TapFrame + 60} down {BannerX} {BannerY}\nframe {TapFrame + 63} up {BannerX} {BannerY}\n");
+        b.Append(CultureInfo.InvariantCulture, $"frame {AimFrame} down 270 560\n");
         var frames = (int)(60 * (seconds + 30));
         for (var f = 1; f <= frames; f += 2)
         {
             var phase = f % 240 / 240.0;
             var x = 90 + (int)(360 * (phase < 0.5 ? phase * 2 : 2 - phase * 2));
-            b.Append(CultureInfo.InvariantCulture, $"frame {TapFrame + f} move {x} 560\n");
+            b.Append(CultureInfo.InvariantCulture, $"frame {AimFrame + f} move {x} 560\n");
         }
         return b.ToString();
     }

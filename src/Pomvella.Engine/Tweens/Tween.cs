@@ -85,6 +85,9 @@ public sealed class Tween : IWaitCondition
         return this;
     }
 
+    /// <summary>Set to play forever: looping motion, which lets a still screen slow its frames.</summary>
+    public bool LoopsForever => _loopsLeft < 0;
+
     /// <summary>Plays <paramref name="loops"/> rounds (-1 forever).</summary>
     public Tween SetLoops(int loops, LoopType type = LoopType.Restart)
     {

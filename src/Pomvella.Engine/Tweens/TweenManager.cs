@@ -21,6 +21,22 @@ public sealed class TweenManager
 
     public int Count => _tweens.Count;
 
+    /// <summary>A tween runs that will end (not one looping forever, such as a glow or a breath).</summary>
+    public bool AnyEnding
+    {
+        get
+        {
+            foreach (var t in _tweens)
+            {
+                if (t.IsActive && !t.LoopsForever)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
     /// <summary>Moves the node's world position (or local, with <paramref name="local"/>) to <paramref name="to"/>.</summary>
     public Tween Move(Node target, Vector2 to, float duration, bool local = false) =>
         Add(new Tween { Kind = Tween.TweenKind.Move, Target = target, To = to, Duration = duration, Local = local });

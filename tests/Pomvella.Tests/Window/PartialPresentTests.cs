@@ -1,0 +1,150 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Pomvella.Demo;
+using Pomvella.Display;
+using Pomvella.Engine;
+using Pomvella.Engine.Assets;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Raylib;
+using Pomvella.Engine.Rendering;
+using Pomvella.Engine.Scene;
+
+namespace Pomvella.Tests.Window;
+
+/// <summary>
+/// Frames that show only their redrawn parts leave the window exactly as whole presents would: the window is
+/// read back from the X server after many partial presents, then after one whole present of the same frame,
+/// at the design size and scaled up and down.
+/// </summary>
+public sealed class PartialPresentTests : IClassFixture<XvfbFixture>
+{
+    private readonly XvfbFixture _x;
+
+    public PartialPresentTests(XvfbFixture x)
+    {
+        _x = x;
+    }
+
+    [SkippableFact]
+    public void Window_after_partial_presents_matches_a_whole_present_at_three_sizes()
+    {
+        Skip.If(_x.SkipReason != null, _x.SkipReason);
+        NativeEnvironment.Set("DISPLAY", _x.Display!);
+        var assets = FileAssetStore.Locate();
+        using var platform = new RaylibPlatform(new RaylibWindowOptions { Width = 540, Height = 960 }, assets);
+        Skip.If(platform.PresentMode == WindowPresent.Kind.Whole, "this display presents whole frames only");
+        using var host = new GameHost(platform, assets, seed: 3);
+        DemoScene.Build(host);
+        var movers = Movers(host);
+
+        var frame = 0;
+        foreach (var (width, height) in new[] { (540, 960), (900, 700), (405, 720) })
+        {
+            platform.Window = new WindowBounds(0, 0, width, height);
+            var before = platform.Presents;
+            for (var i = 0; i < 45; i++, frame++)
+            {
+                Move(movers, frame);
+                platform.BeginFrame();
+                host.Step(1 / 60f);
+                platform.EndFrame();
+            }
+            var parts = platform.Presents.Parts - before.Parts;
+            Assert.True(parts >= 30, $"{width}×{height}: only {parts} of 45 frames presented in parts");
+
+            var shown = ReadWindow(platform, width, height);
+            platform.PresentWhole();
+            var whole = ReadWindow(platform, width, height);
+            var differing = 0;
+            for (var b = 0; b < shown.Length; b++)
+            {
+                differing += shown[b] != whole[b] ? 1 : 0;
+            }
+            Assert.True(differing == 0, $"{width}×{height}: {differing} of {shown.Length} bytes differ from a whole present");
+        }
+    }
+
+    private static Node[] Movers(GameHost host)
+    {
+        var sprite = host.Assets.LoadSprite("Textures/NewBubbles2/ball_red");
+        var movers = new Node[4];
+        for (var i = 0; i < movers.Length; i++)
+        {
+            movers[i] = new Node($"Mover{i}");
+            host.Root.AddChild(movers[i]);
+            movers[i].AddComponent<SpriteRenderer>().Sprite = sprite;
+        }
+        return movers;
+    }
+
+    // A slide, a bob at a fractional speed, a turn and one that comes and goes: small changes in different places.
+    private static void Move(Node[] movers, int frame)
+    {
+        movers[0].LocalPosition = new Vector2(-4 + frame % 60 * 0.13f, 5);
+        movers[1].LocalPosition = new Vector2(2.3f, MathF.Sin(frame * 0.21f) * 1.7f - 3);
+        movers[2].LocalPosition = new Vector2(-2, -6.4f);
+        movers[2].LocalRotation = frame * 7.3f;
+        movers[3].LocalPosition = new Vector2(3.1f, 7.2f);
+        movers[3].SetActive(frame / 7 % 2 == 0);
+    }
+
+    // What the X server shows of the game's window, rows of 4-byte pixels, through a connection of our own.
+    private byte[] ReadWindow(RaylibPlatform platform, int width, int height)
+    {
+        platform.SyncWindow();
+        var display = XOpenDisplay(_x.Display!);
+        Assert.True(display != IntPtr.Zero, $"cannot open {_x.Display}");
+        try
+        {
+            XQueryTree(display, XDefaultRootWindow(display), out _, out _, out var children, out var count);
+            Assert.True(count > 0, "no window on the display");
+            var window = (ulong)Marshal.ReadInt64(children, (int)(count - 1) * 8);
+            XFree(children);
+            const int zPixmap = 2;
+            var image = XGetImage(display, window, 0, 0, (uint)width, (uint)height, ulong.MaxValue, zPixmap);
+            Assert.True(image != IntPtr.Zero, $"the window cannot be read back at {width}×{height}");
+            try
+            {
+                var data = Marshal.ReadIntPtr(image, 16);
+                var stride = Marshal.ReadInt32(image, 44);
+                var pixels = new byte[width * height * 4];
+                for (var y = 0; y < height; y++)
+                {
+                    Marshal.Copy(data + y * stride, pixels, y * width * 4, width * 4);
+                }
+                return pixels;
+            }
+            finally
+            {
+                XDestroyImage(image);
+            }
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    private const string X11 = "libX11.so.6";
+
+    [DllImport(X11)]
+    private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+
+    [DllImport(X11)]
+    private static extern ulong XDefaultRootWindow(IntPtr display);
+
+    [DllImport(X11)]
+    private static extern int XQueryTree(IntPtr display, ulong window, out ulong root, out ulong parent, out IntPtr children, out uint count);
+
+    [DllImport(X11)]
+    private static extern IntPtr XGetImage(IntPtr display, ulong drawable, int x, int y, uint width, uint height, ulong planes, int format);
+
+    [DllImport(X11)]
+    private static extern int XDestroyImage(IntPtr image);
+
+    [DllImport(X11)]
+    private static extern int XFree(IntPtr data);
+
+    [DllImport(X11)]
+    private static extern int XCloseDisplay(IntPtr display);
+}
