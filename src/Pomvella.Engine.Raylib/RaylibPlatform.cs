@@ -67,6 +67,7 @@ public sealed class RaylibPlatform : IPlatform
         SetIcon(assets);
         _renderer.OpenTarget = OpenFrameTarget;
 
+        Log.Info($"Frame pacing: {FrameSleep.PreferPromptWakeUps()}");
         _present = WindowPresent.Detect();
         Log.Info($"Present: {(_present.Mode == WindowPresent.Kind.Whole ? "whole frames" : "redrawn parts only")} ({_present.Why})");
         _frame = RL.LoadRenderTexture((int)DesignSize.X, (int)DesignSize.Y);
@@ -177,6 +178,7 @@ public sealed class RaylibPlatform : IPlatform
         var drew = _renderer.TargetOpen;
         if (drew)
         {
+            _renderer.EndFrame();
             RL.EndScissorMode();
             RL.EndBlendMode();
             RL.EndTextureMode();
@@ -193,16 +195,18 @@ public sealed class RaylibPlatform : IPlatform
             return;
         }
 
-        var whole = !drew || _wholeNext || _renderer.PaintedWhole || window != _presentedSize || _sinceWhole.Elapsed >= RepresentEvery
-            || !_present.PartsPossible;
+        // Drawn again whole: the frame changed all over, the window's size changed, or parts cannot be shown.
+        var whole = _wholeNext || _renderer.PaintedWhole || window != _presentedSize || !_present.PartsPossible;
+        // Shown whole from the back buffer as it is: now and then, for a window uncovered without a compositor.
+        var refresh = !drew || _sinceWhole.Elapsed >= RepresentEvery;
         _wholeNext = false;
         _presentedSize = window;
         _sincePresent.Restart();
-        if (whole)
+        if (whole || refresh)
         {
             _sinceWhole.Restart();
         }
-        Present(whole);
+        Present(whole, refresh);
         LastDrawCount = _renderer.DrawCount;
         LastWorkSeconds = _workClock.Elapsed.TotalSeconds;
         WaitForNextFrame();
@@ -214,13 +218,13 @@ public sealed class RaylibPlatform : IPlatform
     internal WindowPresent.Kind PresentMode => _present.Mode;
 
     /// <summary>Shows the last frame again, whole, between frames (to compare with what the parts left).</summary>
-    internal void PresentWhole() => Present(whole: true);
+    internal void PresentWhole() => Present(whole: true, refresh: true);
 
     /// <summary>Returns once the X server has every picture sent so far.</summary>
     internal void SyncWindow() => _present.Sync();
 
-    // The frame texture into the window, whole or only where this frame drew; then shown.
-    private void Present(bool whole)
+    // The frame texture into the back buffer, whole or only where this frame drew; then shown, whole or those parts.
+    private void Present(bool whole, bool refresh)
     {
         RL.BeginDrawing();
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
@@ -255,7 +259,13 @@ public sealed class RaylibPlatform : IPlatform
 
         // The back buffer is only copied from, never swapped: it keeps the whole picture for the next part.
         Rlgl.DrawRenderBatchActive();
-        if (!_present.Copy(_windowParts, RL.GetRenderHeight()))
+        var height = RL.GetRenderHeight();
+        if (refresh)
+        {
+            _windowParts.Clear();
+            _windowParts.Add((0, 0, RL.GetRenderWidth(), height));
+        }
+        if (!_present.Copy(_windowParts, height))
         {
             _wholeNext = true;
             if (!_refusalLogged)

@@ -118,13 +118,52 @@ public sealed class RaylibRenderer : IRenderer
                 return packed;
             }
         }
+        var opaque = AllOpaque(image);
         var texture = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
         // Bubbles are drawn smaller than their art: mipmaps keep them smooth rather than shimmering.
         RL.GenTextureMipmaps(ref texture);
         RL.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return new RaylibTexture(texture);
+        return new RaylibTexture(texture) { Opaque = opaque };
     }
+
+    private static unsafe bool AllOpaque(Image image)
+    {
+        var pixels = new ReadOnlySpan<uint>(image.Data, image.Width * image.Height);
+        foreach (var p in pixels)
+        {
+            // RGBA bytes read little-endian: alpha is the top byte.
+            if (p < 0xFF000000)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    // Blending stays on but for runs of opaque pictures; switching flushes the batch drawn so far.
+    private bool _blendOff;
+
+    private void Blending(bool on)
+    {
+        if (_blendOff != on)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (on)
+        {
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+        }
+        _blendOff = !on;
+    }
+
+    /// <summary>Before the frame's target closes: what is batched is drawn, and blending is on again.</summary>
+    internal void EndFrame() => Blending(true);
 
     public ITexture CreateTexture(byte[] rgba, int width, int height)
     {
@@ -193,6 +232,7 @@ public sealed class RaylibRenderer : IRenderer
         Open();
         MarkPainted();
         DrawCount++;
+        Blending(!(rt.Opaque && tint.A == 255));
         rt.PrepareForDrawing();
         RL.DrawTexturePro(
             rt.Handle,
@@ -213,6 +253,7 @@ public sealed class RaylibRenderer : IRenderer
         Open();
         MarkPainted();
         DrawCount++;
+        Blending(true);
         RL.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Premultiply(color));
     }
 

@@ -167,17 +167,19 @@ public sealed class FrameRenderer
         var clipOn = region != null;
         var clip = region ?? default;
         var drawn = 0;
+        var screen = new RectF(0, 0, _host.Design.Size.X, _host.Design.Size.Y);
         foreach (ref readonly var item in span)
         {
+            // Off screen, clipped away or outside the part: nothing of it would show.
+            if (!Overlaps(Bounds(in item), region ?? screen))
+            {
+                continue;
+            }
+
             var want = item.HasClip;
             var itemClip = item.Clip;
             if (region is { } area)
             {
-                if (!Overlaps(Bounds(in item), area))
-                {
-                    continue;
-                }
-
                 itemClip = want ? Intersect(itemClip, area) : area;
                 want = true;
             }

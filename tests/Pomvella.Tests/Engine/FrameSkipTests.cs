@@ -98,6 +98,12 @@ public sealed class FrameSkipTests : EngineFixture
         T.Step(2);
         Assert.Equal(frames + 2, T.Renderer.Frames);
         Assert.Equal(new[] { "one" }, Drawn());
+
+        // Quads wholly off screen are not submitted.
+        SpriteAt("away", new Vector2(40, 0));
+        SpriteAt("below", new Vector2(0, -30));
+        T.Step();
+        Assert.Equal(new[] { "one" }, Drawn());
     }
 
     [Fact]
