@@ -129,7 +129,7 @@ public sealed class RaylibPlatform : IPlatform
         }
     }
 
-    /// <summary>Seconds spent in the last frame between BeginFrame and the wait for the frame cap.</summary>
+    /// <summary>Seconds the last frame was busy: from BeginFrame until its picture was in the window (the GL work waited for), without the sleep after.</summary>
     public double LastWorkSeconds { get; private set; }
 
     /// <summary>Draw calls of the last frame.</summary>

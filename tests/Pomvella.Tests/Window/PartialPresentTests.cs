@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Pomvella.Demo;
 using Pomvella.Display;
 using Pomvella.Engine;
@@ -88,63 +87,16 @@ public sealed class PartialPresentTests : IClassFixture<XvfbFixture>
         movers[3].SetActive(frame / 7 % 2 == 0);
     }
 
-    // What the X server shows of the game's window, rows of 4-byte pixels, through a connection of our own.
+    // What the X server shows of the game's window, through a connection of our own.
     private byte[] ReadWindow(RaylibPlatform platform, int width, int height)
     {
         platform.SyncWindow();
-        var display = XOpenDisplay(_x.Display!);
-        Assert.True(display != IntPtr.Zero, $"cannot open {_x.Display}");
-        try
-        {
-            XQueryTree(display, XDefaultRootWindow(display), out _, out _, out var children, out var count);
-            Assert.True(count > 0, "no window on the display");
-            var window = (ulong)Marshal.ReadInt64(children, (int)(count - 1) * 8);
-            XFree(children);
-            const int zPixmap = 2;
-            var image = XGetImage(display, window, 0, 0, (uint)width, (uint)height, ulong.MaxValue, zPixmap);
-            Assert.True(image != IntPtr.Zero, $"the window cannot be read back at {width}×{height}");
-            try
-            {
-                var data = Marshal.ReadIntPtr(image, 16);
-                var stride = Marshal.ReadInt32(image, 44);
-                var pixels = new byte[width * height * 4];
-                for (var y = 0; y < height; y++)
-                {
-                    Marshal.Copy(data + y * stride, pixels, y * width * 4, width * 4);
-                }
-                return pixels;
-            }
-            finally
-            {
-                XDestroyImage(image);
-            }
-        }
-        finally
-        {
-            XCloseDisplay(display);
-        }
+        using var x = XClient.Open(_x.Display!);
+        Assert.True(x != null, $"cannot open {_x.Display}");
+        var window = x.LastTopLevelWindow();
+        Assert.True(window != 0, "no window on the display");
+        var pixels = x.ReadWindow(window, width, height);
+        Assert.True(pixels != null, $"the window cannot be read back at {width}×{height}");
+        return pixels;
     }
-
-    private const string X11 = "libX11.so.6";
-
-    [DllImport(X11)]
-    private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
-
-    [DllImport(X11)]
-    private static extern ulong XDefaultRootWindow(IntPtr display);
-
-    [DllImport(X11)]
-    private static extern int XQueryTree(IntPtr display, ulong window, out ulong root, out ulong parent, out IntPtr children, out uint count);
-
-    [DllImport(X11)]
-    private static extern IntPtr XGetImage(IntPtr display, ulong drawable, int x, int y, uint width, uint height, ulong planes, int format);
-
-    [DllImport(X11)]
-    private static extern int XDestroyImage(IntPtr image);
-
-    [DllImport(X11)]
-    private static extern int XFree(IntPtr data);
-
-    [DllImport(X11)]
-    private static extern int XCloseDisplay(IntPtr display);
 }
