@@ -3,10 +3,10 @@ using System.Runtime.InteropServices;
 namespace Pomvella.Engine.Raylib;
 
 /// <summary>
-/// How a frame reaches the window. Where GLX offers GLX_MESA_copy_sub_buffer (Mesa's software GL always does)
-/// the back buffer is never swapped away, so it always holds the last picture: only the rectangles drawn again
-/// are copied to the window. Where the driver reports a buffer age of 1 the redrawn part is drawn and the
-/// buffers swapped as usual. Anything else, or POMVELLA_WHOLE_PRESENT=1, presents whole frames.
+/// How a frame reaches the window. With Mesa's software GL (llvmpipe, softpipe), whose swap copies the back
+/// buffer to the window and keeps it, GLX_MESA_copy_sub_buffer copies only the rectangles drawn again. A GPU
+/// driver's swap may hand back an older buffer, so there the parts are used only while GLX reports a buffer age
+/// of 1. Anything else, or POMVELLA_WHOLE_PRESENT=1, presents whole frames.
 /// </summary>
 internal sealed class WindowPresent
 {
@@ -17,6 +17,7 @@ internal sealed class WindowPresent
     private const string Gl = "libGL.so.1";
     private const string X11 = "libX11.so.6";
     private const int BackBufferAge = 0x20F4;
+    private const int GlRenderer = 0x1F01;
 
     private readonly IntPtr _display;
     private readonly ulong _drawable;
@@ -57,15 +58,17 @@ internal sealed class WindowPresent
 
             var extensions = Marshal.PtrToStringUTF8(QueryExtensionsString(display, DefaultScreen(display))) ?? "";
             var names = extensions.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (names.Contains("GLX_MESA_copy_sub_buffer"))
+            var renderer = Marshal.PtrToStringUTF8(GetString(GlRenderer)) ?? "";
+            var software = renderer.Contains("llvmpipe", StringComparison.Ordinal) || renderer.Contains("softpipe", StringComparison.Ordinal);
+            if (software && names.Contains("GLX_MESA_copy_sub_buffer"))
             {
-                return new WindowPresent(Kind.CopyParts, display, drawable, "GLX_MESA_copy_sub_buffer");
+                return new WindowPresent(Kind.CopyParts, display, drawable, $"{renderer}, GLX_MESA_copy_sub_buffer");
             }
             if (names.Contains("GLX_EXT_buffer_age"))
             {
                 return new WindowPresent(Kind.SwapAgeOne, display, drawable, "GLX_EXT_buffer_age, parts while the age is 1");
             }
-            return new WindowPresent(Kind.Whole, IntPtr.Zero, 0, "neither GLX_MESA_copy_sub_buffer nor GLX_EXT_buffer_age");
+            return new WindowPresent(Kind.Whole, IntPtr.Zero, 0, $"{renderer}: no GLX_EXT_buffer_age, and not the software GL");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -153,6 +156,9 @@ internal sealed class WindowPresent
             XSync(_display, 0);
         }
     }
+
+    [DllImport(Gl, EntryPoint = "glGetString")]
+    private static extern IntPtr GetString(int name);
 
     [DllImport(Gl, EntryPoint = "glXGetCurrentDisplay")]
     private static extern IntPtr GetCurrentDisplay();
