@@ -53,7 +53,8 @@ public sealed class PrivateXServer : IDisposable
             var number = 90 + random.Next(0, 400);
             // X servers keep their sockets and lock files in the system's temporary folder.
             var socket = Path.Combine(XTemp, ".X11-unix", $"X{number}");
-            if (File.Exists(socket) || File.Exists(Path.Combine(XTemp, $".X{number}-lock")))
+            var lockFile = Path.Combine(XTemp, $".X{number}-lock");
+            if ((File.Exists(socket) || File.Exists(lockFile)) && !ClearedStale(lockFile, socket))
             {
                 continue;
             }
@@ -94,6 +95,27 @@ public sealed class PrivateXServer : IDisposable
     }
 
     public void Dispose() => Stop(_process);
+
+    // A server that died without cleaning up leaves its lock and socket behind; hundreds of them pile up in a
+    // shared temporary folder. Its lock names a process that is gone: the number is free again.
+    private static bool ClearedStale(string lockFile, string socket)
+    {
+        try
+        {
+            var text = File.Exists(lockFile) ? File.ReadAllText(lockFile).Trim() : "";
+            if (!int.TryParse(text, out var pid) || pid <= 0 || Directory.Exists($"/proc/{pid}"))
+            {
+                return false;
+            }
+            File.Delete(socket);
+            File.Delete(lockFile);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 
     private static void Stop(Process process)
     {
