@@ -29,10 +29,17 @@ public sealed class RaylibPlatform : IPlatform
     private readonly Stopwatch _workClock = new();
     private readonly Stopwatch _frameClock = Stopwatch.StartNew();
     private readonly Stopwatch _sincePresent = Stopwatch.StartNew();
+    private readonly Stopwatch _sinceWhole = Stopwatch.StartNew();
+    private readonly WindowPresent _present;
+    private int _wholePresents;
+    private readonly List<(int X, int Y, int Width, int Height)> _windowParts = new();
+    private bool _wholeNext;
+    private bool _refusalLogged;
+    private int _partPresents;
     private double _lastBegin = -1;
     private double _nextFrameAt;
     private int _pacedFrameRate = -1;
-    private Vector2 _presentedSize;
+    private (Vector2 Screen, Vector2 Render) _presentedSize;
     private Letterbox _letterbox;
     private bool _inFrame;
     private bool _everFocused;
@@ -61,6 +68,9 @@ public sealed class RaylibPlatform : IPlatform
         SetIcon(assets);
         _renderer.OpenTarget = OpenFrameTarget;
 
+        Log.Info($"Frame pacing: {FrameSleep.PreferPromptWakeUps()}");
+        _present = WindowPresent.Detect();
+        Log.Info($"Present: {(_present.Mode == WindowPresent.Kind.Whole ? "whole frames" : "redrawn parts only")} ({_present.Why})");
         _audio = new RaylibAudio();
         if (options.Fullscreen)
         {
@@ -146,7 +156,7 @@ public sealed class RaylibPlatform : IPlatform
         }
     }
 
-    /// <summary>Seconds spent in the last frame between BeginFrame and the wait for the frame cap.</summary>
+    /// <summary>Seconds the last frame was busy: from BeginFrame until its picture was in the window (the GL work waited for), without the sleep after.</summary>
     public double LastWorkSeconds { get; private set; }
 
     /// <summary>Draw calls of the last frame.</summary>
@@ -155,6 +165,9 @@ public sealed class RaylibPlatform : IPlatform
     public Letterbox Letterbox => _letterbox;
 
     private static Vector2 WindowSize => new(RL.GetScreenWidth(), RL.GetScreenHeight());
+
+    // Raylib hears of the window's size and of its framebuffer's size in separate events, a frame apart.
+    private static (Vector2 Screen, Vector2 Render) Sizes => (WindowSize, new Vector2(RL.GetRenderWidth(), RL.GetRenderHeight()));
 
     public float BeginFrame()
     {
@@ -195,6 +208,7 @@ public sealed class RaylibPlatform : IPlatform
         var drew = _renderer.TargetOpen;
         if (drew)
         {
+            _renderer.EndFrame();
             RL.EndScissorMode();
             RL.EndMode2D();
             RL.EndBlendMode();
@@ -202,7 +216,7 @@ public sealed class RaylibPlatform : IPlatform
         }
 
         // Nothing new drawn, the window the same size: the picture on screen is still right. Only input is read.
-        var window = WindowSize;
+        var window = Sizes;
         if (!drew && window == _presentedSize && _sincePresent.Elapsed < RepresentEvery)
         {
             LastDrawCount = 0;
@@ -212,12 +226,90 @@ public sealed class RaylibPlatform : IPlatform
             return;
         }
 
+        // Drawn again whole: the frame changed all over, the window's size changed, or parts cannot be shown.
+        var whole = _wholeNext || _renderer.PaintedWhole || window != _presentedSize || !_present.PartsPossible;
+        // Shown whole from the back buffer as it is: now and then, for a window uncovered without a compositor.
+        var refresh = !drew || _sinceWhole.Elapsed >= RepresentEvery;
+        _wholeNext = false;
         _presentedSize = window;
         _sincePresent.Restart();
+        if (whole || refresh)
+        {
+            _sinceWhole.Restart();
+        }
+        Present(whole, refresh);
+        LastDrawCount = _renderer.DrawCount;
+        LastWorkSeconds = _workClock.Elapsed.TotalSeconds;
+        WaitForNextFrame();
+    }
+
+    /// <summary>Presents whole frames (1) since the window opened; the rest showed only their redrawn parts.</summary>
+    internal (int Whole, int Parts) Presents => (_wholePresents, _partPresents);
+
+    internal WindowPresent.Kind PresentMode => _present.Mode;
+
+    /// <summary>Shows the last frame again, whole, between frames (to compare with what the parts left).</summary>
+    internal void PresentWhole() => Present(whole: true, refresh: true);
+
+    /// <summary>Returns once the X server has every picture sent so far.</summary>
+    internal void SyncWindow() => _present.Sync();
+
+    // The frame texture into the back buffer, whole or only where this frame drew; then shown, whole or those parts.
+    private void Present(bool whole, bool refresh)
+    {
         RL.BeginDrawing();
-        RL.ClearBackground(Color.Black);
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
         RL.BeginBlendMode(BlendMode.Custom);
+        _windowParts.Clear();
+        if (whole)
+        {
+            _wholePresents++;
+            RL.ClearBackground(Color.Black);
+            BlitFrame();
+        }
+        else
+        {
+            _partPresents++;
+            foreach (var part in _renderer.Painted)
+            {
+                var (x, y, w, h) = WindowPixels(part);
+                _windowParts.Add((x, y, w, h));
+                RL.BeginScissorMode(x, y, w, h);
+                BlitFrame();
+                RL.EndScissorMode();
+            }
+        }
+        RL.EndBlendMode();
+        if (whole || _present.Mode != WindowPresent.Kind.CopyParts)
+        {
+            // Swaps and reads input; raylib's own wait is off (target 0). The software GL's swap copies the back
+            // buffer to the window and keeps it, so parts may follow.
+            RL.EndDrawing();
+            return;
+        }
+
+        // The back buffer is only copied from, never swapped: it keeps the whole picture for the next part.
+        Rlgl.DrawRenderBatchActive();
+        var height = RL.GetRenderHeight();
+        if (refresh)
+        {
+            _windowParts.Clear();
+            _windowParts.Add((0, 0, RL.GetRenderWidth(), height));
+        }
+        if (!_present.Copy(_windowParts, height))
+        {
+            _wholeNext = true;
+            if (!_refusalLogged)
+            {
+                _refusalLogged = true;
+                Log.Info("Present: the window changed size under a frame; the next one is shown whole");
+            }
+        }
+        RL.PollInputEvents();
+    }
+
+    private void BlitFrame()
+    {
         var (position, size) = _letterbox.Blit;
         // Render textures are stored bottom-up: a negative source height flips them back.
         RL.DrawTexturePro(
@@ -227,12 +319,18 @@ public sealed class RaylibPlatform : IPlatform
             Vector2.Zero,
             0,
             Color.White);
-        RL.EndBlendMode();
-        LastDrawCount = _renderer.DrawCount;
-        LastWorkSeconds = _workClock.Elapsed.TotalSeconds;
-        // Swaps and reads input; raylib's own wait is off (target 0).
-        RL.EndDrawing();
-        WaitForNextFrame();
+    }
+
+    // A design rectangle in window pixels, a design pixel wider each way: the scaled blit blends neighbouring texels.
+    private (int X, int Y, int Width, int Height) WindowPixels(RectF part)
+    {
+        var (position, size) = _letterbox.Destination;
+        var scale = _letterbox.Scale;
+        var x0 = (int)MathF.Floor(MathF.Max(position.X, position.X + (part.X - 1) * scale));
+        var y0 = (int)MathF.Floor(MathF.Max(position.Y, position.Y + (part.Y - 1) * scale));
+        var x1 = (int)MathF.Ceiling(MathF.Min(position.X + size.X, position.X + (part.X + part.Width + 1) * scale));
+        var y1 = (int)MathF.Ceiling(MathF.Min(position.Y + size.Y, position.Y + (part.Y + part.Height + 1) * scale));
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     // Sleeps until the next frame is due at the paced rate. Frames are due on a fixed grid so the rate holds on

@@ -58,6 +58,40 @@ public sealed class RaylibRenderer : IRenderer
     {
         DrawCount = 0;
         TargetOpen = false;
+        PaintedWhole = false;
+        _painted.Clear();
+        _clip = null;
+    }
+
+    private readonly List<RectF> _painted = new();
+    private RectF? _clip;
+
+    /// <summary>Something was drawn this frame outside any clip: the whole frame may have changed.</summary>
+    internal bool PaintedWhole { get; private set; }
+
+    /// <summary>The clips drawn into this frame (design pixels), when not <see cref="PaintedWhole"/>: only these parts changed.</summary>
+    internal IReadOnlyList<RectF> Painted => _painted;
+
+    // Every clear or draw lands inside the clip of the moment, or anywhere when there is none.
+    private void MarkPainted()
+    {
+        if (PaintedWhole)
+        {
+            return;
+        }
+        if (_clip is not { } c)
+        {
+            PaintedWhole = true;
+            return;
+        }
+        foreach (var p in _painted)
+        {
+            if (c.X >= p.X && c.Y >= p.Y && c.X + c.Width <= p.X + p.Width && c.Y + c.Height <= p.Y + p.Height)
+            {
+                return;
+            }
+        }
+        _painted.Add(c);
     }
 
     // A frame that draws nothing leaves the target as it was: the last picture stays for the screen and screenshots.
@@ -105,6 +139,7 @@ public sealed class RaylibRenderer : IRenderer
                 return packed;
             }
         }
+        var opaque = AllOpaque(image);
         var texture = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
         // Bubbles are drawn smaller than their art: mipmaps keep them smooth rather than shimmering.
@@ -113,8 +148,46 @@ public sealed class RaylibRenderer : IRenderer
             RL.GenTextureMipmaps(ref texture);
         }
         RL.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        return new RaylibTexture(texture);
+        return new RaylibTexture(texture) { Opaque = opaque };
     }
+
+    private static unsafe bool AllOpaque(Image image)
+    {
+        var pixels = new ReadOnlySpan<uint>(image.Data, image.Width * image.Height);
+        foreach (var p in pixels)
+        {
+            // RGBA bytes read little-endian: alpha is the top byte.
+            if (p < 0xFF000000)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    // Blending stays on but for runs of opaque pictures; switching flushes the batch drawn so far.
+    private bool _blendOff;
+
+    private void Blending(bool on)
+    {
+        if (_blendOff != on)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (on)
+        {
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+        }
+        _blendOff = !on;
+    }
+
+    /// <summary>Before the frame's target closes: what is batched is drawn, and blending is on again.</summary>
+    internal void EndFrame() => Blending(true);
 
     public ITexture CreateTexture(byte[] rgba, int width, int height)
     {
@@ -169,6 +242,7 @@ public sealed class RaylibRenderer : IRenderer
     public void Clear(Rgba color)
     {
         Open();
+        MarkPainted();
         RL.ClearBackground(Premultiply(color));
     }
 
@@ -186,7 +260,9 @@ public sealed class RaylibRenderer : IRenderer
         }
 
         Open();
+        MarkPainted();
         DrawCount++;
+        Blending(!(rt.Opaque && tint.A == 255));
         rt.PrepareForDrawing();
         RL.DrawTexturePro(
             rt.Handle,
@@ -205,7 +281,9 @@ public sealed class RaylibRenderer : IRenderer
         }
 
         Open();
+        MarkPainted();
         DrawCount++;
+        Blending(true);
         RL.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Premultiply(color));
     }
 
@@ -213,12 +291,15 @@ public sealed class RaylibRenderer : IRenderer
     {
         Open();
         RL.EndScissorMode();
+        _clip = null;
         if (rect is not { } r)
         {
             return;
         }
         var (x, y, w, h) = ClipTexels(r, _scale, _targetSize);
         // Inside texture mode raylib flips the scissor against the render texture's own height.
+        // The clip the present copies, back in design pixels: the texels' cover, never less than the rectangle.
+        _clip = new RectF(x / _scale, y / _scale, w / _scale, h / _scale);
         RL.BeginScissorMode(x, y, w, h);
     }
 

@@ -39,6 +39,9 @@ public sealed class RaylibTexture : ITexture
 
     internal bool InAtlas => _page != null;
 
+    /// <summary>Every pixel is fully opaque (a texture of its own): drawn without blending, which costs the software GL less.</summary>
+    internal bool Opaque { get; init; }
+
     public int Width { get; }
     public int Height { get; }
 

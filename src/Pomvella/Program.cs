@@ -100,9 +100,10 @@ public static class Program
             Volatile.Write(ref terminated, true);
         });
         var trace = FrameTrace.FromEnvironment();
+        var window = (platform as ReplayPlatform)?.Inner as RaylibPlatform ?? platform as RaylibPlatform;
         while (!platform.ShouldClose && !host.QuitRequested && !Volatile.Read(ref terminated))
         {
-            trace?.Mark();
+            trace?.Mark(window?.LastWorkSeconds ?? 0);
             var dt = platform.BeginFrame();
             host.Step(dt);
             platform.EndFrame();

@@ -110,9 +110,9 @@ public sealed partial class EngineBench : IBenchCommand
         var pictures = atlas ? "small pictures in an atlas" : "no atlas";
         Console.WriteLine($"window ({Sprites} sprites + {Labels} labels, {platform.LastDrawCount} draws a frame, {pictures}, 540x960 under {Environment.GetEnvironmentVariable("DISPLAY")}; scene built in {buildMs:F0} ms)");
         Console.WriteLine($"  frames per second      {frames / seconds,8:F1}   (target 60)");
-        Console.WriteLine($"  frame interval p50/p99 {Percentile(intervals, 50),8:F2} / {Percentile(intervals, 99):F2} ms   max {intervals.Max():F2} ms   dropped {dropped} of {frames}   (main thread only: the GL work in the driver's threads is not counted; the side benchmark reads the whole process)");
+        Console.WriteLine($"  frame interval p50/p99 {Percentile(intervals, 50),8:F2} / {Percentile(intervals, 99):F2} ms   max {intervals.Max():F2} ms   dropped {dropped} of {frames}   (wall time from frame to frame; the GL driver's threads finish within it, but their CPU is not shown: the side benchmark reads the whole process)");
         Console.WriteLine($"  update+draw p50 / p99  {Percentile(steps, 50),8:F2} / {Percentile(steps, 99):F2} ms   (the engine's own work; target p99 <= 4 ms)");
-        Console.WriteLine($"  up to the swap p99     {Percentile(work, 99),8:F2} ms   (update, draw and GL submission; the swap and the wait not counted)");
+        Console.WriteLine($"  busy p99               {Percentile(work, 99),8:F2} ms   (update, draw, and until the picture is in the window, GL work included; the sleep to the next frame not counted)");
     }
 
     private static void HeadlessFigures()

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Pomvella.Display;
 
 namespace Pomvella.Bench;
 
@@ -9,60 +9,25 @@ namespace Pomvella.Bench;
 /// </summary>
 internal static class FocusAway
 {
-    private const string X11 = "libX11.so.6";
-
-    [DllImport(X11)]
-    private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
-
-    [DllImport(X11)]
-    private static extern ulong XDefaultRootWindow(IntPtr display);
-
-    [DllImport(X11)]
-    private static extern int XQueryTree(IntPtr display, ulong window, out ulong root, out ulong parent, out IntPtr children, out uint count);
-
-    [DllImport(X11)]
-    private static extern int XSetInputFocus(IntPtr display, ulong focus, int revertTo, ulong time);
-
-    [DllImport(X11)]
-    private static extern int XSync(IntPtr display, int discard);
-
-    [DllImport(X11)]
-    private static extern int XFree(IntPtr data);
-
-    [DllImport(X11)]
-    private static extern int XCloseDisplay(IntPtr display);
-
     public static bool Unfocus(string displayName, int pid, out string? failure)
     {
-        var display = XOpenDisplay(displayName);
-        if (display == IntPtr.Zero)
+        using var x = XClient.Open(displayName);
+        if (x == null)
         {
             failure = $"cannot open {displayName}";
             return false;
         }
-        try
+        // The game is the only client on the bench's own display: its window is the last top-level one.
+        var game = x.LastTopLevelWindow();
+        if (game == 0)
         {
-            // The game is the only client on the bench's own display: its window is the last top-level one.
-            XQueryTree(display, XDefaultRootWindow(display), out _, out _, out var children, out var count);
-            if (count == 0)
-            {
-                failure = $"no window on {displayName} (pid {pid})";
-                return false;
-            }
-            var game = (ulong)Marshal.ReadInt64(children, (int)(count - 1) * 8);
-            XFree(children);
-            const int revertToNone = 0;
-            XSetInputFocus(display, game, revertToNone, 0);
-            XSync(display, 0);
-            Thread.Sleep(300);
-            XSetInputFocus(display, 0, revertToNone, 0);
-            XSync(display, 0);
-            failure = null;
-            return true;
+            failure = $"no window on {displayName} (pid {pid})";
+            return false;
         }
-        finally
-        {
-            XCloseDisplay(display);
-        }
+        x.Focus(game);
+        Thread.Sleep(300);
+        x.Focus(0);
+        failure = null;
+        return true;
     }
 }

@@ -208,8 +208,8 @@ public sealed partial class MapBench : IBenchCommand
             if (label == "window")
             {
                 Console.WriteLine($"  frames per second      {frames / seconds,8:F1}   (target a steady 60)");
-                Console.WriteLine($"  frame time p50 / p99   {Percentile(intervals, 50),8:F2} / {Percentile(intervals, 99):F2} ms   max {intervals.Max():F2} ms   dropped {dropped} of {frames} ({droppedUp} on the way up)");
-                Console.WriteLine($"  with GL flush p50 / p99 {Percentile(work, 50),7:F2} / {Percentile(work, 99):F2} ms   draws a frame p50 {Percentile(draws.Select(d => (double)d).ToArray(), 50):F0}");
+                Console.WriteLine($"  frame interval p50 / p99 / p99.9 {Percentile(intervals, 50),6:F2} / {Percentile(intervals, 99):F2} / {Percentile(intervals, 99.9):F2} ms   max {intervals.Max():F2} ms   dropped {dropped} of {frames} ({droppedUp} on the way up)");
+                Console.WriteLine($"  busy p50 / p99 / p99.9   {Percentile(work, 50),6:F2} / {Percentile(work, 99):F2} / {Percentile(work, 99.9):F2} ms   (until the picture is in the window, GL work included)   draws a frame p50 {Percentile(draws.Select(d => (double)d).ToArray(), 50):F0}");
             }
             Console.WriteLine($"  update+draw p50 / p99  {Percentile(steps, 50),8:F2} / {Percentile(steps, 99):F2} ms   max {steps.Max():F2} ms");
             Console.WriteLine($"  live nodes             {nodesBefore,8} before, {nodesAfter} after   (map parts alive: {scroll.mMapParts.Count})");

@@ -58,7 +58,7 @@ internal static class PlayWindow
         int dropped = intervals.Count(ms => ms > 1000.0 / 60 * 1.5);
         Console.WriteLine($"window, aiming over {play.View.placedBubbleCount} bubbles (540x960 under {Environment.GetEnvironmentVariable("DISPLAY")}; aim line shown in {aimedFrames} of {frames} frames)");
         Console.WriteLine($"  frames per second      {frames / seconds,8:F1}   (target a steady 60)");
-        Console.WriteLine($"  frame time p50 / p99   {Percentile(intervals, 50),8:F2} / {Percentile(intervals, 99):F2} ms   dropped {dropped} of {frames}");
+        Console.WriteLine($"  frame interval p50 / p99 / p99.9 {Percentile(intervals, 50),6:F2} / {Percentile(intervals, 99):F2} / {Percentile(intervals, 99.9):F2} ms   dropped {dropped} of {frames}   (wall time from frame to frame, GL work included)");
         Console.WriteLine($"  game update+draw p50 / p99 {Percentile(steps, 50),5:F2} / {Percentile(steps, 99):F2} ms   (target p99 <= 4 ms)");
     }
 

@@ -19,6 +19,12 @@ public sealed partial class SideBench : IBenchCommand
     private const int PlayY = 598;
     // Script frames for the tap on Play and the start of the aim: past the loading scene at any start-up speed.
     private const int TapFrame = 330;
+    private const int AimFrame = TapFrame + 90;
+    // The obstacle card's OK button and the goal banner's middle, in design pixels.
+    private const int CardOkX = 270;
+    private const int CardOkY = 672;
+    private const int BannerX = 270;
+    private const int BannerY = 420;
     private const double ClockTicks = 100.0;
 
     public string Name => "side";
@@ -117,17 +123,21 @@ public sealed partial class SideBench : IBenchCommand
         return 0;
     }
 
-    // Pressed at the tap frame and swept left and right across the board every two seconds, never released.
+    // Level 200 opens with a card on its new obstacle and then the goal banner, both over the board: OK closes
+    // the card, a tap the banner. Then pressed and swept left and right across the board every four seconds,
+    // never released. A touch keeps the full frame rate, so the frames up to the aim come at 60 a second.
     private static string AimScript(double seconds)
     {
         var b = new StringBuilder();
-        b.Append(CultureInfo.InvariantCulture, $"frame {TapFrame} down 270 560\n");
+        b.Append(CultureInfo.InvariantCulture, $"frame {TapFrame} down {CardOkX} {CardOkY}\nframe {TapFrame + 3} up {CardOkX} {CardOkY}\n");
+        b.Append(CultureInfo.InvariantCulture, $"frame {TapFrame + 60} down {BannerX} {BannerY}\nframe {TapFrame + 63} up {BannerX} {BannerY}\n");
+        b.Append(CultureInfo.InvariantCulture, $"frame {AimFrame} down 270 560\n");
         var frames = (int)(60 * (seconds + 30));
         for (var f = 1; f <= frames; f += 2)
         {
             var phase = f % 240 / 240.0;
             var x = 90 + (int)(360 * (phase < 0.5 ? phase * 2 : 2 - phase * 2));
-            b.Append(CultureInfo.InvariantCulture, $"frame {TapFrame + f} move {x} 560\n");
+            b.Append(CultureInfo.InvariantCulture, $"frame {AimFrame + f} move {x} 560\n");
         }
         return b.ToString();
     }
@@ -147,6 +157,9 @@ public sealed partial class SideBench : IBenchCommand
         var drawn = new List<double>();
         var p999 = new List<double>();
         var longFrames = new List<double>();
+        var dropped = new List<double>();
+        var busyP999 = new List<double>();
+        var busyMax = new List<double>();
         string? failure = null;
         for (var round = 0; round < rounds; round++)
         {
@@ -181,6 +194,9 @@ public sealed partial class SideBench : IBenchCommand
                 drawn.Add(trace.Fps);
                 p999.Add(trace.P999Ms);
                 longFrames.Add(trace.Long);
+                dropped.Add(trace.Dropped);
+                busyP999.Add(trace.BusyP999Ms);
+                busyMax.Add(trace.BusyMaxMs);
             }
         }
 
@@ -196,7 +212,10 @@ public sealed partial class SideBench : IBenchCommand
         if (drawn.Count > 0)
         {
             Console.WriteLine($"  frames a second          min / median {drawn.Min(),6:F1} / {Median(drawn),6:F1}     (frames stepped in the window, from the game's trace)");
-            Console.WriteLine($"  frame interval p99.9     min / median {p999.Min(),6:F1} / {Median(p999),6:F1} ms  max frames over 20 ms in a window: {longFrames.Max():F0}");
+            Console.WriteLine($"  frame interval p99.9     min / median {p999.Min(),6:F1} / {Median(p999),6:F1} ms  (start to start; scheduling delays on a loaded machine count)");
+            Console.WriteLine($"    intervals over 20 ms   min / median {longFrames.Min(),6:F0} / {Median(longFrames),6:F0}        worst {longFrames.Max():F0}");
+            Console.WriteLine($"    dropped (over 25 ms)   min / median {dropped.Min(),6:F0} / {Median(dropped),6:F0}        worst {dropped.Max():F0}");
+            Console.WriteLine($"  frame busy p99.9         min / median {busyP999.Min(),6:F1} / {Median(busyP999),6:F1} ms  largest {busyMax.Max():F1} ms  (start until the picture is in the window, the software GL's threads waited for; sleep not counted)");
         }
     }
 
@@ -374,8 +393,12 @@ public sealed partial class SideBench : IBenchCommand
             return (all, llvm, peakKb / 1024.0);
         }
 
-        /// <summary>Frames a second and frame intervals of the last window, from the game's frame trace.</summary>
-        public (double Fps, double P999Ms, double Long)? Trace(double seconds)
+        /// <summary>
+        /// Frames a second, frame intervals and busy times of the last window, from the game's frame trace: the
+        /// 99.9th percentile interval, intervals over 20 ms, dropped frames (an interval over 25 ms, a display
+        /// refresh missed) and the 99.9th percentile and largest busy time.
+        /// </summary>
+        public (double Fps, double P999Ms, double Long, double Dropped, double BusyP999Ms, double BusyMaxMs)? Trace(double seconds)
         {
             // The trace is written when the game ends: a polite close first.
             Stop();
@@ -384,14 +407,16 @@ public sealed partial class SideBench : IBenchCommand
                 return null;
             }
             var intervals = new List<double>();
+            var busy = new List<double>();
             var at = new List<double>();
             foreach (var line in File.ReadLines(_trace))
             {
                 var parts = line.Split(' ');
-                if (parts.Length >= 2)
+                if (parts.Length >= 3)
                 {
                     at.Add(double.Parse(parts[0], CultureInfo.InvariantCulture));
                     intervals.Add(double.Parse(parts[1], CultureInfo.InvariantCulture));
+                    busy.Add(double.Parse(parts[2], CultureInfo.InvariantCulture));
                 }
             }
             if (at.Count < 10)
@@ -400,10 +425,13 @@ public sealed partial class SideBench : IBenchCommand
             }
             // The window is the last `seconds` before the game was asked to close.
             var end = at[^1];
-            var picked = Enumerable.Range(0, at.Count).Where(i => at[i] > end - seconds).Select(i => intervals[i]).OrderBy(v => v).ToArray();
-            var rank = Math.Clamp((int)Math.Ceiling(0.999 * picked.Length) - 1, 0, picked.Length - 1);
-            return (picked.Length / seconds, picked[rank], picked.Count(v => v > 20));
+            var inWindow = Enumerable.Range(0, at.Count).Where(i => at[i] > end - seconds).ToArray();
+            var picked = inWindow.Select(i => intervals[i]).OrderBy(v => v).ToArray();
+            var busyPicked = inWindow.Select(i => busy[i]).OrderBy(v => v).ToArray();
+            return (picked.Length / seconds, P999(picked), picked.Count(v => v > 20), picked.Count(v => v > 25), P999(busyPicked), busyPicked[^1]);
         }
+
+        private static double P999(double[] sorted) => sorted[Math.Clamp((int)Math.Ceiling(0.999 * sorted.Length) - 1, 0, sorted.Length - 1)];
 
         private void Stop()
         {

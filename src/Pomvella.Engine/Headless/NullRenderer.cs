@@ -48,6 +48,9 @@ public sealed class NullRenderer : IRenderer
         _draws.Clear();
     }
 
+    // A further part of the same frame: the frame's draws so far stay recorded.
+    public void ClearPart(RectF part, Rgba color) => _clip = part;
+
     public void DrawTexture(ITexture texture, RectF source, Vector2 position, Vector2 size, Vector2 pivot, float rotationDegrees, Rgba tint)
     {
         TotalDrawCalls++;

@@ -116,6 +116,16 @@ public interface IRenderer
     void Clear(Rgba color);
 
     /// <summary>
+    /// Clears one more part of a frame drawn in parts (the first part began with <see cref="SetClip"/> and
+    /// <see cref="Clear"/>) and clips the draws that follow to it.
+    /// </summary>
+    void ClearPart(RectF part, Rgba color)
+    {
+        SetClip(part);
+        Clear(color);
+    }
+
+    /// <summary>
     /// The target keeps its picture from frame to frame, so a frame that changed nothing need not be drawn and
     /// one that changed a part may draw only that part (clipped). False: every frame is drawn whole.
     /// </summary>

@@ -64,6 +64,10 @@ public sealed class FrameRenderer
     private int _shownCount = -1;
     private Rgba _shownClear;
     private int _shownTarget;
+    private readonly List<RectF> _parts = new();
+    private readonly bool[] _tiles;
+    private readonly int _tileColumns;
+    private readonly int _tileRows;
     private int _tree;
     private bool _collectDraws;
     private ITexture? _white;
@@ -71,6 +75,10 @@ public sealed class FrameRenderer
     internal FrameRenderer(GameHost host)
     {
         _host = host;
+        var size = host.Design.Size;
+        _tileColumns = (int)MathF.Ceiling(size.X / TileSize);
+        _tileRows = (int)MathF.Ceiling(size.Y / TileSize);
+        _tiles = new bool[_tileColumns * _tileRows];
     }
 
     /// <summary>Quads submitted in the last frame.</summary>
@@ -108,50 +116,77 @@ public sealed class FrameRenderer
         var span = CollectionsMarshal.AsSpan(_items);
         span.Sort(DrawOrder);
         LastFrameChangedWhat = !SameThings(span);
-        var dirty = Changes(span);
-        LastFrameChanged = dirty is not { Width: 0 };
         if (!renderer.KeepsFrame)
         {
             // A target that does not keep its picture is drawn whole every frame.
+            LastFrameChanged = true;
             Remember(span);
-            Submit(renderer, span, null);
+            Submit(renderer, span, whole: true);
             return;
         }
 
+        var change = Changes(span);
+        LastFrameChanged = change != Change.None;
         if (!LastFrameChanged)
         {
             return;
         }
 
         Remember(span);
-        Submit(renderer, span, dirty);
+        Submit(renderer, span, whole: change == Change.Whole);
     }
 
-    // Draws the frame, or with a region only what touches it, clipped to it (the rest of the picture stays).
-    private void Submit(IRenderer renderer, ReadOnlySpan<DrawItem> span, RectF? region)
+    private enum Change { None, Parts, Whole }
+
+    /// <summary>The parts of the frame drawn again by the last <see cref="Draw"/>, in design pixels; empty when it was drawn whole or not at all.</summary>
+    public IReadOnlyList<RectF> LastParts => _parts;
+
+    // Draws the frame whole, or only what touches the changed parts, each part cleared and clipped (the rest of the picture stays).
+    private void Submit(IRenderer renderer, ReadOnlySpan<DrawItem> span, bool whole)
     {
-        var clipOn = false;
-        var clip = default(RectF);
-        if (region is { } r)
+        if (whole)
         {
-            renderer.SetClip(r);
-            clipOn = true;
-            clip = r;
+            _parts.Clear();
+            renderer.Clear(_host.ClearColor);
+            LastDrawCount = SubmitPart(renderer, span, null);
+            return;
         }
 
-        renderer.Clear(_host.ClearColor);
         var drawn = 0;
+        for (var i = 0; i < _parts.Count; i++)
+        {
+            if (i == 0)
+            {
+                renderer.SetClip(_parts[0]);
+                renderer.Clear(_host.ClearColor);
+            }
+            else
+            {
+                renderer.ClearPart(_parts[i], _host.ClearColor);
+            }
+            drawn += SubmitPart(renderer, span, _parts[i]);
+        }
+        LastDrawCount = drawn;
+    }
+
+    private int SubmitPart(IRenderer renderer, ReadOnlySpan<DrawItem> span, RectF? region)
+    {
+        var clipOn = region != null;
+        var clip = region ?? default;
+        var drawn = 0;
+        var screen = new RectF(0, 0, _host.Design.Size.X, _host.Design.Size.Y);
         foreach (ref readonly var item in span)
         {
+            // Off screen, clipped away or outside the part: nothing of it would show.
+            if (!Overlaps(Bounds(in item), region ?? screen))
+            {
+                continue;
+            }
+
             var want = item.HasClip;
             var itemClip = item.Clip;
             if (region is { } area)
             {
-                if (!Overlaps(Bounds(in item), area))
-                {
-                    continue;
-                }
-
                 itemClip = want ? Intersect(itemClip, area) : area;
                 want = true;
             }
@@ -169,63 +204,179 @@ public sealed class FrameRenderer
         {
             renderer.SetClip(null);
         }
-
-        LastDrawCount = drawn;
+        return drawn;
     }
 
     /// <summary>
-    /// What differs from the frame on screen: null when the whole frame must be drawn, an empty rectangle when
-    /// nothing changed, else the design-pixel region the changed quads covered before and cover now.
+    /// What differs from the frame on screen, as tiles of the design frame put together into rectangles
+    /// (<see cref="_parts"/>). The lists are lined up so that quads that came or went (an aim dot more or
+    /// less) mark only their own places, not everything drawn after them.
     /// </summary>
-    private RectF? Changes(ReadOnlySpan<DrawItem> span)
+    private Change Changes(ReadOnlySpan<DrawItem> now)
     {
-        if (span.Length != _shownCount || _host.ClearColor != _shownClear)
+        _parts.Clear();
+        if (_shownCount < 0 || _host.ClearColor != _shownClear)
         {
-            return null;
+            return Change.Whole;
         }
 
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        var any = false;
-        for (var i = 0; i < span.Length; i++)
+        var was = _shown.AsSpan(0, _shownCount);
+        Array.Clear(_tiles);
+        var changed = false;
+        int i = 0, j = 0;
+        while (i < now.Length && j < was.Length)
         {
-            ref readonly var a = ref span[i];
-            ref readonly var b = ref _shown[i];
-            // Sort keys do not matter once sorted: what reaches the screen is the order and the quads.
-            if (ReferenceEquals(a.Texture, b.Texture) && a.Source == b.Source && a.Position == b.Position && a.Size == b.Size
-                && a.Rotation == b.Rotation && a.Tint == b.Tint && a.HasClip == b.HasClip && (!a.HasClip || a.Clip == b.Clip))
+            if (Same(in now[i], in was[j]))
             {
+                i++;
+                j++;
                 continue;
             }
 
-            any = true;
-            Grow(Bounds(in a));
-            Grow(Bounds(in b));
+            changed = true;
+            var came = Find(in was[j], now, i + 1);
+            var went = Find(in now[i], was, j + 1);
+            if (came >= 0 && (went < 0 || came - i <= went - j))
+            {
+                for (; i < came; i++)
+                {
+                    MarkTiles(Bounds(in now[i]));
+                }
+            }
+            else if (went >= 0)
+            {
+                for (; j < went; j++)
+                {
+                    MarkTiles(Bounds(in was[j]));
+                }
+            }
+            else
+            {
+                MarkTiles(Bounds(in now[i++]));
+                MarkTiles(Bounds(in was[j++]));
+            }
         }
-        if (!any)
+        for (; i < now.Length; i++, changed = true)
         {
-            return new RectF(0, 0, 0, 0);
+            MarkTiles(Bounds(in now[i]));
+        }
+        for (; j < was.Length; j++, changed = true)
+        {
+            MarkTiles(Bounds(in was[j]));
         }
 
-        void Grow(RectF box)
+        if (!changed)
         {
-            x0 = MathF.Min(x0, box.X);
-            y0 = MathF.Min(y0, box.Y);
-            x1 = MathF.Max(x1, box.X + box.Width);
-            y1 = MathF.Max(y1, box.Y + box.Height);
+            return Change.None;
         }
+        // Changes wholly off screen mark no tile: the frame changed, but nothing is drawn.
+        return PartsFromTiles() ? Change.Parts : Change.Whole;
+    }
 
+    // How far ahead a quad that came or went is looked for before the two are taken as one quad changed in place.
+    private const int LookAhead = 24;
+
+    private static int Find(in DrawItem item, ReadOnlySpan<DrawItem> list, int from)
+    {
+        var end = Math.Min(list.Length, from + LookAhead);
+        for (var k = from; k < end; k++)
+        {
+            if (Same(in item, in list[k]))
+            {
+                return k;
+            }
+        }
+        return -1;
+    }
+
+    // Sort keys do not matter once sorted: what reaches the screen is the order and the quads.
+    private static bool Same(in DrawItem a, in DrawItem b) =>
+        ReferenceEquals(a.Texture, b.Texture) && a.Source == b.Source && a.Position == b.Position && a.Size == b.Size
+        && a.Rotation == b.Rotation && a.Tint == b.Tint && a.HasClip == b.HasClip && (!a.HasClip || a.Clip == b.Clip);
+
+    // Tiles of the design frame: small enough that a moving aim dot redraws little, large enough to stay few rectangles.
+    public const int TileSize = 30;
+    // More rectangles than this cost more in clip changes than drawing their bounding box.
+    private const int MostParts = 24;
+
+    private void MarkTiles(RectF box)
+    {
         var size = _host.Design.Size;
-        x0 = MathF.Max(0, MathF.Floor(x0));
-        y0 = MathF.Max(0, MathF.Floor(y0));
-        x1 = MathF.Min(size.X, MathF.Ceiling(x1));
-        y1 = MathF.Min(size.Y, MathF.Ceiling(y1));
-        if (x1 <= x0 || y1 <= y0)
+        var x0 = Math.Max(0, (int)MathF.Floor(box.X / TileSize));
+        var y0 = Math.Max(0, (int)MathF.Floor(box.Y / TileSize));
+        var x1 = Math.Min(_tileColumns, (int)MathF.Ceiling(MathF.Min(box.X + box.Width, size.X) / TileSize));
+        var y1 = Math.Min(_tileRows, (int)MathF.Ceiling(MathF.Min(box.Y + box.Height, size.Y) / TileSize));
+        for (var y = y0; y < y1; y++)
         {
-            // Changes wholly off screen: nothing to draw, but the frame did change.
-            return new RectF(0, 0, 0.5f, 0.5f);
+            for (var x = x0; x < x1; x++)
+            {
+                _tiles[y * _tileColumns + x] = true;
+            }
         }
-        // A large region costs more to cut out than to draw whole.
-        return (x1 - x0) * (y1 - y0) > 0.6f * size.X * size.Y ? null : new RectF(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    // Runs of marked tiles in each row, a run joined to the one above when it spans the same columns. False
+    // when so much is marked that drawing the whole frame is cheaper.
+    private bool PartsFromTiles()
+    {
+        var marked = 0;
+        int top = _tileRows, bottom = -1, left = _tileColumns, right = -1;
+        for (var y = 0; y < _tileRows; y++)
+        {
+            var x = 0;
+            while (x < _tileColumns)
+            {
+                if (!_tiles[y * _tileColumns + x])
+                {
+                    x++;
+                    continue;
+                }
+
+                var start = x;
+                while (x < _tileColumns && _tiles[y * _tileColumns + x])
+                {
+                    x++;
+                }
+                marked += x - start;
+                (top, bottom, left, right) = (Math.Min(top, y), y, Math.Min(left, start), Math.Max(right, x));
+                var run = TileRect(start, y, x, y + 1);
+                var joined = false;
+                for (var k = _parts.Count - 1; k >= 0; k--)
+                {
+                    var p = _parts[k];
+                    if (p.X == run.X && p.Width == run.Width && p.Y + p.Height == run.Y)
+                    {
+                        _parts[k] = p with { Height = p.Height + run.Height };
+                        joined = true;
+                        break;
+                    }
+                }
+                if (!joined)
+                {
+                    _parts.Add(run);
+                }
+            }
+        }
+
+        if (marked > 0.6f * _tiles.Length)
+        {
+            _parts.Clear();
+            return false;
+        }
+        if (_parts.Count > MostParts)
+        {
+            _parts.Clear();
+            _parts.Add(TileRect(left, top, right, bottom + 1));
+        }
+        return true;
+    }
+
+    private RectF TileRect(int x0, int y0, int x1, int y1)
+    {
+        var size = _host.Design.Size;
+        var x = x0 * TileSize;
+        var y = y0 * TileSize;
+        return new RectF(x, y, MathF.Min(x1 * TileSize, size.X) - x, MathF.Min(y1 * TileSize, size.Y) - y);
     }
 
     private bool SameThings(ReadOnlySpan<DrawItem> span)

@@ -41,6 +41,12 @@ public sealed class RippleEffector : Component
             return;
         }
 
+        Push(force);
+    }
+
+    // Apart from LateUpdate: the closures' captures would otherwise be allocated on every frame of every bubble.
+    private void Push(Vector2 force)
+    {
         isRunning = true;
         var offset = Vector2.Normalize(force) * OFFSET_DISTANCE;
         var home = Node.LocalPosition;

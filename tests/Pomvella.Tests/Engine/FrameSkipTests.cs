@@ -42,10 +42,51 @@ public sealed class FrameSkipTests : EngineFixture
         Assert.True(clip.Y < 430 && clip.Y + clip.Height > 480 && clip.Height < 100, $"clip {clip} is not the sprite's old and new place");
         Assert.True(clip.X > 270, $"clip {clip} reaches the left sprite");
 
+        // A quad that goes clears only its own place: the left one is not drawn again.
+        frames = T.Renderer.Frames;
         right.Destroy();
         T.Step();
-        Assert.Equal(new[] { "left" }, Drawn());
-        Assert.Null(T.Renderer.Draws[0].Clip);
+        Assert.Equal(frames + 1, T.Renderer.Frames);
+        Assert.Empty(Drawn());
+        Assert.All(Host.Drawing.LastParts, p => Assert.True(p.X >= 270, $"part {p} reaches the left sprite"));
+
+        // A change over most of the frame draws it whole.
+        var big = SpriteAt("big", Vector2.Zero);
+        big.LocalScale = new Vector2(100, 100);
+        T.Step();
+        Assert.Equal(new[] { "left", "big" }, Drawn());
+        Assert.All(T.Renderer.Draws, d => Assert.Null(d.Clip));
+    }
+
+    // Aim dots in a row; one comes or goes in the middle of the draw order, or one more at its end.
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(4, true)]
+    [InlineData(0, true)]
+    [InlineData(9, false)]
+    public void A_quad_that_comes_or_goes_redraws_only_its_place_not_what_is_drawn_after_it(int which, bool goes)
+    {
+        T.Renderer.KeepsFrame = true;
+        T.Renderer.RecordDraws = true;
+        var dots = Enumerable.Range(0, 10).Select(i => SpriteAt($"dot{i}", new Vector2(-4.5f + i, -2 + i * 0.8f))).ToArray();
+        if (!goes)
+        {
+            dots[which].SetActive(false);
+        }
+        T.Step();
+
+        dots[which].SetActive(!goes);
+        T.Step();
+
+        // The dot's own box is about 22 px on a side: its tiles, not the 450 px the row spans.
+        var place = new Vector2(270 + (-4.5f + which) * 50, 480 - (-2 + which * 0.8f) * 50);
+        Assert.NotEmpty(Host.Drawing.LastParts);
+        foreach (var part in Host.Drawing.LastParts)
+        {
+            Assert.True(part.Width <= 2 * FrameRenderer.TileSize && part.Height <= 2 * FrameRenderer.TileSize, $"part {part} is more than the dot's tiles");
+            Assert.True(MathF.Abs(part.X + part.Width / 2 - place.X) < FrameRenderer.TileSize && MathF.Abs(part.Y + part.Height / 2 - place.Y) < FrameRenderer.TileSize, $"part {part} is not at the dot ({place})");
+        }
+        Assert.Equal(goes ? [] : new[] { $"dot{which}" }, Drawn());
     }
 
     [Fact]
@@ -76,6 +117,12 @@ public sealed class FrameSkipTests : EngineFixture
         var frames = T.Renderer.Frames;
         T.Step(2);
         Assert.Equal(frames + 2, T.Renderer.Frames);
+        Assert.Equal(new[] { "one" }, Drawn());
+
+        // Quads wholly off screen are not submitted.
+        SpriteAt("away", new Vector2(40, 0));
+        SpriteAt("below", new Vector2(0, -30));
+        T.Step();
         Assert.Equal(new[] { "one" }, Drawn());
     }
 
