@@ -13,7 +13,7 @@ namespace Pomvella.Tests.Window;
 /// <summary>
 /// Frames that show only their redrawn parts leave the window exactly as whole presents would: the window is
 /// read back from the X server after many partial presents, then after one whole present of the same frame,
-/// at the design size and scaled up and down.
+/// at the design size, scaled down, letterboxed, and drawn at a window resolution above the design size.
 /// </summary>
 public sealed class PartialPresentTests : IClassFixture<XvfbFixture>
 {
@@ -25,7 +25,7 @@ public sealed class PartialPresentTests : IClassFixture<XvfbFixture>
     }
 
     [SkippableFact]
-    public void Window_after_partial_presents_matches_a_whole_present_at_three_sizes()
+    public void Window_after_partial_presents_matches_a_whole_present_at_several_sizes()
     {
         Skip.If(_x.SkipReason != null, _x.SkipReason);
         NativeEnvironment.Set("DISPLAY", _x.Display!);
@@ -37,7 +37,7 @@ public sealed class PartialPresentTests : IClassFixture<XvfbFixture>
         var movers = Movers(host);
 
         var frame = 0;
-        foreach (var (width, height) in new[] { (540, 960), (900, 700), (405, 720) })
+        foreach (var (width, height) in new[] { (540, 960), (900, 700), (405, 720), (810, 1010) })
         {
             platform.Window = new WindowBounds(0, 0, width, height);
             var before = platform.Presents;
