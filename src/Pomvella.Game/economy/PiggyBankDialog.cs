@@ -45,6 +45,8 @@ public sealed class PiggyBankDialog : Dialog
         Ui.CloseButton(card, "Exit", new Vector2(206, 240));
         _picture = Ui.PictureText(card, "Heading", new Vector2(0, 185), LanguageKey.PIGGYBANK_COUNTS_TITLE, 30, new Rgba(200, 60, 110), 380);
         _piggy = Ui.Picture(card, "Piggy", new Vector2(0, 92), new Vector2(160, 160), EconomyArt.PiggyPicture(EconomyArt.PIGGY_NORMAL));
+        // Where the broken halves' crack opens at the top: the coins leave from there, clear of the halves.
+        Ui.Element(_piggy.Node, "Crack", new Vector2(0, 58), Vector2.One);
         _gems = Ui.Label(card, "Gems", new Vector2(0, 5), new Vector2(300, 50), "", 32, new Rgba(200, 60, 110), bold: true);
         _line1 = Ui.Label(card, "Line1", new Vector2(0, -48), new Vector2(420, 60), "", 20, Ui.Ink, bold: true);
         _line2 = Ui.Label(card, "Line2", new Vector2(0, -118), new Vector2(420, 56), "", 20, Ui.Ink);
@@ -193,7 +195,8 @@ public sealed class PiggyBankDialog : Dialog
                 GetControl();
                 _breaking = true;
                 int coins = PiggyBankHelper.Break(showDialog: false);
-                var from = Node.FindDeep("Piggy")?.Position ?? Node.Position;
+                // The coins leave from the top of the crack, so the broken halves stay in sight.
+                var from = Node.FindDeep("Crack")?.Position ?? Node.FindDeep("Piggy")?.Position ?? Node.Position;
                 float pause = MotionPace.Seconds(BREAK_PAUSE);
                 ShakeThenBreak(pause);
                 float flight = CoinsController.Fly(Node, from, coins, delay: pause);
