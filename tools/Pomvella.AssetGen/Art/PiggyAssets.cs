@@ -262,17 +262,13 @@ public static class PiggyAssets
         }
 
         const float x = 108, y = 104;
-        using (var shackle = Paint.Stroke(new SKColor(0x6A, 0x6E, 0x80), 7f))
+        // The shackle: a dark outline, then the steel inside it.
+        foreach (var (colour, width) in new[] { (new SKColor(0x6A, 0x6E, 0x80), 7f), (new SKColor(0xC8, 0xCC, 0xDA), 4f) })
         {
+            using var shackle = Paint.Stroke(colour, width);
             c.DrawArc(new SKRect(x - 11, y - 26, x + 11, y - 4), 180, 180, false, shackle);
             c.DrawLine(x - 11, y - 15, x - 11, y - 4, shackle);
             c.DrawLine(x + 11, y - 15, x + 11, y - 4, shackle);
-        }
-        using (var steel = Paint.Stroke(new SKColor(0xC8, 0xCC, 0xDA), 4f))
-        {
-            c.DrawArc(new SKRect(x - 11, y - 26, x + 11, y - 4), 180, 180, false, steel);
-            c.DrawLine(x - 11, y - 15, x - 11, y - 4, steel);
-            c.DrawLine(x + 11, y - 15, x + 11, y - 4, steel);
         }
         UiKit.GlossyRect(c, UiKit.Rect(x - 18, y - 8, 36, 30), 7, new SKColor(0xFF, 0xB8, 0x20), 4, 2.5f);
         using var keyhole = Paint.Fill(new SKColor(0x6A, 0x36, 0x08));
