@@ -23,6 +23,7 @@ public static class AssetGroups
         yield return HomeAssets.Generate;
         yield return MascotAssets.Generate;
         yield return SkillAssets.Generate;
+        yield return PiggyAssets.Generate;
         yield return SoundAssets.Generate;
     }
 }

@@ -50,6 +50,17 @@ public sealed partial class MapBench
             Prefs.Instance.SetInt(PrefsKeyDef.CURRENT_BANK_GEMS, 30);
             OpenAndSave(dir, "piggy_full.png", LayerDef.LAYER_PIGGYBANKDIALOG, () => Main.PushLayer(LayerDef.LAYER_PIGGYBANKDIALOG));
 
+            // "Break" on the full bank: after its shake, the broken halves with the first coins on their way.
+            var bank = Main.PushLayer(LayerDef.LAYER_PIGGYBANKDIALOG)!;
+            StepUntilCurrent(LayerDef.LAYER_PIGGYBANKDIALOG);
+            Step(40);
+            bank.OnClick(bank.Node.FindDeep("Buy")!);
+            Step((int)(PiggyBankDialog.BREAK_PAUSE * 60) + 24);
+            Save(dir, "piggy_broken.png");
+            StepUntilCurrent(RewardDialog.NAME);
+            Main.PopLayer();
+            Step(30);
+
             OpenAndSave(dir, "pack_get.png", PackGetDialog.NAME, () => PackGetDialog.Show([10, 1, 1]));
             OpenAndSave(dir, "normal_tip.png", NormalTipDialog.NAME, () => NormalTipDialog.Show(LanguageKey.SETTING_RESTORE_FAIL));
             OpenAndSave(dir, "restore_finish.png", RestoreFinishDialog.NAME, () => RestoreFinishDialog.Show(LanguageKey.SETTING_RESTORE_FINISH));

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using Pomvella.Engine;
 using Pomvella.Engine.Platform;
 using Pomvella.Engine.Rendering;
 using Pomvella.Engine.UI;
@@ -11,6 +13,35 @@ namespace Pomvella.Game.Economy;
 public static class EconomyArt
 {
     public const string HUD = "UIRes/Hud/";
+    public const string PIGGY = "UIRes/PiggyBank/";
+
+    public const string PIGGY_NORMAL = PIGGY + "piggy";
+    public const string PIGGY_FULL = PIGGY + "piggy_full";
+    public const string PIGGY_BROKEN = PIGGY + "piggy_broken";
+    public const string PIGGY_LOCKED = PIGGY + "piggy_locked";
+    public const string PIGGY_SMALL = PIGGY + "piggy_small";
+
+    private static readonly ConcurrentDictionary<string, bool> s_missingPiggy = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// One of the piggy bank's pictures (<see cref="PIGGY_NORMAL"/> …); the coin while it is missing, said in
+    /// the log once a picture so a screen that refreshes every frame does not flood it.
+    /// </summary>
+    public static Sprite? PiggyPicture(string path)
+    {
+        var sprite = UiArt.TryLoad(path);
+        if (sprite != null)
+        {
+            return sprite;
+        }
+
+        if (s_missingPiggy.TryAdd(path, true))
+        {
+            Log.Warning($"The piggy bank picture {path} is missing; showing the coin instead.");
+        }
+
+        return OfferPicture("coin");
+    }
 
     /// <summary>The picture of an offer: the launcher's power buttons, the coin, the heart.</summary>
     public static Sprite? OfferPicture(string name) => name switch

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Pomvella.Engine.Platform;
 using Pomvella.Engine.Scene;
+using Pomvella.Engine.Tweens;
 using Pomvella.Engine.UI;
 using Pomvella.Game.Controls;
 using Pomvella.Game.I18n;
@@ -25,6 +26,7 @@ public sealed class PiggyBankDialog : Dialog
 
     private Node? _title;
     private Node? _picture;
+    private Image? _piggy;
     private Text? _gems;
     private Text? _line1;
     private Text? _line2;
@@ -42,7 +44,9 @@ public sealed class PiggyBankDialog : Dialog
         _title = Ui.PictureText(ribbon, "Title", new Vector2(0, 6), LanguageKey.PIGGYBANK_TITLE, 34, Rgba.White, 340);
         Ui.CloseButton(card, "Exit", new Vector2(206, 240));
         _picture = Ui.PictureText(card, "Heading", new Vector2(0, 185), LanguageKey.PIGGYBANK_COUNTS_TITLE, 30, new Rgba(200, 60, 110), 380);
-        Ui.Picture(card, "Piggy", new Vector2(0, 90), new Vector2(130, 130), EconomyArt.OfferPicture("coin"));
+        _piggy = Ui.Picture(card, "Piggy", new Vector2(0, 92), new Vector2(160, 160), EconomyArt.PiggyPicture(EconomyArt.PIGGY_NORMAL));
+        // Where the broken halves' crack opens at the top: the coins leave from there, clear of the halves.
+        Ui.Element(_piggy.Node, "Crack", new Vector2(0, 58), Vector2.One);
         _gems = Ui.Label(card, "Gems", new Vector2(0, 5), new Vector2(300, 50), "", 32, new Rgba(200, 60, 110), bold: true);
         _line1 = Ui.Label(card, "Line1", new Vector2(0, -48), new Vector2(420, 60), "", 20, Ui.Ink, bold: true);
         _line2 = Ui.Label(card, "Line2", new Vector2(0, -118), new Vector2(420, 56), "", 20, Ui.Ink);
@@ -89,6 +93,17 @@ public sealed class PiggyBankDialog : Dialog
             2 => ("", Text(LanguageKey.PIGGYBANK_DESCRIPTION_FULL), Text(LanguageKey.PIGGYBANK_BTN_BREAK_IT), Text(LanguageKey.PIGGYBANK_BTN_BREAK)),
             _ => (LanguageKey.PIGGYBANK_COUNTS_TITLE, Text(LanguageKey.PIGGYBANK_DESCRIPTION_ENCOURAGE), Text(LanguageKey.PIGGYBANK_COUNTS_LEVEL), ""),
         };
+        if (_piggy != null)
+        {
+            _piggy.Node.LocalRotation = 0;
+            _piggy.Sprite = EconomyArt.PiggyPicture(content switch
+            {
+                LOCKED => EconomyArt.PIGGY_LOCKED,
+                2 => EconomyArt.PIGGY_FULL,
+                _ => EconomyArt.PIGGY_NORMAL,
+            });
+        }
+
         if (_picture != null)
         {
             _picture.SetActive(heading.Length > 0);
@@ -122,6 +137,41 @@ public sealed class PiggyBankDialog : Dialog
         Ui.SetCaption(_button, button, 30);
     }
 
+    /// <summary>The full piggy wobbles for the pause, then shows its broken halves as the coins leave.</summary>
+    private void ShakeThenBreak(float pause)
+    {
+        if (_piggy == null)
+        {
+            return;
+        }
+
+        var piggy = _piggy;
+        void Broken()
+        {
+            piggy.Node.LocalRotation = 0;
+            piggy.Sprite = EconomyArt.PiggyPicture(EconomyArt.PIGGY_BROKEN);
+        }
+
+        var tweens = HostOrNull?.Tweens;
+        if (pause <= 0 || tweens == null)
+        {
+            Broken();
+            return;
+        }
+
+        if (!MotionPace.Reduced)
+        {
+            // A few quick swings that die down, about the picture's middle.
+            tweens.Value(0f, 1f, pause, t => piggy.Node.LocalRotation = MathF.Sin(t * MathF.PI * 8) * SHAKE_DEGREES * (1 - t), piggy.Node)
+                .SetEase(Ease.Linear);
+        }
+
+        Invoke(Broken, pause);
+    }
+
+    /// <summary>How far the piggy swings at the start of its shake.</summary>
+    public const float SHAKE_DEGREES = 9f;
+
     /// <summary>The back key waits while the coins of a break fly.</summary>
     public override void OnBackPressed()
     {
@@ -145,8 +195,11 @@ public sealed class PiggyBankDialog : Dialog
                 GetControl();
                 _breaking = true;
                 int coins = PiggyBankHelper.Break(showDialog: false);
-                var from = Node.FindDeep("Piggy")?.Position ?? Node.Position;
-                float flight = CoinsController.Fly(Node, from, coins, delay: MotionPace.Seconds(BREAK_PAUSE));
+                // The coins leave from the top of the crack, so the broken halves stay in sight.
+                var from = Node.FindDeep("Crack")?.Position ?? Node.FindDeep("Piggy")?.Position ?? Node.Position;
+                float pause = MotionPace.Seconds(BREAK_PAUSE);
+                ShakeThenBreak(pause);
+                float flight = CoinsController.Fly(Node, from, coins, delay: pause);
                 (m_GameMain ?? GameMain.Instance)?.PlaySound(PiggyBankHelper.SOUND_DIR + "piggybank break");
                 // Open until the last coin has landed: closing sooner lands the rest at once and the counter jumps.
                 Invoke(() =>

@@ -221,7 +221,7 @@ public sealed class PiggyBankFill : IPiggyBank
         var line = place.Find("BankGems")?.GetComponent<Text>();
         if (line == null)
         {
-            Ui.Picture(place, "BankIcon", new Vector2(-150, 0), new Vector2(54, 54), EconomyArt.OfferPicture("coin"));
+            Ui.Picture(place, "BankIcon", new Vector2(-150, 0), new Vector2(64, 64), EconomyArt.PiggyPicture(EconomyArt.PIGGY_SMALL));
             line = Ui.Label(place, "BankGems", new Vector2(30, 0), new Vector2(300, 56), "", 30, Rgba.White, bold: true, outline: new Rgba(90, 50, 10));
         }
 

@@ -185,7 +185,7 @@ public sealed partial class MapLayer
             "Setting" => (Ui.Tone.Purple, "icon_settings"),
             "Top" => (Ui.Tone.Blue, ""),
             "Daily" => (Ui.Tone.Orange, "icon_gift"),
-            "Piggy" => (Ui.Tone.Red, "icon_heart"),
+            "Piggy" => (Ui.Tone.Blue, ""),
             "Winning" => (Ui.Tone.Orange, "icon_next"),
             "Under" => (Ui.Tone.Purple, "icon_video"),
             "BtnRate" => (Ui.Tone.Green, "icon_check"),
@@ -194,6 +194,13 @@ public sealed partial class MapLayer
         };
         string glyph = name == "Top" ? Captions.Button(Captions.TOP) : name[..1];
         var node = Ui.RoundButton(parent, name, at, 84, icon, glyph, tone, name == "Top" ? 24 : 36);
+        if (name == "Piggy")
+        {
+            // The bank's own picture in place of a glyph, a little larger than the white icons: it has a body.
+            node.Find("Caption")?.Destroy();
+            Ui.Picture(node, "Icon", new Vector2(0, 2), new Vector2(64, 64), Economy.EconomyArt.PiggyPicture(Economy.EconomyArt.PIGGY_SMALL));
+        }
+
         return node;
     }
 }

@@ -28,6 +28,7 @@ public class AssetGeneratorTests
     [InlineData("Textures/Backgrounds/game_3")]
     [InlineData("Textures/Backgrounds/topbar_2")]
     [InlineData("UIRes/Skill/")]
+    [InlineData("UIRes/PiggyBank/")]
     public void Regenerated_assets_match_the_committed_bytes(string prefix)
     {
         var temp = Path.Combine(Path.GetTempPath(), "pomvella-assetgen-" + Guid.NewGuid().ToString("N"));

@@ -122,12 +122,26 @@ public sealed class CoinFlySceneTests
             app.Main.PushLayer(LayerDef.LAYER_MAP);
             app.StepUntilCurrent(LayerDef.LAYER_MAP);
             app.StepUntilOverlayGone();
+            // The bank's own pictures: the small pig on the map's button, the full one in the dialog.
+            var button = app.Main.GetCurrentLayer()!.Node.FindDeep("Piggy")!;
+            Assert.Same(UiArt.TryLoad(EconomyArt.PIGGY_SMALL), button.Find("Icon")!.GetComponent<Image>()!.Sprite);
+            // A missing one shows the coin, said once however often a screen asks.
+            using (var log = new Pomvella.Tests.I18n.LogCapture())
+            {
+                const string gone = EconomyArt.PIGGY + "piggy_gone";
+                Assert.Same(EconomyArt.OfferPicture("coin"), EconomyArt.PiggyPicture(gone));
+                Assert.Same(EconomyArt.OfferPicture("coin"), EconomyArt.PiggyPicture(gone));
+                Assert.Single(log.Lines, l => l.Message.Contains(gone, StringComparison.Ordinal));
+            }
+
             app.Test.Press("Piggy");
             app.StepUntilCurrent(LayerDef.LAYER_PIGGYBANKDIALOG);
             var counter = (MapCoinCounter)app.Main.coinObj!;
             Assert.Equal("40", counter.countText!.Value);
 
             Assert.Equal(2, ((PiggyBankDialog)app.Main.GetCurrentLayer()!).content);
+            var piggy = app.Main.GetCurrentLayer()!.Node.FindDeep("Piggy")!.GetComponent<Image>()!;
+            Assert.Same(UiArt.TryLoad(EconomyArt.PIGGY_FULL), piggy.Sprite);
             app.Test.Press("Buy");
             // The click lands when the button's press animation ends: credited and levelled up in that frame.
             app.Test.StepUntil(() => PrefsHelper.Instance.GetCoins() != 40, 60, "the break");
@@ -137,9 +151,16 @@ public sealed class CoinFlySceneTests
 
             var shown = new List<int> { 40 };
             int frames = 0;
+            float swing = 0;
             while (CoinsController.Held(app.Session) > 0)
             {
                 Assert.True(++frames < 900, "the coins never all landed");
+                // Whole while it shakes, broken once the coins leave.
+                swing = Math.Max(swing, Math.Abs(piggy.Node.LocalRotation));
+                if (frames < 25 || frames > 35)
+                {
+                    Assert.Same(UiArt.TryLoad(frames < 25 ? EconomyArt.PIGGY_FULL : EconomyArt.PIGGY_BROKEN), piggy.Sprite);
+                }
                 // The dialog (and the back key) wait for the flight: a close would land the rest at once.
                 Assert.Equal(LayerDef.LAYER_PIGGYBANKDIALOG, app.Current);
                 if (frames == 30)
@@ -154,6 +175,8 @@ public sealed class CoinFlySceneTests
                 shown.Add(int.Parse(counter.countText.Value, CultureInfo.InvariantCulture));
             }
 
+            Assert.InRange(swing, 2f, PiggyBankDialog.SHAKE_DEGREES);
+            Assert.Equal(0, piggy.Node.LocalRotation);
             Assert.Equal(70, shown[^1]);
             Assert.All(shown.Zip(shown.Skip(1)), c => Assert.InRange(c.Second - c.First, 0, 1));
             // 0.5 s of shaking, 29 spacings of 0.15 s and one flight of 0.38 s.
