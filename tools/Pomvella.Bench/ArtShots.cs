@@ -171,9 +171,10 @@ public sealed class ArtShots : IBenchCommand
         return failed == 0 ? 0 : 1;
     }
 
-    private static string Tap(int frame, int x, int y) => $"frame {frame} down {x} {y}\nframe {frame + 3} up {x} {y}\n";
+    /// <summary>A script's tap: press in <paramref name="frame"/>, release three frames later.</summary>
+    internal static string Tap(int frame, int x, int y) => $"frame {frame} down {x} {y}\nframe {frame + 3} up {x} {y}\n";
 
-    private static string Script(string folder, string name, string text)
+    internal static string Script(string folder, string name, string text)
     {
         var path = Path.Combine(folder, name);
         File.WriteAllText(path, text);
