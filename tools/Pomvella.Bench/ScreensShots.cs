@@ -10,9 +10,7 @@ namespace Pomvella.Bench;
 /// </summary>
 public sealed class ScreensShots : IBenchCommand
 {
-    // Design pixels of the places the scripts press.
-    private const int PlayX = 270;
-    private const int PlayY = 598;
+    // Design pixels of the places the scripts press (Play on the title screen is the art shots').
     // The close cross of the sale offer a fresh player meets on the map (its OK opens the skill shop).
     private const int SaleCloseX = 475;
     private const int SaleCloseY = 248;
@@ -29,8 +27,7 @@ public sealed class ScreensShots : IBenchCommand
     private const int GrabX = 270;
     private const int GrabY = 600;
 
-    // The map has come in and the sale offer stands on it by then.
-    private const int MapFrame = 120;
+    // The sale offer stands on the map by then.
     private const int SaleFrame = 260;
     // The goal banner of a plain level is gone by this frame; the obstacle card is up well before it.
     private const int AimFrame = 240;
@@ -142,7 +139,7 @@ public sealed class ScreensShots : IBenchCommand
 
     private static Shot[] Shots()
     {
-        var intoMap = ArtShots.Tap(MapFrame, PlayX, PlayY) + ArtShots.Tap(SaleFrame, SaleCloseX, SaleCloseY);
+        var intoMap = ArtShots.Tap(ArtShots.TapFrame, ArtShots.PlayX, ArtShots.PlayY) + ArtShots.Tap(SaleFrame, SaleCloseX, SaleCloseY);
         var pocketAim = Aim(AimFrame, PocketX, PocketY);
         var release = AimFrame + 30;
         var fire = pocketAim + $"frame {release} up {PocketX} {PocketY}\n";
@@ -173,53 +170,16 @@ public sealed class ScreensShots : IBenchCommand
     private static string? Take(string exe, string display, string scratch, Shot shot, string file)
     {
         var name = Path.GetFileNameWithoutExtension(shot.File);
-        var data = Path.Combine(scratch, name);
-        var info = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(exe);
-        info.ArgumentList.Add("--data-dir");
-        info.ArgumentList.Add(data);
-        foreach (var a in shot.Args)
-        {
-            info.ArgumentList.Add(a);
-        }
-
+        var args = new List<string>(shot.Args);
         if (shot.Script.Length > 0)
         {
-            info.ArgumentList.Add("--script");
-            info.ArgumentList.Add(ArtShots.Script(scratch, name + ".txt", shot.Script));
+            args.AddRange(["--script", ArtShots.Script(scratch, name + ".txt", shot.Script)]);
         }
-        info.ArgumentList.Add("--screenshot");
-        info.ArgumentList.Add(Path.GetFullPath(file));
-        info.ArgumentList.Add("--frames");
-        info.ArgumentList.Add(shot.Frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        info.Environment["DISPLAY"] = display;
+        args.AddRange(["--screenshot", Path.GetFullPath(file), "--frames", shot.Frames.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
 
         File.Delete(file);
-        using var process = Process.Start(info)!;
         var tail = new Queue<string>();
-        process.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data == null)
-            {
-                return;
-            }
-            lock (tail)
-            {
-                tail.Enqueue(e.Data);
-                if (tail.Count > 3)
-                {
-                    tail.Dequeue();
-                }
-            }
-        };
-        process.OutputDataReceived += (_, _) => { };
-        process.BeginErrorReadLine();
-        process.BeginOutputReadLine();
+        using var process = ArtShots.StartGame(exe, display, Path.Combine(scratch, name), args, tail);
         if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
         {
             process.Kill();
