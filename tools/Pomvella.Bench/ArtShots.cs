@@ -12,12 +12,14 @@ namespace Pomvella.Bench;
 /// </summary>
 public sealed class ArtShots : IBenchCommand
 {
-    private const int PlayX = 270;
-    private const int PlayY = 598;
+    // Play on the title screen.
+    internal const int PlayX = 270;
+    internal const int PlayY = 598;
     // The map's settings button, top right.
     private const int SettingX = 485;
     private const int SettingY = 50;
-    private const int TapFrame = 120;
+    // A script's first press: the title has come in by then.
+    internal const int TapFrame = 120;
 
     private static readonly (string Name, string Screen, string[] Args)[] Sizes =
     [
@@ -171,9 +173,10 @@ public sealed class ArtShots : IBenchCommand
         return failed == 0 ? 0 : 1;
     }
 
-    private static string Tap(int frame, int x, int y) => $"frame {frame} down {x} {y}\nframe {frame + 3} up {x} {y}\n";
+    /// <summary>A script's tap: press in <paramref name="frame"/>, release three frames later.</summary>
+    internal static string Tap(int frame, int x, int y) => $"frame {frame} down {x} {y}\nframe {frame + 3} up {x} {y}\n";
 
-    private static string Script(string folder, string name, string text)
+    internal static string Script(string folder, string name, string text)
     {
         var path = Path.Combine(folder, name);
         File.WriteAllText(path, text);
@@ -185,45 +188,15 @@ public sealed class ArtShots : IBenchCommand
 
     private static SKBitmap? Take(string exe, string display, string data, string[] args, double settle, out string? why, List<double>? rss = null, List<double>? cpu = null)
     {
-        var info = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(exe);
-        info.ArgumentList.Add("--data-dir");
-        info.ArgumentList.Add(data);
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-        info.Environment["DISPLAY"] = display;
-        using var process = Process.Start(info)!;
         var up = new ManualResetEventSlim();
         var tail = new Queue<string>();
-        process.ErrorDataReceived += (_, e) =>
+        using var process = StartGame(exe, display, data, args, tail, line =>
         {
-            if (e.Data == null)
-            {
-                return;
-            }
-            lock (tail)
-            {
-                tail.Enqueue(e.Data);
-                if (tail.Count > 5)
-                {
-                    tail.Dequeue();
-                }
-            }
-            if (e.Data.Contains("First screen up", StringComparison.Ordinal))
+            if (line.Contains("First screen up", StringComparison.Ordinal))
             {
                 up.Set();
             }
-        };
-        process.OutputDataReceived += (_, _) => { };
-        process.BeginErrorReadLine();
-        process.BeginOutputReadLine();
+        });
         try
         {
             if (!up.Wait(TimeSpan.FromSeconds(30)))
@@ -271,6 +244,49 @@ public sealed class ArtShots : IBenchCommand
                 process.WaitForExit(5000);
             }
         }
+    }
+
+    /// <summary>
+    /// The game as a child process on <paramref name="display"/> with its player data in <paramref name="data"/>;
+    /// the last lines of its log are kept in <paramref name="tail"/> (lock it to read), each also handed to <paramref name="line"/>.
+    /// </summary>
+    internal static Process StartGame(string exe, string display, string data, IEnumerable<string> args, Queue<string> tail, Action<string>? line = null)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(exe);
+        info.ArgumentList.Add("--data-dir");
+        info.ArgumentList.Add(data);
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+        info.Environment["DISPLAY"] = display;
+        var process = Process.Start(info)!;
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data == null)
+            {
+                return;
+            }
+            lock (tail)
+            {
+                tail.Enqueue(e.Data);
+                if (tail.Count > 5)
+                {
+                    tail.Dequeue();
+                }
+            }
+            line?.Invoke(e.Data);
+        };
+        process.OutputDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+        return process;
     }
 
     private static double? Resident(int pid)
