@@ -86,8 +86,10 @@ public sealed class ArtShots : IBenchCommand
         }
         var scratch = Path.Combine(Path.GetTempPath(), $"pomvella-art-{Environment.ProcessId}");
         Directory.CreateDirectory(scratch);
-        var mapScript = Script(scratch, "map.txt", Tap(TapFrame, PlayX, PlayY));
-        var settingsScript = Script(scratch, "settings.txt", Tap(TapFrame, PlayX, PlayY) + Tap(TapFrame + 150, SettingX, SettingY));
+        // A fresh player's first map opens the running sale by itself: its cross closes it before the shot.
+        var intoMap = Tap(TapFrame, PlayX, PlayY) + Tap(ScreensShots.SaleFrame, ScreensShots.SaleCloseX, ScreensShots.SaleCloseY);
+        var mapScript = Script(scratch, "map.txt", intoMap);
+        var settingsScript = Script(scratch, "settings.txt", intoMap + Tap(ScreensShots.SaleFrame + 90, SettingX, SettingY));
         var scenes = new (string Name, string[] Args)[]
         {
             ("play", ["--level", "3"]),

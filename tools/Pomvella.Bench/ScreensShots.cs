@@ -12,8 +12,8 @@ public sealed class ScreensShots : IBenchCommand
 {
     // Design pixels of the places the scripts press (Play on the title screen is the art shots').
     // The close cross of the sale offer a fresh player meets on the map (its OK opens the skill shop).
-    private const int SaleCloseX = 475;
-    private const int SaleCloseY = 248;
+    internal const int SaleCloseX = 475;
+    internal const int SaleCloseY = 248;
     // Level 1's button on the map's first screen.
     private const int FirstLevelX = 270;
     private const int FirstLevelY = 808;
@@ -28,7 +28,7 @@ public sealed class ScreensShots : IBenchCommand
     private const int GrabY = 600;
 
     // The sale offer stands on the map by then.
-    private const int SaleFrame = 260;
+    internal const int SaleFrame = 260;
     // The goal banner of a plain level is gone by this frame; the obstacle card is up well before it.
     private const int AimFrame = 240;
     private const int CardFrame = 180;
