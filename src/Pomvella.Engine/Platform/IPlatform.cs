@@ -104,6 +104,15 @@ public interface IRenderer
     /// <summary>Decodes a PNG (or JPG) into a texture; null when the bytes are not a picture.</summary>
     ITexture? LoadTexture(byte[] encoded);
 
+    /// <summary>
+    /// As <see cref="LoadTexture(byte[])"/>; <paramref name="mipmaps"/> false for a picture never drawn smaller than
+    /// its own size (backgrounds, map grounds), whose smaller levels would only cost memory.
+    /// </summary>
+    ITexture? LoadTexture(byte[] encoded, bool mipmaps) => LoadTexture(encoded);
+
+    /// <summary>Releasing and refilling textures in place; null where the renderer cannot.</summary>
+    ITextureStorage? Storage => null;
+
     /// <summary>Makes a texture from premultiplied-free RGBA8 pixels (width × height × 4 bytes).</summary>
     ITexture CreateTexture(byte[] rgba, int width, int height);
 
