@@ -32,6 +32,7 @@ internal static class NativeHeap
 
         s_quiet = -1;
         Trim();
+        ColdCode.DropSoon();
     }
 
     /// <summary>Hands the heap's free pages back now; the time it took, or null where there is no glibc.</summary>

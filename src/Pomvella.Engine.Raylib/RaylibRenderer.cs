@@ -64,6 +64,7 @@ public sealed class RaylibRenderer : IRenderer, ITextureStorage
         }
 
         NativeHeap.Changed();
+        ColdCode.Loaded();
         using (picture)
         {
             var image = picture.Image;

@@ -10,11 +10,13 @@ namespace Pomvella.Bench;
 /// the home screen, the map, or aiming over level 200's full board, and reads /proc/PID/smaps, summing the
 /// resident size of each mapping into kinds (libLLVM, the GL driver, other native code, CoreLib, other
 /// managed code, JIT code, the native heap, anonymous memory). <c>--env NAME=VALUE</c> runs the game with
-/// a runtime or driver setting, so each one's cost or saving is measured the same way.
+/// a runtime or driver setting, so each one's cost or saving is measured the same way; <c>--game</c> runs another
+/// build. Also the minor page faults a second just before the reading: pages coming back after being dropped.
 /// </summary>
 public sealed class MemoryBench : IBenchCommand
 {
     private const int TapFrame = 330;
+    private const double FaultWindow = 4;
 
     public string Name => "memory";
     public string Description => "the real game's resident memory by mapping (smaps) on home, map and aiming on level 200; --env NAME=VALUE to try a setting";
@@ -25,6 +27,7 @@ public sealed class MemoryBench : IBenchCommand
         var settle = 6.0;
         string[] only = ["home", "map", "aim"];
         var env = new Dictionary<string, string>(StringComparer.Ordinal);
+        var exe = Path.Combine(AppContext.BaseDirectory, "Pomvella.dll");
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--rounds" && i + 1 < args.Length && int.TryParse(args[++i], CultureInfo.InvariantCulture, out var r) && r > 0)
@@ -44,14 +47,24 @@ public sealed class MemoryBench : IBenchCommand
                 var pair = args[++i];
                 env[pair[..pair.IndexOf('=')]] = pair[(pair.IndexOf('=') + 1)..];
             }
+            else if (args[i] == "--game" && i + 1 < args.Length)
+            {
+                // Another build of the game, for a figure before a change.
+                exe = Path.GetFullPath(args[++i]);
+            }
             else
             {
-                Console.Error.WriteLine($"memory: unknown argument '{args[i]}' (known: --rounds N, --settle S, --only home,map,aim, --env NAME=VALUE)");
+                Console.Error.WriteLine($"memory: unknown argument '{args[i]}' (known: --rounds N, --settle S, --only home,map,aim, --env NAME=VALUE, --game PATH/Pomvella.dll)");
                 return 2;
             }
         }
 
-        var exe = Path.Combine(AppContext.BaseDirectory, "Pomvella.dll");
+        if (!File.Exists(exe))
+        {
+            Console.WriteLine($"memory: {exe} not found");
+            return 1;
+        }
+
         using var server = PrivateXServer.TryStart(out var failure);
         if (server == null)
         {
@@ -62,7 +75,7 @@ public sealed class MemoryBench : IBenchCommand
         var scratch = Path.Combine(Path.GetTempPath(), $"pomvella-memory-{Environment.ProcessId}");
         Directory.CreateDirectory(scratch);
         var settings = env.Count == 0 ? "none" : string.Join(' ', env.Select(e => $"{e.Key}={e.Value}"));
-        Console.WriteLine($"memory: the game on Xvfb {server.Display}, {rounds} rounds, read {settle:F0} s after the first screen; settings: {settings}");
+        Console.WriteLine($"memory: the game on Xvfb {server.Display}, {rounds} rounds, read {settle + FaultWindow:F0} s after the first screen (map, aim: {settle + FaultWindow + 6:F0} s); settings: {settings}");
         try
         {
             var tap = Write(scratch, "map.txt", $"frame {TapFrame} down 270 598\nframe {TapFrame + 3} up 270 598\n");
@@ -139,6 +152,7 @@ public sealed class MemoryBench : IBenchCommand
     private static void Scenario(string label, int rounds, double settle, Func<Process> start)
     {
         var totals = new List<double>();
+        var faults = new List<double>();
         var kinds = new Dictionary<string, List<double>>(StringComparer.Ordinal);
         string? failure = null;
         for (var round = 0; round < rounds; round++)
@@ -179,11 +193,14 @@ public sealed class MemoryBench : IBenchCommand
                     continue;
                 }
                 Thread.Sleep(TimeSpan.FromSeconds(settle));
+                var faultsBefore = MinorFaults(game.Id);
+                Thread.Sleep(TimeSpan.FromSeconds(FaultWindow));
                 if (game.HasExited || Smaps(game.Id) is not { } read)
                 {
                     failure = "the game ended early";
                     continue;
                 }
+                faults.Add((MinorFaults(game.Id) - faultsBefore) / FaultWindow);
                 totals.Add(read.Values.Sum());
                 foreach (var (kind, mb) in read)
                 {
@@ -207,6 +224,7 @@ public sealed class MemoryBench : IBenchCommand
             return;
         }
         Console.WriteLine($"  resident, all mappings   min / median {totals.Min(),6:F1} / {Median(totals),6:F1} MB   ({totals.Count} rounds)");
+        Console.WriteLine($"  minor page faults        min / median {faults.Min(),6:F0} / {Median(faults),6:F0} a second (the {FaultWindow:F0} s before the reading)");
         foreach (var (kind, list) in kinds.OrderByDescending(k => Median(k.Value)))
         {
             // A kind missing from a round counts as 0 there.
@@ -215,6 +233,21 @@ public sealed class MemoryBench : IBenchCommand
                 list.Add(0);
             }
             Console.WriteLine($"    {kind,-22} min / median {list.Min(),6:F1} / {Median(list),6:F1} MB");
+        }
+    }
+
+    // Field 10 of /proc/PID/stat, counted from after the name's closing parenthesis.
+    private static long MinorFaults(int pid)
+    {
+        try
+        {
+            var stat = File.ReadAllText($"/proc/{pid}/stat");
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            return long.Parse(fields[7], CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            return 0;
         }
     }
 
