@@ -153,6 +153,7 @@ public sealed class MemoryBench : IBenchCommand
     {
         var totals = new List<double>();
         var faults = new List<double>();
+        var cores = new List<double>();
         var kinds = new Dictionary<string, List<double>>(StringComparer.Ordinal);
         string? failure = null;
         for (var round = 0; round < rounds; round++)
@@ -193,14 +194,17 @@ public sealed class MemoryBench : IBenchCommand
                     continue;
                 }
                 Thread.Sleep(TimeSpan.FromSeconds(settle));
-                var faultsBefore = MinorFaults(game.Id);
+                var (faultsBefore, ticksBefore) = Counters(game.Id);
+                var window = System.Diagnostics.Stopwatch.StartNew();
                 Thread.Sleep(TimeSpan.FromSeconds(FaultWindow));
                 if (game.HasExited || Smaps(game.Id) is not { } read)
                 {
                     failure = "the game ended early";
                     continue;
                 }
-                faults.Add((MinorFaults(game.Id) - faultsBefore) / FaultWindow);
+                var (faultsAfter, ticksAfter) = Counters(game.Id);
+                faults.Add((faultsAfter - faultsBefore) / window.Elapsed.TotalSeconds);
+                cores.Add((ticksAfter - ticksBefore) / 100.0 / window.Elapsed.TotalSeconds);
                 totals.Add(read.Values.Sum());
                 foreach (var (kind, mb) in read)
                 {
@@ -225,6 +229,7 @@ public sealed class MemoryBench : IBenchCommand
         }
         Console.WriteLine($"  resident, all mappings   min / median {totals.Min(),6:F1} / {Median(totals),6:F1} MB   ({totals.Count} rounds)");
         Console.WriteLine($"  minor page faults        min / median {faults.Min(),6:F0} / {Median(faults),6:F0} a second (the {FaultWindow:F0} s before the reading)");
+        Console.WriteLine($"  CPU, all threads         min / median {cores.Min(),6:F3} / {Median(cores),6:F3} cores (the same {FaultWindow:F0} s)");
         foreach (var (kind, list) in kinds.OrderByDescending(k => Median(k.Value)))
         {
             // A kind missing from a round counts as 0 there.
@@ -236,18 +241,19 @@ public sealed class MemoryBench : IBenchCommand
         }
     }
 
-    // Field 10 of /proc/PID/stat, counted from after the name's closing parenthesis.
-    private static long MinorFaults(int pid)
+    // Minor faults and utime + stime (fields 10, 14, 15 of /proc/PID/stat, counted after the name's closing parenthesis).
+    private static (long Faults, long Ticks) Counters(int pid)
     {
         try
         {
             var stat = File.ReadAllText($"/proc/{pid}/stat");
             var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-            return long.Parse(fields[7], CultureInfo.InvariantCulture);
+            long Field(int n) => long.Parse(fields[n - 3], CultureInfo.InvariantCulture);
+            return (Field(10), Field(14) + Field(15));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
-            return 0;
+            return (0, 0);
         }
     }
 
