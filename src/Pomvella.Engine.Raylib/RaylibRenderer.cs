@@ -12,7 +12,7 @@ namespace Pomvella.Engine.Raylib;
 /// are premultiplied when they are made and tints are premultiplied per draw, so bilinear filtering
 /// and half-transparent tints give clean edges and the frame's own alpha stays correct.
 /// </summary>
-public sealed class RaylibRenderer : IRenderer
+public sealed class RaylibRenderer : IRenderer, ITextureStorage
 {
     private readonly TextureAtlas _atlas = new();
     private float _scale = 1;
@@ -56,6 +56,7 @@ public sealed class RaylibRenderer : IRenderer
 
     internal void BeginFrame()
     {
+        NativeHeap.FrameBegan();
         DrawCount = 0;
         TargetOpen = false;
         PaintedWhole = false;
@@ -110,6 +111,44 @@ public sealed class RaylibRenderer : IRenderer
 
     public ITexture? LoadTexture(byte[] encoded, bool mipmaps)
     {
+        if (Decode(encoded) is not RaylibPicture picture)
+        {
+            return null;
+        }
+
+        NativeHeap.Changed();
+        ColdCode.Loaded();
+        using (picture)
+        {
+            var image = picture.Image;
+            if (UseAtlas && TextureAtlas.Fits(image.Width, image.Height))
+            {
+                RaylibTexture? packed;
+                unsafe
+                {
+                    packed = _atlas.Add(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
+                }
+                if (packed != null)
+                {
+                    return packed;
+                }
+            }
+            var texture = RL.LoadTextureFromImage(image);
+            if (mipmaps)
+            {
+                // Bubbles are drawn smaller than their art: mipmaps keep them smooth rather than shimmering.
+                RL.GenTextureMipmaps(ref texture);
+            }
+            RL.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            return new RaylibTexture(texture, mipmaps) { Opaque = AllOpaque(image) };
+        }
+    }
+
+    public ITextureStorage Storage => this;
+
+    /// <summary>Decoded to premultiplied RGBA8 by raylib's image loader, which keeps no state between calls.</summary>
+    public DecodedPicture? Decode(byte[] encoded)
+    {
         var kind = PictureKind(encoded);
         if (kind == null)
         {
@@ -126,29 +165,22 @@ public sealed class RaylibRenderer : IRenderer
         }
         RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         RL.ImageAlphaPremultiply(ref image);
-        if (UseAtlas && TextureAtlas.Fits(image.Width, image.Height))
+        return new RaylibPicture(image);
+    }
+
+    public bool IsResident(ITexture texture) => DensityTexture.Held(texture) is not RaylibTexture rt || rt.Resident;
+
+    public bool Release(ITexture texture, Func<DecodedPicture?> restore) => texture is RaylibTexture rt && rt.Release(restore);
+
+    public bool Refill(ITexture texture, DecodedPicture picture)
+    {
+        if (texture is RaylibTexture rt)
         {
-            RaylibTexture? packed;
-            unsafe
-            {
-                packed = _atlas.Add(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
-            }
-            if (packed != null)
-            {
-                RL.UnloadImage(image);
-                return packed;
-            }
+            return rt.Refill(picture);
         }
-        var opaque = AllOpaque(image);
-        var texture = RL.LoadTextureFromImage(image);
-        RL.UnloadImage(image);
-        // Bubbles are drawn smaller than their art: mipmaps keep them smooth rather than shimmering.
-        if (mipmaps)
-        {
-            RL.GenTextureMipmaps(ref texture);
-        }
-        RL.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        return new RaylibTexture(texture) { Opaque = opaque };
+
+        picture.Dispose();
+        return false;
     }
 
     private static unsafe bool AllOpaque(Image image)

@@ -62,10 +62,10 @@ internal sealed class TextureAtlas : IDisposable
         _pages.Clear();
     }
 
-    /// <summary>One large texture filled shelf by shelf.</summary>
+    /// <summary>One large texture, filled along a skyline.</summary>
     internal sealed class Page : IDisposable
     {
-        private readonly ShelfPacker _packer = new(PageSize, PageSize);
+        private readonly SkylinePacker _packer = new(PageSize, PageSize);
         private Texture2D _texture;
 
         public Page()
@@ -150,21 +150,21 @@ internal sealed class TextureAtlas : IDisposable
 }
 
 /// <summary>
-/// Places rectangles in a fixed area row by row ("shelves"): left to right along the current shelf, a new
-/// shelf above the tallest cell of the last one when a cell does not fit. Nothing is ever taken out.
+/// Places rectangles in a fixed area along a skyline: the top edge of what is placed so far, kept as segments left
+/// to right. A cell goes where its bottom would sit lowest (the leftmost of equals), so the gaps beside tall
+/// cells fill up with short ones. Nothing is ever taken out.
 /// </summary>
-internal sealed class ShelfPacker
+internal sealed class SkylinePacker
 {
     private readonly int _width;
     private readonly int _height;
-    private int _shelfY;
-    private int _shelfHeight;
-    private int _cursorX;
+    private readonly List<(int X, int Y, int Width)> _skyline = new();
 
-    public ShelfPacker(int width, int height)
+    public SkylinePacker(int width, int height)
     {
         _width = width;
         _height = height;
+        _skyline.Add((0, 0, width));
     }
 
     public bool TryPlace(int w, int h, out int x, out int y)
@@ -175,25 +175,67 @@ internal sealed class ShelfPacker
             return false;
         }
 
-        var shelfY = _shelfY;
-        var shelfHeight = _shelfHeight;
-        var cursorX = _cursorX;
-        if (cursorX + w > _width)
+        var best = -1;
+        var bestY = int.MaxValue;
+        for (var i = 0; i < _skyline.Count; i++)
         {
-            shelfY += shelfHeight;
-            shelfHeight = 0;
-            cursorX = 0;
+            var left = _skyline[i].X;
+            if (left + w > _width)
+            {
+                break;
+            }
+
+            // The cell rests on the highest segment under its width.
+            var top = 0;
+            for (var j = i; j < _skyline.Count && _skyline[j].X < left + w; j++)
+            {
+                top = Math.Max(top, _skyline[j].Y);
+            }
+            if (top + h <= _height && top < bestY)
+            {
+                best = i;
+                bestY = top;
+            }
         }
-        if (shelfY + h > _height)
+        if (best < 0)
         {
             return false;
         }
 
-        x = cursorX;
-        y = shelfY;
-        _shelfY = shelfY;
-        _cursorX = cursorX + w;
-        _shelfHeight = Math.Max(shelfHeight, h);
+        x = _skyline[best].X;
+        y = bestY;
+        Raise(best, x, w, y + h);
         return true;
+    }
+
+    // The segments under [x, x + w) become one at the cell's top; a segment cut by the right edge keeps its rest.
+    private void Raise(int index, int x, int w, int top)
+    {
+        var right = x + w;
+        var end = index;
+        while (end < _skyline.Count && _skyline[end].X + _skyline[end].Width <= right)
+        {
+            end++;
+        }
+        if (end < _skyline.Count && _skyline[end].X < right)
+        {
+            var cut = _skyline[end];
+            _skyline[end] = (right, cut.Y, cut.X + cut.Width - right);
+        }
+        _skyline.RemoveRange(index, end - index);
+        _skyline.Insert(index, (x, top, w));
+        // Neighbours at the same height are one segment.
+        for (var i = Math.Max(0, index - 1); i + 1 < _skyline.Count && i <= index; )
+        {
+            if (_skyline[i].Y == _skyline[i + 1].Y)
+            {
+                _skyline[i] = (_skyline[i].X, _skyline[i].Y, _skyline[i].Width + _skyline[i + 1].Width);
+                _skyline.RemoveAt(i + 1);
+            }
+            else
+            {
+                i++;
+            }
+        }
     }
 }

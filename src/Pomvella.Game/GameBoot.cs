@@ -64,8 +64,10 @@ public static class GameBoot
         session.Get<Shooter.FeatureServices>().WinningStreak = new Shooter.WinningStreak();
         Economy.EconomyBoot.Install(session);
 
+        host.Assets.DrawnAtOwnSize(Map.HiddenPictures.DRAWN_AT_OWN_SIZE);
         var app = new Node("App");
         host.Root.AddChild(app);
+        app.AddComponent<Map.HiddenPictures>();
         app.AddComponent<PrefsFlusher>();
         app.AddComponent(new Controls.WindowKeeper { restore = options.RestoreWindow });
         host.Scenes.KeepOnLoad(app);

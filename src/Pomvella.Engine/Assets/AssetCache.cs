@@ -24,6 +24,8 @@ public sealed class AssetCache
     private readonly Dictionary<string, SoundClip?> _clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string?> _texts = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+    private readonly List<string> _drawnAtOwnSize = new();
+    private readonly Dictionary<string, Released> _released = new(StringComparer.Ordinal);
     private Sprite? _fallback;
     private readonly List<WeakReference<DensityTexture>> _scalable = new();
     private HashSet<string>? _doubled;
@@ -38,6 +40,14 @@ public sealed class AssetCache
     }
 
     public IAssetStore Store => _store;
+
+    /// <summary>
+    /// Pictures under these path prefixes are never drawn smaller than their own size (backgrounds, map grounds):
+    /// they load without mipmaps, which would only cost a third more memory.
+    /// </summary>
+    public void DrawnAtOwnSize(params string[] prefixes) => _drawnAtOwnSize.AddRange(prefixes);
+
+    private bool Mipmapped(string path) => !_drawnAtOwnSize.Exists(p => path.StartsWith(p, StringComparison.Ordinal));
 
     /// <summary>Does the stored path name a picture file (.png, .jpg)?</summary>
     public static bool IsPicturePath(string resolvedPath) => HasExtension(resolvedPath, PictureExtensions);
@@ -123,7 +133,7 @@ public sealed class AssetCache
         }
 
         var bytes = _store.ReadBytes(resolved);
-        var texture = bytes == null ? null : LoadPicture(resolved, bytes);
+        var texture = bytes == null ? null : LoadPicture(path, resolved, bytes);
         return texture == null ? null : new Sprite(texture, StripExtension(path));
     }
 
@@ -143,6 +153,8 @@ public sealed class AssetCache
             return false;
         }
 
+        // Pictures given back during play are filled first: the reload below replaces what they hold.
+        RestorePictures();
         _density = density;
         if (density == 2 && Doubled().Count == 0 && !_toldNoDoubles)
         {
@@ -167,20 +179,21 @@ public sealed class AssetCache
     }
 
     // The one place a picture's density is chosen: pictures the generator made at 2x load as a DensityTexture.
-    private ITexture? LoadPicture(string resolved, byte[] bytes)
+    private ITexture? LoadPicture(string path, string resolved, byte[] bytes)
     {
+        var mipmaps = Mipmapped(path);
         if (!Doubled().Contains(resolved))
         {
-            return _renderer!.LoadTexture(bytes);
+            return _renderer!.LoadTexture(bytes, mipmaps);
         }
 
         var size = Headless.PictureHeader.ReadSize(bytes);
         if (size == null)
         {
-            return _renderer!.LoadTexture(bytes);
+            return _renderer!.LoadTexture(bytes, mipmaps);
         }
 
-        var texture = new DensityTexture(resolved, size.Value.Width, size.Value.Height);
+        var texture = new DensityTexture(resolved, size.Value.Width, size.Value.Height, mipmaps);
         if (!Fill(texture, bytes))
         {
             return null;
@@ -216,7 +229,7 @@ public sealed class AssetCache
             return false;
         }
 
-        var design = designBytes == null ? null : _renderer!.LoadTexture(designBytes);
+        var design = designBytes == null ? null : _renderer!.LoadTexture(designBytes, texture.Mipmapped);
         if (design == null)
         {
             return false;
@@ -248,6 +261,142 @@ public sealed class AssetCache
             }
         }
         return _doubled;
+    }
+
+    /// <summary>Pictures whose memory is given back now (see <see cref="ReleasePictures"/>).</summary>
+    public int ReleasedCount => _released.Count;
+
+    /// <summary>
+    /// Gives the memory of these loaded pictures back while nothing shows them. Their sprites stay valid: the same
+    /// textures are filled again by <see cref="RestorePictures"/>, or on the spot when one of them is drawn first,
+    /// which fills the whole group (a map scrolled later finds every ground there). Returns how many were
+    /// released; pictures not loaded, missing, packed in an atlas or released already are left as they are.
+    /// </summary>
+    public int ReleasePictures(IEnumerable<string> group)
+    {
+        if (_renderer?.Storage is not { } storage)
+        {
+            return 0;
+        }
+
+        var members = new List<Released>();
+        foreach (var path in group)
+        {
+            if (_released.ContainsKey(path) || !_sprites.TryGetValue(path, out var sprite) || sprite == null || _store.Resolve(path) is not { } resolved)
+            {
+                continue;
+            }
+
+            // A picture with a large-screen version gives back the texture it holds now, refilled from that file.
+            var (held, file) = sprite.Texture is DensityTexture { Inner: { } inner } density
+                ? (inner, density.Density == 2 ? LargePictures.Folder + density.Path : resolved)
+                : (sprite.Texture, resolved);
+            var entry = new Released(path, held, file, members);
+            if (storage.Release(held, () => FillGroupOf(entry)))
+            {
+                _released[path] = entry;
+                members.Add(entry);
+            }
+        }
+        return members.Count;
+    }
+
+    /// <summary>Starts decoding every released picture on worker threads, so that restoring them only uploads.</summary>
+    public void DecodeReleasedAhead()
+    {
+        if (_renderer?.Storage is not { } storage)
+        {
+            return;
+        }
+
+        foreach (var entry in _released.Values)
+        {
+            entry.Ahead ??= Task.Run(() => _store.ReadBytes(entry.Resolved) is { } bytes ? storage.Decode(bytes) : null);
+        }
+    }
+
+    /// <summary>Frees pixels decoded ahead that are not needed after all (the screen that shows them stays hidden).</summary>
+    public void DropDecodedAhead()
+    {
+        foreach (var entry in _released.Values)
+        {
+            if (entry.Ahead is { } ahead)
+            {
+                entry.Ahead = null;
+                ahead.ContinueWith(static t => t.Result?.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            }
+        }
+    }
+
+    /// <summary>Fills every released picture again, from pixels decoded ahead where there are some (waiting for a decode under way).</summary>
+    public int RestorePictures()
+    {
+        if (_renderer?.Storage is not { } storage || _released.Count == 0)
+        {
+            return 0;
+        }
+
+        return Fill(storage, _released.Values.ToList());
+    }
+
+    private int Fill(ITextureStorage storage, IEnumerable<Released> entries)
+    {
+        var count = 0;
+        foreach (var entry in entries)
+        {
+            if (_released.TryGetValue(entry.Path, out var known) && known == entry && TakePixels(entry) is { } pixels && storage.Refill(entry.Texture, pixels))
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+
+    // A released picture drawn before it was restored: its pixels now, and the rest of its group filled with it.
+    private DecodedPicture? FillGroupOf(Released entry)
+    {
+        var own = TakePixels(entry);
+        if (_renderer?.Storage is { } storage)
+        {
+            Fill(storage, entry.Group.Where(e => e != entry));
+        }
+        return own;
+    }
+
+    // The pixels for a released picture, decoded ahead or read now; it is no longer counted as released.
+    private DecodedPicture? TakePixels(Released entry)
+    {
+        if (_released.TryGetValue(entry.Path, out var known) && known == entry)
+        {
+            _released.Remove(entry.Path);
+        }
+
+        var ahead = entry.Ahead;
+        entry.Ahead = null;
+        DecodedPicture? pixels = null;
+        try
+        {
+            pixels = ahead != null ? ahead.GetAwaiter().GetResult()
+                : _store.ReadBytes(entry.Resolved) is { } bytes ? _renderer?.Storage?.Decode(bytes) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Picture {entry.Resolved} could not be read again ({e.Message})");
+        }
+        if (pixels == null)
+        {
+            Log.Warning($"Picture {entry.Resolved} could not be decoded again; it stays empty");
+        }
+        return pixels;
+    }
+
+    private sealed class Released(string path, ITexture texture, string resolved, List<Released> group)
+    {
+        public string Path { get; } = path;
+        public List<Released> Group { get; } = group;
+        public ITexture Texture { get; } = texture;
+        public string Resolved { get; } = resolved;
+        public Task<DecodedPicture?>? Ahead { get; set; }
     }
 
     /// <summary>A sound clip, or null (logged once) when missing. Without an audio device the clip plays silently.</summary>

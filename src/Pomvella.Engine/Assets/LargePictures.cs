@@ -26,12 +26,19 @@ public static class LargePictures
 /// </summary>
 public sealed class DensityTexture : ITexture
 {
-    internal DensityTexture(string path, int width, int height)
+    internal DensityTexture(string path, int width, int height, bool mipmapped = true)
     {
         Path = path;
         Width = width;
         Height = height;
+        Mipmapped = mipmapped;
     }
+
+    /// <summary>The texture that holds the pixels: the inner one of a picture with a large-screen version.</summary>
+    public static ITexture Held(ITexture texture) => texture is DensityTexture { Inner: { } inner } ? inner : texture;
+
+    /// <summary>The 1x picture loads with mipmaps (not a picture always drawn at its own size or larger).</summary>
+    public bool Mipmapped { get; }
 
     /// <summary>The picture's stored path at 1x (with its extension).</summary>
     public string Path { get; }

@@ -17,6 +17,12 @@ public sealed class HeadlessTexture : ITexture
     public string? Name { get; }
     public bool Disposed { get; private set; }
 
+    /// <summary>Holds its (pretend) memory: false between a release and the refill.</summary>
+    public bool Resident => Restore == null;
+
+    /// <summary>Set while released: what the renderer fills it from when it is drawn first.</summary>
+    internal Func<DecodedPicture?>? Restore { get; set; }
+
     public void Dispose() => Disposed = true;
 
     public override string ToString() => $"HeadlessTexture({Name} {Width}x{Height})";

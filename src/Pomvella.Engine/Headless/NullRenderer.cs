@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pomvella.Engine.Assets;
 using Pomvella.Engine.Platform;
 
 namespace Pomvella.Engine.Headless;
@@ -7,7 +8,7 @@ namespace Pomvella.Engine.Headless;
 /// A renderer that draws nothing: it counts draw calls, reads picture sizes from PNG and JPEG headers, and
 /// (with <see cref="RecordDraws"/>) keeps the last frame's draws so tests can check what was drawn and in which order.
 /// </summary>
-public sealed class NullRenderer : IRenderer
+public sealed class NullRenderer : IRenderer, ITextureStorage
 {
     /// <summary>One recorded draw.</summary>
     public readonly record struct Draw(ITexture? Texture, RectF Source, Vector2 Position, Vector2 Size, Vector2 Pivot, float Rotation, Rgba Tint, RectF? Clip);
@@ -41,6 +42,39 @@ public sealed class NullRenderer : IRenderer
 
     public ITexture CreateTexture(byte[] rgba, int width, int height) => new HeadlessTexture(width, height);
 
+    public ITextureStorage Storage => this;
+
+    /// <summary>Released textures that had to be filled when drawn, because nothing filled them before.</summary>
+    public int FilledWhenDrawn { get; private set; }
+
+    public DecodedPicture? Decode(byte[] encoded) =>
+        PictureHeader.ReadSize(encoded) is { } size ? new HeadlessPicture(size.Width, size.Height) : null;
+
+    public bool IsResident(ITexture texture) => DensityTexture.Held(texture) is not HeadlessTexture t || t.Resident;
+
+    public bool Release(ITexture texture, Func<DecodedPicture?> restore)
+    {
+        if (texture is not HeadlessTexture t || t.Disposed)
+        {
+            return false;
+        }
+
+        t.Restore = restore;
+        return true;
+    }
+
+    public bool Refill(ITexture texture, DecodedPicture picture)
+    {
+        picture.Dispose();
+        if (texture is not HeadlessTexture t || t.Resident || picture.Width != t.Width || picture.Height != t.Height)
+        {
+            return false;
+        }
+
+        t.Restore = null;
+        return true;
+    }
+
     public void Clear(Rgba color)
     {
         Frames++;
@@ -53,6 +87,14 @@ public sealed class NullRenderer : IRenderer
 
     public void DrawTexture(ITexture texture, RectF source, Vector2 position, Vector2 size, Vector2 pivot, float rotationDegrees, Rgba tint)
     {
+        if (DensityTexture.Held(texture) is HeadlessTexture { Restore: { } restore } released)
+        {
+            FilledWhenDrawn++;
+            var picture = restore();
+            released.Restore = null;
+            picture?.Dispose();
+        }
+
         TotalDrawCalls++;
         FrameDrawCalls++;
         if (RecordDraws)
@@ -72,4 +114,12 @@ public sealed class NullRenderer : IRenderer
     }
 
     public void SetClip(RectF? rect) => _clip = rect;
+}
+
+/// <summary>A decoded picture that only knows its size.</summary>
+internal sealed class HeadlessPicture(int width, int height) : DecodedPicture(width, height)
+{
+    public override void Dispose()
+    {
+    }
 }

@@ -105,10 +105,13 @@ public interface IRenderer
     ITexture? LoadTexture(byte[] encoded);
 
     /// <summary>
-    /// The same, optionally without mipmaps: for pictures never drawn at much under their size (the 2x
-    /// pictures, shown only on windows of 1.25 and more), which saves a third of their memory.
+    /// As <see cref="LoadTexture(byte[])"/>; <paramref name="mipmaps"/> false for a picture never drawn smaller than
+    /// its own size (backgrounds, map grounds, the 2x pictures of large windows), whose smaller levels would only cost memory.
     /// </summary>
     ITexture? LoadTexture(byte[] encoded, bool mipmaps) => LoadTexture(encoded);
+
+    /// <summary>Releasing and refilling textures in place; null where the renderer cannot.</summary>
+    ITextureStorage? Storage => null;
 
     /// <summary>Makes a texture from premultiplied-free RGBA8 pixels (width × height × 4 bytes).</summary>
     ITexture CreateTexture(byte[] rgba, int width, int height);

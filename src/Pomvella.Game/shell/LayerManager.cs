@@ -80,6 +80,9 @@ public partial class LayerManager : Component
     /// <summary>Whether a loading overlay instance exists anywhere in the scene.</summary>
     protected virtual bool LoadingOverlayExists() => false;
 
+    /// <summary>A loading overlay is up (it may cover the whole screen).</summary>
+    public bool LoadingShown => LoadingOverlayExists();
+
     public bool CanClick(LayerMain layerMain)
     {
         if (mLayerAnimating)

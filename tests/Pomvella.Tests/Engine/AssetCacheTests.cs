@@ -1,4 +1,6 @@
 using Pomvella.Engine.Headless;
+using Pomvella.Engine.Platform;
+using Pomvella.Engine.Rendering;
 using Pomvella.Engine.Testing;
 
 namespace Pomvella.Tests.Engine;
@@ -30,6 +32,52 @@ public sealed class AssetCacheTests : EngineFixture
         Assert.Same(missing1, broken);
         Assert.Single(Logged, l => l.Contains("Textures/nothing"));
         Assert.Null(Host.Assets.TryLoadSprite("Textures/nothing"));
+    }
+
+    [Fact]
+    public void ReleasedPictures_AreFilledAgainInPlace_ByGroup_AndOneThatNoLongerDecodesIsLoggedAndLeftEmpty()
+    {
+        var store = new MemoryAssetStore()
+            .Add("Map/part.png", MemoryAssetStore.Png(540, 3968))
+            .Add("Map/start.png", MemoryAssetStore.Png(540, 965))
+            .Add("Home/bg.png", MemoryAssetStore.Png(540, 960));
+        using var host = new TestHost(store);
+        var assets = host.Host.Assets;
+        var renderer = host.Renderer;
+        var part = assets.LoadSprite("Map/part");
+        var start = assets.LoadSprite("Map/start");
+        var bg = assets.LoadSprite("Home/bg");
+        bool Resident(Sprite s) => renderer.IsResident(s.Texture);
+
+        // Only loaded pictures are released, each once.
+        Assert.Equal(2, assets.ReleasePictures(["Map/part", "Map/start", "Map/never-loaded"]));
+        Assert.Equal(0, assets.ReleasePictures(["Map/part"]));
+        Assert.Equal(1, assets.ReleasePictures(["Home/bg"]));
+        Assert.Equal(3, assets.ReleasedCount);
+        Assert.False(Resident(part) || Resident(start) || Resident(bg));
+
+        // Decoded ahead on workers, then filled: the same sprites and textures, their sizes kept.
+        assets.DecodeReleasedAhead();
+        Assert.Equal(3, assets.RestorePictures());
+        Assert.True(Resident(part) && Resident(start) && Resident(bg));
+        Assert.Same(part, assets.LoadSprite("Map/part"));
+        Assert.Equal((540, 3968), (part.Texture.Width, part.Texture.Height));
+
+        // Drawn while released: its whole group is filled on the spot, the other group stays released.
+        assets.ReleasePictures(["Map/part", "Map/start"]);
+        assets.ReleasePictures(["Home/bg"]);
+        assets.DecodeReleasedAhead();
+        assets.DropDecodedAhead();
+        renderer.DrawTexture(start.Texture, new RectF(0, 0, 540, 965), default, new System.Numerics.Vector2(540, 965), default, 0, Rgba.White);
+        Assert.Equal(1, renderer.FilledWhenDrawn);
+        Assert.True(Resident(part) && Resident(start));
+        Assert.False(Resident(bg));
+
+        // The file went bad meanwhile: said in the log, nothing thrown, the picture stays empty.
+        store.Add("Home/bg.png", "not a picture any more");
+        Assert.Equal(0, assets.RestorePictures());
+        Assert.Equal(0, assets.ReleasedCount);
+        Assert.Contains(Logged, l => l.Contains("Home/bg.png could not be decoded again", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public class AtlasPackingTests
     [Fact]
     public void Cells_never_overlap_and_stay_inside_the_page()
     {
-        var packer = new ShelfPacker(256, 256);
+        var packer = new SkylinePacker(256, 256);
         var placed = new List<Box>();
         var sizes = new[] { (100, 40), (60, 60), (104, 104), (30, 10), (200, 20), (64, 64), (96, 96) };
         foreach (var (w, h) in sizes.Concat(sizes))
@@ -31,15 +31,40 @@ public class AtlasPackingTests
     }
 
     [Fact]
-    public void A_refused_cell_leaves_room_for_a_smaller_one_on_the_same_shelf()
+    public void A_cell_goes_where_it_sits_lowest_so_short_ones_fill_the_gap_beside_a_tall_one()
     {
-        var packer = new ShelfPacker(100, 100);
+        var packer = new SkylinePacker(100, 100);
         Assert.True(packer.TryPlace(60, 80, out _, out _));
-        Assert.False(packer.TryPlace(50, 30, out _, out _)); // needs a new shelf, which has no room
-        Assert.True(packer.TryPlace(40, 80, out var x, out var y));
+        Assert.True(packer.TryPlace(40, 30, out var x, out var y));
         Assert.Equal((60, 0), (x, y));
+        Assert.True(packer.TryPlace(40, 30, out x, out y));
+        Assert.Equal((60, 30), (x, y));
+        // Wider than the gap: on top of the tall cell, the highest under its width.
+        Assert.True(packer.TryPlace(70, 20, out x, out y));
+        Assert.Equal((0, 80), (x, y));
+        Assert.False(packer.TryPlace(50, 50, out _, out _));
         Assert.False(packer.TryPlace(0, 10, out _, out _));
         Assert.False(packer.TryPlace(101, 10, out _, out _));
+    }
+
+    [Fact]
+    public void Mixed_cells_fill_most_of_a_page_before_one_is_refused()
+    {
+        // Bubble, icon and frame-strip sizes in the order a level asks for them, over and over.
+        var sizes = new[] { (136, 136), (72, 72), (264, 40), (104, 120), (48, 48), (200, 96), (88, 30), (160, 160) };
+        var packer = new SkylinePacker(1024, 1024);
+        long used = 0;
+        for (var i = 0; ; i++)
+        {
+            var (w, h) = sizes[i % sizes.Length];
+            if (!packer.TryPlace(w, h, out _, out _))
+            {
+                break;
+            }
+
+            used += w * h;
+        }
+        Assert.True(used >= 0.8 * 1024 * 1024, $"{used * 100.0 / (1024 * 1024):F0} % of the page used");
     }
 
     [Theory]
