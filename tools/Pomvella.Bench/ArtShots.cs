@@ -248,11 +248,8 @@ public sealed class ArtShots : IBenchCommand
         }
     }
 
-    /// <summary>
-    /// The game as a child process on <paramref name="display"/> with its player data in <paramref name="data"/>;
-    /// the last lines of its log are kept in <paramref name="tail"/> (lock it to read), each also handed to <paramref name="line"/>.
-    /// </summary>
-    internal static Process StartGame(string exe, string display, string data, IEnumerable<string> args, Queue<string> tail, Action<string>? line = null)
+    /// <summary>How the built game is started on <paramref name="display"/>, with its player data in <paramref name="data"/>.</summary>
+    internal static ProcessStartInfo GameStart(string exe, string display, string data, IEnumerable<string> args)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -268,7 +265,16 @@ public sealed class ArtShots : IBenchCommand
             info.ArgumentList.Add(a);
         }
         info.Environment["DISPLAY"] = display;
-        var process = Process.Start(info)!;
+        return info;
+    }
+
+    /// <summary>
+    /// The game as a child process on <paramref name="display"/> with its player data in <paramref name="data"/>;
+    /// the last lines of its log are kept in <paramref name="tail"/> (lock it to read), each also handed to <paramref name="line"/>.
+    /// </summary>
+    internal static Process StartGame(string exe, string display, string data, IEnumerable<string> args, Queue<string> tail, Action<string>? line = null)
+    {
+        var process = Process.Start(GameStart(exe, display, data, args))!;
         process.ErrorDataReceived += (_, e) =>
         {
             if (e.Data == null)

@@ -279,20 +279,7 @@ public sealed partial class SideBench : IBenchCommand
             _data = Path.Combine(scratch, "data-" + id);
             _trace = Path.Combine(scratch, "trace-" + id + ".txt");
             Display = display;
-            var info = new ProcessStartInfo("dotnet")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            };
-            info.ArgumentList.Add(exe);
-            info.ArgumentList.Add("--data-dir");
-            info.ArgumentList.Add(_data);
-            foreach (var a in args)
-            {
-                info.ArgumentList.Add(a);
-            }
-            info.Environment["DISPLAY"] = display;
+            var info = ArtShots.GameStart(exe, display, _data, args);
             info.Environment["POMVELLA_FRAME_TRACE"] = _trace;
             _since.Restart();
             _process = Process.Start(info)!;
