@@ -34,8 +34,8 @@ public sealed class HPBuyDialog : Dialog
         var ribbon = Ui.Ribbon(card, "Ribbon", 282, 400, new Rgba(235, 90, 130));
         _title = Ui.PictureText(ribbon, "Title", new Vector2(0, 6), LanguageKey.BUBBLEBUY_TITLE, 34, Rgba.White, 340);
         Ui.CloseButton(card, "Exit", new Vector2(206, 270));
-        _coins = Ui.Label(card, "Coins", new Vector2(0, 222), new Vector2(380, 40), "", 26, Ui.Ink, bold: true);
-        _heading = Ui.PictureText(card, "Heading", new Vector2(0, 176), LanguageKey.BUBBLEBUY_DESCRIPTIONTITLE_ENERGY, 32, new Rgba(200, 50, 90), 380);
+        _coins = Ui.Label(card, "Coins", new Vector2(0, 228), new Vector2(380, 40), "", 26, Ui.Ink, bold: true);
+        _heading = Ui.PictureText(card, "Heading", new Vector2(0, 170), LanguageKey.BUBBLEBUY_DESCRIPTIONTITLE_ENERGY, 30, new Rgba(200, 50, 90), 380);
         // The heart picture is a white shape, tinted here; the lives stand on it and the wait beside it.
         Ui.Picture(card, "Heart", new Vector2(0, 86), new Vector2(110, 110), EconomyArt.OfferPicture("heart")).Color = new Rgba(240, 70, 110);
         _lives = Ui.Label(card, "Lives", new Vector2(0, 90), new Vector2(100, 60), "", 38, Rgba.White, bold: true, outline: new Rgba(120, 20, 50));
