@@ -163,10 +163,9 @@ public static class MapAssets
         c.DrawArc(new SKRect(x - r + 2, y - r + 2, x + r - 2, y + r - 2), 200, 80, false, shine);
     }
 
-    /// <summary>The creature itself: a soft ball with two ear tufts, eyes with highlights, blush and a smile.</summary>
-    public static void Creature(SKCanvas c, float x, float y, float r)
+    /// <summary>The two ear tufts of the pink creature (and of Pom), behind a ball of radius <paramref name="r"/> at (x, y).</summary>
+    public static void EarTufts(SKCanvas c, SKColor fur, float x, float y, float r)
     {
-        var fur = new SKColor(0xFF, 0x7E, 0xB6);
         foreach (var side in new[] { -1f, 1f })
         {
             using var tuft = new SKPath();
@@ -176,6 +175,13 @@ public static class MapAssets
             using var tp = Paint.Fill(Paint.Deepen(fur, 0.25f));
             c.DrawPath(tuft, tp);
         }
+    }
+
+    /// <summary>The creature itself: a soft ball with two ear tufts, eyes with highlights, blush and a smile.</summary>
+    public static void Creature(SKCanvas c, float x, float y, float r)
+    {
+        var fur = new SKColor(0xFF, 0x7E, 0xB6);
+        EarTufts(c, fur, x, y, r);
         BallPainter.DrawBall(c, fur, x, y, r, shadow: false);
         var eyeY = y - r * 0.12f;
         foreach (var side in new[] { -1f, 1f })

@@ -161,18 +161,7 @@ public static class MascotAssets
         }
     }
 
-    private static void Tufts(SKCanvas c)
-    {
-        foreach (var side in new[] { -1f, 1f })
-        {
-            using var tuft = new SKPath();
-            tuft.MoveTo(BodyX + side * R * 0.2f, BodyY - R * 0.85f);
-            tuft.QuadTo(BodyX + side * R * 0.55f, BodyY - R * 1.45f, BodyX + side * R * 0.75f, BodyY - R * 0.95f);
-            tuft.Close();
-            using var tp = Paint.Fill(Paint.Deepen(Fur, 0.25f));
-            c.DrawPath(tuft, tp);
-        }
-    }
+    private static void Tufts(SKCanvas c) => MapAssets.EarTufts(c, Fur, BodyX, BodyY, R);
 
     private static void DrawArm(SKCanvas c, int side, Arm arm)
     {
