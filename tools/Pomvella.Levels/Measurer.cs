@@ -64,9 +64,14 @@ public sealed class Measurer
     /// <param name="least">Fewest shots to give, whatever the tuning says (a hard level's spare shots for the challenges).</param>
     public LevelResult Measure(LevelResult old, WaveGoal wave, int least = 0)
     {
+        var started = DateTime.UtcNow;
+        old = Solved(old);
+        double solving = (DateTime.UtcNow - started).TotalSeconds;
         var r = MeasureBoard(old, wave, least);
-        // A board the strong player cannot win on enough draws even at the cap is rebuilt easier and solved again.
-        for (int variant = old.variant + 1; r.unfair && variant < LevelBuilder.MAX_VARIANTS; variant++)
+        r.seconds += solving;
+        // A board the strong player cannot win on enough draws even at the cap, or one that needs the cap, is rebuilt
+        // easier and solved again; a fair board is never traded for an unfair one.
+        for (int variant = old.variant + 1; (r.unfair || r.moves >= SHOT_CAP) && variant < LevelBuilder.MAX_VARIANTS; variant++)
         {
             var rebuilt = _builder.TryVariant(old.number, variant);
             if (rebuilt.solution.inputs.Count == 0)
@@ -76,9 +81,37 @@ public sealed class Measurer
 
             var again = MeasureBoard(rebuilt, wave, 0);
             again.seconds += r.seconds;
+            if (again.unfair && !r.unfair)
+            {
+                r.seconds = again.seconds;
+                continue;
+            }
             r = again;
         }
         return r;
+    }
+
+    /// <summary>
+    /// The level as measuring needs it: a stored solution that wins on the board its plan draws now. After a change
+    /// to how boards are drawn the old solution no longer fits, and the level is solved again first.
+    /// </summary>
+    private LevelResult Solved(LevelResult old)
+    {
+        var plan = Generator.Plan(old.number, old.variant);
+        if (old.solution.inputs.Count > 0 && _builder.Replay(Generator.Build(plan, SHOT_CAP), old.number - 1, old.solution, old.bubble1, old.bubble2).won)
+        {
+            return old;
+        }
+
+        for (int variant = old.variant; variant < LevelBuilder.MAX_VARIANTS; variant++)
+        {
+            var rebuilt = _builder.TryVariant(old.number, variant);
+            if (rebuilt.solution.inputs.Count > 0)
+            {
+                return rebuilt;
+            }
+        }
+        return old;
     }
 
     private LevelResult MeasureBoard(LevelResult old, WaveGoal wave, int least)
@@ -93,7 +126,14 @@ public sealed class Measurer
         int tuneCap = Math.Min(SHOT_CAP, Math.Max(Math.Max(strong * 3 + 10, 25), old.moves + 10));
         var tuned = Sample(Generator.Build(plan, tuneCap), order, n, DrawSet.Tune, 0, TUNE_RUNS, PlayerStyle.Human, r, countShots: true);
         double TunedAt(int m) => tuned.Count(w => w <= m) / (double)TUNE_RUNS;
+        // The most the tuning runs won with shots to spare: an aim above it would only drive the count to the cap,
+        // so it stops one tuning run short of it, where the last slow wins add shots and little else.
+        double reach = TunedAt(tuneCap);
         double aim = Math.Max(Math.Max(plan.targetPass, wave.aim), n <= 20 ? 0.97 : 0);
+        if (aim > reach)
+        {
+            aim = Math.Max(reach - 1.0 / TUNE_RUNS, 0);
+        }
         // From the stored solution's count up: the strong player's fresh draws, not a fixed margin, say how many more it needs.
         int moves = Math.Max(strong, LevelBuilder.MinimumMoves(n));
         while (moves < tuneCap && TunedAt(moves) < aim)
@@ -160,12 +200,15 @@ public sealed class Measurer
                 moves = spare;
                 continue;
             }
-            if (pass >= need || moves >= SHOT_CAP || round + 1 >= MAX_ROUNDS)
+            // A level at the tuning's reach that meets its own goals but not the wave's gains nothing from more shots
+            // but a count near the cap: it stays, and the report counts its block's peak as not held.
+            bool ownMet = pass >= Need(n, WaveGoal.None);
+            if (pass >= need || moves >= SHOT_CAP || round + 1 >= MAX_ROUNDS || (ownMet && TunedAt(moves) >= reach - 1.0 / TUNE_RUNS))
             {
                 break;
             }
-            // The tuning curve says how many shots the shortfall is worth; at least one more.
-            double want = TunedAt(moves) + (need - pass) + 0.03;
+            // The tuning curve says how many shots the shortfall is worth (up to its reach); at least one more.
+            double want = Math.Min(TunedAt(moves) + (need - pass) + 0.03, reach);
             int more = moves + 1;
             while (more < Math.Min(SHOT_CAP, tuneCap) && TunedAt(more) < want)
             {
@@ -173,9 +216,10 @@ public sealed class Measurer
             }
             moves = Math.Min(SHOT_CAP, Math.Max(more, moves + 1));
         }
-        if (r.passRate < need && r.problem == null)
+        double own = Need(n, WaveGoal.None);
+        if (r.passRate < own && r.problem == null)
         {
-            r.problem = $"measured {r.passRate:P1} at {r.moves} shots, under {need:P0}";
+            r.problem = $"measured {r.passRate:P1} at {r.moves} shots, under {own:P0}";
         }
 
         // 4. The band: the same layout at a steadier and a shakier hand.

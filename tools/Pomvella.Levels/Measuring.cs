@@ -22,16 +22,22 @@ public static class Measuring
 
     public static bool IsPeak(int n) => n % 7 == 0;
 
-    /// <summary>The wave's demand on level <paramref name="n"/>, from the levels measured before it.</summary>
-    public static WaveGoal Goal(int n, IReadOnlyDictionary<int, LevelResult> measured)
+    /// <summary>The level whose measured pass rate level <paramref name="n"/> stays above, 0 for none: a peak answers to its part's wall, any other level to its block's peak.</summary>
+    public static int Over(int n)
     {
         if (IsWall(n))
         {
-            return WaveGoal.None;
+            return 0;
         }
 
         int over = IsPeak(n) ? (n + Pipeline.BLOCK - 1) / Pipeline.BLOCK * Pipeline.BLOCK : (n + 6) / 7 * 7;
-        if (over <= 20 || !measured.TryGetValue(over, out var above))
+        return over <= 20 ? 0 : over;
+    }
+
+    /// <summary>The wave's demand on level <paramref name="n"/>, from the levels measured before it.</summary>
+    public static WaveGoal Goal(int n, IReadOnlyDictionary<int, LevelResult> measured)
+    {
+        if (Over(n) is not (> 0 and var over) || !measured.TryGetValue(over, out var above))
         {
             return WaveGoal.None;
         }
@@ -62,9 +68,9 @@ public static class Measuring
         var writeLock = new object();
 
         // Measures each level on the worker threads, keeps it, appends it to the state and prints its line.
-        void MeasureEach(List<LevelResult> levels, Func<Measurer, LevelResult, LevelResult> measure, string note)
+        void MeasureEach(List<LevelResult> levels, Func<LevelResult, LevelResult?> after, Func<Measurer, LevelResult, LevelResult> measure, string note)
         {
-            Workers.Run(jobs, levels, () =>
+            Workers.RunInOrder(jobs, levels, after, () =>
             {
                 var measurer = new Measurer(new FileAssetStore(Content.AssetsDir()));
                 return old =>
@@ -81,18 +87,12 @@ public static class Measuring
             }, (r, e) => Console.Error.WriteLine($"level {r.number}: the measurement failed: {e}"));
         }
 
-        var steps = new[]
-        {
-            results.Where(r => IsWall(r.number)),
-            results.Where(r => IsPeak(r.number) && !IsWall(r.number)),
-            results.Where(r => !IsPeak(r.number)),
-        };
-        foreach (var step in steps)
-        {
-            // The late, big boards first: they take longest, and a thread left alone at the end should hold a short one.
-            var todo = step.Where(r => !measured.ContainsKey(r.number)).OrderByDescending(r => r.number).ToList();
-            MeasureEach(todo, (m, old) => m.Measure(old, Goal(old.number, measured)), "");
-        }
+        // Walls first, then peaks, then the rest, and within each the late, big boards first: they take longest, and
+        // a thread left alone at the end should hold a short one. A level waits only for the one it stays above.
+        var todo = results.Where(r => !measured.ContainsKey(r.number))
+            .OrderBy(r => IsWall(r.number) ? 0 : IsPeak(r.number) ? 1 : 2).ThenByDescending(r => r.number).ToList();
+        var byNumber = todo.ToDictionary(r => r.number);
+        MeasureEach(todo, r => byNumber.GetValueOrDefault(Over(r.number)), (m, old) => m.Measure(old, Goal(old.number, measured)), "");
 
         // A block whose peak measures too easy cannot be held above it: a level the wave drove to the shot cap and
         // that still sits under its peak gains nothing from those shots, and is measured again for its own target.
@@ -101,7 +101,7 @@ public static class Measuring
         if (capped.Count > 0)
         {
             Console.WriteLine($"{capped.Count} levels at the shot cap under their peak are measured again for their own target: {string.Join(", ", capped.Select(r => r.number))}");
-            MeasureEach(capped, (m, old) => m.Measure(old, WaveGoal.None), "again for its own target: ");
+            MeasureEach(capped, _ => null, (m, old) => m.Measure(old, WaveGoal.None), "again for its own target: ");
         }
 
         // A level measured hard is drawn for challenges, which take up to five shots away: it needs that many spare
@@ -112,7 +112,7 @@ public static class Measuring
         if (spare.Count > 0)
         {
             Console.WriteLine($"{spare.Count} hard levels without five spare shots are measured again: {string.Join(", ", spare.Select(r => r.number))}");
-            MeasureEach(spare, (m, old) => m.Measure(old, Goal(old.number, measured), old.strongShots + LevelBuilder.CHALLENGE_PENALTY),
+            MeasureEach(spare, _ => null, (m, old) => m.Measure(old, Goal(old.number, measured), old.strongShots + LevelBuilder.CHALLENGE_PENALTY),
                 "again with spare shots: ");
         }
         load.Stop();

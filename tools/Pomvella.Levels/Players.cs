@@ -116,15 +116,29 @@ public sealed class ShotPlanner
         return new TurnInput(MathF.Round(angle, 3), swap, power);
     }
 
+    /// <summary>The angles every turn tries, from one side's limit to the other, with their directions.</summary>
+    private static readonly (float angle, Vector2 dir)[] Sweep = MakeSweep();
+
+    private static (float, Vector2)[] MakeSweep()
+    {
+        var sweep = new List<(float, Vector2)>();
+        for (float a = -ANGLE_LIMIT; a <= ANGLE_LIMIT + 1e-3f; a += ANGLE_STEP)
+        {
+            sweep.Add((a, ShotPath.Direction(a)));
+        }
+        return sweep.ToArray();
+    }
+
     /// <summary>Every landing cell reachable now, each with the middle angle of the range that reaches it.</summary>
     private static List<Option> Options(BoardState snap, Vector2 start, Bubble.SuperPower power, int shotMask)
     {
         var result = new List<Option>();
+        var targets = new ShotPath.Targets(snap);
         Cell runCell = new(-2, -2);
         float runStart = 0, last = 0;
-        for (float a = -ANGLE_LIMIT; a <= ANGLE_LIMIT + 1e-3f; a += ANGLE_STEP)
+        foreach (var (a, dir) in Sweep)
         {
-            var cell = ShotPath.Landing(snap, start, ShotPath.Direction(a));
+            var cell = ShotPath.Landing(targets, start, dir);
             if (cell != runCell)
             {
                 if (runCell.row >= 0)

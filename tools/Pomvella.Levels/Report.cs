@@ -14,8 +14,12 @@ public static class Report
     private static string Fair(LevelResult r) => $"{r.fairWins}/{r.fairDraws}";
 
     /// <summary>Peaks (every seventh level from 21 on) measured below every other level of their block of seven.</summary>
-    public static List<int> PeaksHeld(IReadOnlyList<LevelResult> rs) =>
-        Peaks(rs).Where(p => Block(rs, p).All(o => o.number == p || o.passRate > rs[p - 1].passRate)).ToList();
+    public static List<int> PeaksHeld(IReadOnlyList<LevelResult> rs)
+    {
+        // A part of the map (a trial run) has its levels under other indexes than their numbers.
+        var byNumber = rs.ToDictionary(r => r.number);
+        return Peaks(rs).Where(p => Block(rs, p).All(o => o.number == p || o.passRate > byNumber[p].passRate)).ToList();
+    }
 
     public static List<int> Peaks(IReadOnlyList<LevelResult> rs) => rs.Where(r => r.number % 7 == 0 && r.number > 20).Select(r => r.number).ToList();
 

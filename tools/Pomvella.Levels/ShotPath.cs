@@ -22,18 +22,68 @@ public static class ShotPath
         return new Vector2(-MathF.Sin(rad), MathF.Cos(rad));
     }
 
-    /// <summary>The cell the shot settles in, or row −1 when it leaves the board.</summary>
-    public static Cell Landing(BoardState s, Vector2 start, Vector2 dir)
+    /// <summary>
+    /// The bubbles a shot can meet first on one board, in row order with their centres: every full cell but those
+    /// closed in by six full neighbours. Those six hang their circles over the inner one's on every side, so a path
+    /// from outside always meets one of them first; leaving the inner cells out changes no landing and lets one
+    /// board's many aimed paths test a few dozen cells instead of all of them.
+    /// </summary>
+    public sealed class Targets
     {
+        public BoardState Board { get; }
+        public int Count => Centres.Length;
+        internal readonly Vector2[] Centres;
+
+        /// <param name="everyCell">Keep the closed-in cells too (to check that leaving them out changes nothing).</param>
+        public Targets(BoardState s, bool everyCell = false)
+        {
+            Board = s;
+            var centres = new List<Vector2>();
+            int lowest = s.LowestRow();
+            for (int r = 0; r <= lowest; r++)
+            {
+                for (int c = 0; c < s.cols; c++)
+                {
+                    if (s.Has(r, c) && (everyCell || !ClosedIn(s, r, c)))
+                    {
+                        centres.Add(s.Center(r, c));
+                    }
+                }
+            }
+            Centres = centres.ToArray();
+        }
+
+        private static bool ClosedIn(BoardState s, int r, int c)
+        {
+            for (int d = 0; d < 6; d++)
+            {
+                var (nr, nc) = GameViewHelper.Neighbor(r, c, d);
+                if (nr < 0 || nr >= s.rows || nc < 0 || nc >= s.cols || !s.Has(nr, nc))
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+    }
+
+    /// <summary>The cell the shot settles in, or row −1 when it leaves the board.</summary>
+    public static Cell Landing(BoardState s, Vector2 start, Vector2 dir) => Landing(new Targets(s), start, dir);
+
+    /// <inheritdoc cref="Landing(BoardState, Vector2, Vector2)"/>
+    public static Cell Landing(Targets targets, Vector2 start, Vector2 dir)
+    {
+        var s = targets.Board;
         float halfWidth = (2 * s.cols + 1) * s.radius / 2;
         float minX = s.origin.X + SHOT_RADIUS;
         float maxX = s.origin.X + 2 * halfWidth - SHOT_RADIUS;
         float topY = s.origin.Y - SHOT_RADIUS;
         float contact = SHOT_RADIUS + s.radius;
         float probe = PROBE_RADIUS + s.radius;
+        float contact2 = contact * contact, probe2 = probe * probe;
+        var centres = targets.Centres;
         var p = start;
         var v = Vector2.Normalize(dir);
-        int lowest = s.LowestRow();
         for (int bounce = 0; bounce <= MAX_BOUNCES; bounce++)
         {
             float tWall = float.PositiveInfinity;
@@ -50,37 +100,50 @@ public static class ShotPath
 
             // The target: first bubble the probe meets, else the first the full circle meets.
             float bestProbe = float.PositiveInfinity, bestFull = float.PositiveInfinity;
-            int probeCell = -1, fullCell = -1;
-            for (int r = 0; r <= lowest; r++)
+            int probeAt = -1, fullAt = -1;
+            for (int i = 0; i < centres.Length; i++)
             {
-                for (int c = 0; c < s.cols; c++)
+                // Both circles of a bubble at once: the probe's lies inside the full one, so a ray that misses or
+                // moves away from the full circle misses the probe's too.
+                var m = p - centres[i];
+                float b = Vector2.Dot(m, v);
+                float m2 = m.LengthSquared();
+                float cFull = m2 - contact2;
+                if (cFull > 0 && b > 0)
                 {
-                    if (!s.Has(r, c))
-                    {
-                        continue;
-                    }
+                    continue;
+                }
 
-                    var centre = s.Center(r, c);
-                    float tp = RayCircle(p, v, centre, probe);
-                    if (tp < bestProbe)
-                    {
-                        bestProbe = tp;
-                        probeCell = r * s.cols + c;
-                    }
-                    float tf = RayCircle(p, v, centre, contact);
-                    if (tf < bestFull)
-                    {
-                        bestFull = tf;
-                        fullCell = r * s.cols + c;
-                    }
+                float discFull = b * b - cFull;
+                if (discFull < 0)
+                {
+                    continue;
+                }
+
+                float tf = -b - MathF.Sqrt(discFull);
+                tf = tf < 0 ? 0 : tf;
+                if (tf < bestFull)
+                {
+                    bestFull = tf;
+                    fullAt = i;
+                }
+                float cProbe = m2 - probe2;
+                float discProbe = b * b - cProbe;
+                if ((cProbe > 0 && b > 0) || discProbe < 0)
+                {
+                    continue;
+                }
+
+                float tp = -b - MathF.Sqrt(discProbe);
+                tp = tp < 0 ? 0 : tp;
+                if (tp < bestProbe)
+                {
+                    bestProbe = tp;
+                    probeAt = i;
                 }
             }
-            int target = probeCell >= 0 ? probeCell : fullCell;
-            float tTarget = float.PositiveInfinity;
-            if (target >= 0)
-            {
-                tTarget = RayCircle(p, v, s.Center(target / s.cols, target % s.cols), contact);
-            }
+            int target = probeAt >= 0 ? probeAt : fullAt;
+            float tTarget = target >= 0 ? RayCircle(p, v, centres[target], contact) : float.PositiveInfinity;
 
             float tEnd = Math.Min(tTarget, tTop);
             if (tWall < tEnd)

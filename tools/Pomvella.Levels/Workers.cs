@@ -49,4 +49,76 @@ public static class Workers
             t.Join();
         }
     }
+
+    /// <summary>
+    /// As <see cref="Run{T}"/>, but an item waits until the item it depends on (by <paramref name="after"/>, null for
+    /// none) is finished, when that one is in the list too. A free thread takes the first ready item in list order,
+    /// so no thread idles at a step's end while later items could go. A failed item counts as finished.
+    /// </summary>
+    public static void RunInOrder<T>(int jobs, IReadOnlyList<T> items, Func<T, T?> after, Func<Action<T>> makeWorker, Action<T, Exception> failed)
+        where T : class
+    {
+        var gate = new object();
+        var waiting = new List<T>(items);
+        var unfinished = new HashSet<T>(items, ReferenceEqualityComparer.Instance);
+        T? Next()
+        {
+            lock (gate)
+            {
+                while (waiting.Count > 0)
+                {
+                    int i = waiting.FindIndex(t => after(t) is not { } d || !unfinished.Contains(d));
+                    if (i >= 0)
+                    {
+                        var t = waiting[i];
+                        waiting.RemoveAt(i);
+                        return t;
+                    }
+                    Monitor.Wait(gate);
+                }
+                return null;
+            }
+        }
+        void Finished(T t)
+        {
+            lock (gate)
+            {
+                unfinished.Remove(t);
+                Monitor.PulseAll(gate);
+            }
+        }
+        var threads = new List<Thread>();
+        for (int j = 0; j < Math.Min(jobs, items.Count); j++)
+        {
+            var thread = new Thread(() =>
+            {
+                var work = makeWorker();
+                while (Next() is { } item)
+                {
+                    try
+                    {
+                        work(item);
+                    }
+                    catch (Exception e)
+                    {
+                        failed(item, e);
+                    }
+                    finally
+                    {
+                        Finished(item);
+                    }
+                }
+            }, STACK_SIZE)
+            {
+                IsBackground = true,
+                Name = "levels-" + (j + 1),
+            };
+            thread.UnsafeStart();
+            threads.Add(thread);
+        }
+        foreach (var t in threads)
+        {
+            t.Join();
+        }
+    }
 }
