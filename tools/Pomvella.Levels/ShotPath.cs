@@ -14,6 +14,8 @@ public static class ShotPath
     public const float SHOT_RADIUS = 0.47f;
     public const float PROBE_RADIUS = 0.1f;
     public const int MAX_BOUNCES = 12;
+    /// <summary>Slack of the quick vector pass, in squared board units: far above any rounding of its sums.</summary>
+    private const float QUICK_MARGIN = 0.05f;
 
     /// <summary>Direction of an angle from straight up, degrees, positive to the left (as the launcher takes it).</summary>
     public static Vector2 Direction(float angleDegrees)
@@ -51,7 +53,20 @@ public static class ShotPath
                 }
             }
             Centres = centres.ToArray();
+            // The same centres by axis, in whole vector widths; the padding is NaN, which every test turns down.
+            int width = System.Numerics.Vector<float>.Count;
+            int padded = (Centres.Length + width - 1) / width * width;
+            Xs = new float[padded];
+            Ys = new float[padded];
+            Array.Fill(Xs, float.NaN);
+            Array.Fill(Ys, float.NaN);
+            for (int i = 0; i < Centres.Length; i++)
+            {
+                (Xs[i], Ys[i]) = (Centres[i].X, Centres[i].Y);
+            }
         }
+
+        internal readonly float[] Xs, Ys;
 
         private static bool ClosedIn(BoardState s, int r, int c)
         {
@@ -101,8 +116,35 @@ public static class ShotPath
             // The target: first bubble the probe meets, else the first the full circle meets.
             float bestProbe = float.PositiveInfinity, bestFull = float.PositiveInfinity;
             int probeAt = -1, fullAt = -1;
-            for (int i = 0; i < centres.Length; i++)
+            // A quick pass over a vector width of bubbles at a time keeps only the widths where some bubble's full
+            // circle may lie on the ray; its margin is wide of any rounding, so the exact test below decides alone.
+            var px = new System.Numerics.Vector<float>(p.X);
+            var py = new System.Numerics.Vector<float>(p.Y);
+            var vx = new System.Numerics.Vector<float>(v.X);
+            var vy = new System.Numerics.Vector<float>(v.Y);
+            var reach = new System.Numerics.Vector<float>(contact2 + QUICK_MARGIN);
+            var margin = new System.Numerics.Vector<float>(QUICK_MARGIN);
+            var minusMargin = new System.Numerics.Vector<float>(-QUICK_MARGIN);
+            var xs = targets.Xs;
+            var ys = targets.Ys;
+            int width = System.Numerics.Vector<float>.Count;
+            for (int block = 0; block < centres.Length; block += width)
             {
+                var mx = px - new System.Numerics.Vector<float>(xs, block);
+                var my = py - new System.Numerics.Vector<float>(ys, block);
+                var bq = mx * vx + my * vy;
+                var cq = mx * mx + my * my - reach;
+                // Ahead of the ray (not both outside and moving away) and close enough to its line.
+                var ahead = ~System.Numerics.Vector.BitwiseAnd(System.Numerics.Vector.GreaterThan(cq, margin), System.Numerics.Vector.GreaterThan(bq, margin));
+                var near = System.Numerics.Vector.GreaterThanOrEqual(bq * bq - cq, minusMargin);
+                if (System.Numerics.Vector.BitwiseAnd(ahead, near) == System.Numerics.Vector<int>.Zero)
+                {
+                    continue;
+                }
+
+                int upTo = Math.Min(block + width, centres.Length);
+                for (int i = block; i < upTo; i++)
+                {
                 // Both circles of a bubble at once: the probe's lies inside the full one, so a ray that misses or
                 // moves away from the full circle misses the probe's too.
                 var m = p - centres[i];
@@ -140,6 +182,7 @@ public static class ShotPath
                 {
                     bestProbe = tp;
                     probeAt = i;
+                }
                 }
             }
             int target = probeAt >= 0 ? probeAt : fullAt;
