@@ -11,7 +11,7 @@ public static class Report
 
     private static string P(double rate) => (rate * 100).ToString("0.0", Inv) + " %";
 
-    private static string Fair(LevelResult r) => $"{r.fairWins}/{r.fairDraws}";
+    private static string Fair(LevelResult r) => $"{r.fairWins}/{r.fairDraws} ({P(r.fairWins / (double)Math.Max(1, r.fairDraws))})";
 
     /// <summary>Peaks (every seventh level from 21 on) measured below every other level of their block of seven.</summary>
     public static List<int> PeaksHeld(IReadOnlyList<LevelResult> rs)
@@ -49,7 +49,10 @@ public static class Report
         L($"- under the 15 % floor: {rs.Count(r => r.passRate < Measurer.FLOOR)}; lowest level {lowest.number} at {P(lowest.passRate)} (interval {P(lowest.passLow)} - {P(lowest.passHigh)})");
         L($"- at the {Measurer.SHOT_CAP}-shot cap: {rs.Count(r => r.moves >= Measurer.SHOT_CAP)}; the most shots a level gives: {rs.Max(r => r.moves)}");
         L($"- marked hard (measured under {mark} %: under {Measurer.HARD_BELOW:P0}, or higher where that gives fewer than the 15 layouts above level 100 a challenge set draws): {rs.Count(r => Content.IsHard(r, mark))}, {rs.Count(r => r.number > 100 && Content.IsHard(r, mark))} of them above level 100");
-        L($"- block peaks (every seventh level from 21) measured under the rest of their block: {PeaksHeld(rs).Count} of {peaks.Count}");
+        var held = PeaksHeld(rs);
+        var missed = peaks.Where(p => !held.Contains(p)).ToList();
+        L($"- block peaks (every seventh level from 21) measured under the rest of their block: {held.Count} of {peaks.Count}" +
+            (missed.Count > 0 ? " (not: " + string.Join(", ", missed.Select(p => $"{p} at {P(rs.First(r => r.number == p).passRate)}")) + ")" : ""));
         L($"- walls (every 42nd level) measured under every peak of their part: {WallsHeld(rs).Count} of {walls.Count}");
         L($"- tuned (in sample) against measured: mean {P(rs.Average(r => r.tunedPass - r.passRate))} higher; measured more than 5 points under the tuning runs' figure: {rs.Count(r => r.tunedPass - r.passRate > 0.05)}");
         L($"- more shots and new draws after a missed goal: {rs.Count(r => r.rounds > 0)} levels");
@@ -59,6 +62,7 @@ public static class Report
                 $"{P(band.Average(r => r.bandLow))} / {P(band.Average(r => r.passRate))} / {P(band.Average(r => r.bandHigh))}");
         }
 
+        L($"- boards drawn easier than planned (a later variant: fewer rows or colours): {rs.Count(r => r.variant > 0)}");
         L($"- mean pass rate {P(rs.Average(r => r.passRate))}; mean shots {rs.Average(r => r.moves).ToString("0.0", Inv)}");
         foreach (var run in runs)
         {

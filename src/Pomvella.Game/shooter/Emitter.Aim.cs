@@ -34,7 +34,8 @@ public partial class Emitter
         }
 
         bool hintDue = needShowFingerGuide && guideFinger != null;
-        if (!hintDue && (firstBubble == null || IsUiSelected() || !_isControlGained || isPlayAnim))
+        // The UI hit test walks the whole scene: it comes last, after the flags that settle most frames alone.
+        if (!hintDue && (firstBubble == null || !_isControlGained || isPlayAnim || IsUiSelected()))
         {
             // An aim dragged onto a button is given up: its line must not stay up promising a shot.
             if (_isPressing && IsUiSelected())
