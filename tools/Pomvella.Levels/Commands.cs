@@ -18,7 +18,10 @@ public static class Commands
                                            resumes from the state file; --dry writes nothing but the state
           report [--state FILE]            rewrite the tables, docs/levels/validation.md and the plot from levels.json
           --jobs N: threads of this one process, each playing in sessions of its own
-          sheet [FROM TO [FILE]]           draw the boards of levels FROM..TO (default 1..42) on one picture
+          sheet [FROM TO [FILE]] [--plans] draw the boards of levels FROM..TO (default 1..42) on one picture;
+                                           --plans draws them as the generator makes them now, not the shipped files
+          readability FROM TO              share of bubbles in one-colour specks of 1-2, mean and largest patch,
+                                           with the cell-by-cell rule and with the rule the boards are built with
           try FROM TO                      build levels FROM..TO here and print what came out (nothing written)
         """;
 
@@ -39,7 +42,9 @@ public static class Commands
             return args[0] switch
             {
                 "sheet" => ContactSheet.Write(args.Length > 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1, args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 42,
-                    args.Length > 3 ? args[3] : Path.Combine(Content.RepoRoot(), "docs", "levels", "contact-sheet-1-42.png")),
+                    args.Length > 3 && args[3] != "--plans" ? args[3] : Path.Combine(Content.RepoRoot(), "docs", "levels", "contact-sheet-1-42.png"),
+                    args.Contains("--plans")),
+                "readability" => Readability.Print(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture)),
                 "try" => Try(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture)),
                 "generate" => Pipeline.Generate(Option(args, "--jobs", Environment.ProcessorCount), Option(args, "--count", Content.LEVEL_COUNT)),
                 "repair" => Pipeline.Repair(Option(args, "--jobs", Environment.ProcessorCount)),
