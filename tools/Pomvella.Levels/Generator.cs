@@ -221,22 +221,34 @@ public static class Generator
         var colours = Colour(plan, mask, palette, rng);
         if (wholePieces)
         {
-            CutIntoPieces(mask, colours, palette, plan.rows, MaxGroup(plan));
+            CutIntoPieces(mask, colours, palette, plan.rows, MaxGroup(plan, true));
         }
         else
         {
-            BreakUp(mask, colours, palette, plan.rows, MaxGroup(plan));
+            BreakUp(mask, colours, palette, plan.rows, MaxGroup(plan, false));
         }
         return (mask, colours, palette);
     }
 
-    /// <summary>Largest patch of one colour: big patches pop whole boards at once, so they shrink along the map.</summary>
-    public static int MaxGroup(LevelPlan plan) => plan.number switch
+    /// <summary>
+    /// Largest patch of one colour: big patches pop whole boards at once, so they shrink along the map. After 200
+    /// the boards are cut into compact pieces, and a compact piece of five or six only dents a board of 16 rows
+    /// or more, where a piece of four would shred the drawing into specks.
+    /// </summary>
+    public static int MaxGroup(LevelPlan plan) => MaxGroup(plan, WholePieces(plan));
+
+    private static int MaxGroup(LevelPlan plan, bool wholePieces) => plan.number switch
     {
         <= 10 => 7,
         <= 60 => 6,
         <= 200 => 5,
-        _ => 4,
+        _ when !wholePieces => 4,
+        _ => plan.rows switch
+        {
+            >= 20 => 6,
+            >= 16 => 5,
+            _ => 4,
+        },
     };
 
     /// <summary>
@@ -329,6 +341,7 @@ public static class Generator
             var patch = FindOversizePatch(mask, colours, rows, max);
             if (patch == null)
             {
+                AbsorbSpecks(mask, colours, pal, rows, max);
                 return;
             }
 
@@ -347,6 +360,48 @@ public static class Generator
             foreach (var piece in Pieces(patch.Skip(shift).Concat(patch.Take(shift)).ToList(), rows, max))
             {
                 boxedIn += ColourPiece(mask, colours, rows, max, piece, order, pending) ? 0 : 1;
+            }
+        }
+    }
+
+    /// <summary>
+    /// A patch of one or two (left by the outline's edge or the drawing itself) takes the colour of a neighbour
+    /// patch it can join within max, the biggest such join first, so the board shows shapes rather than specks.
+    /// </summary>
+    private static void AbsorbSpecks(bool[] mask, BubbleModel.Color[] colours, BubbleModel.Color[] pal, int rows, int max)
+    {
+        var none = new bool[mask.Length];
+        for (int pass = 0; pass < 3; pass++)
+        {
+            bool changed = false;
+            foreach (var speck in Patches(mask, colours, rows).Where(p => p.Count <= 2).ToList())
+            {
+                var own = colours[speck[0]];
+                // An earlier join this pass may have grown or split this speck.
+                if (speck.Any(j => colours[j] != own) || PatchSizeIf(mask, colours, rows, speck, own, none) != speck.Count)
+                {
+                    continue;
+                }
+
+                var join = pal.Where(c => c != own)
+                    .Select(c => (c, size: PatchSizeIf(mask, colours, rows, speck, c, none)))
+                    .Where(t => t.size > speck.Count && t.size <= max)
+                    .OrderByDescending(t => t.size)
+                    .FirstOrDefault();
+                if (join.size == 0)
+                {
+                    continue;
+                }
+
+                foreach (var j in speck)
+                {
+                    colours[j] = join.c;
+                }
+                changed = true;
+            }
+            if (!changed)
+            {
+                return;
             }
         }
     }
