@@ -357,7 +357,7 @@ public static class Generator
 
             // After a cell was boxed in, the cut starts elsewhere in the patch so the same cut is not made again.
             int shift = boxedIn * 7 % patch.Count;
-            foreach (var piece in Pieces(patch.Skip(shift).Concat(patch.Take(shift)).ToList(), rows, max))
+            foreach (var piece in Pieces(patch.Skip(shift).Concat(patch.Take(shift)).ToList(), rows, max >= 5 ? max - 1 : max))
             {
                 boxedIn += ColourPiece(mask, colours, rows, max, piece, order, pending) ? 0 : 1;
             }
