@@ -169,16 +169,10 @@ public static class Generator
     }
 
     /// <summary>Draws the board of a plan. Shots and stars are settled later by the players.</summary>
-    public static LevelModel Build(LevelPlan plan, int moves) => Build(plan, moves, WholePieces(plan));
-
-    /// <summary>
-    /// Draws the board with either rule for oversize patches (<paramref name="wholePieces"/> false is the
-    /// cell-by-cell rule; the tool compares the two).
-    /// </summary>
-    public static LevelModel Build(LevelPlan plan, int moves, bool wholePieces)
+    public static LevelModel Build(LevelPlan plan, int moves)
     {
         var rng = BoardRandom(plan);
-        var (mask, colours, palette) = Paint(plan, rng, wholePieces);
+        var (mask, colours, palette) = Paint(plan, rng, WholePieces(plan));
         var cells = new BubbleModel?[plan.rows * Shapes.COLS];
         for (int i = 0; i < cells.Length; i++)
         {
@@ -199,7 +193,10 @@ public static class Generator
         };
     }
 
-    /// <summary>The outline and colours of a plan's board before the obstacles go on.</summary>
+    /// <summary>
+    /// The outline and colours of a plan's board before the obstacles go on, with either rule for oversize
+    /// patches (<paramref name="wholePieces"/> false is the cell-by-cell rule; the tool compares the two).
+    /// </summary>
     public static (bool[] mask, BubbleModel.Color[] colours) Board(LevelPlan plan, bool wholePieces)
     {
         var (mask, colours, _) = Paint(plan, BoardRandom(plan), wholePieces);

@@ -48,15 +48,23 @@ public class BoardPieceTests
     public void LateLevels_KeepEveryPatchWithinMax_AndReadBetterThanCellByCell()
     {
         Readability before = default, after = default;
-        for (int n = 201; n <= 630; n += 7)
+        var over = new List<string>();
+        for (int n = 201; n <= 630; n++)
         {
             var plan = Generator.Plan(n, Shipped[n].variant);
             var (mask, colours) = Generator.Board(plan, wholePieces: true);
-            int largest = Generator.Patches(mask, colours, plan.rows).Max(p => p.Count);
-            Assert.True(largest <= Generator.MaxGroup(plan), $"level {n}: a patch of {largest} (max {Generator.MaxGroup(plan)})");
-            before = before.Plus(Readability.Of(plan, wholePieces: false));
-            after = after.Plus(Readability.Of(mask, colours, plan.rows));
+            var now = Readability.Of(mask, colours, plan.rows);
+            if (now.largest > Generator.MaxGroup(plan))
+            {
+                over.Add($"level {n}: a patch of {now.largest} (max {Generator.MaxGroup(plan)})");
+            }
+            if (n % 7 == 0)
+            {
+                before = before.Plus(Readability.Of(plan, wholePieces: false));
+                after = after.Plus(now);
+            }
         }
+        Assert.Empty(over);
         Assert.True(after.SpeckShare < before.SpeckShare * 0.6, $"before {before}, now {after}");
         Assert.True(after.MeanPatch > before.MeanPatch * 1.2, $"before {before}, now {after}");
     }
