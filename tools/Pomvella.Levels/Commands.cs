@@ -18,7 +18,11 @@ public static class Commands
                                            resumes from the state file; --dry writes nothing but the state
           report [--state FILE]            rewrite the tables, docs/levels/validation.md and the plot from levels.json
           --jobs N: threads of this one process, each playing in sessions of its own
-          sheet [FROM TO [FILE]]           draw the boards of levels FROM..TO (default 1..42) on one picture
+          sheet [FROM TO [FILE]] [--plans] draw the boards of levels FROM..TO (default 1..42) on one picture;
+                                           --plans draws them as the generator makes them now, not the shipped files
+                                           (to the temp folder unless FILE is given)
+          readability FROM TO              share of bubbles in one-colour specks of 1-2, mean and largest patch,
+                                           with the cell-by-cell rule and with the rule the boards are built with
           try FROM TO                      build levels FROM..TO here and print what came out (nothing written)
         """;
 
@@ -38,8 +42,8 @@ public static class Commands
         {
             return args[0] switch
             {
-                "sheet" => ContactSheet.Write(args.Length > 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1, args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 42,
-                    args.Length > 3 ? args[3] : Path.Combine(Content.RepoRoot(), "docs", "levels", "contact-sheet-1-42.png")),
+                "sheet" => Sheet(args.Skip(1).Where(a => a != "--plans").ToArray(), args.Contains("--plans")),
+                "readability" => Readability.Print(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture)),
                 "try" => Try(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture)),
                 "generate" => Pipeline.Generate(Option(args, "--jobs", Environment.ProcessorCount), Option(args, "--count", Content.LEVEL_COUNT)),
                 "repair" => Pipeline.Repair(Option(args, "--jobs", Environment.ProcessorCount)),
@@ -59,6 +63,17 @@ public static class Commands
         {
             return Usage("missing argument");
         }
+    }
+
+    private static int Sheet(string[] positional, bool plans)
+    {
+        int from = positional.Length > 1 ? int.Parse(positional[0], CultureInfo.InvariantCulture) : 1;
+        int to = positional.Length > 1 ? int.Parse(positional[1], CultureInfo.InvariantCulture) : 42;
+        // A sheet of unshipped boards is for looking at, so by default it goes to the temp folder, not docs.
+        string file = positional.Length > 2 ? positional[2]
+            : plans ? Path.Combine(Path.GetTempPath(), $"pomvella-plans-{from}-{to}.png")
+            : Path.Combine(Content.RepoRoot(), "docs", "levels", "contact-sheet-1-42.png");
+        return ContactSheet.Write(from, to, file, plans);
     }
 
     private static int Usage(string problem)

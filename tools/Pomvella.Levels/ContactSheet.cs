@@ -14,7 +14,9 @@ public static class ContactSheet
     private const int THUMB_W = 23 * CELL / 2 + 16;
     private const int THUMB_H = 330;
 
-    public static int Write(int from, int to, string output)
+    /// <summary>Draws the shipped layouts, or with <paramref name="plans"/> the boards the generator makes now
+    /// from each level's recorded variant and shots.</summary>
+    public static int Write(int from, int to, string output, bool plans = false)
     {
         var assets = Content.AssetsDir();
         DataAssets.Store = new FileAssetStore(assets);
@@ -31,9 +33,23 @@ public static class ContactSheet
             return bmp;
         }
 
+        var results = plans ? Content.ReadResults()?.ToDictionary(r => r.number) : null;
+        LevelModel? Layout(int n)
+        {
+            if (results == null)
+            {
+                return LevelUtils.LoadLevel(n);
+            }
+
+            return results.TryGetValue(n, out var r) ? Generator.Build(Generator.Plan(n, r.variant), r.moves) : null;
+        }
+
         int count = to - from + 1;
+        var layouts = Enumerable.Range(from, count).Select(Layout).ToList();
+        // Tall late boards get taller thumbnails, so their outline shows to the last row.
+        int thumbH = Math.Max(THUMB_H, (int)(layouts.Max(l => l?.rowCount ?? 0) * CELL * 0.866f) + CELL + 40);
         int rowsOfThumbs = (count + PER_ROW - 1) / PER_ROW;
-        using var surface = SKSurface.Create(new SKImageInfo(PER_ROW * THUMB_W + 16, rowsOfThumbs * THUMB_H + 60));
+        using var surface = SKSurface.Create(new SKImageInfo(PER_ROW * THUMB_W + 16, rowsOfThumbs * thumbH + 60));
         var canvas = surface.Canvas;
         canvas.Clear(new SKColor(24, 28, 56));
         var font = Path.Combine(assets, "Fonts");
@@ -42,15 +58,15 @@ public static class ContactSheet
         using var label = new SKFont(face ?? SKTypeface.Default, 15);
         using var white = new SKPaint { Color = SKColors.White, IsAntialias = true };
         using var dim = new SKPaint { Color = new SKColor(200, 210, 255), IsAntialias = true };
-        canvas.DrawText($"Pomvella levels {from}-{to}", 16, 38, title, white);
+        canvas.DrawText($"Pomvella levels {from}-{to}{(plans ? " as the generator draws them now" : "")}", 16, 38, title, white);
 
         var background = Picture("Backgrounds/game_1.png");
         for (int k = 0; k < count; k++)
         {
             int n = from + k;
-            var layout = LevelUtils.LoadLevel(n);
-            float ox = 8 + (k % PER_ROW) * THUMB_W, oy = 56 + (k / PER_ROW) * THUMB_H;
-            var frame = new SKRect(ox + 4, oy + 22, ox + THUMB_W - 4, oy + THUMB_H - 6);
+            var layout = layouts[k];
+            float ox = 8 + (k % PER_ROW) * THUMB_W, oy = 56 + (k / PER_ROW) * thumbH;
+            var frame = new SKRect(ox + 4, oy + 22, ox + THUMB_W - 4, oy + thumbH - 6);
             if (background != null)
             {
                 canvas.DrawBitmap(background, frame);

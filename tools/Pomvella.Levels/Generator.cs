@@ -171,15 +171,12 @@ public static class Generator
     /// <summary>Draws the board of a plan. Shots and stars are settled later by the players.</summary>
     public static LevelModel Build(LevelPlan plan, int moves)
     {
-        var rng = new Random(plan.number * 31337 + plan.rows * 17 + plan.shape);
-        var mask = Shapes.Make(plan.shape, plan.rows, rng);
-        var palette = PickPalette(plan, rng);
-        var colours = Colour(plan, mask, palette, rng);
-        BreakUp(mask, colours, palette, plan.rows, MaxGroup(plan));
+        var rng = BoardRandom(plan);
+        var (mask, colours, palette) = Paint(plan, rng, WholePieces(plan));
         var cells = new BubbleModel?[plan.rows * Shapes.COLS];
         for (int i = 0; i < cells.Length; i++)
         {
-                if (mask[i])
+            if (mask[i])
             {
                 cells[i] = new BubbleModel { colors = [colours[i]] };
             }
@@ -196,13 +193,59 @@ public static class Generator
         };
     }
 
-    /// <summary>Largest patch of one colour: big patches pop whole boards at once, so they shrink along the map.</summary>
-    public static int MaxGroup(LevelPlan plan) => plan.number switch
+    /// <summary>
+    /// The outline and colours of a plan's board before the obstacles go on, with either rule for oversize
+    /// patches (<paramref name="wholePieces"/> false is the cell-by-cell rule; the tool compares the two).
+    /// </summary>
+    public static (bool[] mask, BubbleModel.Color[] colours) Board(LevelPlan plan, bool wholePieces)
+    {
+        var (mask, colours, _) = Paint(plan, BoardRandom(plan), wholePieces);
+        return (mask, colours);
+    }
+
+    /// <summary>
+    /// Levels up to 200 keep the cell-by-cell rule their recorded solutions were played on; later boards are
+    /// cut into whole pieces, which keeps their bands and rings readable.
+    /// </summary>
+    public static bool WholePieces(LevelPlan plan) => plan.number > 200;
+
+    private static Random BoardRandom(LevelPlan plan) => new(plan.number * 31337 + plan.rows * 17 + plan.shape);
+
+    private static (bool[] mask, BubbleModel.Color[] colours, BubbleModel.Color[] palette) Paint(LevelPlan plan, Random rng, bool wholePieces)
+    {
+        var mask = Shapes.Make(plan.shape, plan.rows, rng);
+        var palette = PickPalette(plan, rng);
+        var colours = Colour(plan, mask, palette, rng);
+        if (wholePieces)
+        {
+            CutIntoPieces(mask, colours, palette, plan.rows, MaxGroup(plan, true));
+        }
+        else
+        {
+            BreakUp(mask, colours, palette, plan.rows, MaxGroup(plan, false));
+        }
+        return (mask, colours, palette);
+    }
+
+    /// <summary>
+    /// Largest patch of one colour: big patches pop whole boards at once, so they shrink along the map. After 200
+    /// the boards are cut into compact pieces, and a compact piece of five or six only dents a board of 16 rows
+    /// or more, where a piece of four would shred the drawing into specks.
+    /// </summary>
+    public static int MaxGroup(LevelPlan plan) => MaxGroup(plan, WholePieces(plan));
+
+    private static int MaxGroup(LevelPlan plan, bool wholePieces) => plan.number switch
     {
         <= 10 => 7,
         <= 60 => 6,
         <= 200 => 5,
-        _ => 4,
+        _ when !wholePieces => 4,
+        _ => plan.rows switch
+        {
+            >= 20 => 6,
+            >= 16 => 5,
+            _ => 4,
+        },
     };
 
     /// <summary>
@@ -246,7 +289,11 @@ public static class Generator
     }
 
     /// <summary>The first patch of one colour with more than <paramref name="max"/> cells, in walking order, or null.</summary>
-    private static List<int>? FindOversizePatch(bool[] mask, BubbleModel.Color[] colours, int rows, int max)
+    private static List<int>? FindOversizePatch(bool[] mask, BubbleModel.Color[] colours, int rows, int max) =>
+        Patches(mask, colours, rows).FirstOrDefault(p => p.Count > max);
+
+    /// <summary>Every patch of one colour, each in walking order (breadth first from its first cell).</summary>
+    public static IEnumerable<List<int>> Patches(bool[] mask, BubbleModel.Color[] colours, int rows)
     {
         var seen = new bool[mask.Length];
         for (int i = 0; i < mask.Length; i++)
@@ -273,12 +320,233 @@ public static class Generator
                     }
                 });
             }
-            if (patch.Count > max)
+            yield return patch;
+        }
+    }
+
+    /// <summary>
+    /// Cuts every patch of one colour bigger than <paramref name="max"/> into compact pieces and gives each piece
+    /// one colour as a whole: the patch's own colour where it touches no piece of that colour, else one accent
+    /// colour, else any colour that keeps every patch within max. A band becomes a dashed band in a regular
+    /// rhythm instead of a spray of single bubbles.
+    /// </summary>
+    public static void CutIntoPieces(bool[] mask, BubbleModel.Color[] colours, BubbleModel.Color[] pal, int rows, int max)
+    {
+        int boxedIn = 0;
+        for (int round = 0; round < 4 * mask.Length; round++)
+        {
+            var patch = FindOversizePatch(mask, colours, rows, max);
+            if (patch == null)
             {
-                return patch;
+                AbsorbSpecks(mask, colours, pal, rows, max);
+                return;
+            }
+
+            var own = colours[patch[0]];
+            var around = ColoursAround(mask, colours, rows, patch, pal);
+            var accent = pal.Where(c => c != own).OrderBy(c => around[c]).First();
+            var order = new[] { own, accent }.Concat(pal.Where(c => c != own && c != accent).OrderBy(c => around[c])).ToArray();
+            var pending = new bool[mask.Length];
+            foreach (var j in patch)
+            {
+                pending[j] = true;
+            }
+
+            // After a cell was boxed in, the cut starts elsewhere in the patch so the same cut is not made again.
+            int shift = boxedIn * 7 % patch.Count;
+            foreach (var piece in Pieces(patch.Skip(shift).Concat(patch.Take(shift)).ToList(), rows, max >= 5 ? max - 1 : max))
+            {
+                boxedIn += ColourPiece(mask, colours, rows, max, piece, order, pending) ? 0 : 1;
             }
         }
-        return null;
+    }
+
+    /// <summary>
+    /// A patch of one or two (left by the outline's edge or the drawing itself) takes the colour of a neighbour
+    /// patch it can join within max, the biggest such join first, so the board shows shapes rather than specks.
+    /// </summary>
+    private static void AbsorbSpecks(bool[] mask, BubbleModel.Color[] colours, BubbleModel.Color[] pal, int rows, int max)
+    {
+        var none = new bool[mask.Length];
+        for (int pass = 0; pass < 3; pass++)
+        {
+            bool changed = false;
+            foreach (var speck in Patches(mask, colours, rows).Where(p => p.Count <= 2).ToList())
+            {
+                var own = colours[speck[0]];
+                // An earlier join this pass may have grown or split this speck.
+                if (speck.Any(j => colours[j] != own) || PatchSizeIf(mask, colours, rows, speck, own, none) != speck.Count)
+                {
+                    continue;
+                }
+
+                var join = pal.Where(c => c != own)
+                    .Select(c => (c, size: PatchSizeIf(mask, colours, rows, speck, c, none)))
+                    .Where(t => t.size > speck.Count && t.size <= max)
+                    .OrderByDescending(t => t.size)
+                    .FirstOrDefault();
+                if (join.size == 0)
+                {
+                    continue;
+                }
+
+                foreach (var j in speck)
+                {
+                    colours[j] = join.c;
+                }
+                changed = true;
+            }
+            if (!changed)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Gives a piece the first colour of <paramref name="order"/> that keeps its patch within max, a big piece
+    /// standing alone if it can, a piece of one or two joining a neighbour rather than being a speck. A piece
+    /// boxed in by full patches of every colour is halved and its halves coloured on their own.
+    /// </summary>
+    private static bool ColourPiece(bool[] mask, BubbleModel.Color[] colours, int rows, int max, List<int> piece, BubbleModel.Color[] order, bool[] pending)
+    {
+        foreach (var j in piece)
+        {
+            pending[j] = false;
+        }
+
+        bool small = piece.Count <= 2;
+        BubbleModel.Color? best = null;
+        var smallest = order[0];
+        int bestScore = int.MaxValue, smallestSize = int.MaxValue;
+        foreach (var c in order)
+        {
+            int size = PatchSizeIf(mask, colours, rows, piece, c, pending);
+            int score = small ? max - size : size - piece.Count;
+            if (size <= max && score < bestScore)
+            {
+                (best, bestScore) = (c, score);
+            }
+            if (size < smallestSize)
+            {
+                (smallest, smallestSize) = (c, size);
+            }
+        }
+        if (best == null && piece.Count > 1)
+        {
+            foreach (var j in piece)
+            {
+                pending[j] = true;
+            }
+
+            bool fitted = true;
+            foreach (var half in Pieces(piece, rows, (piece.Count + 1) / 2))
+            {
+                fitted &= ColourPiece(mask, colours, rows, max, half, order, pending);
+            }
+            return fitted;
+        }
+        // A single cell with no fitting colour takes the smallest join; a later round cuts that patch again.
+        foreach (var j in piece)
+        {
+            colours[j] = best ?? smallest;
+        }
+        return best != null;
+    }
+
+    /// <summary>
+    /// Splits a patch into compact pieces of near equal size (at most max): each grows from the first free cell
+    /// in walking order, always taking the free cell with most neighbours already in the piece.
+    /// </summary>
+    private static List<List<int>> Pieces(List<int> patch, int rows, int max)
+    {
+        int target = (int)Math.Ceiling(patch.Count / Math.Ceiling(patch.Count / (double)max));
+        var rank = new Dictionary<int, int>();
+        for (int i = 0; i < patch.Count; i++)
+        {
+            rank[patch[i]] = i;
+        }
+
+        var pieces = new List<List<int>>();
+        foreach (var start in patch)
+        {
+            if (!rank.Remove(start))
+            {
+                continue;
+            }
+
+            var piece = new List<int> { start };
+            var inPiece = new HashSet<int> { start };
+            while (piece.Count < target)
+            {
+                int pick = -1, pickTouch = 0, pickRank = int.MaxValue;
+                foreach (var j in piece)
+                {
+                    ForNeighbours(j, rows, k =>
+                    {
+                        if (!rank.TryGetValue(k, out int kr))
+                        {
+                            return;
+                        }
+
+                        int touch = 0;
+                        ForNeighbours(k, rows, m => touch += inPiece.Contains(m) ? 1 : 0);
+                        if (touch > pickTouch || (touch == pickTouch && kr < pickRank))
+                        {
+                            (pick, pickTouch, pickRank) = (k, touch, kr);
+                        }
+                    });
+                }
+                if (pick < 0)
+                {
+                    break;
+                }
+
+                rank.Remove(pick);
+                piece.Add(pick);
+                inPiece.Add(pick);
+            }
+            pieces.Add(piece);
+        }
+        return pieces;
+    }
+
+    /// <summary>How big the patch holding <paramref name="piece"/> would be if the piece took colour c; pending cells count as empty.</summary>
+    private static int PatchSizeIf(bool[] mask, BubbleModel.Color[] colours, int rows, List<int> piece, BubbleModel.Color c, bool[] pending)
+    {
+        var seen = new HashSet<int>(piece);
+        var stack = new Stack<int>(piece);
+        while (stack.Count > 0)
+        {
+            int j = stack.Pop();
+            ForNeighbours(j, rows, k =>
+            {
+                if (mask[k] && !pending[k] && colours[k] == c && seen.Add(k))
+                {
+                    stack.Push(k);
+                }
+            });
+        }
+        return seen.Count;
+    }
+
+    /// <summary>How many cells just outside the patch have each palette colour.</summary>
+    private static Dictionary<BubbleModel.Color, int> ColoursAround(bool[] mask, BubbleModel.Color[] colours, int rows, List<int> patch, BubbleModel.Color[] pal)
+    {
+        var counts = pal.ToDictionary(c => c, _ => 0);
+        var inPatch = new HashSet<int>(patch);
+        var edge = new HashSet<int>();
+        foreach (var j in patch)
+        {
+            ForNeighbours(j, rows, k =>
+            {
+                if (mask[k] && !inPatch.Contains(k) && edge.Add(k) && counts.ContainsKey(colours[k]))
+                {
+                    counts[colours[k]]++;
+                }
+            });
+        }
+        return counts;
     }
 
     private static void ForNeighbours(int i, int rows, Action<int> visit)
