@@ -114,8 +114,11 @@ public sealed class LevelBuilder
         return fallback!;
     }
 
-    /// <summary>Plans, solves and tunes one variant of a level (the easier boards come with higher variants).</summary>
-    public LevelResult TryVariant(int number, int variant)
+    /// <summary>
+    /// Plans one variant of a level and finds the strong player's shortest win over a few seeds: the stored
+    /// solution, with no shot count settled yet. A result without inputs says in its problem why.
+    /// </summary>
+    public LevelResult Solve(int number, int variant)
     {
         var plan = Generator.Plan(number, variant);
         int order = number - 1;
@@ -149,7 +152,25 @@ public sealed class LevelBuilder
             result.problem = "the strong player never won";
             return result;
         }
-        int strong = best.Value.shots;
+        result.strongShots = best.Value.shots;
+        result.solution = new Solution { seed = best.Value.seed, shots = best.Value.shots, score = best.Value.score, inputs = best.Value.inputs };
+        return result;
+    }
+
+    /// <summary>Plans, solves and tunes one variant of a level (the easier boards come with higher variants).</summary>
+    public LevelResult TryVariant(int number, int variant)
+    {
+        var result = Solve(number, variant);
+        if (result.solution.inputs.Count == 0)
+        {
+            return result;
+        }
+
+        var plan = Generator.Plan(number, variant);
+        int order = number - 1;
+        var (b1, b2) = (result.bubble1, result.bubble2);
+        var best = result.solution;
+        int strong = best.shots;
         int cap = Math.Min(98, Math.Max(strong * 3 + 10, 25));
         var capped = Generator.Build(plan, cap);
 
@@ -187,7 +208,7 @@ public sealed class LevelBuilder
         result.strongShots = strong;
         result.passRate = pass;
         result.humanRuns = HUMAN_RUNS;
-        result.solution = new Solution { seed = best.Value.seed, shots = strong, inputs = best.Value.inputs };
+        result.solution = new Solution { seed = best.seed, shots = strong, inputs = best.inputs };
         if (pass < 0.2)
         {
             result.problem = $"too hard for the human-like player ({pass:P0} at {moves} shots)";
@@ -199,7 +220,7 @@ public sealed class LevelBuilder
 
         // Stars: from the strong player's score with the final shot count.
         var final = Generator.Build(plan, moves);
-        var check = Play(final, order, best.Value.seed, PlayerStyle.Strong, b1, b2);
+        var check = Play(final, order, best.seed, PlayerStyle.Strong, b1, b2);
         if (check.outcome != GameOutcome.Won)
         {
             result.problem = "the recorded solution did not win again with the final shot count";

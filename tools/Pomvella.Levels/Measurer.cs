@@ -73,7 +73,7 @@ public sealed class Measurer
         // easier and solved again; a fair board is never traded for an unfair one.
         for (int variant = old.variant + 1; (r.unfair || r.moves >= SHOT_CAP) && variant < LevelBuilder.MAX_VARIANTS; variant++)
         {
-            var rebuilt = _builder.TryVariant(old.number, variant);
+            var rebuilt = _builder.Solve(old.number, variant);
             if (rebuilt.solution.inputs.Count == 0)
             {
                 continue;
@@ -105,7 +105,7 @@ public sealed class Measurer
 
         for (int variant = old.variant; variant < LevelBuilder.MAX_VARIANTS; variant++)
         {
-            var rebuilt = _builder.TryVariant(old.number, variant);
+            var rebuilt = _builder.Solve(old.number, variant);
             if (rebuilt.solution.inputs.Count > 0)
             {
                 return rebuilt;
