@@ -108,12 +108,15 @@ public sealed class LevelsBench : IBenchCommand
                 continue;
             }
 
-            var snap = session.View.CaptureState();
+            // The players sort a board's bubbles once for all the aims of a turn; its cost is spread the same way.
+            var t0 = Stopwatch.GetTimestamp();
+            var targets = new ShotPath.Targets(session.View.CaptureState());
+            quick += Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
             for (float a = -75; a <= 75; a += 1.5f)
             {
                 var dir = ShotPath.Direction(a);
                 var t = Stopwatch.GetTimestamp();
-                var mine = ShotPath.Landing(snap, session.Emitter.FirePosition, dir);
+                var mine = ShotPath.Landing(targets, session.Emitter.FirePosition, dir);
                 quick += Stopwatch.GetElapsedTime(t).TotalMicroseconds;
                 t = Stopwatch.GetTimestamp();
                 session.Emitter.Aim(dir);
