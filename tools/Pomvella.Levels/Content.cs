@@ -150,14 +150,14 @@ public static class Content
 
     /// <summary>
     /// The hard mark, in whole percent of the measured pass rate: under 55 %, raised as far as it takes to mark
-    /// the 15 layouts above level 100 that a challenge set draws, but never past the levels kept with spare shots.
+    /// the 15 layouts above level 100 that a challenge set draws (measuring gives every level marked so its five
+    /// spare shots).
     /// </summary>
     public static int HardMark(IEnumerable<LevelResult> results)
     {
         var late = results.Where(r => r.number > 100).Select(PassPercent).OrderBy(p => p).ToList();
         int need = Pomvella.Game.Levels.ChallengeLevelHelper.CHALLENGE_LEVEL_COUNT;
-        int mark = late.Count >= need ? Math.Max(Percent(Measurer.HARD_BELOW), late[need - 1] + 1) : Percent(Measurer.HARD_BELOW);
-        return Math.Min(mark, Percent(Measurer.SPARE_BELOW));
+        return late.Count >= need ? Math.Max(Percent(Measurer.HARD_BELOW), late[need - 1] + 1) : Percent(Measurer.HARD_BELOW);
     }
 
     /// <summary>Hard by the measured pass rate, against the map's <see cref="HardMark"/>.</summary>

@@ -43,8 +43,17 @@ public sealed class Measurer
     /// it keeps five spare shots over its stored solution.
     /// </summary>
     public const double SPARE_BELOW = 0.65;
-    /// <summary>How far above its block's peak (or its part's wall) the tuning aims a level.</summary>
+    /// <summary>How far above its block's peak the tuning aims a level.</summary>
     public const double WAVE_GAP = 0.06;
+    /// <summary>
+    /// How far above its part's wall the tuning aims a peak: less than a level's gap over its peak, since every
+    /// level of the block must then fit between the peak and a sure win.
+    /// </summary>
+    public const double PEAK_GAP = 0.03;
+    /// <summary>A peak measured this easy leaves its block no room above it: the wave is not chased there.</summary>
+    public const double WAVE_ROOM = 0.975;
+    /// <summary>Shots the wave may add past the tuning's reach stay this far under the cap.</summary>
+    public const int WAVE_CAP_MARGIN = 8;
     public const float BAND_LOW_NOISE = 0.18f, BAND_HIGH_NOISE = 0.6f;
 
     private readonly LevelBuilder _builder;
@@ -172,7 +181,8 @@ public sealed class Measurer
                 r.unfair = true;
                 break;
             }
-            moves = Math.Min(SHOT_CAP, moves + Math.Max(2, moves / 12));
+            // Small steps: the fewest fair shots keep the level as hard as its plan allows.
+            moves = Math.Min(SHOT_CAP, moves + Math.Max(1, moves / 20));
         }
 
         // 3. The pass rate on the shipped layout, from runs that chose nothing; a missed goal gets more shots and new draws.
@@ -200,12 +210,22 @@ public sealed class Measurer
                 moves = spare;
                 continue;
             }
-            // A level at the tuning's reach that meets its own goals but not the wave's gains nothing from more shots
-            // but a count near the cap: it stays, and the report counts its block's peak as not held.
-            bool ownMet = pass >= Need(n, WaveGoal.None);
-            if (pass >= need || moves >= SHOT_CAP || round + 1 >= MAX_ROUNDS || (ownMet && TunedAt(moves) >= reach - 1.0 / TUNE_RUNS))
+            if (pass >= need || moves >= SHOT_CAP || round + 1 >= MAX_ROUNDS)
             {
                 break;
+            }
+            // Past the tuning's reach only the wave asks for more: its 40 runs say nothing more, so the shots grow in
+            // steps, never to the cap, and not at all under a peak too easy to stay above.
+            bool ownMet = pass >= Need(n, WaveGoal.None);
+            if (ownMet && TunedAt(moves) >= reach - 1.0 / TUNE_RUNS)
+            {
+                int bound = Math.Min(tuneCap, SHOT_CAP - WAVE_CAP_MARGIN);
+                if (wave.above > WAVE_ROOM || moves >= bound)
+                {
+                    break;
+                }
+                moves = Math.Min(bound, moves + Math.Max(2, moves / 6));
+                continue;
             }
             // The tuning curve says how many shots the shortfall is worth (up to its reach); at least one more.
             double want = Math.Min(TunedAt(moves) + (need - pass) + 0.03, reach);

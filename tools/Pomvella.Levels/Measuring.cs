@@ -42,7 +42,7 @@ public static class Measuring
             return WaveGoal.None;
         }
 
-        return new WaveGoal(above.passRate + 0.005, above.passRate + Measurer.WAVE_GAP);
+        return new WaveGoal(above.passRate + 0.005, above.passRate + (IsWall(over) ? Measurer.PEAK_GAP : Measurer.WAVE_GAP));
     }
 
     public static int Run(int jobs, bool dry, string statePath, int count, int from = 1)
@@ -105,12 +105,18 @@ public static class Measuring
         }
 
         // A level measured hard is drawn for challenges, which take up to five shots away: it needs that many spare
-        // over its solution. Such levels are measured again with them.
-        int mark = Content.HardMark(measured.Values);
-        var spare = measured.Values.Where(m => Content.IsHard(m, mark) && m.moves - m.strongShots < LevelBuilder.CHALLENGE_PENALTY)
-            .OrderBy(m => m.number).ToList();
-        if (spare.Count > 0)
+        // over its solution. Such levels are measured again with them; their new figures can move the mark, so
+        // the check runs again on them.
+        for (int round = 0; round < 3; round++)
         {
+            int mark = Content.HardMark(measured.Values);
+            var spare = measured.Values.Where(m => Content.IsHard(m, mark) && m.moves - m.strongShots < LevelBuilder.CHALLENGE_PENALTY)
+                .OrderBy(m => m.number).ToList();
+            if (spare.Count == 0)
+            {
+                break;
+            }
+
             Console.WriteLine($"{spare.Count} hard levels without five spare shots are measured again: {string.Join(", ", spare.Select(r => r.number))}");
             MeasureEach(spare, _ => null, (m, old) => m.Measure(old, Goal(old.number, measured), old.strongShots + LevelBuilder.CHALLENGE_PENALTY),
                 "again with spare shots: ");

@@ -107,7 +107,9 @@ public class LevelToolTests : IDisposable
 
         var goal = Measuring.Goal(level, measured);
         Assert.Equal(below == 0 ? 0 : below / 1000.0 + 0.005, goal.above, 6);
-        Assert.Equal(below == 0 ? 0 : below / 1000.0 + Measurer.WAVE_GAP, goal.aim, 6);
+        // A peak is aimed closer over its wall than a level over its peak, so the block fits under a sure win.
+        double gap = below % 42 == 0 ? Measurer.PEAK_GAP : Measurer.WAVE_GAP;
+        Assert.Equal(below == 0 ? 0 : below / 1000.0 + gap, goal.aim, 6);
     }
 
     [Fact]
