@@ -23,14 +23,14 @@ public readonly record struct WaveGoal(double above, double aim)
 
 /// <summary>
 /// Settles a level's shots on fresh draws, where the game's own reseed deals the colours: human-like tuning
-/// runs choose the shots, the strong player must then win the level's draws (a sequential test), and other
+/// runs choose the shots, the strong player must then win 95 of 100 of the level's draws, and other
 /// runs on the shipped layout give the pass rate with its interval.
 /// </summary>
 public sealed class Measurer
 {
     public const int TUNE_RUNS = 40;
-    public const int PASS_RUNS = 100;
-    public const int MAX_PASS_RUNS = 200;
+    public const int PASS_RUNS = 200;
+    public const int MAX_PASS_RUNS = 400;
     public const int BAND_RUNS = 50;
     public const int MAX_ROUNDS = 4;
     public const int SHOT_CAP = 98;
@@ -157,7 +157,7 @@ public sealed class Measurer
 
         moves = Math.Max(moves, Math.Min(SHOT_CAP, least));
 
-        // 2. Fair for the player's draws: the strong player, sequentially, at the shots the level will have.
+        // 2. Fair for the player's draws: the strong player at the shots the level will have, until that is settled.
         int fairK = 0;
         while (true)
         {

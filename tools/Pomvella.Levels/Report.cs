@@ -43,8 +43,8 @@ public static class Report
         var walls = rs.Where(r => Measuring.IsWall(r.number)).ToList();
         var band = rs.Where(r => r.bandLow >= 0).ToList();
         L("- levels measured: " + rs.Count);
-        L($"- fair for the player's draws (the strong player won its sequential test on fresh draws of the shipped level): {fair} of {rs.Count}; {rs.Sum(r => r.fairDraws)} strong games, {rs.Sum(r => r.fairWins)} won");
-        L($"- pass rates measured out of sample: {rs.Sum(r => r.humanRuns)} human-like runs on the shipped layouts (100 a level, 200 where the interval crossed a goal mark), none of them used to choose the shots");
+        L($"- fair for the player's draws (the strong player won at least {FairnessTest.FAIR_WINS} of {FairnessTest.MAX_DRAWS} fresh draws of the shipped level; the draws stop once that is settled): {fair} of {rs.Count}; {rs.Sum(r => r.fairDraws)} strong games, {rs.Sum(r => r.fairWins)} won");
+        L($"- pass rates measured out of sample: {rs.Sum(r => r.humanRuns)} human-like runs on the shipped layouts ({Measurer.PASS_RUNS} a level, {Measurer.MAX_PASS_RUNS} where the interval crossed a goal mark), none of them used to choose the shots");
         L($"- levels 1-20 measured at 90 % or more: {early.Count(r => r.passRate >= Measurer.EARLY_GOAL)} of {early.Count}; lowest level {lowestEarly.number} at {P(lowestEarly.passRate)} (interval {P(lowestEarly.passLow)} - {P(lowestEarly.passHigh)})");
         L($"- under the 15 % floor: {rs.Count(r => r.passRate < Measurer.FLOOR)}; lowest level {lowest.number} at {P(lowest.passRate)} (interval {P(lowest.passLow)} - {P(lowest.passHigh)})");
         L($"- at the {Measurer.SHOT_CAP}-shot cap: {rs.Count(r => r.moves >= Measurer.SHOT_CAP)}; the most shots a level gives: {rs.Max(r => r.moves)}");

@@ -22,21 +22,12 @@ public static class Stats
 }
 
 /// <summary>
-/// Wald's sequential test of "the strong player wins at least <see cref="FAIR"/> of its draws" against "at most
-/// <see cref="UNFAIR"/>", both errors at 5 %. It stops as soon as the draws so far decide; at
-/// <see cref="MAX_DRAWS"/> it falls back to the plain rule: fair when it won at least 95 of 100.
+/// Whether the strong player wins at least <see cref="FAIR_WINS"/> of <see cref="MAX_DRAWS"/> fresh draws. The draws
+/// stop as soon as that is settled: at the 95th win, or at the 6th loss.
 /// </summary>
 public sealed class FairnessTest
 {
-    public const double FAIR = 0.98, UNFAIR = 0.90, ERROR = 0.05;
-    public const int MAX_DRAWS = 100, MAX_LOSSES = 5;
-
-    private static readonly double Accept = Math.Log(ERROR / (1 - ERROR));
-    private static readonly double Reject = Math.Log((1 - ERROR) / ERROR);
-    private static readonly double WinStep = Math.Log(UNFAIR / FAIR);
-    private static readonly double LossStep = Math.Log((1 - UNFAIR) / (1 - FAIR));
-
-    private double _llr;
+    public const int MAX_DRAWS = 100, FAIR_WINS = 95, MAX_LOSSES = MAX_DRAWS - FAIR_WINS;
 
     public int Draws { get; private set; }
     public int Wins { get; private set; }
@@ -57,22 +48,13 @@ public sealed class FairnessTest
             Wins++;
         }
 
-        _llr += won ? WinStep : LossStep;
-        if (Draws - Wins > MAX_LOSSES)
-        {
-            Verdict = false;
-        }
-        else if (_llr <= Accept)
+        if (Wins >= FAIR_WINS)
         {
             Verdict = true;
         }
-        else if (_llr >= Reject)
+        else if (Draws - Wins > MAX_LOSSES)
         {
             Verdict = false;
-        }
-        else if (Draws >= MAX_DRAWS)
-        {
-            Verdict = true;
         }
     }
 }

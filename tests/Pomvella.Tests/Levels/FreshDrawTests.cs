@@ -117,11 +117,11 @@ public class FreshDrawTests : IDisposable
     /// <summary>Games in order, W a win and L a loss.</summary>
     public static TheoryData<string, bool?, int> Sequences() => new()
     {
-        { R(35, "W"), true, 35 },
-        { R(34, "W"), null, 34 },
-        { "LL", false, 2 },
-        { R(20, "W") + "L" + R(20, "W") + "L", null, 42 },
-        // Losses spread thinly enough never to decide: at 100 draws five losses are still fair, a sixth is not.
+        { R(95, "W"), true, 95 },
+        { R(94, "W"), null, 94 },
+        { R(6, "L"), false, 6 },
+        { "LL" + R(95, "W"), true, 97 },
+        // Five losses spread over the draws are still fair at the 100th; a sixth is not.
         { R(5, "L" + R(19, "W")), true, 100 },
         { R(4, "L" + R(19, "W")) + "L" + R(15, "W") + "L", false, 97 },
     };
