@@ -145,44 +145,28 @@ public static class ShotPath
                 int upTo = Math.Min(block + width, centres.Length);
                 for (int i = block; i < upTo; i++)
                 {
-                // Both circles of a bubble at once: the probe's lies inside the full one, so a ray that misses or
-                // moves away from the full circle misses the probe's too.
-                var m = p - centres[i];
-                float b = Vector2.Dot(m, v);
-                float m2 = m.LengthSquared();
-                float cFull = m2 - contact2;
-                if (cFull > 0 && b > 0)
-                {
-                    continue;
-                }
+                    // Both circles of a bubble at once: the probe's lies inside the full one, so a ray that misses
+                    // the full circle misses the probe's too.
+                    var m = p - centres[i];
+                    float dot = Vector2.Dot(m, v);
+                    float m2 = m.LengthSquared();
+                    float tf = Entry(dot, m2 - contact2);
+                    if (float.IsPositiveInfinity(tf))
+                    {
+                        continue;
+                    }
 
-                float discFull = b * b - cFull;
-                if (discFull < 0)
-                {
-                    continue;
-                }
-
-                float tf = -b - MathF.Sqrt(discFull);
-                tf = tf < 0 ? 0 : tf;
-                if (tf < bestFull)
-                {
-                    bestFull = tf;
-                    fullAt = i;
-                }
-                float cProbe = m2 - probe2;
-                float discProbe = b * b - cProbe;
-                if ((cProbe > 0 && b > 0) || discProbe < 0)
-                {
-                    continue;
-                }
-
-                float tp = -b - MathF.Sqrt(discProbe);
-                tp = tp < 0 ? 0 : tp;
-                if (tp < bestProbe)
-                {
-                    bestProbe = tp;
-                    probeAt = i;
-                }
+                    if (tf < bestFull)
+                    {
+                        bestFull = tf;
+                        fullAt = i;
+                    }
+                    float tp = Entry(dot, m2 - probe2);
+                    if (tp < bestProbe)
+                    {
+                        bestProbe = tp;
+                        probeAt = i;
+                    }
                 }
             }
             int target = probeAt >= 0 ? probeAt : fullAt;
@@ -211,8 +195,16 @@ public static class ShotPath
     private static float RayCircle(Vector2 p, Vector2 v, Vector2 centre, float radius)
     {
         var m = p - centre;
-        float b = Vector2.Dot(m, v);
-        float c = m.LengthSquared() - radius * radius;
+        return Entry(Vector2.Dot(m, v), m.LengthSquared() - radius * radius);
+    }
+
+    /// <summary>
+    /// The entry of a ray into a circle from b = (p − centre)·v and c = |p − centre|² − radius²: the smallest
+    /// t ≥ 0 on it, or +∞ when it misses or moves away from outside.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static float Entry(float b, float c)
+    {
         if (c > 0 && b > 0)
         {
             return float.PositiveInfinity;

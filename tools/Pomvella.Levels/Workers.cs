@@ -17,37 +17,22 @@ public static class Workers
     public static void Run<T>(int jobs, IReadOnlyList<T> items, Func<Action<T>> makeWorker, Action<T, Exception> failed)
     {
         int next = -1;
-        var threads = new List<Thread>();
-        for (int j = 0; j < Math.Min(jobs, items.Count); j++)
+        Start(Math.Min(jobs, items.Count), () =>
         {
-            var thread = new Thread(() =>
+            var work = makeWorker();
+            int i;
+            while ((i = Interlocked.Increment(ref next)) < items.Count)
             {
-                var work = makeWorker();
-                int i;
-                while ((i = Interlocked.Increment(ref next)) < items.Count)
+                try
                 {
-                    try
-                    {
-                        work(items[i]);
-                    }
-                    catch (Exception e)
-                    {
-                        failed(items[i], e);
-                    }
+                    work(items[i]);
                 }
-            }, STACK_SIZE)
-            {
-                IsBackground = true,
-                Name = "levels-" + (j + 1),
-            };
-            // UnsafeStart: the thread does not take this flow's AsyncLocal values (current host, session, log capture).
-            thread.UnsafeStart();
-            threads.Add(thread);
-        }
-        foreach (var t in threads)
-        {
-            t.Join();
-        }
+                catch (Exception e)
+                {
+                    failed(items[i], e);
+                }
+            }
+        });
     }
 
     /// <summary>
@@ -87,36 +72,43 @@ public static class Workers
                 Monitor.PulseAll(gate);
             }
         }
-        var threads = new List<Thread>();
-        for (int j = 0; j < Math.Min(jobs, items.Count); j++)
+        Start(Math.Min(jobs, items.Count), () =>
         {
-            var thread = new Thread(() =>
+            var work = makeWorker();
+            while (Next() is { } item)
             {
-                var work = makeWorker();
-                while (Next() is { } item)
+                try
                 {
-                    try
-                    {
-                        work(item);
-                    }
-                    catch (Exception e)
-                    {
-                        failed(item, e);
-                    }
-                    finally
-                    {
-                        Finished(item);
-                    }
+                    work(item);
                 }
-            }, STACK_SIZE)
+                catch (Exception e)
+                {
+                    failed(item, e);
+                }
+                finally
+                {
+                    Finished(item);
+                }
+            }
+        });
+    }
+
+    /// <summary>Runs <paramref name="body"/> on <paramref name="threads"/> threads of a clean flow and waits for them all.</summary>
+    private static void Start(int threads, Action body)
+    {
+        var started = new List<Thread>();
+        for (int j = 0; j < threads; j++)
+        {
+            var thread = new Thread(() => body(), STACK_SIZE)
             {
                 IsBackground = true,
                 Name = "levels-" + (j + 1),
             };
+            // UnsafeStart: the thread does not take this flow's AsyncLocal values (current host, session, log capture).
             thread.UnsafeStart();
-            threads.Add(thread);
+            started.Add(thread);
         }
-        foreach (var t in threads)
+        foreach (var t in started)
         {
             t.Join();
         }
