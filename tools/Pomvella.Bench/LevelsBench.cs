@@ -68,7 +68,7 @@ public sealed class LevelsBench : IBenchCommand
         {
             double cpu = results.Sum(r => r.seconds);
             // Read back from the generator's results file: nothing is measured here.
-            Console.WriteLine($"whole map, as recorded by the last generate (read from its file, not measured now): {results.Count} levels, {cpu:0} s of one core's work = {cpu / 8 / 60:0.0} min on 8 cores before the replay check");
+            Console.WriteLine($"whole map, as recorded by the last generate or measure (read from its file, not measured now): {results.Count} levels, {cpu:0} s of one core's work = {cpu / 8 / 60:0.0} min on 8 cores before the replay check");
         }
         return won == sample.Count ? 0 : 1;
     }
