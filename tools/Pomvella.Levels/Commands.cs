@@ -9,7 +9,8 @@ public static class Commands
     public const string USAGE = """
         usage: Pomvella.Levels <command>
           generate [--jobs N] [--count N]  plan, solve and write every level and the tables, then validate
-          repair [--jobs N]                after a rule change: rebuild only the levels whose solution stopped winning
+          repair [--jobs N]                after a rule change: solve again the levels whose solution stopped winning and
+                                           measure every level again (resumable until it finishes)
           validate [--jobs N]              replay every shipped solution (a quick check, nothing is re-measured)
           validate LEVEL [--runs N] [--jobs N]  replay one level's solution and measure it again on fresh draws
           measure [--jobs N] [--dry] [--state FILE] [--from N] [--count N]

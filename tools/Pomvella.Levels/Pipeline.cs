@@ -50,9 +50,13 @@ public static class Pipeline
     /// After a change to the rules: replays every solution, rebuilds only the levels whose solution no longer
     /// wins, and rewrites the tables. The other levels keep their boards, shots and measured pass rates.
     /// </summary>
+    /// <summary>
+    /// After a rule change: every level is measured again, since a change that breaks some solutions moves the
+    /// difficulty of the rest too, and a level whose solution stopped winning is solved again first. Keeping
+    /// the old pass rates of the levels that still replay would ship figures no run measured.
+    /// </summary>
     public static int Repair(int jobs)
     {
-        var clock = Stopwatch.StartNew();
         var results = Content.ReadResults();
         if (results == null)
         {
@@ -61,29 +65,19 @@ public static class Pipeline
         }
         var replay = ReplayAll(jobs, results.Count);
         var broken = replay.Where(p => !p.Value.won).Select(p => p.Key).OrderBy(n => n).ToList();
-        Console.WriteLine($"{broken.Count} of {results.Count} solutions no longer win: {string.Join(", ", broken)}");
-        if (broken.Count > 0)
+        Console.WriteLine($"{broken.Count} of {results.Count} solutions no longer win: {string.Join(", ", broken)}; every level is measured again");
+        int code = Measuring.Run(jobs, dry: false, RepairState, results.Count);
+        if (code == 0)
         {
-            var rebuilt = BuildAll(jobs, broken);
-            foreach (var n in broken)
-            {
-                if (rebuilt.TryGetValue(n, out var r))
-                {
-                    results[n - 1] = r;
-                }
-                else
-                {
-                    Console.Error.WriteLine($"level {n}: the rebuild left no result; its old entry stays");
-                }
-            }
-            Content.WriteAll(Content.AssetsDir(), results);
-            Content.WriteResults(results);
-            replay = ReplayAll(jobs, results.Count);
+            // A finished repair leaves nothing to resume: the next one starts from the new tables.
+            File.Delete(RepairState);
+            File.Delete(RepairState + ".runs");
         }
-        int won = replay.Values.Count(v => v.won);
-        Console.WriteLine($"{won} of {results.Count} shipped solutions win on replay ({clock.Elapsed.TotalSeconds:0} s)");
-        return won == results.Count ? 0 : 1;
+        return code;
     }
+
+    /// <summary>The repair's own state, so that it never resumes from a measuring run's.</summary>
+    public static string RepairState => Path.Combine(Path.GetTempPath(), "pomvella-levels-repair.jsonl");
 
     public static int ValidateAll(int jobs)
     {
