@@ -239,10 +239,17 @@ public sealed class SwitchRow
 
     public string? NoteKey { get; private set; }
 
+    /// <summary>The note's width, from the label's reading edge (<see cref="LABEL_EDGE"/> from the row's middle).</summary>
+    public const float NOTE_WIDTH = 290;
+
+    /// <summary>How far the label's reading edge sits from the row's middle: its centre 20 off, half its 204 width.</summary>
+    private const float LABEL_EDGE = 20 + 204 / 2f;
+
     public void AddNote(string textKey)
     {
-        // One line at the smallest size a player reads comfortably.
-        Note = Ui.Label(Node, "Note", Vector2.Zero, new Vector2(290, 28), "", 16, Ui.Ink);
+        // One line at the smallest size a player reads comfortably, starting at the label's edge (not under the
+        // badge) and running on under the switch, which moves up to make room.
+        Note = Ui.Label(Node, "Note", Vector2.Zero, new Vector2(NOTE_WIDTH, 24), "", 16, Ui.Ink);
         Note.RaycastTarget = false;
         NoteKey = textKey;
     }
@@ -278,12 +285,14 @@ public sealed class SwitchRow
         DialogKit.Place(Icon.Node.Parent!, -side * 158, 0);
         DialogKit.Place(Label.Node, -side * 20, Note != null ? 18 : 4);
         Label.Alignment = rightToLeft ? TextAlign.Right : TextAlign.Left;
+        float switchY = 0;
         if (Note != null)
         {
-            DialogKit.Place(Note.Node, -side * 17, -21);
+            DialogKit.Place(Note.Node, -side * (LABEL_EDGE - NOTE_WIDTH / 2), -25);
             Note.Alignment = Label.Alignment;
+            switchY = 10;
         }
-        DialogKit.Place(On.Node, side * 138, 0);
-        DialogKit.Place(Off.Node, side * 138, 0);
+        DialogKit.Place(On.Node, side * 138, switchY);
+        DialogKit.Place(Off.Node, side * 138, switchY);
     }
 }
