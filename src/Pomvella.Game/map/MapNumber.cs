@@ -29,6 +29,11 @@ public sealed class MapNumber : Component
 
     public string Value { get; private set; } = "";
 
+    // What the number was set to, and the text scale its digit pictures were made at.
+    private int _number;
+    private float _fontSize;
+    private float _madeAt;
+
     public static MapNumber Build(Node parent, Vector2 at)
     {
         var node = new Node("Number");
@@ -52,6 +57,8 @@ public sealed class MapNumber : Component
     {
         var text = value.ToString(CultureInfo.InvariantCulture);
         Value = text;
+        (_number, _fontSize) = (value, fontSize);
+        _madeAt = GameHost.Current?.Platform.Text?.Scale ?? 1;
         var glyphs = Glyphs();
         float scale = fontSize / GLYPH_SIZE;
         float width = 0;
@@ -82,6 +89,18 @@ public sealed class MapNumber : Component
             image.Node.SetActive(sprite != null);
             image.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x + w / 2f, 0), new Vector2(w, h));
             x += w;
+        }
+    }
+
+    /// <summary>
+    /// After a switch to full screen (or back) the text scale changes: a number already shown takes the digits
+    /// drawn at the new scale, or it would stay blurred (or oversized) until its part of the map is built again.
+    /// </summary>
+    public override void Update(float dt)
+    {
+        if (Value.Length > 0 && GameHost.Current?.Platform.Text is { } text && text.Scale != _madeAt)
+        {
+            Set(_number, _fontSize);
         }
     }
 
