@@ -40,6 +40,8 @@ public sealed class HPBuyDialog : Dialog
         Ui.Picture(card, "Heart", new Vector2(0, 86), new Vector2(110, 110), EconomyArt.OfferPicture("heart")).Color = new Rgba(240, 70, 110);
         _lives = Ui.Label(card, "Lives", new Vector2(0, 90), new Vector2(100, 60), "", 38, Rgba.White, bold: true, outline: new Rgba(120, 20, 50));
         _wait = Ui.Label(card, "Wait", new Vector2(135, 86), new Vector2(150, 44), "", 26, new Rgba(200, 50, 90), bold: true);
+        // The wait reads after the lives: on the heart's right, or its left in Arabic.
+        ReadingSide.Mark(_wait.Node);
         _description = Ui.Label(card, "Description", new Vector2(0, -15), new Vector2(400, 96), "", 24, Ui.Ink);
         _note = Ui.Label(card, "ShortOfCoins", new Vector2(0, -122), new Vector2(420, 80), "", 17, new Rgba(200, 40, 40), bold: true);
         var buy = Ui.Button(card, "Buy", new Vector2(0, -218), new Vector2(240, 84), "", Ui.Tone.Green, 30);
