@@ -40,13 +40,15 @@ public sealed partial class MapBench
 
             OpenAndSave(dir, "ad_coins.png", ADCoinDialog.NAME, () => ADCoinDialog.Open(30, VideoCoins.STORE));
 
-            // The bank's introduction (once, after the first new star) and a full bank ready to break.
+            // The bank's introduction (once, after the first new star), the bank filling, and a full bank ready to break.
             Prefs.Instance.SetBool(PrefsKeyDef.PIGGY_BANK_SWITCH, true);
             Prefs.Instance.SetBool(PrefsKeyDef.PIGGY_BANK_UNLOCK, true);
             Prefs.Instance.SetInt(PrefsKeyDef.CURRENT_BANK_LEVEL, 1);
             Prefs.Instance.SetInt(PrefsKeyDef.CURRENT_BANK_GEMS, 10);
             GameSession.Current.Get<PiggyBankState>().showBankType = PiggyBankState.INTRODUCTION;
             OpenAndSave(dir, "piggy_intro.png", LayerDef.LAYER_PIGGYBANKDIALOG, () => Main.PushLayer(LayerDef.LAYER_PIGGYBANKDIALOG));
+            Prefs.Instance.SetInt(PrefsKeyDef.CURRENT_BANK_GEMS, 18);
+            OpenAndSave(dir, "piggy.png", LayerDef.LAYER_PIGGYBANKDIALOG, () => Main.PushLayer(LayerDef.LAYER_PIGGYBANKDIALOG));
             Prefs.Instance.SetInt(PrefsKeyDef.CURRENT_BANK_GEMS, 30);
             OpenAndSave(dir, "piggy_full.png", LayerDef.LAYER_PIGGYBANKDIALOG, () => Main.PushLayer(LayerDef.LAYER_PIGGYBANKDIALOG));
 
