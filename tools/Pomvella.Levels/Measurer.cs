@@ -39,8 +39,9 @@ public sealed class Measurer
     /// <summary>Hard mark: the challenge mode draws from these, and needs 15 of them above level 100.</summary>
     public const double HARD_BELOW = 0.55;
     /// <summary>
-    /// A level measured under this may be marked hard and drawn for challenges, which take up to five shots away:
-    /// it keeps five spare shots over its stored solution.
+    /// A level tuned under this is likely to be marked hard and drawn for challenges, which take up to five shots
+    /// away: it gets five spare shots over its stored solution at once (a level marked hard above it gets them
+    /// when the whole map is measured).
     /// </summary>
     public const double SPARE_BELOW = 0.65;
     /// <summary>How far above its block's peak the tuning aims a level.</summary>
@@ -138,10 +139,11 @@ public sealed class Measurer
         // The most the tuning runs won with shots to spare: an aim above it would only drive the count to the cap,
         // so it stops one tuning run short of it, where the last slow wins add shots and little else.
         double reach = TunedAt(tuneCap);
+        double nearReach = reach - 1.0 / TUNE_RUNS;
         double aim = Math.Max(Math.Max(plan.targetPass, wave.aim), n <= 20 ? 0.97 : 0);
         if (aim > reach)
         {
-            aim = Math.Max(reach - 1.0 / TUNE_RUNS, 0);
+            aim = Math.Max(nearReach, 0);
         }
         // From the stored solution's count up: the strong player's fresh draws, not a fixed margin, say how many more it needs.
         int moves = Math.Max(strong, LevelBuilder.MinimumMoves(n));
@@ -186,7 +188,7 @@ public sealed class Measurer
         }
 
         // 3. The pass rate on the shipped layout, from runs that chose nothing; a missed goal gets more shots and new draws.
-        double need = Need(n, wave);
+        double need = Need(n, wave), own = Need(n, WaveGoal.None);
         int measureK = 0;
         for (int round = 0; ; round++)
         {
@@ -216,8 +218,7 @@ public sealed class Measurer
             }
             // Past the tuning's reach only the wave asks for more: its 40 runs say nothing more, so the shots grow in
             // steps, never to the cap, and not at all under a peak too easy to stay above.
-            bool ownMet = pass >= Need(n, WaveGoal.None);
-            if (ownMet && TunedAt(moves) >= reach - 1.0 / TUNE_RUNS)
+            if (pass >= own && TunedAt(moves) >= nearReach)
             {
                 int bound = Math.Min(tuneCap, SHOT_CAP - WAVE_CAP_MARGIN);
                 if (wave.above > WAVE_ROOM || moves >= bound)
@@ -236,7 +237,6 @@ public sealed class Measurer
             }
             moves = Math.Min(SHOT_CAP, Math.Max(more, moves + 1));
         }
-        double own = Need(n, WaveGoal.None);
         if (r.passRate < own && r.problem == null)
         {
             r.problem = $"measured {r.passRate:P1} at {r.moves} shots, under {own:P0}";

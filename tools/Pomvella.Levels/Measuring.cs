@@ -94,16 +94,6 @@ public static class Measuring
         var byNumber = todo.ToDictionary(r => r.number);
         MeasureEach(todo, r => byNumber.GetValueOrDefault(Over(r.number)), (m, old) => m.Measure(old, Goal(old.number, measured)), "");
 
-        // A block whose peak measures too easy cannot be held above it: a level the wave drove to the shot cap and
-        // that still sits under its peak gains nothing from those shots, and is measured again for its own target.
-        var capped = measured.Values.Where(m => m.moves >= Measurer.SHOT_CAP && !m.unfair && m.passRate < Goal(m.number, measured).above)
-            .OrderBy(m => m.number).ToList();
-        if (capped.Count > 0)
-        {
-            Console.WriteLine($"{capped.Count} levels at the shot cap under their peak are measured again for their own target: {string.Join(", ", capped.Select(r => r.number))}");
-            MeasureEach(capped, _ => null, (m, old) => m.Measure(old, WaveGoal.None), "again for its own target: ");
-        }
-
         // A level measured hard is drawn for challenges, which take up to five shots away: it needs that many spare
         // over its solution. Such levels are measured again with them; their new figures can move the mark, so
         // the check runs again on them.

@@ -103,7 +103,7 @@ public static class DialogKit
             ?? UiArt.Panel(new Rgba(255, 238, 190), new Rgba(246, 212, 150), new Rgba(190, 130, 60), 24, 3f);
         back.Type = ImageType.Sliced;
         var badge = Badge(row, "Badge", Vector2.Zero, 60, icon, tone);
-        var label = Ui.Label(row, "Label", Vector2.Zero, new Vector2(204, 60), "", 30, Ui.Ink, bold: true);
+        var label = Ui.Label(row, "Label", Vector2.Zero, new Vector2(SwitchRow.LABEL_WIDTH, 60), "", 30, Ui.Ink, bold: true);
         label.RaycastTarget = false;
         label.Wrap = false;
         var (on, off) = SwitchPictures(row, Vector2.Zero);
@@ -239,11 +239,11 @@ public sealed class SwitchRow
 
     public string? NoteKey { get; private set; }
 
-    /// <summary>The note's width, from the label's reading edge (<see cref="LABEL_EDGE"/> from the row's middle).</summary>
-    public const float NOTE_WIDTH = 290;
+    /// <summary>The label's width, and how far its centre sits toward the reading side from the row's middle.</summary>
+    internal const float LABEL_WIDTH = 204, LABEL_OFFSET = 20;
 
-    /// <summary>How far the label's reading edge sits from the row's middle: its centre 20 off, half its 204 width.</summary>
-    private const float LABEL_EDGE = 20 + 204 / 2f;
+    /// <summary>The note's width; it starts at the label's reading edge.</summary>
+    private const float NOTE_WIDTH = 290;
 
     public void AddNote(string textKey)
     {
@@ -283,12 +283,13 @@ public sealed class SwitchRow
     {
         float side = rightToLeft ? -1 : 1;
         DialogKit.Place(Icon.Node.Parent!, -side * 158, 0);
-        DialogKit.Place(Label.Node, -side * 20, Note != null ? 18 : 4);
+        DialogKit.Place(Label.Node, -side * LABEL_OFFSET, Note != null ? 18 : 4);
         Label.Alignment = rightToLeft ? TextAlign.Right : TextAlign.Left;
         float switchY = 0;
         if (Note != null)
         {
-            DialogKit.Place(Note.Node, -side * (LABEL_EDGE - NOTE_WIDTH / 2), -25);
+            // Left edges (right ones in Arabic) in line: the note's centre sits its half width from the label's edge.
+            DialogKit.Place(Note.Node, -side * (LABEL_OFFSET + LABEL_WIDTH / 2 - NOTE_WIDTH / 2), -25);
             Note.Alignment = Label.Alignment;
             switchY = 10;
         }
